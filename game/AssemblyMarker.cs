@@ -1,0 +1,1 @@
+namespace Facedash; internal static class AssemblyMarker { }

@@ -1,0 +1,1 @@
+namespace Velmora.PavoAnalyticsIntegration; internal static class AssemblyMarker { }

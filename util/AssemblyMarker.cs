@@ -1,0 +1,1 @@
+namespace QorUtil; internal static class AssemblyMarker { }
