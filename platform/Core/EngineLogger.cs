@@ -1,0 +1,106 @@
+using System.Globalization;
+using System.Text;
+
+namespace Platform.Core;
+
+/// <summary>
+/// The engine log: every line goes to standard output and, once a data directory is known, to
+/// <c>Player.log</c> there. Listeners (tests, the in-game console) see each entry as it is written.
+/// </summary>
+public sealed class EngineLogger : IDisposable
+{
+    private readonly object _gate = new();
+    private readonly List<Action<LogEntry>> _listeners = new();
+    private StreamWriter? _file;
+
+    /// <summary>Whether lines are echoed to standard output (tests turn it off to keep their output short).</summary>
+    public bool WriteToConsole { get; set; } = true;
+
+    /// <summary>Path of the log file, once opened.</summary>
+    public string? FilePath { get; private set; }
+
+    /// <summary>Starts writing to <c>Player.log</c> in <paramref name="directory"/>; the previous run's log is kept as <c>Player-prev.log</c>.</summary>
+    public void OpenFile(string directory)
+    {
+        lock (_gate)
+        {
+            _file?.Dispose();
+            Directory.CreateDirectory(directory);
+            var path = Path.Combine(directory, "Player.log");
+            var previous = Path.Combine(directory, "Player-prev.log");
+            if (File.Exists(path))
+            {
+                File.Move(path, previous, overwrite: true);
+            }
+
+            _file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read), new UTF8Encoding(false))
+            {
+                AutoFlush = true,
+            };
+            FilePath = path;
+        }
+    }
+
+    public IDisposable Subscribe(Action<LogEntry> listener)
+    {
+        lock (_gate)
+        {
+            _listeners.Add(listener);
+        }
+
+        return new Unsubscriber(this, listener);
+    }
+
+    public void Write(LogLevel level, string message)
+    {
+        var entry = new LogEntry(level, message);
+        Action<LogEntry>[] listeners;
+        lock (_gate)
+        {
+            var line = Format(entry);
+            if (WriteToConsole)
+            {
+                (level == LogLevel.Error ? Console.Error : Console.Out).WriteLine(line);
+            }
+
+            _file?.WriteLine(line);
+            listeners = _listeners.Count == 0 ? Array.Empty<Action<LogEntry>>() : _listeners.ToArray();
+        }
+
+        foreach (var listener in listeners)
+        {
+            listener(entry);
+        }
+    }
+
+    public void Dispose()
+    {
+        lock (_gate)
+        {
+            _file?.Dispose();
+            _file = null;
+        }
+    }
+
+    private static string Format(LogEntry entry)
+    {
+        var tag = entry.Level switch
+        {
+            LogLevel.Warning => "WARN ",
+            LogLevel.Error => "ERROR",
+            _ => "INFO ",
+        };
+        return string.Create(CultureInfo.InvariantCulture, $"{DateTime.Now:HH:mm:ss.fff} {tag} {entry.Message}");
+    }
+
+    private sealed class Unsubscriber(EngineLogger owner, Action<LogEntry> listener) : IDisposable
+    {
+        public void Dispose()
+        {
+            lock (owner._gate)
+            {
+                owner._listeners.Remove(listener);
+            }
+        }
+    }
+}

@@ -1,0 +1,4 @@
+namespace Platform.Core;
+
+/// <summary>One line of the engine log as it was written.</summary>
+public readonly record struct LogEntry(LogLevel Level, string Message);

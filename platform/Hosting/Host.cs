@@ -1,0 +1,128 @@
+using Platform.Core;
+using Platform.Input;
+using Platform.Loop;
+using Platform.Scenes;
+
+namespace Platform.Hosting;
+
+/// <summary>
+/// Owns the engine context and runs its frames. <see cref="HeadlessHost"/> steps a fixed frame time
+/// with scripted input; the window host draws, plays sound and reads the real devices.
+/// </summary>
+public abstract class Host : IDisposable
+{
+    private readonly SynchronizationContext? _previousContext;
+    private bool _disposed;
+
+    protected Host(EngineOptions options)
+    {
+        Context = Engine.Reset(options);
+        if (options.DataDirectory is not null)
+        {
+            Engine.Logger.OpenFile(options.DataDirectory);
+        }
+
+        _previousContext = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(Context.Loop.SynchronizationContext);
+        Context.Application.IsPlaying = true;
+        Context.Scenes.SceneLoaded += (_, _) => SavePreferences();
+    }
+
+    public EngineContext Context { get; }
+
+    public FrameLoop Loop => Context.Loop;
+
+    /// <summary>Frames run since the host started.</summary>
+    public int FramesRun { get; private set; }
+
+    public bool QuitRequested => Context.Application.QuitRequested;
+
+    protected abstract IInputSource InputSource { get; }
+
+    /// <summary>Runs one frame.</summary>
+    public void Step()
+    {
+        if (_disposed)
+        {
+            throw new ObjectDisposedException(GetType().Name);
+        }
+
+        SynchronizationContext.SetSynchronizationContext(Context.Loop.SynchronizationContext);
+        var (delta, real) = BeginFrame();
+        Context.Input.Capture(InputSource);
+        Context.Loop.RunFrame(delta, real);
+        EndFrame();
+        FramesRun++;
+    }
+
+    /// <summary>Runs frames until the game quits or <paramref name="maxFrames"/> have run (null = no limit).</summary>
+    public void Run(int? maxFrames = null)
+    {
+        while (!QuitRequested && (maxFrames is null || FramesRun < maxFrames))
+        {
+            Step();
+        }
+    }
+
+    /// <summary>Requests a scene load and runs frames until it has completed.</summary>
+    public Scene LoadScene(string name, LoadSceneMode mode = LoadSceneMode.Single)
+    {
+        var operation = Context.Scenes.Load(name, mode);
+        for (var i = 0; i < 10 && !operation.IsDone; i++)
+        {
+            Step();
+        }
+
+        return operation.Task.IsCompletedSuccessfully
+            ? operation.Scene!
+            : throw new InvalidOperationException($"Scene '{name}' did not load.", operation.Task.Exception?.InnerException);
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        try
+        {
+            Context.Application.RaiseQuitting();
+        }
+        catch (Exception exception)
+        {
+            Log.Exception(exception, "A quit handler");
+        }
+
+        SavePreferences();
+        OnDispose();
+        Context.Application.IsPlaying = false;
+        SynchronizationContext.SetSynchronizationContext(_previousContext);
+        Engine.Logger.Dispose();
+        GC.SuppressFinalize(this);
+    }
+
+    /// <summary>Time of the coming frame: game seconds and real seconds.</summary>
+    protected abstract (float Delta, double Real) BeginFrame();
+
+    protected virtual void EndFrame()
+    {
+    }
+
+    protected virtual void OnDispose()
+    {
+    }
+
+    private void SavePreferences()
+    {
+        try
+        {
+            Context.Preferences.SaveIfDirty();
+        }
+        catch (IOException exception)
+        {
+            Log.Error($"Preferences could not be written: {exception.Message}");
+        }
+    }
+}

@@ -1,0 +1,7 @@
+namespace Platform.Iterators;
+
+/// <summary>Waits while the condition holds; checked once per frame at the continuation step.</summary>
+public sealed class WaitWhile(Func<bool> condition) : YieldInstruction
+{
+    public Func<bool> Condition { get; } = condition ?? throw new ArgumentNullException(nameof(condition));
+}

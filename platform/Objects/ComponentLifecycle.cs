@@ -1,0 +1,154 @@
+using Platform.Core;
+
+namespace Platform.Objects;
+
+/// <summary>
+/// The rules that move a component through its moments: created, awake, enabled (live), started,
+/// disabled, destroyed. Scene objects and components call in here when their state changes.
+/// </summary>
+internal static class ComponentLifecycle
+{
+    private const Moment NeedsStartStep = Moment.Start | Moment.Update | Moment.LateUpdate;
+
+    /// <summary>A component was just attached to <paramref name="gameObject"/>.</summary>
+    public static void Attached(Component component, GameObject gameObject)
+    {
+        component.AttachedObject = gameObject;
+        component.Moments = MomentTable.For(component.GetType());
+        var objects = Engine.Current.Objects;
+        if (objects.IsBuilding)
+        {
+            objects.DeferAwake(component);
+            return;
+        }
+
+        if (gameObject.ActiveInHierarchy)
+        {
+            Awaken(component);
+        }
+    }
+
+    /// <summary>Runs the creation moment once, then enables the component if it should be live.</summary>
+    public static void Awaken(Component component)
+    {
+        if (component.Awakened || component.IsDestroyed)
+        {
+            return;
+        }
+
+        component.Awakened = true;
+        MomentInvoker.Invoke(component, Moment.Awake);
+        if (!component.IsDestroyed)
+        {
+            RefreshLive(component);
+        }
+    }
+
+    /// <summary>Brings the live flag in line with the enabled flag and the object's activity.</summary>
+    public static void RefreshLive(Component component)
+    {
+        var gameObject = component.AttachedObject;
+        var shouldBeLive = component.Awakened && !component.IsDestroyed && component.Enabled
+            && gameObject is not null && gameObject.ActiveInHierarchy && !gameObject.IsDestroyed;
+        if (shouldBeLive == component.IsLive)
+        {
+            return;
+        }
+
+        var loop = Engine.Current.Loop;
+        if (shouldBeLive)
+        {
+            component.IsLive = true;
+            MomentInvoker.Invoke(component, Moment.OnEnable);
+            if (!component.IsLive)
+            {
+                return;
+            }
+
+            if (!component.Started)
+            {
+                if ((component.Moments & NeedsStartStep) == 0)
+                {
+                    component.Started = true;
+                }
+                else
+                {
+                    loop.QueueStart(component);
+                }
+            }
+            else
+            {
+                loop.AddToFrameLists(component);
+            }
+        }
+        else
+        {
+            component.IsLive = false;
+            loop.RemoveFromFrameLists(component);
+            MomentInvoker.Invoke(component, Moment.OnDisable);
+        }
+    }
+
+    /// <summary>The object's activity in the hierarchy changed: wake, enable or disable its components.</summary>
+    public static void ActivityChanged(GameObject gameObject)
+    {
+        var components = gameObject.ComponentList;
+        if (gameObject.ActiveInHierarchy)
+        {
+            var building = Engine.Current.Objects.IsBuilding;
+            for (var i = 0; i < components.Count; i++)
+            {
+                var component = components[i];
+                if (!component.Awakened)
+                {
+                    if (building)
+                    {
+                        Engine.Current.Objects.DeferAwake(component);
+                    }
+                    else
+                    {
+                        Awaken(component);
+                    }
+                }
+                else
+                {
+                    RefreshLive(component);
+                }
+            }
+        }
+        else
+        {
+            for (var i = 0; i < components.Count; i++)
+            {
+                var component = components[i];
+                component.StopAllCoroutines();
+                RefreshLive(component);
+            }
+        }
+    }
+
+    /// <summary>Ends a component: disable, destroy moment, then its token and subscriptions.</summary>
+    public static void Destroy(Component component)
+    {
+        if (component.IsDestroyed)
+        {
+            return;
+        }
+
+        if (component.IsLive)
+        {
+            component.IsLive = false;
+            Engine.Current.Loop.RemoveFromFrameLists(component);
+            MomentInvoker.Invoke(component, Moment.OnDisable);
+        }
+
+        if (component.Awakened)
+        {
+            MomentInvoker.Invoke(component, Moment.OnDestroy);
+        }
+
+        component.IsDestroyed = true;
+        Engine.Current.Loop.RemoveFromFrameLists(component);
+        component.ReleaseOwnedWork();
+    }
+}
