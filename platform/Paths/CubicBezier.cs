@@ -7,8 +7,9 @@ internal static class CubicBezier
 {
     public static Vector4 Point(Vector4 p0, Vector4 a, Vector4 b, Vector4 p1, float t)
     {
+        // Offsets from the start keep coincident control points exactly in place (the Bernstein weights do not sum to exactly 1 in floats).
         var s = 1f - t;
-        return s * s * s * p0 + 3f * s * s * t * a + 3f * s * t * t * b + t * t * t * p1;
+        return p0 + 3f * s * s * t * (a - p0) + 3f * s * t * t * (b - p0) + t * t * t * (p1 - p0);
     }
 
     /// <summary>Derivative with respect to <paramref name="t"/>.</summary>

@@ -50,23 +50,30 @@ internal sealed class SmoothControlPointSolver
             return;
         }
 
+        // Solved for offsets d = a - p: the right-hand sides are differences, so coincident waypoints give exact zeros
+        // and large coordinates do not cost precision.
         EnsureCapacity(segments);
         for (var i = 0; i < segments; i++)
         {
             _lower[i] = 1f;
             _diagonal[i] = 4f;
             _upper[i] = 1f;
-            _rhs[i] = 4f * p[i] + 2f * p[i + 1];
+            _rhs[i] = i == 0 ? Vector4.Zero : p[i + 1] - p[i - 1];
         }
 
         // Zero curvature at both ends.
         _diagonal[0] = 2f;
-        _rhs[0] = p[0] + 2f * p[1];
+        _rhs[0] = p[1] - p[0];
         _lower[segments - 1] = 2f;
         _diagonal[segments - 1] = 7f;
-        _rhs[segments - 1] = 8f * p[segments - 1] + p[segments];
+        _rhs[segments - 1] = p[segments - 1] + p[segments] - 2f * p[segments - 2];
 
         SolveTridiagonal(segments, _rhs, a);
+
+        for (var i = 0; i < segments; i++)
+        {
+            a[i] += p[i];
+        }
 
         for (var i = 0; i < segments - 1; i++)
         {
@@ -103,7 +110,10 @@ internal sealed class SmoothControlPointSolver
         }
     }
 
-    /// <summary>Periodic system a[i-1] + 4 a[i] + a[i+1] = 4 p[i] + 2 p[i+1], solved with the Sherman–Morrison correction.</summary>
+    /// <summary>
+    /// Periodic system a[i-1] + 4 a[i] + a[i+1] = 4 p[i] + 2 p[i+1], solved for the offsets d = a - p
+    /// (d[i-1] + 4 d[i] + d[i+1] = p[i+1] - p[i-1]) with the Sherman–Morrison correction.
+    /// </summary>
     private void SolveCyclic(ReadOnlySpan<Vector4> p, Span<Vector4> a)
     {
         var n = p.Length;
@@ -115,7 +125,7 @@ internal sealed class SmoothControlPointSolver
             _lower[i] = 1f;
             _diagonal[i] = 4f;
             _upper[i] = 1f;
-            _rhs[i] = 4f * p[i] + 2f * p[(i + 1) % n];
+            _rhs[i] = p[(i + 1) % n] - p[(i + n - 1) % n];
         }
 
         _diagonal[0] = 4f - gamma;
@@ -135,7 +145,7 @@ internal sealed class SmoothControlPointSolver
         var factor = (a[0] + corner * a[n - 1] / gamma) / (Vector4.One + z[0] + corner * z[n - 1] / gamma);
         for (var i = 0; i < n; i++)
         {
-            a[i] -= factor * z[i];
+            a[i] += p[i] - factor * z[i];
         }
     }
 
