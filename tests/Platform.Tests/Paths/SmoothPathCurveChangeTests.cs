@@ -1,0 +1,98 @@
+using System.Numerics;
+using Platform.Paths;
+using static Platform.Tests.Paths.PathFixtures;
+
+namespace Platform.Tests.Paths;
+
+public class SmoothPathCurveChangeTests
+{
+    [Fact]
+    public void Replacing_the_waypoints_rebuilds_the_length()
+    {
+        var path = AlongZ(0f, 10f);
+        Assert.Equal(10f, path.PathLength, 4);
+
+        path.Waypoints = [new PathWaypoint(Vector3.Zero), new PathWaypoint(new Vector3(0f, 0f, 25f))];
+
+        Assert.Equal(25f, path.PathLength, 4);
+        Close(new Vector3(0f, 0f, 25f), path.EvaluatePosition(1f));
+    }
+
+    [Fact]
+    public void Setting_one_waypoint_rebuilds_the_curve()
+    {
+        var path = AlongZ(0f, 10f, 20f);
+        _ = path.PathLength;
+
+        path.SetWaypoint(2, new PathWaypoint(new Vector3(0f, 0f, 40f)));
+
+        Assert.Equal(40f, path.PathLength, 3);
+        Close(new Vector3(0f, 0f, 40f), path.EvaluatePosition(2f));
+    }
+
+    [Fact]
+    public void Looping_adds_the_closing_segment()
+    {
+        var path = AlongZ(0f, 10f, 20f);
+        Assert.Equal(20f, path.PathLength, 3);
+
+        path.Looped = true;
+
+        Assert.Equal(3f, path.MaxPos);
+        Assert.True(path.PathLength > 40f);
+        Close(Vector3.Zero, path.EvaluatePosition(3f));
+    }
+
+    [Fact]
+    public void Resolution_sets_the_sampling_of_the_distance_table()
+    {
+        var path = Square();
+        var coarse = path.PathLength;
+
+        path.Resolution = 200;
+
+        Assert.True(path.PathLength > coarse, "Finer sampling of a curve measures it longer.");
+        Assert.Equal(SampledLength(path, path.MaxPos), path.PathLength, 3);
+    }
+
+    [Fact]
+    public void The_curve_keeps_its_own_copy_of_the_waypoints()
+    {
+        var source = new[] { new PathWaypoint(Vector3.Zero), new PathWaypoint(new Vector3(0f, 0f, 10f)) };
+        var path = new SmoothPathCurve(source);
+
+        source[1] = new PathWaypoint(new Vector3(0f, 0f, 99f));
+
+        Assert.Equal(10f, path.PathLength, 4);
+        Assert.Equal(new Vector3(0f, 0f, 10f), path.Waypoints[1].Position);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(-3)]
+    public void Resolution_below_one_is_rejected(int resolution)
+    {
+        var path = new SmoothPathCurve();
+
+        var error = Assert.Throws<ArgumentOutOfRangeException>(() => path.Resolution = resolution);
+        Assert.Contains("resolution", error.Message);
+        Assert.Equal(SmoothPathCurve.DefaultResolution, path.Resolution);
+    }
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(2)]
+    public void Setting_a_missing_waypoint_names_the_index(int index)
+    {
+        var path = AlongZ(0f, 10f);
+
+        var error = Assert.Throws<ArgumentOutOfRangeException>(() => path.SetWaypoint(index, default));
+        Assert.Contains($"waypoint {index}", error.Message);
+    }
+
+    [Fact]
+    public void Null_waypoints_are_rejected()
+    {
+        Assert.Throws<ArgumentNullException>(() => new SmoothPathCurve().Waypoints = null!);
+    }
+}

@@ -1,0 +1,102 @@
+using System.Numerics;
+using Platform.Paths;
+using static Platform.Tests.Paths.PathFixtures;
+
+namespace Platform.Tests.Paths;
+
+public class SmoothPathCurveEdgeCaseTests
+{
+    public static TheoryData<Vector3[], bool> DegenerateShapes => new()
+    {
+        { [], false },
+        { [], true },
+        { [new Vector3(1f, 2f, 3f)], false },
+        { [new Vector3(1f, 2f, 3f)], true },
+        { [new Vector3(1f, 2f, 3f), new Vector3(1f, 2f, 3f)], false },
+        { [new Vector3(1f, 2f, 3f), new Vector3(1f, 2f, 3f), new Vector3(1f, 2f, 3f)], true },
+    };
+
+    [Theory]
+    [MemberData(nameof(DegenerateShapes))]
+    public void Paths_without_extent_have_zero_length_and_stay_finite(Vector3[] positions, bool looped)
+    {
+        var path = Through(looped, positions);
+        var expected = positions.Length == 0 ? Vector3.Zero : positions[0];
+
+        Assert.Equal(0f, path.PathLength);
+        foreach (var pos in new[] { -2f, 0f, 0.5f, 1f, 7f })
+        {
+            Close(expected, path.EvaluatePosition(pos));
+            Close(Vector3.UnitZ, path.EvaluateTangent(pos));
+            Finite(path.EvaluateOrientation(pos));
+            foreach (var units in Enum.GetValues<PathPositionUnits>())
+            {
+                Close(expected, path.EvaluatePositionAtUnit(pos, units));
+                var converted = path.FromPathNativeUnits(pos, units);
+                Assert.True(float.IsFinite(converted), $"{units} at {pos} gave {converted}.");
+                Assert.True(float.IsFinite(path.ToNativePathUnits(pos, units)));
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Coincident_waypoints_give_finite_unit_directions(bool looped)
+    {
+        var path = Through(looped, Vector3.Zero, new Vector3(0f, 0f, 10f), new Vector3(0f, 0f, 10f), new Vector3(5f, 0f, 20f));
+
+        for (var pos = 0f; pos <= path.MaxPos; pos += 0.05f)
+        {
+            Finite(path.EvaluatePosition(pos));
+            Assert.Equal(1f, path.EvaluateTangent(pos).Length(), 4);
+            Finite(path.EvaluateOrientation(pos));
+        }
+
+        Close(new Vector3(0f, 0f, 10f), path.EvaluatePosition(1f));
+        Close(new Vector3(0f, 0f, 10f), path.EvaluatePosition(2f));
+    }
+
+    [Fact]
+    public void Two_point_loop_runs_there_and_back_with_a_direction_at_the_turns()
+    {
+        var path = Through(true, Vector3.Zero, new Vector3(0f, 0f, 10f));
+
+        Assert.Equal(20f, path.PathLength, 3);
+        Close(Vector3.UnitZ, path.EvaluateTangent(1f - 1e-6f));
+        Close(-Vector3.UnitZ, path.EvaluateTangent(1f));
+        Close(new Vector3(0f, 0f, 5f), path.EvaluatePositionAtUnit(15f, PathPositionUnits.Distance), 1e-3f);
+    }
+
+    [Fact]
+    public void Very_short_segment_keeps_distances_monotonic_and_finite()
+    {
+        var path = AlongZ(0f, 10f, 10.0001f, 20f);
+
+        Assert.True(path.PathLength >= 20f - 1e-3f);
+        var previous = -1f;
+        for (var pos = 0f; pos <= path.MaxPos; pos += 0.01f)
+        {
+            var distance = path.FromPathNativeUnits(pos, PathPositionUnits.Distance);
+            Assert.True(distance >= previous, $"Distance went back at {pos}.");
+            previous = distance;
+            Finite(path.EvaluatePosition(pos));
+            Assert.Equal(1f, path.EvaluateTangent(pos).Length(), 4);
+        }
+
+        for (var d = 0f; d <= path.PathLength; d += 0.5f)
+        {
+            Finite(path.EvaluatePositionAtUnit(d, PathPositionUnits.Distance));
+        }
+    }
+
+    [Fact]
+    public void Vertical_path_still_has_an_orientation()
+    {
+        var path = Through(false, Vector3.Zero, new Vector3(0f, 10f, 0f));
+        var rotation = path.EvaluateOrientation(0.5f);
+
+        Finite(rotation);
+        Close(Vector3.UnitY, Vector3.Transform(Vector3.UnitZ, rotation));
+    }
+}

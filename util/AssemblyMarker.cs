@@ -1,1 +1,0 @@
-namespace QorUtil; internal static class AssemblyMarker { }
