@@ -244,6 +244,12 @@ public class Transform : Component
 
         MarkWorldDirty();
         GameObject.RefreshActivity();
+        OnParentChanged(worldPositionStays);
+    }
+
+    /// <summary>Called after the parent changed, for subtypes that derive layout from the parent.</summary>
+    internal virtual void OnParentChanged(bool worldPositionStays)
+    {
     }
 
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)

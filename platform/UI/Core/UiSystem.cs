@@ -1,0 +1,133 @@
+using System.Numerics;
+using Platform.Core;
+using Platform.Loop;
+
+namespace Platform.UI;
+
+/// <summary>
+/// The UI of one engine context: its canvases, the screen they cover, the layout pass (run once per
+/// frame at the render step, and only when something changed) and the draw list built from it.
+/// The window renderer consumes <see cref="DrawList"/>; the headless host simply never does.
+/// </summary>
+public sealed class UiSystem : IEngineSubsystem, IDisposable
+{
+    private readonly List<Canvas> _canvases = new();
+    private IDisposable? _renderHook;
+    private int _layoutVersionSeen = -1;
+    private Vector2 _screenSize = new(1080f, 1920f);
+    private ITextMeasurer _textMeasurer = ApproximateTextMeasurer.Instance;
+
+    /// <summary>Screen size in pixels; the window host sets it every frame, the headless host keeps the default 1080×1920.</summary>
+    public Vector2 ScreenSize
+    {
+        get => _screenSize;
+        set
+        {
+            if (value.X <= 0f || value.Y <= 0f || float.IsNaN(value.X) || float.IsNaN(value.Y))
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), value, "Screen size must be positive.");
+            }
+
+            if (value != _screenSize)
+            {
+                _screenSize = value;
+                UiLayoutVersion.Bump();
+            }
+        }
+    }
+
+    /// <summary>Font metrics used for text layout; the renderer installs its font's, headless uses an approximation.</summary>
+    public ITextMeasurer TextMeasurer
+    {
+        get => _textMeasurer;
+        set
+        {
+            _textMeasurer = value ?? throw new ArgumentNullException(nameof(value));
+            UiLayoutVersion.Bump();
+        }
+    }
+
+    /// <summary>Root canvases in drawing order (sorting order ascending; equal orders keep enabling order).</summary>
+    public IReadOnlyList<Canvas> Canvases => _canvases;
+
+    public UiDrawList DrawList { get; } = new();
+
+    /// <summary>Times the layout pass actually ran (for checks that an unchanged UI is not laid out again).</summary>
+    public int LayoutPasses { get; private set; }
+
+    void IEngineSubsystem.Attach(EngineContext context)
+    {
+        _renderHook = context.Loop.Hook(FramePhase.Render, OnRender);
+    }
+
+    public void Dispose()
+    {
+        _renderHook?.Dispose();
+        _renderHook = null;
+        _canvases.Clear();
+    }
+
+    /// <summary>Brings every rect up to date if anything changed since the last pass.</summary>
+    public void EnsureLayout()
+    {
+        if (_layoutVersionSeen == UiLayoutVersion.Current)
+        {
+            return;
+        }
+
+        LayoutPasses++;
+        for (var i = 0; i < _canvases.Count; i++)
+        {
+            var canvas = _canvases[i];
+            if (canvas.IsRootCanvas)
+            {
+                UiLayoutPass.Run(canvas, _screenSize, _textMeasurer);
+            }
+        }
+
+        _layoutVersionSeen = UiLayoutVersion.Current;
+    }
+
+    /// <summary>Lays out if needed and rebuilds the draw list (into reused buffers).</summary>
+    public void BuildDrawList()
+    {
+        EnsureLayout();
+        UiDrawListBuilder.Build(DrawList, _canvases, _screenSize);
+    }
+
+    internal void Register(Canvas canvas)
+    {
+        if (!_canvases.Contains(canvas))
+        {
+            _canvases.Add(canvas);
+            SortCanvases();
+        }
+
+        UiLayoutVersion.Bump();
+    }
+
+    internal void Unregister(Canvas canvas)
+    {
+        _canvases.Remove(canvas);
+        UiLayoutVersion.Bump();
+    }
+
+    internal void SortCanvases()
+    {
+        // Insertion sort: stable (equal orders keep enabling order) and allocation free.
+        for (var i = 1; i < _canvases.Count; i++)
+        {
+            var item = _canvases[i];
+            var j = i - 1;
+            while (j >= 0 && _canvases[j].SortingOrder > item.SortingOrder)
+            {
+                _canvases[j + 1] = _canvases[j];
+                j--;
+            }
+
+            _canvases[j + 1] = item;
+        }
+    }
+
+    private void OnRender() => BuildDrawList();
+}

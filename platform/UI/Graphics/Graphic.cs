@@ -1,0 +1,34 @@
+using Platform.Mathematics;
+using Platform.Objects;
+
+namespace Platform.UI;
+
+/// <summary>
+/// Something a canvas draws in its rect: a colour, whether pointer ray casts can hit it, and a tint
+/// that transitions (a button's colour states) multiply over the colour without changing it.
+/// </summary>
+public abstract class Graphic : Component
+{
+    [SerializeField]
+    private Color _color = Color.white;
+
+    public bool RaycastTarget = true;
+
+    public Color Color
+    {
+        get => _color;
+        set => _color = value;
+    }
+
+    /// <summary>Multiplied over <see cref="Color"/> when drawing; owned by transitions.</summary>
+    public Color Tint { get; set; } = Color.white;
+
+    public RectTransform RectTransform => UiObjects.RectOf(GameObject);
+
+    public Canvas? Canvas => GameObject.GetComponentInParent<Canvas>();
+
+    /// <summary>Adds this graphic's quads or text to the draw list.</summary>
+    internal abstract void Draw(UiDrawListBuilder builder, in UiDrawContext context);
+
+    protected override void Awake() => UiObjects.RectOf(GameObject);
+}

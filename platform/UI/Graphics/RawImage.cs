@@ -1,0 +1,12 @@
+namespace Platform.UI;
+
+/// <summary>A whole texture (or the part <see cref="UvRect"/> picks) stretched over the rect.</summary>
+public sealed class RawImage : Graphic
+{
+    public IUiTexture? Texture;
+
+    public Rect UvRect = new(0f, 0f, 1f, 1f);
+
+    internal override void Draw(UiDrawListBuilder builder, in UiDrawContext context) =>
+        builder.AddQuad(context, RectTransform.Rect, UvRect, context.Multiply(Color, Tint), Texture);
+}

@@ -1,0 +1,192 @@
+using Platform.Objects;
+
+namespace Platform.UI;
+
+/// <summary>
+/// A text label: proportional text in its rect, aligned to a corner, an edge or the centre, wrapped at
+/// the rect's width, optionally shrunk (best fit) until it fits. Lines are laid out in the layout pass
+/// and kept until the text, size or rect changes.
+/// </summary>
+public sealed class TextLabel : Graphic, ILayoutElement
+{
+    [SerializeField]
+    private string _text = "";
+
+    [SerializeField]
+    private int _fontSize = 40;
+
+    [SerializeField]
+    private TextAnchor _alignment = TextAnchor.UpperLeft;
+
+    [SerializeField]
+    private bool _wrap = true;
+
+    [SerializeField]
+    private bool _resizeTextForBestFit;
+
+    [SerializeField]
+    private int _resizeTextMinSize = 10;
+
+    [SerializeField]
+    private int _resizeTextMaxSize = 40;
+
+    [SerializeField]
+    private float _lineSpacing = 1f;
+
+    private readonly List<TextLine> _lines = new();
+    private readonly List<TextLine> _scratch = new();
+
+    public string Text
+    {
+        get => _text;
+        set => SetLayout(ref _text, value ?? "");
+    }
+
+    public int FontSize
+    {
+        get => _fontSize;
+        set => SetLayout(ref _fontSize, Math.Max(1, value));
+    }
+
+    public TextAnchor Alignment
+    {
+        get => _alignment;
+        set => _alignment = value;
+    }
+
+    public bool Wrap
+    {
+        get => _wrap;
+        set => SetLayout(ref _wrap, value);
+    }
+
+    public bool ResizeTextForBestFit
+    {
+        get => _resizeTextForBestFit;
+        set => SetLayout(ref _resizeTextForBestFit, value);
+    }
+
+    public int ResizeTextMinSize
+    {
+        get => _resizeTextMinSize;
+        set => SetLayout(ref _resizeTextMinSize, Math.Max(1, value));
+    }
+
+    public int ResizeTextMaxSize
+    {
+        get => _resizeTextMaxSize;
+        set => SetLayout(ref _resizeTextMaxSize, Math.Max(1, value));
+    }
+
+    public float LineSpacing
+    {
+        get => _lineSpacing;
+        set => SetLayout(ref _lineSpacing, value);
+    }
+
+    /// <summary>The size the text is drawn at: the font size, or the best fit's choice.</summary>
+    public int EffectiveFontSize { get; private set; }
+
+    /// <summary>The lines of the last layout pass.</summary>
+    public IReadOnlyList<TextLine> Lines => _lines;
+
+    public float PreferredWidth
+    {
+        get
+        {
+            TextLayout.Break(_text, _fontSize, float.PositiveInfinity, wrap: false, Ui.System.TextMeasurer, _scratch);
+            var width = 0f;
+            foreach (var line in _scratch)
+            {
+                width = MathF.Max(width, line.Width);
+            }
+
+            return width;
+        }
+    }
+
+    public float PreferredHeight
+    {
+        get
+        {
+            var measurer = Ui.System.TextMeasurer;
+            TextLayout.Break(_text, _fontSize, RectTransform.Rect.Width, _wrap, measurer, _scratch);
+            return BlockHeight(_scratch.Count, _fontSize, measurer);
+        }
+    }
+
+    internal void RebuildLines(ITextMeasurer measurer)
+    {
+        var rect = RectTransform.Rect;
+        var size = _fontSize;
+        if (_resizeTextForBestFit)
+        {
+            size = Math.Max(_resizeTextMinSize, _resizeTextMaxSize);
+            var min = Math.Min(_resizeTextMinSize, _resizeTextMaxSize);
+            while (size > min && !Fits(size, rect, measurer))
+            {
+                size--;
+            }
+        }
+
+        EffectiveFontSize = size;
+        TextLayout.Break(_text, size, rect.Width, _wrap, measurer, _lines);
+    }
+
+    internal float BlockHeight(int lineCount, float fontSize, ITextMeasurer measurer) =>
+        lineCount == 0 ? 0f : measurer.LineHeight(fontSize) * (1f + (lineCount - 1) * _lineSpacing);
+
+    internal override void Draw(UiDrawListBuilder builder, in UiDrawContext context)
+    {
+        if (_lines.Count == 0 || _text.Length == 0)
+        {
+            return;
+        }
+
+        var measurer = Ui.System.TextMeasurer;
+        var rect = RectTransform.Rect;
+        var lineHeight = measurer.LineHeight(EffectiveFontSize);
+        var blockHeight = BlockHeight(_lines.Count, EffectiveFontSize, measurer);
+        var alignX = TextAnchorFractions.Horizontal(_alignment);
+        var fromTop = TextAnchorFractions.FromTop(_alignment);
+        var top = rect.YMax - (rect.Height - blockHeight) * fromTop;
+        var color = context.Multiply(Color, Tint);
+        for (var i = 0; i < _lines.Count; i++)
+        {
+            var line = _lines[i];
+            var x = rect.X + (rect.Width - line.Width) * alignX;
+            var y = top - i * lineHeight * _lineSpacing;
+            builder.AddText(context, _text, line, x, y, EffectiveFontSize, lineHeight, color);
+        }
+    }
+
+    private bool Fits(int size, Rect rect, ITextMeasurer measurer)
+    {
+        TextLayout.Break(_text, size, rect.Width, _wrap, measurer, _scratch);
+        if (BlockHeight(_scratch.Count, size, measurer) > rect.Height)
+        {
+            return false;
+        }
+
+        foreach (var line in _scratch)
+        {
+            if (line.Width > rect.Width)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private static void SetLayout<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value))
+        {
+            return;
+        }
+
+        field = value;
+        UiLayoutVersion.Bump();
+    }
+}
