@@ -9,7 +9,9 @@ namespace Platform.UI;
 /// </summary>
 public sealed class Canvas : Component
 {
+    [SerializeField]
     private RenderMode _renderMode = RenderMode.ScreenSpaceOverlay;
+    [SerializeField]
     private int _sortingOrder;
     private bool _registered;
 

@@ -9,6 +9,7 @@ namespace Platform.UI;
 /// </summary>
 public sealed class CanvasGroup : Component
 {
+    [SerializeField]
     private float _alpha = 1f;
 
     public float Alpha

@@ -9,9 +9,13 @@ namespace Platform.UI;
 /// </summary>
 public sealed class CanvasScaler : Component
 {
+    [SerializeField]
     private ScaleMode _uiScaleMode = ScaleMode.ScaleWithScreenSize;
+    [SerializeField]
     private Vector2 _referenceResolution = new(1080f, 1920f);
+    [SerializeField]
     private float _matchWidthOrHeight;
+    [SerializeField]
     private float _scaleFactor = 1f;
 
     public ScaleMode UiScaleMode

@@ -1,12 +1,18 @@
+using Platform.Objects;
+
 namespace Platform.UI;
 
 /// <summary>Padding inside a layout group's rect.</summary>
 [Serializable]
 public sealed class RectOffset
 {
+    [SerializeField]
     private int _left;
+    [SerializeField]
     private int _right;
+    [SerializeField]
     private int _top;
+    [SerializeField]
     private int _bottom;
 
     public RectOffset()
