@@ -247,6 +247,11 @@ public class Transform : Component
         OnParentChanged(worldPositionStays);
     }
 
+    /// <summary>Lets subtypes bring derived local values up to date before world values are computed from them.</summary>
+    internal virtual void BeforeWorldUpdate()
+    {
+    }
+
     /// <summary>Called after the parent changed, for subtypes that derive layout from the parent.</summary>
     internal virtual void OnParentChanged(bool worldPositionStays)
     {
@@ -386,7 +391,7 @@ public class Transform : Component
 
     private List<Transform>? SiblingList() => _parent?.ChildList ?? GameObject.Scene?.RootList;
 
-    private void MarkWorldDirty()
+    private protected void MarkWorldDirty()
     {
         if (_worldDirty)
         {
@@ -422,6 +427,8 @@ public class Transform : Component
         {
             return;
         }
+
+        BeforeWorldUpdate();
 
         var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
         if (_parent is null)

@@ -14,6 +14,7 @@ public sealed class UiSystem : IEngineSubsystem, IDisposable
     private readonly List<Canvas> _canvases = new();
     private IDisposable? _renderHook;
     private int _layoutVersionSeen = -1;
+    private bool _layingOut;
     private Vector2 _screenSize = new(1080f, 1920f);
     private ITextMeasurer _textMeasurer = ApproximateTextMeasurer.Instance;
 
@@ -70,22 +71,30 @@ public sealed class UiSystem : IEngineSubsystem, IDisposable
     /// <summary>Brings every rect up to date if anything changed since the last pass.</summary>
     public void EnsureLayout()
     {
-        if (_layoutVersionSeen == UiLayoutVersion.Current)
+        if (_layoutVersionSeen == UiLayoutVersion.Current || _layingOut)
         {
             return;
         }
 
-        LayoutPasses++;
-        for (var i = 0; i < _canvases.Count; i++)
+        _layingOut = true;
+        try
         {
-            var canvas = _canvases[i];
-            if (canvas.IsRootCanvas)
+            LayoutPasses++;
+            for (var i = 0; i < _canvases.Count; i++)
             {
-                UiLayoutPass.Run(canvas, _screenSize, _textMeasurer);
+                var canvas = _canvases[i];
+                if (canvas.IsRootCanvas)
+                {
+                    UiLayoutPass.Run(canvas, _screenSize, _textMeasurer);
+                }
             }
-        }
 
-        _layoutVersionSeen = UiLayoutVersion.Current;
+            _layoutVersionSeen = UiLayoutVersion.Current;
+        }
+        finally
+        {
+            _layingOut = false;
+        }
     }
 
     /// <summary>Lays out if needed and rebuilds the draw list (into reused buffers).</summary>

@@ -107,6 +107,7 @@ public class RectTransform : Transform
             throw new ArgumentException($"GetWorldCorners on '{Name}' needs room for 4 corners, got {corners.Length}.", nameof(corners));
         }
 
+        Ui.EnsureLayout();
         GetLocalCorners(corners);
         SyncAnchorReferenceChain();
         var matrix = LocalToWorldMatrix;
@@ -186,6 +187,7 @@ public class RectTransform : Transform
             _pivot = new Vector2(0.5f, 0.5f);
             _anchorMin = Vector2.Zero;
             _anchorMax = Vector2.Zero;
+            MarkWorldDirty();
         }
 
         var position = new Vector3(screenSize * 0.5f, 0f);
@@ -202,6 +204,8 @@ public class RectTransform : Transform
 
         _anchorReference = Vector2.Zero;
     }
+
+    internal override void BeforeWorldUpdate() => SyncAnchorReference();
 
     internal override void OnParentChanged(bool worldPositionStays)
     {
@@ -255,6 +259,7 @@ public class RectTransform : Transform
         }
 
         field = value;
+        MarkWorldDirty();
         UiLayoutVersion.Bump();
     }
 }

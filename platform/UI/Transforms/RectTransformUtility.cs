@@ -13,6 +13,7 @@ public static class RectTransformUtility
     public static bool ScreenPointToLocalPointInRectangle(RectTransform rect, Vector2 screenPoint, out Vector2 localPoint)
     {
         ArgumentNullException.ThrowIfNull(rect);
+        Ui.EnsureLayout();
         rect.SyncAnchorReferenceChain();
         var matrix = rect.LocalToWorldMatrix;
         var planePoint = matrix.Translation;
