@@ -1,12 +1,12 @@
 using System.Threading.Tasks.Sources;
-using Platform.Loop;
 
 namespace Platform.Tasks;
 
 /// <summary>
 /// One pending wait on the frame loop, pooled and handed out as a <see cref="ValueTask"/>. The
-/// continuation runs inline when the wait completes at the continuation step, so a wait that ends in
-/// frame N resumes its awaiter in frame N rather than one pump later.
+/// continuation always runs inline on the frame loop when the wait completes at the continuation
+/// step (whatever synchronization context the awaiter had), so a wait that ends in frame N resumes
+/// its awaiter in frame N rather than one pump later.
 /// </summary>
 internal sealed class FrameWait : IValueTaskSource
 {
@@ -14,7 +14,6 @@ internal sealed class FrameWait : IValueTaskSource
 
     private Action<object?>? _continuation;
     private object? _continuationState;
-    private object? _capturedContext;
     private ExecutionContext? _executionContext;
     private bool _completed;
     private bool _cancelled;
@@ -56,15 +55,6 @@ internal sealed class FrameWait : IValueTaskSource
         if ((flags & ValueTaskSourceOnCompletedFlags.FlowExecutionContext) != 0)
         {
             _executionContext = ExecutionContext.Capture();
-        }
-
-        if ((flags & ValueTaskSourceOnCompletedFlags.UseSchedulingContext) != 0)
-        {
-            var context = SynchronizationContext.Current;
-            if (context is not null && context is not FrameSynchronizationContext && context.GetType() != typeof(SynchronizationContext))
-            {
-                _capturedContext = context;
-            }
         }
 
         _continuationState = state;
@@ -134,7 +124,6 @@ internal sealed class FrameWait : IValueTaskSource
         _failure = null;
         _continuation = null;
         _continuationState = null;
-        _capturedContext = null;
         _executionContext = null;
         Condition = null;
         Token = default;
@@ -145,12 +134,6 @@ internal sealed class FrameWait : IValueTaskSource
         var continuation = _continuation!;
         var state = _continuationState;
         _continuation = NoContinuation;
-        if (_capturedContext is SynchronizationContext foreign)
-        {
-            foreign.Post(static s => ((Action)s!)(), (Action)(() => continuation(state)));
-            return;
-        }
-
         if (_executionContext is not null)
         {
             ExecutionContext.Run(_executionContext, static s =>
