@@ -51,7 +51,7 @@ public sealed class Sequence : Tween
         for (var i = 0; i < _items.Count && !IsKilled; i++)
         {
             var (tween, at) = _items[i];
-            if (time >= at)
+            if (linear >= 1f || time >= at)
             {
                 tween.GoTo(time - at);
             }

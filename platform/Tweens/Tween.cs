@@ -18,6 +18,9 @@ public abstract partial class Tween
     private List<CancellationTokenRegistration>? _registrations;
     private float _elapsed;
 
+    // Summed float frame times fall a hair short (60 × 1/60 s < 1 s); this much counts as arrived.
+    private const float Tolerance = 1e-5f;
+
     protected Tween(float duration)
     {
         if (float.IsNaN(duration) || duration < 0f)
@@ -189,7 +192,8 @@ public abstract partial class Tween
         }
 
         _elapsed = Math.Max(_elapsed, time);
-        if (_elapsed < Delay && !(Duration <= 0f && _elapsed >= Delay))
+        var ended = _elapsed >= FullDuration - Tolerance;
+        if (!ended && _elapsed < Delay && !(Duration <= 0f && _elapsed >= Delay))
         {
             return;
         }
@@ -200,14 +204,14 @@ public abstract partial class Tween
             OnStart();
         }
 
-        var linear = Duration <= 0f ? 1f : Math.Clamp((_elapsed - Delay) / Duration, 0f, 1f);
+        var linear = ended || Duration <= 0f ? 1f : Math.Clamp((_elapsed - Delay) / Duration, 0f, 1f);
         Apply(linear >= 1f ? 1f : Easing.Evaluate(Ease, linear), linear);
         if (IsKilled)
         {
             return;
         }
 
-        if (_elapsed >= FullDuration)
+        if (ended)
         {
             Finish();
         }
