@@ -157,12 +157,12 @@ public sealed class FrameWaitTests : IDisposable
     public void ASequenceOfADestroyedSceneNeverResumesAfterAReload()
     {
         Sleeper.Continued = 0;
-        Sleeper.Started = 0;
+        Sleeper.Begun = 0;
         _host.Context.Scenes.Registry.Register("first", _ => new GameObject("sleeper").AddComponent<Sleeper>());
         _host.Context.Scenes.Registry.Register("second", _ => new GameObject("empty"));
         _host.LoadScene("first");
         _host.RunFrames(2);
-        Assert.Equal(1, Sleeper.Started);
+        Assert.Equal(1, Sleeper.Begun);
 
         _host.LoadScene("second");
         _host.RunFrames(120);
@@ -194,14 +194,14 @@ public sealed class FrameWaitTests : IDisposable
 
     private sealed class Sleeper : Component
     {
-        public static int Started;
+        public static int Begun;
         public static int Continued;
 
         protected override void Start() => Sleep().Forget();
 
         private async Task Sleep()
         {
-            Started++;
+            Begun++;
             await Frame.Delay(500, DelayKind.Scaled, DestroyCancellationToken);
             Continued++;
         }
