@@ -120,7 +120,7 @@ public sealed class DefaultMyStorageTests : IDisposable
         _storage.Serialize(new Record { Name = "ball", Count = 3 }, N("rec"));
 
         var bytes = File.ReadAllBytes(Path.Combine(BaseDirectory, "rec"));
-        Assert.Equal("{\"Name\":\"ball\",\"Count\":3,\"_hidden\":0}", Encoding.UTF8.GetString(bytes));
+        Assert.Equal("{\"Name\":\"ball\",\"Count\":3,\"_hidden\":6}", Encoding.UTF8.GetString(bytes));
         var back = _storage.Deserialize<Record>(N("rec"))!;
         Assert.Equal(("ball", 3), (back.Name, back.Count));
     }
@@ -193,7 +193,7 @@ public sealed class DefaultMyStorageTests : IDisposable
         public int Count;
 
         [SerializeField]
-        private int _hidden;
+        private int _hidden = 6;
 
         public int Property { get; set; } = 4;
 

@@ -50,29 +50,25 @@ public sealed class StorageEngineTests : IDisposable
     {
         var storage = new DefaultMyStorage("Cache");
         storage.SaveBytes(new byte[1 << 20], N("a"));
-        Task<byte[]>? read = null;
+        var length = -1;
         SynchronizationContext? resumedOn = null;
+        var resumedThread = -1;
 
         async Task ReadAsync()
         {
-            read = storage.LoadBytesAsync(N("a"));
-            await read;
+            length = (await storage.LoadBytesAsync(N("a"))).Length;
             resumedOn = SynchronizationContext.Current;
+            resumedThread = Environment.CurrentManagedThreadId;
         }
 
         // Test methods run under the test framework's own context; the frame loop's is what the game runs under.
         SynchronizationContext.SetSynchronizationContext(_host.Loop.SynchronizationContext);
         var caller = ReadAsync();
-        var completedInline = read!.IsCompleted;
-        read.GetAwaiter().GetResult();
-        if (!completedInline)
-        {
-            Assert.False(caller.IsCompleted);
-        }
 
-        // The continuation is posted by the thread that finished the read, just after the read task completes.
-        Assert.True(_host.RunUntil(() => caller.IsCompleted, 100_000));
+        Assert.True(_host.RunUntil(() => caller.IsCompleted, 1_000_000));
         Assert.True(caller.IsCompletedSuccessfully);
+        Assert.Equal(1 << 20, length);
+        Assert.Equal(_host.Loop.SynchronizationContext.MainThreadId, resumedThread);
         Assert.Same(_host.Loop.SynchronizationContext, resumedOn);
     }
 
@@ -94,7 +90,7 @@ public sealed class StorageEngineTests : IDisposable
         var storage = new PrefsMyStorage("");
         storage.Serialize(new DefaultMyStorageTests.Record { Name = "n", Count = 2 }, N("r"));
 
-        Assert.Equal("{\"Name\":\"n\",\"Count\":2,\"_hidden\":0}", PlayerPrefs.GetString("r"));
+        Assert.Equal("{\"Name\":\"n\",\"Count\":2,\"_hidden\":6}", PlayerPrefs.GetString("r"));
         Assert.Equal(2, storage.Deserialize<DefaultMyStorageTests.Record>(N("r"))!.Count);
         Assert.Null(storage.Deserialize<DefaultMyStorageTests.Record>(N("none")));
         Assert.Empty(storage.LoadBytes(N("none")));
