@@ -91,6 +91,9 @@ public sealed class FrameLoop
         CurrentPhase = FramePhase.Destroy;
         _context.Objects.RunDueDestroys(_context.Clock.Time);
         _context.Scenes.CompleteRequestedLoads();
+
+        // Objects that a freshly loaded scene destroys while waking (duplicate singletons) go before their first frame.
+        _context.Objects.RunDueDestroys(_context.Clock.Time);
         RunHooks(FramePhase.Destroy);
 
         CurrentPhase = FramePhase.Render;

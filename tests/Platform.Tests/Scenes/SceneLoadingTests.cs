@@ -47,9 +47,9 @@ public sealed class SceneLoadingTests : IDisposable
 
         var marker = operation.Scene!.GetRootGameObjects().Single().GetComponent<Marker>()!;
         Assert.True(marker.Woke);
-        Assert.False(marker.Started);
+        Assert.False(marker.StartedOnce);
         _host.RunFrames(1);
-        Assert.True(marker.Started);
+        Assert.True(marker.StartedOnce);
     }
 
     [Fact]
@@ -105,13 +105,40 @@ public sealed class SceneLoadingTests : IDisposable
         Assert.Single(EngineObject.FindObjectsByType<Marker>());
     }
 
+    [Fact]
+    public void AnObjectDestroyedWhileItsSceneWakesNeverSeesAFrame()
+    {
+        _host.Context.Scenes.Registry.Register("duplicate", _ => new GameObject("dup").AddComponent<DestroysItselfOnWake>());
+        _host.LoadScene("duplicate");
+        var gone = _host.Context.Scenes.ActiveScene.RootCount;
+        _host.RunFrames(2);
+
+        Assert.Equal(0, gone);
+        Assert.Equal(0, DestroysItselfOnWake.Frames);
+    }
+
+    private sealed class DestroysItselfOnWake : Component
+    {
+        public static int Frames;
+
+        protected override void Awake()
+        {
+            Frames = 0;
+            Destroy(GameObject);
+        }
+
+        protected override void Start() => Frames++;
+
+        protected override void Update() => Frames++;
+    }
+
     private sealed class Marker : Component
     {
         public bool Woke;
-        public bool Started;
+        public bool StartedOnce;
 
         protected override void Awake() => Woke = true;
 
-        protected override void Start() => Started = true;
+        protected override void Start() => StartedOnce = true;
     }
 }
