@@ -14,7 +14,7 @@ public sealed class CoroutineScheduler
     internal Coroutine Start(Component owner, IEnumerator routine)
     {
         var coroutine = new Coroutine(owner, routine);
-        (owner.Coroutines ??= new List<Coroutine>()).Add(coroutine);
+        (owner.RunningCoroutines ??= new List<Coroutine>()).Add(coroutine);
         coroutine.Begin(Engine.Current.Clock.FrameCount);
         if (!coroutine.IsFinished)
         {
@@ -22,7 +22,7 @@ public sealed class CoroutineScheduler
         }
         else
         {
-            owner.Coroutines.Remove(coroutine);
+            owner.RunningCoroutines.Remove(coroutine);
         }
 
         return coroutine;
@@ -48,7 +48,7 @@ public sealed class CoroutineScheduler
             }
             else
             {
-                coroutine.Owner.Coroutines?.Remove(coroutine);
+                coroutine.Owner.RunningCoroutines?.Remove(coroutine);
             }
         }
 

@@ -92,17 +92,17 @@ internal sealed class ComponentFrameList
         _holes = 0;
     }
 
-    private int Slot(Component component) => _isLateUpdate ? component.LateUpdateSlot : component.UpdateSlot;
+    private int Slot(Component component) => _isLateUpdate ? component.LateUpdateListSlot : component.UpdateListSlot;
 
     private void SetSlot(Component component, int slot)
     {
         if (_isLateUpdate)
         {
-            component.LateUpdateSlot = slot;
+            component.LateUpdateListSlot = slot;
         }
         else
         {
-            component.UpdateSlot = slot;
+            component.UpdateListSlot = slot;
         }
     }
 }

@@ -91,6 +91,9 @@ public sealed class FrameLoop
         CurrentPhase = FramePhase.Destroy;
         _context.Objects.RunDueDestroys(_context.Clock.Time);
         _context.Scenes.CompleteRequestedLoads();
+
+        // Objects that a freshly loaded scene destroys while waking (duplicate singletons) go before their first frame.
+        _context.Objects.RunDueDestroys(_context.Clock.Time);
         RunHooks(FramePhase.Destroy);
 
         CurrentPhase = FramePhase.Render;
@@ -100,23 +103,23 @@ public sealed class FrameLoop
 
     internal void QueueStart(Component component)
     {
-        if (component.StartQueued)
+        if (component.IsStartQueued)
         {
             return;
         }
 
-        component.StartQueued = true;
+        component.IsStartQueued = true;
         _startQueue.Add(component);
     }
 
     internal void AddToFrameLists(Component component)
     {
-        if ((component.Moments & Moment.Update) != 0)
+        if ((component.OverriddenMoments & Moment.Update) != 0)
         {
             _updates.Add(component);
         }
 
-        if ((component.Moments & Moment.LateUpdate) != 0)
+        if ((component.OverriddenMoments & Moment.LateUpdate) != 0)
         {
             _lateUpdates.Add(component);
         }
@@ -139,15 +142,15 @@ public sealed class FrameLoop
         for (var i = 0; i < count; i++)
         {
             var component = _startQueue[i];
-            component.StartQueued = false;
-            if (component.IsDestroyed || !component.IsLive || component.Started)
+            component.IsStartQueued = false;
+            if (component.IsDestroyed || !component.IsLiveInLoop || component.HasStarted)
             {
                 continue;
             }
 
-            component.Started = true;
+            component.HasStarted = true;
             MomentInvoker.Invoke(component, Moment.Start);
-            if (component.IsLive)
+            if (component.IsLiveInLoop)
             {
                 AddToFrameLists(component);
             }

@@ -17,14 +17,14 @@ public abstract class Component : EngineObject
     private List<IDisposable>? _disposeOnDestroy;
 
     internal GameObject? AttachedObject;
-    internal Moment Moments;
-    internal bool Awakened;
-    internal bool Started;
-    internal bool IsLive;
-    internal bool StartQueued;
-    internal int UpdateSlot = -1;
-    internal int LateUpdateSlot = -1;
-    internal List<Coroutine>? Coroutines;
+    internal Moment OverriddenMoments;
+    internal bool HasAwoken;
+    internal bool HasStarted;
+    internal bool IsLiveInLoop;
+    internal bool IsStartQueued;
+    internal int UpdateListSlot = -1;
+    internal int LateUpdateListSlot = -1;
+    internal List<Coroutine>? RunningCoroutines;
 
     /// <summary>The scene object this component is attached to.</summary>
     public GameObject GameObject => AttachedObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a scene object.");
@@ -57,7 +57,7 @@ public abstract class Component : EngineObject
     }
 
     /// <summary>Enabled, on an active object, and past its creation moment.</summary>
-    public bool IsActiveAndEnabled => IsLive;
+    public bool IsActiveAndEnabled => IsLiveInLoop;
 
     /// <summary>Cancelled when this component is destroyed (with its object or alone).</summary>
     public CancellationToken DestroyCancellationToken
@@ -130,17 +130,17 @@ public abstract class Component : EngineObject
 
     public void StopAllCoroutines()
     {
-        if (Coroutines is null)
+        if (RunningCoroutines is null)
         {
             return;
         }
 
-        for (var i = Coroutines.Count - 1; i >= 0; i--)
+        for (var i = RunningCoroutines.Count - 1; i >= 0; i--)
         {
-            Coroutines[i].Stop();
+            RunningCoroutines[i].Stop();
         }
 
-        Coroutines.Clear();
+        RunningCoroutines.Clear();
     }
 
     /// <summary>At creation, once, when the object is first active.</summary>

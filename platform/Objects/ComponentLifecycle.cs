@@ -14,7 +14,7 @@ internal static class ComponentLifecycle
     public static void Attached(Component component, GameObject gameObject)
     {
         component.AttachedObject = gameObject;
-        component.Moments = MomentTable.For(component.GetType());
+        component.OverriddenMoments = MomentTable.For(component.GetType());
         var objects = Engine.Current.Objects;
         if (objects.IsBuilding)
         {
@@ -31,12 +31,12 @@ internal static class ComponentLifecycle
     /// <summary>Runs the creation moment once, then enables the component if it should be live.</summary>
     public static void Awaken(Component component)
     {
-        if (component.Awakened || component.IsDestroyed)
+        if (component.HasAwoken || component.IsDestroyed)
         {
             return;
         }
 
-        component.Awakened = true;
+        component.HasAwoken = true;
         MomentInvoker.Invoke(component, Moment.Awake);
         if (!component.IsDestroyed)
         {
@@ -48,9 +48,9 @@ internal static class ComponentLifecycle
     public static void RefreshLive(Component component)
     {
         var gameObject = component.AttachedObject;
-        var shouldBeLive = component.Awakened && !component.IsDestroyed && component.Enabled
+        var shouldBeLive = component.HasAwoken && !component.IsDestroyed && component.Enabled
             && gameObject is not null && gameObject.ActiveInHierarchy && !gameObject.IsDestroyed;
-        if (shouldBeLive == component.IsLive)
+        if (shouldBeLive == component.IsLiveInLoop)
         {
             return;
         }
@@ -58,18 +58,18 @@ internal static class ComponentLifecycle
         var loop = Engine.Current.Loop;
         if (shouldBeLive)
         {
-            component.IsLive = true;
+            component.IsLiveInLoop = true;
             MomentInvoker.Invoke(component, Moment.OnEnable);
-            if (!component.IsLive)
+            if (!component.IsLiveInLoop)
             {
                 return;
             }
 
-            if (!component.Started)
+            if (!component.HasStarted)
             {
-                if ((component.Moments & NeedsStartStep) == 0)
+                if ((component.OverriddenMoments & NeedsStartStep) == 0)
                 {
-                    component.Started = true;
+                    component.HasStarted = true;
                 }
                 else
                 {
@@ -83,7 +83,7 @@ internal static class ComponentLifecycle
         }
         else
         {
-            component.IsLive = false;
+            component.IsLiveInLoop = false;
             loop.RemoveFromFrameLists(component);
             MomentInvoker.Invoke(component, Moment.OnDisable);
         }
@@ -99,7 +99,7 @@ internal static class ComponentLifecycle
             for (var i = 0; i < components.Count; i++)
             {
                 var component = components[i];
-                if (!component.Awakened)
+                if (!component.HasAwoken)
                 {
                     if (building)
                     {
@@ -135,14 +135,14 @@ internal static class ComponentLifecycle
             return;
         }
 
-        if (component.IsLive)
+        if (component.IsLiveInLoop)
         {
-            component.IsLive = false;
+            component.IsLiveInLoop = false;
             Engine.Current.Loop.RemoveFromFrameLists(component);
             MomentInvoker.Invoke(component, Moment.OnDisable);
         }
 
-        if (component.Awakened)
+        if (component.HasAwoken)
         {
             MomentInvoker.Invoke(component, Moment.OnDestroy);
         }

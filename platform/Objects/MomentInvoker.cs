@@ -8,7 +8,7 @@ internal static class MomentInvoker
 {
     public static void Invoke(Component component, Moment moment)
     {
-        if ((component.Moments & moment) == 0)
+        if ((component.OverriddenMoments & moment) == 0)
         {
             return;
         }
@@ -25,7 +25,7 @@ internal static class MomentInvoker
 
     public static void InvokeTrigger(Component component, Moment moment, Collider other)
     {
-        if ((component.Moments & moment) == 0)
+        if ((component.OverriddenMoments & moment) == 0)
         {
             return;
         }
@@ -42,7 +42,7 @@ internal static class MomentInvoker
 
     public static void InvokeCollision(Component component, Moment moment, Collision collision)
     {
-        if ((component.Moments & moment) == 0)
+        if ((component.OverriddenMoments & moment) == 0)
         {
             return;
         }

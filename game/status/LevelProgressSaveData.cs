@@ -1,0 +1,38 @@
+using Platform.Objects;
+
+namespace Facedash;
+
+/// <summary>The player's progress: the 0-based index of the next level (never wrapped) and the attempts since the last clear.</summary>
+public sealed class LevelProgressSaveData : SaveData<LevelProgressSaveData>
+{
+    [SerializeField]
+    private int _index;
+
+    [SerializeField]
+    private int _retry;
+
+    /// <summary>Cleared levels so far; writing only changes memory.</summary>
+    public static int index
+    {
+        get => instance._index;
+        set => instance._index = NotNegative(value, "level index");
+    }
+
+    /// <summary>Attempts at the current level since the last clear; writing only changes memory.</summary>
+    public static int retry
+    {
+        get => instance._retry;
+        set => instance._retry = NotNegative(value, "retry count");
+    }
+
+    protected override string saveKey => "LevelProgressSaveData";
+
+    protected override void _Reset()
+    {
+        instance._index = 0;
+        instance._retry = 0;
+    }
+
+    private static int NotNegative(int value, string what) =>
+        value >= 0 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, $"The {what} of {nameof(LevelProgressSaveData)} cannot be negative.");
+}

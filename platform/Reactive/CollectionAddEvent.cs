@@ -1,0 +1,3 @@
+namespace Platform.Reactive;
+
+public readonly record struct CollectionAddEvent<T>(int Index, T Value);

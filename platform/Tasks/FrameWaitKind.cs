@@ -1,0 +1,9 @@
+namespace Platform.Tasks;
+
+internal enum FrameWaitKind
+{
+    NextFrame,
+    Delay,
+    WaitUntil,
+    WaitWhile,
+}

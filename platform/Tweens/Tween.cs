@@ -1,0 +1,299 @@
+using Platform.Core;
+using Platform.Objects;
+
+namespace Platform.Tweens;
+
+/// <summary>
+/// One animation over time: a value tween, a jump or a sequence. Made by the static factories here
+/// (or the shortcut extensions), advanced by the <see cref="TweenEngine"/> in the frame's tween
+/// step, and configured by the chaining extensions of <see cref="TweenSettingsExtensions"/>.
+/// A tween whose target engine object is destroyed is killed without completing and without error.
+/// </summary>
+public abstract partial class Tween
+{
+    private Action? _onComplete;
+    private List<Action?>? _listeners;
+    private bool _invokingListeners;
+    private TaskCompletionSource? _completion;
+    private List<CancellationTokenRegistration>? _registrations;
+    private float _elapsed;
+
+    // Summed float frame times fall a hair short (60 × 1/60 s < 1 s); this much counts as arrived.
+    private const float Tolerance = 1e-5f;
+
+    protected Tween(float duration)
+    {
+        if (float.IsNaN(duration) || duration < 0f)
+        {
+            throw new ArgumentOutOfRangeException(nameof(duration), duration, "A tween's duration must be zero or positive.");
+        }
+
+        Duration = duration;
+    }
+
+    /// <summary>Seconds of the animation itself, without the delay.</summary>
+    public float Duration { get; private protected set; }
+
+    /// <summary>Seconds before the animation begins.</summary>
+    public float Delay { get; internal set; }
+
+    /// <summary>Delay plus duration.</summary>
+    public float FullDuration => Delay + Duration;
+
+    public Ease Ease { get; internal set; } = Ease.OutQuad;
+
+    /// <summary>Advances on unscaled time (ignores the time scale).</summary>
+    public bool IsUnscaled { get; internal set; }
+
+    /// <summary>What the tween animates, for <see cref="Kill(object, bool)"/>; an engine object that is destroyed stops it.</summary>
+    public object? Target { get; internal set; }
+
+    /// <summary>Seconds run, delay included.</summary>
+    public float Elapsed => _elapsed;
+
+    public bool IsStarted { get; private set; }
+
+    public bool IsComplete { get; private set; }
+
+    public bool IsKilled { get; private set; }
+
+    /// <summary>Neither complete nor killed.</summary>
+    public bool IsActive => !IsComplete && !IsKilled;
+
+    /// <summary>The sequence this tween has been placed in; the sequence then drives it.</summary>
+    public Sequence? Parent { get; internal set; }
+
+    internal bool IsRegistered { get; set; }
+
+    /// <summary>Stops the tween. With <paramref name="complete"/> it first jumps to its end and completes.</summary>
+    public void Kill(bool complete = false)
+    {
+        if (!IsActive)
+        {
+            return;
+        }
+
+        if (complete)
+        {
+            GoTo(FullDuration);
+            if (IsComplete)
+            {
+                return;
+            }
+        }
+
+        IsKilled = true;
+        OnKilled();
+        ReleaseRegistrations();
+        _completion?.TrySetCanceled();
+    }
+
+    /// <summary>Jumps to the end and completes (the same as <c>Kill(true)</c>).</summary>
+    public void Complete() => Kill(complete: true);
+
+    /// <summary>
+    /// Completes when the tween does; ends as cancelled when it is killed first. Cancelling
+    /// <paramref name="cancellationToken"/> kills the tween.
+    /// </summary>
+    public Task AwaitCompletion(CancellationToken cancellationToken = default)
+    {
+        if (IsComplete)
+        {
+            return Task.CompletedTask;
+        }
+
+        if (cancellationToken.IsCancellationRequested)
+        {
+            Kill();
+            return Task.FromCanceled(cancellationToken);
+        }
+
+        if (IsKilled)
+        {
+            return Task.FromCanceled(new CancellationToken(canceled: true));
+        }
+
+        _completion ??= new TaskCompletionSource();
+        KillOn(cancellationToken);
+        return _completion.Task;
+    }
+
+    /// <summary>A wait for frame iterators that keeps waiting while the tween is active (ends on completion or kill).</summary>
+    public TweenCompletionWait WaitForCompletion() => new(this);
+
+    internal void SetOnComplete(Action? callback) => _onComplete = callback;
+
+    internal void AddCompleteListener(Action listener) => (_listeners ??= new List<Action?>()).Add(listener);
+
+    internal void RemoveCompleteListener(Action listener)
+    {
+        if (_listeners is null)
+        {
+            return;
+        }
+
+        var index = _listeners.IndexOf(listener);
+        if (index < 0)
+        {
+            return;
+        }
+
+        if (_invokingListeners)
+        {
+            _listeners[index] = null;
+        }
+        else
+        {
+            _listeners.RemoveAt(index);
+        }
+    }
+
+    internal void KillOn(CancellationToken cancellationToken)
+    {
+        if (!cancellationToken.CanBeCanceled || !IsActive)
+        {
+            return;
+        }
+
+        if (cancellationToken.IsCancellationRequested)
+        {
+            Kill();
+            return;
+        }
+
+        (_registrations ??= new List<CancellationTokenRegistration>()).Add(
+            cancellationToken.Register(static state => ((Tween)state!).Kill(), this));
+    }
+
+    /// <summary>Root tweens: advances by a frame's delta; false once the tween is no longer active.</summary>
+    internal bool Advance(float delta)
+    {
+        if (!IsActive)
+        {
+            return false;
+        }
+
+        GoTo(_elapsed + delta);
+        return IsActive;
+    }
+
+    /// <summary>Moves the tween to <paramref name="time"/> seconds from its beginning (delay included).</summary>
+    internal void GoTo(float time)
+    {
+        if (!IsActive)
+        {
+            return;
+        }
+
+        if (Target is EngineObject engineObject && engineObject.IsDestroyed)
+        {
+            Kill();
+            return;
+        }
+
+        _elapsed = Math.Max(_elapsed, time);
+        var ended = _elapsed >= FullDuration - Tolerance;
+        if (!ended && _elapsed < Delay && !(Duration <= 0f && _elapsed >= Delay))
+        {
+            return;
+        }
+
+        if (!IsStarted)
+        {
+            IsStarted = true;
+            OnStart();
+        }
+
+        var linear = ended || Duration <= 0f ? 1f : Math.Clamp((_elapsed - Delay) / Duration, 0f, 1f);
+        Apply(linear >= 1f ? 1f : Easing.Evaluate(Ease, linear), linear);
+        if (IsKilled)
+        {
+            return;
+        }
+
+        if (ended)
+        {
+            Finish();
+        }
+    }
+
+    /// <summary>Reads the start state; called once, when the delay has passed.</summary>
+    protected abstract void OnStart();
+
+    /// <summary>Sets the animated state at eased progress <paramref name="eased"/> (linear progress <paramref name="linear"/>).</summary>
+    protected abstract void Apply(float eased, float linear);
+
+    protected virtual void OnKilled()
+    {
+    }
+
+    private protected void ThrowIfRunning(string what)
+    {
+        if (IsStarted || !IsActive)
+        {
+            throw new InvalidOperationException($"{what}: the tween has already started or ended.");
+        }
+    }
+
+    private void Finish()
+    {
+        IsComplete = true;
+        ReleaseRegistrations();
+        try
+        {
+            _onComplete?.Invoke();
+        }
+        catch (Exception exception)
+        {
+            Log.Exception(exception, "A tween's completion callback");
+        }
+
+        InvokeListeners();
+        _completion?.TrySetResult();
+    }
+
+    private void InvokeListeners()
+    {
+        if (_listeners is null || _listeners.Count == 0)
+        {
+            return;
+        }
+
+        _invokingListeners = true;
+        try
+        {
+            var count = _listeners.Count;
+            for (var i = 0; i < count; i++)
+            {
+                try
+                {
+                    _listeners[i]?.Invoke();
+                }
+                catch (Exception exception)
+                {
+                    Log.Exception(exception, "A tween's completion listener");
+                }
+            }
+        }
+        finally
+        {
+            _invokingListeners = false;
+            _listeners.RemoveAll(static listener => listener is null);
+        }
+    }
+
+    private void ReleaseRegistrations()
+    {
+        if (_registrations is null)
+        {
+            return;
+        }
+
+        foreach (var registration in _registrations)
+        {
+            registration.Dispose();
+        }
+
+        _registrations = null;
+    }
+}

@@ -1,0 +1,183 @@
+using System.Numerics;
+using Platform.Hosting;
+using Platform.Objects;
+using Platform.Tests.Support;
+using Platform.Timing;
+using Platform.Tweens;
+
+namespace Platform.Tests.Tweens;
+
+[Collection("Engine")]
+public sealed class TweenEngineTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+    private readonly LogCapture _log = new();
+
+    public void Dispose()
+    {
+        _log.Dispose();
+        _host.Dispose();
+    }
+
+    [Theory]
+    [InlineData(false, 1f, 60)]
+    [InlineData(false, 0.5f, 120)]
+    [InlineData(true, 0.5f, 60)]
+    public void AOneSecondTweenEndsOnItsClockExactlyAtItsEndValue(bool unscaled, float timeScale, int expectedFrame)
+    {
+        Time.TimeScale = timeScale;
+        var value = 0f;
+        var completedAt = -1;
+        Tween.To(() => value, v => value = v, 10f, 1f).SetUnscaledTime(unscaled).OnComplete(() => completedAt = Time.FrameCount);
+        _host.RunFrames(expectedFrame + 3);
+        Assert.Equal(expectedFrame, completedAt);
+        Assert.Equal(10f, value);
+    }
+
+    [Fact]
+    public void DelayHoldsTheStartAndTheStartValueIsReadWhenItBegins()
+    {
+        var value = 0f;
+        Tween.To(() => value, v => value = v, 1f, 0.5f).SetEase(Ease.Linear).SetDelay(0.5f);
+        _host.RunFrames(15);
+        Assert.Equal(0f, value);
+        value = 0.5f;
+        _host.RunFrames(30);
+        Assert.Equal(0.75f, value, 3);
+    }
+
+    [Fact]
+    public void JoinLastsTheLongerAndAppendTheSum()
+    {
+        var a = 0f;
+        var joined = Tween.Sequence().Append(Tween.To(() => a, v => a = v, 1f, 0.5f)).Join(Tween.To(() => a, v => a = v, 1f, 0.8f));
+        var appended = Tween.Sequence().Append(Tween.To(() => a, v => a = v, 1f, 0.5f)).Append(Tween.To(() => a, v => a = v, 1f, 0.8f));
+        Assert.Equal(0.8f, joined.Duration, 5);
+        Assert.Equal(1.3f, appended.Duration, 5);
+        var ends = new int[2];
+        joined.OnComplete(() => ends[0] = Time.FrameCount);
+        appended.OnComplete(() => ends[1] = Time.FrameCount);
+        _host.RunFrames(90);
+        Assert.Equal(new[] { 48, 78 }, ends);
+    }
+
+    [Fact]
+    public void TheSequenceEasingMapsItsChildren()
+    {
+        var y = 0f;
+        Tween.Sequence().Append(Tween.To(() => y, v => y = v, 1f, 1f).SetEase(Ease.Linear)).SetEase(Ease.OutCubic);
+        _host.RunFrames(30);
+        Assert.Equal(0.875f, y, 3);
+    }
+
+    [Fact]
+    public void AKilledTweenNeverCompletesUnlessKilledWithCompletion()
+    {
+        var value = 0f;
+        var completions = 0;
+        var killed = Tween.To(() => value, v => value = v, 1f, 1f).OnComplete(() => completions++);
+        var wait = killed.WaitForCompletion();
+        _host.RunFrames(10);
+        killed.Kill();
+        _host.RunFrames(100);
+        Assert.Equal(0, completions);
+        Assert.False(wait.KeepWaiting);
+        Assert.True(value < 1f);
+
+        var finished = Tween.To(() => value, v => value = v, 5f, 1f).OnComplete(() => completions++);
+        finished.Kill(complete: true);
+        Assert.Equal(1, completions);
+        Assert.Equal(5f, value);
+    }
+
+    [Fact]
+    public void ListenersRunBesideTheReplaceableCallbackAndMayRemoveThemselves()
+    {
+        var journal = new List<string>();
+        var value = 0f;
+        var tween = Tween.To(() => value, v => value = v, 1f, 0.1f);
+        tween.OnComplete(() => journal.Add("first")).OnComplete(() => journal.Add("callback"));
+        Action? self = null;
+        self = () =>
+        {
+            tween.RemoveOnComplete(self!);
+            journal.Add("listener");
+        };
+        tween.AddOnComplete(self).AddOnComplete(() => journal.Add("other"));
+        _host.RunFrames(10);
+        Assert.Equal(new[] { "callback", "listener", "other" }, journal);
+    }
+
+    [Fact]
+    public void ATweenOfADestroyedObjectStopsWithoutError()
+    {
+        var target = new GameObject("t");
+        var tween = target.Transform.DOScale(3f, 1f);
+        _host.RunFrames(5);
+        EngineObject.Destroy(target);
+        _host.RunFrames(60);
+        Assert.True(tween.IsKilled);
+        Assert.Empty(_log.Errors);
+    }
+
+    [Fact]
+    public void KillingATargetKillsItsTweensOnly()
+    {
+        var a = new GameObject("a").Transform;
+        var b = new GameObject("b").Transform;
+        var ta = a.DOLocalMove(Vector3.One, 1f);
+        var tb = b.DOLocalMove(Vector3.One, 1f);
+        Assert.Equal(1, a.DOKill());
+        Assert.True(ta.IsKilled);
+        Assert.True(tb.IsActive);
+    }
+
+    [Fact]
+    public void AwaitingEndsOnCompletionAndCancellingKillsTheTween()
+    {
+        var value = 0f;
+        var done = Tween.To(() => value, v => value = v, 1f, 0.2f).AwaitCompletion();
+        using var cancel = new CancellationTokenSource();
+        var tween = Tween.To(() => value, v => value = v, 1f, 5f);
+        var cancelled = tween.AwaitCompletion(cancel.Token);
+        _host.RunFrames(20);
+        cancel.Cancel();
+        Assert.True(done.IsCompletedSuccessfully);
+        Assert.True(tween.IsKilled);
+        Assert.True(cancelled.IsCanceled);
+    }
+
+    [Fact]
+    public void SnappingWritesWholeNumbers()
+    {
+        var value = Vector3.Zero;
+        var written = new List<Vector3>();
+        Tween.To(() => value, v => written.Add(value = v), new Vector3(10f, 5f, 3f), 1f).SetSnapping();
+        _host.RunFrames(61);
+        Assert.All(written, v => Assert.Equal(new Vector3(MathF.Round(v.X), MathF.Round(v.Y), MathF.Round(v.Z)), v));
+        Assert.Equal(new Vector3(10f, 5f, 3f), value);
+    }
+
+    [Fact]
+    public void RotationBeyond360TurnsThroughTheWrittenAngles()
+    {
+        var t = new GameObject("r").Transform;
+        t.DOLocalRotate(new Vector3(0f, 720f, 0f), 1f, RotateMode.FastBeyond360).SetEase(Ease.Linear);
+        _host.RunFrames(15);
+        Assert.Equal(180f, t.LocalEulerAngles.Y, 1);
+        _host.RunFrames(45);
+        Assert.True(Quaternion.Dot(Quaternion.Identity, t.LocalRotation) is > 0.9999f or < -0.9999f);
+    }
+
+    [Fact]
+    public void ALocalJumpPeaksAtHalfTimeAndEndsOnTheEndPoint()
+    {
+        var t = new GameObject("j").Transform;
+        t.DOLocalJump(new Vector3(0f, 0f, 3f), 2f, 1, 1f).SetEase(Ease.Linear);
+        _host.RunFrames(30);
+        Assert.Equal(2f, t.LocalPosition.Y, 3);
+        Assert.Equal(1.5f, t.LocalPosition.Z, 3);
+        _host.RunFrames(30);
+        Assert.Equal(new Vector3(0f, 0f, 3f), t.LocalPosition);
+    }
+}

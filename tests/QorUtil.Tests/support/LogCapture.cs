@@ -1,0 +1,15 @@
+using Platform.Core;
+
+namespace QorUtil.Tests.support;
+
+/// <summary>Collects the engine log's entries while alive.</summary>
+internal sealed class LogCapture : IDisposable
+{
+    private readonly IDisposable _subscription;
+
+    public LogCapture() => _subscription = Engine.Logger.Subscribe(Entries.Add);
+
+    public List<LogEntry> Entries { get; } = new();
+
+    public void Dispose() => _subscription.Dispose();
+}
