@@ -1,0 +1,185 @@
+using Platform.Hosting;
+using Platform.Objects;
+using Platform.Scenes;
+using Platform.UI;
+using QorUtil.Tests.support;
+
+namespace QorUtil.Tests.scene;
+
+[Collection("Engine")]
+public sealed class QorSceneManagerTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+    private int _levelLoads;
+
+    public QorSceneManagerTests()
+    {
+        _host.Context.Scenes.Registry.Register("level", _ => new GameObject("marker"));
+        _host.Context.Scenes.Registry.Register("menu", _ => new GameObject("menu-root").AddComponent<MenuScene>());
+        _host.Context.Scenes.Registry.Register("bare", _ => new GameObject("nothing"));
+        _host.Context.Scenes.SceneLoaded += (scene, _) =>
+        {
+            if (scene.Name == "level")
+            {
+                _levelLoads++;
+            }
+        };
+    }
+
+    public void Dispose() => _host.Dispose();
+
+    private static float? OverlayAlpha()
+    {
+        var canvas = GameObject.Find("FadeCanvas");
+        return canvas?.GetComponent<RawImage>()?.Color.a;
+    }
+
+    [Fact]
+    public void ReloadingCoversInHalfASecondReplacesTheSceneAndUncoversInAQuarter()
+    {
+        _host.LoadScene("level");
+        var oldMarker = GameObject.Find("marker")!;
+        var start = _host.FramesRun;
+
+        var task = QorSceneManager.Instance.LoadAsync(0);
+        Assert.True(QorSceneManager.Instance.IsInjection);
+
+        Assert.True(_host.RunUntil(() => oldMarker.IsDestroyed, 60));
+        var covered = _host.FramesRun - start;
+        Assert.True(_host.RunUntil(() => task.IsCompleted, 60));
+        var done = _host.FramesRun - start;
+
+        // 30 frames of 1/60 s cover, the load at the end of that frame, then 15 frames uncover.
+        Assert.InRange(covered, 30, 32);
+        Assert.InRange(done - covered, 15, 17);
+        Assert.True(task.IsCompletedSuccessfully);
+        Assert.False(QorSceneManager.Instance.IsInjection);
+        Assert.Null(GameObject.Find("FadeCanvas"));
+        Assert.NotNull(GameObject.Find("marker"));
+        Assert.Equal(2, _levelLoads);
+    }
+
+    [Fact]
+    public void TheOverlayIsTopMostBlackAndOpaqueWhenTheSceneChanges()
+    {
+        _host.LoadScene("level");
+        _ = QorSceneManager.Instance.LoadAsync(0);
+        _host.RunFrames(15);
+
+        var midway = OverlayAlpha();
+        var canvas = GameObject.Find("FadeCanvas")!.GetComponent<Canvas>()!;
+        Assert.Equal(100, canvas.SortingOrder);
+        Assert.InRange(midway!.Value, 0.5f, 0.95f);
+        Assert.Equal(0f, GameObject.Find("FadeCanvas")!.GetComponent<RawImage>()!.Color.r);
+
+        var levelLoadsBefore = _levelLoads;
+        _host.RunUntil(() => _levelLoads > levelLoadsBefore, 30);
+        _host.RunFrames(1);
+        Assert.InRange(OverlayAlpha()!.Value, 0.8f, 1f);
+    }
+
+    [Fact]
+    public void TwoReloadsDuringOneFadeLoadTheSceneTwice()
+    {
+        _host.LoadScene("level");
+        var first = QorSceneManager.Instance.LoadAsync(0);
+        _host.RunFrames(10);
+        var second = QorSceneManager.Instance.LoadAsync(0);
+
+        Assert.True(_host.RunUntil(() => first.IsCompleted && second.IsCompleted, 120));
+
+        Assert.Equal(3, _levelLoads);
+        Assert.True(first.IsCompletedSuccessfully);
+        Assert.True(second.IsCompletedSuccessfully);
+        Assert.Null(GameObject.Find("FadeCanvas"));
+    }
+
+    [Fact]
+    public void AnInjectionLoadHandsTheViewModelAndReplacesTheOldScene()
+    {
+        _host.LoadScene("level");
+        var task = QorSceneManager.Instance.LoadAsync<MenuScene>("menu", () => "hello", null);
+
+        Assert.True(_host.RunUntil(() => task.IsCompleted, 120));
+
+        Assert.True(task.IsCompletedSuccessfully);
+        var menu = EngineObject.FindFirstObjectByType<MenuScene>()!;
+        Assert.Equal("hello", menu.Received);
+        Assert.True(menu.IsInitialize);
+        Assert.Null(GameObject.Find("marker"));
+        Assert.Equal(1, SceneManager.SceneCount);
+    }
+
+    [Fact]
+    public void AnInjectionLoadWithoutTheRootComponentFailsWithTheExactMessage()
+    {
+        _host.LoadScene("menu");
+        var mine = EngineObject.FindFirstObjectByType<MenuScene>()!;
+
+        var task = QorSceneManager.Instance.LoadAsync<MenuScene>("bare", menu => menu.Received = "x", mine);
+        Assert.True(_host.RunUntil(() => task.IsCompleted, 120));
+
+        var error = Assert.IsType<InvalidOperationException>(task.Exception!.InnerException);
+        Assert.Equal("Scene:bareに MenuSceneが見つかりません。", error.Message);
+        Assert.True(QorSceneManager.Instance.IsInjection);
+    }
+
+    [Fact]
+    public void ASceneBaseOpenedWithoutATransitionInitialisesItselfAndSaysSo()
+    {
+        using var log = new LogCapture();
+
+        _host.LoadScene("menu");
+
+        var menu = EngineObject.FindFirstObjectByType<MenuScene>()!;
+        Assert.True(menu.IsInitialize);
+        Assert.Contains(log.Entries, e => e.Message == "まだ初期化されていないっぽいですし、シーン遷移中でもないようなので自分でInitialize呼びますね");
+    }
+
+    [Fact]
+    public void AViewModelOfAnotherTypeIsRefused()
+    {
+        _host.LoadScene("level");
+        var scene = new GameObject("typed").AddComponent<TypedScene>();
+
+        var error = Assert.Throws<InvalidCastException>(() => scene.Vm = "not a number");
+        Assert.Equal("ViewModelの型が違うよ", error.Message);
+        scene.Vm = null;
+        Assert.Null(scene.ViewModel);
+        scene.Vm = 42;
+        Assert.Equal(42, scene.ViewModel);
+    }
+
+    [Fact]
+    public void FadeManagerCoversAndUncoversInHalfTheIntervalEach()
+    {
+        _host.LoadScene("level");
+        var oldMarker = GameObject.Find("marker")!;
+        var start = _host.FramesRun;
+
+        FadeManager_.Instance.LoadLevel("level", 1f);
+        Assert.True(_host.RunUntil(() => oldMarker.IsDestroyed, 120));
+        var covered = _host.FramesRun - start;
+        Assert.True(_host.RunUntil(() => GameObject.Find("FadeCanvas") is not null, 5));
+        Assert.True(_host.RunUntil(() => GameObject.Find("FadeCanvas") is null, 120));
+        var done = _host.FramesRun - start;
+
+        Assert.InRange(covered, 30, 34);
+        Assert.InRange(done - covered, 30, 34);
+    }
+
+    private sealed class MenuScene : SceneBase
+    {
+        public string? Received;
+
+        protected override Task InitializeAsync(object viewModel)
+        {
+            Received ??= viewModel as string;
+            return Task.CompletedTask;
+        }
+    }
+
+    private sealed class TypedScene : SceneBase<int?>
+    {
+    }
+}

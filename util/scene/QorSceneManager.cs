@@ -1,0 +1,110 @@
+using Platform.Mathematics;
+using Platform.Objects;
+using Platform.Scenes;
+using Platform.Tweens;
+using Platform.UI;
+
+namespace QorUtil;
+
+/// <summary>
+/// Replaces the current scene behind a full-screen colour fade: cover, load (optionally handing a view
+/// model or parameters to the new scene's root component and waiting for it to initialise), uncover.
+/// Transitions are independent: a second call during a fade runs a second transition.
+/// </summary>
+public class QorSceneManager : SingletonComponent<QorSceneManager>
+{
+    private const int OverlaySortingOrder = 100;
+
+    /// <summary>Seconds to cover; uncovering takes half as long.</summary>
+    [SerializeField]
+    internal float fadeSpeed = 0.5f;
+
+    /// <summary>The overlay colour; its alpha is not used.</summary>
+    [SerializeField]
+    internal Color targetColor = new(0f, 0f, 0f, 1f);
+
+    public bool IsInjection { get; private set; }
+
+    /// <summary>Builds the overlay: a top-most canvas in the active scene whose raw image covers it and takes UI pointer input.</summary>
+    public static RawImage SetFadeObject(Color color, float alpha)
+    {
+        var gameObject = new GameObject("FadeCanvas");
+        var canvas = gameObject.AddComponent<Canvas>();
+        canvas.RenderMode = RenderMode.ScreenSpaceOverlay;
+        canvas.SortingOrder = OverlaySortingOrder;
+        gameObject.AddComponent<GraphicRaycaster>();
+
+        // On the canvas object itself the image spans exactly the canvas, i.e. the screen.
+        var image = gameObject.AddComponent<RawImage>();
+        image.Color = new Color(color.r, color.g, color.b, alpha);
+        return image;
+    }
+
+    public Task LoadAsync(int sceneIndex) => LoadAsync(SceneManager.GetSceneAt(sceneIndex).Name);
+
+    public Task LoadAsync(string sceneName) => _LoadAsync<SceneBase>(sceneName, null, null, null);
+
+    public Task LoadAsync<T>(string sceneName, Func<object?> viewModelFunc, T? mySelf)
+        where T : Component, ISceneBase => _LoadAsync(sceneName, null, viewModelFunc, mySelf);
+
+    public Task LoadAsync<T>(string sceneName, Action<T> paramSetAction, T? mySelf)
+        where T : Component, ISceneBase => _LoadAsync(sceneName, paramSetAction, null, mySelf);
+
+    private async Task _LoadAsync<T>(string sceneName, Action<T>? paramSetAction, Func<object?>? viewModelFunc, T? mySelf)
+        where T : Component, ISceneBase
+    {
+        IsInjection = true;
+        var cover = SetFadeObject(targetColor, 0f);
+        await Fade(cover, 1f, fadeSpeed);
+
+        if (viewModelFunc is not null || paramSetAction is not null)
+        {
+            await SceneManager.LoadSceneAsync(sceneName, LoadSceneMode.Additive);
+            var found = FindOther(mySelf)
+                ?? throw new InvalidOperationException("Scene:" + sceneName + "に " + typeof(T).Name + "が見つかりません。");
+            if (viewModelFunc is not null)
+            {
+                found.Vm = viewModelFunc();
+            }
+
+            paramSetAction?.Invoke(found);
+            await found._InitializeAsync();
+            await SceneManager.UnloadSceneAsync(SceneManager.GetActiveScene().BuildIndex);
+        }
+        else
+        {
+            await SceneManager.LoadSceneAsync(sceneName, LoadSceneMode.Single);
+        }
+
+        IsInjection = false;
+        var uncover = SetFadeObject(targetColor, 1f);
+        await Fade(uncover, 0f, fadeSpeed * 0.5f);
+        Destroy(uncover.GameObject);
+    }
+
+    private static T? FindOther<T>(T? mySelf)
+        where T : Component
+    {
+        foreach (var candidate in FindObjectsByType<T>())
+        {
+            if (!ReferenceEquals(candidate, mySelf))
+            {
+                return candidate;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>A transition cannot be cancelled: a fade killed from outside counts as finished.</summary>
+    private static async Task Fade(RawImage image, float alpha, float duration)
+    {
+        try
+        {
+            await image.DOFade(alpha, duration).AwaitCompletion();
+        }
+        catch (OperationCanceledException)
+        {
+        }
+    }
+}
