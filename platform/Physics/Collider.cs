@@ -24,7 +24,7 @@ public abstract class Collider : Component
     internal ShapeKind Kind;
     internal Vector3 SegmentA;
     internal Vector3 SegmentB;
-    internal float Radius;
+    internal float WorldRadius;
     internal Vector3 BoxCenter;
     internal Vector3 BoxAxisX;
     internal Vector3 BoxAxisY;
@@ -103,7 +103,7 @@ public abstract class Collider : Component
         Kind = ShapeKind.Capsule;
         SegmentA = a;
         SegmentB = b;
-        Radius = radius;
+        WorldRadius = radius;
         Bounds = Aabb.Around(a, b, radius);
     }
 }

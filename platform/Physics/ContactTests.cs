@@ -46,14 +46,14 @@ internal static class ContactTests
     private static bool CapsuleCapsule(Collider a, Collider b, out ContactInfo contact)
     {
         ShapeMath.ClosestBetweenSegments(a.SegmentA, a.SegmentB, b.SegmentA, b.SegmentB, out var pa, out var pb);
-        return FromClosestPoints(pa, pb, a.Radius, b.Radius, Vector3.UnitY, out contact);
+        return FromClosestPoints(pa, pb, a.WorldRadius, b.WorldRadius, Vector3.UnitY, out contact);
     }
 
     private static bool CapsuleBox(Collider capsule, Collider box, out ContactInfo contact)
     {
         ShapeMath.ClosestSegmentBox(capsule.SegmentA, capsule.SegmentB, box, out var onSegment, out var onBox);
         var distance = Vector3.Distance(onSegment, onBox);
-        if (distance > capsule.Radius)
+        if (distance > capsule.WorldRadius)
         {
             contact = default;
             return false;
@@ -61,7 +61,7 @@ internal static class ContactTests
 
         if (distance > Epsilon)
         {
-            contact = new ContactInfo { Normal = (onBox - onSegment) / distance, Depth = capsule.Radius - distance, Point = onBox };
+            contact = new ContactInfo { Normal = (onBox - onSegment) / distance, Depth = capsule.WorldRadius - distance, Point = onBox };
             return true;
         }
 
@@ -81,7 +81,7 @@ internal static class ContactTests
             }
         }
 
-        contact = new ContactInfo { Normal = -outward, Depth = best + capsule.Radius, Point = onSegment };
+        contact = new ContactInfo { Normal = -outward, Depth = best + capsule.WorldRadius, Point = onSegment };
         return true;
     }
 
@@ -106,7 +106,7 @@ internal static class ContactTests
                 fallback = -fallback;
             }
 
-            if (FromClosestPoints(onSegment, onTriangle, capsule.Radius, 0f, fallback, out var candidate)
+            if (FromClosestPoints(onSegment, onTriangle, capsule.WorldRadius, 0f, fallback, out var candidate)
                 && (!found || candidate.Depth > contact.Depth))
             {
                 contact = candidate;

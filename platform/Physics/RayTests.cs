@@ -36,7 +36,7 @@ internal static class RayTests
         normal = default;
         var a = capsule.SegmentA;
         var b = capsule.SegmentB;
-        var r = capsule.Radius;
+        var r = capsule.WorldRadius;
         var closest = ShapeMath.ClosestOnSegment(origin, a, b);
         if (Vector3.DistanceSquared(origin, closest) < r * r)
         {
