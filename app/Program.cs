@@ -1,1 +1,1 @@
-Console.WriteLine("Facedash");
+return Facedash.App.FacedashApp.Run(args);

@@ -1,0 +1,88 @@
+using System.Globalization;
+
+namespace Facedash.App.CommandLine;
+
+/// <summary>Reads the command line: options are <c>--name value</c> or <c>--name=value</c>.</summary>
+public static class AppOptionsParser
+{
+    public const string Usage = """
+        Usage: Facedash.App [options]
+
+        Options:
+          --help               Show this help and exit.
+          --headless           Run without a window or sound card (fixed 1/60 s frames).
+          --data-dir DIR       Keep preferences, saves and the log in DIR
+                               (default: $FACEDASH_DATA_DIR, else $XDG_DATA_HOME/facedash,
+                               else ~/.local/share/facedash).
+          --frames N           Quit after N frames.
+          --seed N             Seed the random source so a run can be repeated.
+          --screenshot FILE    Save the last frame as a PNG before quitting (window only).
+        """;
+
+    public static AppOptions Parse(IReadOnlyList<string> args)
+    {
+        var options = new AppOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var (name, inlineValue) = Split(args[i]);
+            switch (name)
+            {
+                case "--help":
+                case "-h":
+                    options = options with { ShowHelp = true };
+                    break;
+                case "--headless":
+                    options = options with { Headless = true };
+                    break;
+                case "--data-dir":
+                    options = options with { DataDirectory = Value(name, inlineValue, args, ref i) };
+                    break;
+                case "--frames":
+                    options = options with { Frames = PositiveInt(name, Value(name, inlineValue, args, ref i)) };
+                    break;
+                case "--seed":
+                    options = options with { Seed = Int(name, Value(name, inlineValue, args, ref i)) };
+                    break;
+                case "--screenshot":
+                    options = options with { ScreenshotPath = Value(name, inlineValue, args, ref i) };
+                    break;
+                default:
+                    throw new CommandLineError($"Unknown option '{args[i]}'. Run with --help to see the options.");
+            }
+        }
+
+        return options;
+    }
+
+    private static (string Name, string? Value) Split(string arg)
+    {
+        var equals = arg.IndexOf('=');
+        return arg.StartsWith("--", StringComparison.Ordinal) && equals > 2 ? (arg[..equals], arg[(equals + 1)..]) : (arg, null);
+    }
+
+    private static string Value(string name, string? inlineValue, IReadOnlyList<string> args, ref int index)
+    {
+        if (inlineValue is not null)
+        {
+            return inlineValue.Length > 0 ? inlineValue : throw new CommandLineError($"Option {name} needs a value.");
+        }
+
+        if (index + 1 >= args.Count || args[index + 1].StartsWith("--", StringComparison.Ordinal))
+        {
+            throw new CommandLineError($"Option {name} needs a value.");
+        }
+
+        return args[++index];
+    }
+
+    private static int Int(string name, string text) =>
+        int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value)
+            ? value
+            : throw new CommandLineError($"Option {name} needs a whole number, not '{text}'.");
+
+    private static int PositiveInt(string name, string text)
+    {
+        var value = Int(name, text);
+        return value > 0 ? value : throw new CommandLineError($"Option {name} needs a number above 0, not '{text}'.");
+    }
+}

@@ -1,0 +1,51 @@
+namespace Facedash.App.Tests.EndToEnd;
+
+public sealed class HeadlessRunTests : IDisposable
+{
+    private readonly string _dataDirectory = Path.Combine(Path.GetTempPath(), "facedash-app-tests", Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_dataDirectory))
+        {
+            Directory.Delete(_dataDirectory, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void AHeadlessRunExitsCleanlyAndLeavesItsLog()
+    {
+        var (exitCode, output) = AppProcess.Run("--headless", "--frames", "600", "--data-dir", _dataDirectory);
+
+        Assert.True(exitCode == 0, output);
+        var log = File.ReadAllText(Path.Combine(_dataDirectory, "Player.log"));
+        Assert.Contains("quits after 600 frames", log);
+    }
+
+    [Fact]
+    public void DamagedFilesAreKeptAsideReportedAndTheGameStillRuns()
+    {
+        Directory.CreateDirectory(_dataDirectory);
+        File.WriteAllText(Path.Combine(_dataDirectory, "prefs.json"), "{\"int\":");
+        File.WriteAllText(Path.Combine(_dataDirectory, "save.json"), "not json at all");
+
+        var (exitCode, output) = AppProcess.Run("--headless", "--frames", "30", "--data-dir", _dataDirectory);
+
+        Assert.True(exitCode == 0, output);
+        Assert.Single(Directory.GetFiles(_dataDirectory, "prefs.json.damaged-*"));
+        Assert.Single(Directory.GetFiles(_dataDirectory, "save.json.damaged-*"));
+        Assert.Contains("prefs.json", output);
+        Assert.Contains("save.json", output);
+    }
+
+    [Theory]
+    [InlineData(0, "--help")]
+    [InlineData(2, "--frames", "x")]
+    public void HelpAndBadArgumentsAnswerWithoutStarting(int expectedExitCode, params string[] args)
+    {
+        var (exitCode, output) = AppProcess.Run(args);
+
+        Assert.Equal(expectedExitCode, exitCode);
+        Assert.Contains(expectedExitCode == 0 ? "--data-dir DIR" : "--frames", output);
+    }
+}

@@ -1,0 +1,44 @@
+using Platform.Hosting;
+
+namespace Platform.Tests.Hosting;
+
+public sealed class StartupHookTests
+{
+    [Fact]
+    public void HooksRunAtTheirMomentAndGenericBasesRunOncePerConcreteType()
+    {
+        HookLog.Lines.Clear();
+        var hooks = new StartupHooks([typeof(StartupHookTests).Assembly]);
+
+        hooks.Run(RuntimeInitializeLoadType.BeforeSceneLoad);
+        Assert.Equal(new[] { "before" }, HookLog.Lines);
+
+        hooks.Run(RuntimeInitializeLoadType.AfterSceneLoad);
+        Assert.Equal(new[] { "before", "after", "Base<First>", "Base<Second>" }, HookLog.Lines.Take(2).Concat(HookLog.Lines.Skip(2).Order()));
+    }
+}
+
+internal static class HookLog
+{
+    public static readonly List<string> Lines = new();
+
+    [RuntimeInitializeOnLoadMethod(RuntimeInitializeLoadType.BeforeSceneLoad)]
+    private static void Before() => Lines.Add("before");
+
+    [RuntimeInitializeOnLoadMethod]
+    private static void After() => Lines.Add("after");
+}
+
+internal abstract class HookedBase<T>
+{
+    [RuntimeInitializeOnLoadMethod(RuntimeInitializeLoadType.AfterSceneLoad)]
+    private static void Clear() => HookLog.Lines.Add($"Base<{typeof(T).Name}>");
+}
+
+internal sealed class First : HookedBase<First>
+{
+}
+
+internal sealed class Second : HookedBase<Second>
+{
+}

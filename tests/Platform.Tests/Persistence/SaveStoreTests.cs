@@ -1,0 +1,100 @@
+using System.Text.Json.Nodes;
+using Platform.Core;
+using Platform.Hosting;
+using Platform.Objects;
+using Platform.Persistence;
+using Platform.Tests.Support;
+
+namespace Platform.Tests.Persistence;
+
+[Collection("Engine")]
+public sealed class SaveStoreTests : IDisposable
+{
+    private readonly TempDirectory _directory = new();
+
+    public void Dispose() => _directory.Dispose();
+
+    [Fact]
+    public void ARecordIsStoredByItsFieldNamesBaseClassFirstUnderItsKey()
+    {
+        var store = new SaveStore(_directory.Path);
+        store.Save("LevelProgressSaveData", new Progress { Version = "1.0.0", Index = 3, Retry = 0 });
+
+        var json = JsonNode.Parse(File.ReadAllText(_directory.File("save.json")))!.ToJsonString();
+        Assert.Equal("{\"LevelProgressSaveData\":{\"_version\":\"1.0.0\",\"_index\":3,\"_retry\":0}}", json);
+
+        var loaded = new SaveStore(_directory.Path).Load("LevelProgressSaveData", new Progress());
+        Assert.Equal((3, 0, "1.0.0"), (loaded.Index, loaded.Retry, loaded.Version));
+    }
+
+    [Fact]
+    public void LoadingAMissingKeyGivesTheDefaultObject()
+    {
+        var fallback = new Progress();
+        Assert.Same(fallback, new SaveStore(_directory.Path).Load("nothing", fallback));
+    }
+
+    [Fact]
+    public void ARecordThatCannotBeReadFailsWithTheKeyAndTheFile()
+    {
+        File.WriteAllText(_directory.File("save.json"), "{\"LevelProgressSaveData\":{\"_index\":\"three\"}}");
+        var store = new SaveStore(_directory.Path);
+
+        var error = Assert.Throws<InvalidDataException>(() => store.Load("LevelProgressSaveData", new Progress()));
+        Assert.Contains("LevelProgressSaveData", error.Message);
+        Assert.Contains("save.json", error.Message);
+    }
+
+    [Fact]
+    public void ADamagedFileIsKeptAsideAndTheGameStartsWithDefaults()
+    {
+        File.WriteAllText(_directory.File("save.json"), "{\"LevelProgressSaveData\":{\"_index\":");
+        var lines = new List<LogEntry>();
+        using var subscription = Engine.Logger.Subscribe(lines.Add);
+
+        using var host = new HeadlessHost(new EngineOptions { DataDirectory = _directory.Path });
+        var loaded = SaveSerializer.Load("LevelProgressSaveData", new Progress());
+        SaveSerializer.Save("LevelProgressSaveData", new Progress { Index = 1 });
+
+        Assert.Equal(0, loaded.Index);
+        Assert.Single(Directory.GetFiles(_directory.Path, "save.json.damaged-*"));
+        Assert.Contains(lines, line => line.Message.Contains("save.json") && line.Message.Contains("damaged"));
+        Assert.Contains("\"_index\": 1", File.ReadAllText(_directory.File("save.json")));
+    }
+
+    public class VersionedRecord
+    {
+        [SerializeField]
+        internal string? _version;
+
+        public string? Version
+        {
+            get => _version;
+            set => _version = value;
+        }
+    }
+
+    public sealed class Progress : VersionedRecord
+    {
+        [SerializeField]
+        private int _index;
+
+        [SerializeField]
+        private int _retry;
+
+        [NonSerialized]
+        public int NotStored = 42;
+
+        public int Index
+        {
+            get => _index;
+            set => _index = value;
+        }
+
+        public int Retry
+        {
+            get => _retry;
+            set => _retry = value;
+        }
+    }
+}

@@ -1,0 +1,117 @@
+using Platform.Hosting;
+using Platform.Objects;
+using Platform.Scenes;
+
+namespace Platform.Tests.Scenes;
+
+[Collection("Engine")]
+public sealed class SceneLoadingTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+
+    public SceneLoadingTests()
+    {
+        var registry = _host.Context.Scenes.Registry;
+        registry.Register("first", _ => new GameObject("in-first").AddComponent<Marker>());
+        registry.Register("second", _ => new GameObject("in-second").AddComponent<Marker>());
+    }
+
+    public void Dispose() => _host.Dispose();
+
+    [Fact]
+    public void ASingleLoadReplacesTheScenesButKeepsPersistentObjects()
+    {
+        _host.LoadScene("first");
+        var first = GameObject.Find("in-first")!;
+        var kept = new GameObject("kept");
+        EngineObject.DontDestroyOnLoad(kept);
+
+        var operation = SceneManager.LoadSceneAsync(1);
+        Assert.False(operation.IsDone);
+        _host.RunFrames(1);
+
+        Assert.True(operation.IsDone);
+        Assert.False(first.IsPresent());
+        Assert.True(kept.IsPresent());
+        Assert.True(kept.IsPersistent);
+        Assert.Equal("second", SceneManager.GetActiveScene().Name);
+        Assert.Equal(1, SceneManager.SceneCount);
+        Assert.Equal(1, SceneManager.GetSceneAt(0).BuildIndex);
+    }
+
+    [Fact]
+    public void TheLoadCompletesAfterEveryObjectExistsAndWoke()
+    {
+        var operation = SceneManager.LoadSceneAsync("first");
+        _host.RunUntil(() => operation.IsDone, 5);
+
+        var marker = operation.Scene!.GetRootGameObjects().Single().GetComponent<Marker>()!;
+        Assert.True(marker.Woke);
+        Assert.False(marker.Started);
+        _host.RunFrames(1);
+        Assert.True(marker.Started);
+    }
+
+    [Fact]
+    public void AdditiveLoadsStandBesideAndUnloadByBuildIndexDestroysOnlyThatScene()
+    {
+        _host.LoadScene("first");
+        _host.LoadScene("second", LoadSceneMode.Additive);
+        Assert.Equal(2, SceneManager.SceneCount);
+        Assert.Equal("first", SceneManager.GetActiveScene().Name);
+        var second = GameObject.Find("in-second")!;
+
+        SceneManager.UnloadSceneAsync(1);
+        _host.RunFrames(1);
+
+        Assert.False(second.IsPresent());
+        Assert.NotNull(GameObject.Find("in-first"));
+        Assert.Equal(1, SceneManager.SceneCount);
+    }
+
+    [Fact]
+    public void AnUnknownSceneFailsWithItsName()
+    {
+        var byName = Assert.Throws<InvalidOperationException>(() => SceneManager.LoadSceneAsync("nowhere"));
+        var byIndex = Assert.Throws<InvalidOperationException>(() => SceneManager.LoadSceneAsync(7));
+
+        Assert.Contains("'nowhere'", byName.Message);
+        Assert.Contains("7", byIndex.Message);
+    }
+
+    [Fact]
+    public void ABuilderThatThrowsFailsTheOperationAndTheLoopGoesOn()
+    {
+        _host.Context.Scenes.Registry.Register("broken", _ => throw new InvalidDataException("bad level"));
+        var operation = SceneManager.LoadSceneAsync("broken");
+        _host.RunFrames(2);
+
+        Assert.True(operation.Task.IsFaulted);
+        Assert.IsType<InvalidDataException>(operation.Task.Exception!.InnerException);
+    }
+
+    [Fact]
+    public void FindFirstObjectByTypeSearchesLoadedScenesThenPersistentObjectsSkippingInactive()
+    {
+        _host.LoadScene("first");
+        var persistent = new GameObject("p").AddComponent<Marker>();
+        EngineObject.DontDestroyOnLoad(persistent);
+        var first = GameObject.Find("in-first")!;
+
+        Assert.Same(first.GetComponent<Marker>(), EngineObject.FindFirstObjectByType<Marker>());
+        first.SetActive(false);
+        Assert.Same(persistent, EngineObject.FindFirstObjectByType<Marker>());
+        Assert.Null(GameObject.Find("in-first"));
+        Assert.Single(EngineObject.FindObjectsByType<Marker>());
+    }
+
+    private sealed class Marker : Component
+    {
+        public bool Woke;
+        public bool Started;
+
+        protected override void Awake() => Woke = true;
+
+        protected override void Start() => Started = true;
+    }
+}
