@@ -194,7 +194,7 @@ public sealed class AudioSource : Component
         {
             var shot = _oneShots[i];
             shot.Remaining -= step;
-            if (shot.Remaining <= 0f)
+            if (shot.Remaining <= 1e-6f)
             {
                 System.Device.Stop(shot.Voice);
                 _oneShots.RemoveAt(i);
