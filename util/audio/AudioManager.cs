@@ -23,10 +23,10 @@ public partial class AudioManager : SingletonComponent<AudioManager>, IMusicPlay
     public AudioMixerGroup? MixerBgmGroup;
     public AudioMixerGroup? MixerSeGroup;
 
-    private readonly Dictionary<string, AudioClip> clipList = new();
-    private readonly AudioSource?[] audioSourceList = new AudioSource?[PoolSize];
+    internal readonly Dictionary<string, AudioClip> clipList = new();
+    internal readonly AudioSource?[] audioSourceList = new AudioSource?[PoolSize];
     private readonly float pitchUnit = 1.0594631f;
-    private readonly Dictionary<string, SoundFormat> sndList = new();
+    internal readonly Dictionary<string, SoundFormat> sndList = new();
 
     public AudioPlayer? AudioBgmPlayers { get; set; }
 
