@@ -29,9 +29,15 @@ public abstract class SingletonComponent<T> : Component
                 gameObject.SendMessage("Initialize");
             }
 
+            // A type whose creation step does not read Instance (SoundManager) is found here instead.
             if (sInstance.IsAbsent())
             {
-                throw new InvalidOperationException($"{typeof(T).Name} did not become the instance at creation; an Awake override must call base.Awake() first.");
+                sInstance = EngineObject.FindFirstObjectByType<T>();
+            }
+
+            if (sInstance.IsAbsent())
+            {
+                throw new InvalidOperationException($"{typeof(T).Name} could not be found or created on an active object.");
             }
 
             DontDestroyOnLoad(sInstance!.GameObject);
