@@ -164,7 +164,7 @@ public sealed class ParticleSystem : Renderer
             i++;
         }
 
-        if (_count == 0 && !loop && _playTime >= duration)
+        if (_count == 0 && !loop && (rateOverTime <= 0f || _playTime >= duration))
         {
             isPlaying = false;
         }
