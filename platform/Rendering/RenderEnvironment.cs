@@ -6,11 +6,11 @@ namespace Platform.Rendering;
 /// <summary>Light, fog and sky values of one context; defaults follow the game's bright look.</summary>
 public sealed class RenderEnvironment
 {
-    public Color AmbientLight { get; set; } = new(0.55f, 0.58f, 0.65f);
+    public Color AmbientLight { get; set; } = new(0.44f, 0.46f, 0.52f);
 
     public Vector3 SunDirection { get; set; } = Vector3.Normalize(new Vector3(0.35f, -1f, 0.45f));
 
-    public Color SunColor { get; set; } = new(0.95f, 0.93f, 0.88f);
+    public Color SunColor { get; set; } = new(0.66f, 0.64f, 0.6f);
 
     public bool Fog { get; set; } = true;
 
