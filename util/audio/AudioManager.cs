@@ -2,7 +2,7 @@ using Platform.Audio;
 using Platform.Core;
 using Platform.Objects;
 using Platform.Timing;
-using Resources = Platform.Resources.Resources;
+using Platform.Assets;
 
 namespace QorUtil;
 

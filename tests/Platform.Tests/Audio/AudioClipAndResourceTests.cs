@@ -1,7 +1,7 @@
 using Platform.Audio;
 using Platform.Core;
 using Platform.Hosting;
-using Content = Platform.Resources.Resources;
+using Platform.Assets;
 
 namespace Platform.Tests.Audio;
 
@@ -27,7 +27,7 @@ public sealed class AudioClipAndResourceTests : IDisposable
     [Fact]
     public void SoundLoadsFromTheContentFolderWithItsFileNameAndFormat()
     {
-        var clip = Content.Load<AudioClip>("Sounds/cursor1");
+        var clip = Resources.Load<AudioClip>("Sounds/cursor1");
 
         Assert.NotNull(clip);
         Assert.Equal("cursor1", clip.Name);
@@ -35,17 +35,17 @@ public sealed class AudioClipAndResourceTests : IDisposable
         Assert.Equal(1, clip.Channels);
         Assert.Equal(2205, clip.Samples);
         Assert.Equal(0.1f, clip.Length, 5);
-        Assert.Same(clip, Content.Load<AudioClip>("Sounds/cursor1"));
+        Assert.Same(clip, Resources.Load<AudioClip>("Sounds/cursor1"));
     }
 
     [Fact]
     public void MissingResourceIsNullOrAnErrorNamingThePath()
     {
-        Assert.Null(Content.Load<AudioClip>("Sounds/nope"));
-        var error = Assert.Throws<FileNotFoundException>(() => Content.LoadRequired<AudioClip>("Sounds/nope"));
+        Assert.Null(Resources.Load<AudioClip>("Sounds/nope"));
+        var error = Assert.Throws<FileNotFoundException>(() => Resources.LoadRequired<AudioClip>("Sounds/nope"));
         Assert.Contains("'Sounds/nope'", error.Message, StringComparison.Ordinal);
         Assert.Contains("Sounds/nope.wav", error.Message, StringComparison.Ordinal);
-        Assert.Throws<ArgumentException>(() => Content.Load<AudioClip>("../../etc/passwd"));
+        Assert.Throws<ArgumentException>(() => Resources.Load<AudioClip>("../../etc/passwd"));
     }
 
     [Theory]

@@ -15,8 +15,8 @@ public sealed class SoundManagerTests : IDisposable
     public SoundManagerTests()
     {
         _manager = SoundManager.Instance;
-        _long = Platform.Resources.Resources.Load<AudioClip>("SOUND/Intro (2)")!;
-        _short = Platform.Resources.Resources.Load<AudioClip>("Sounds/bgm_gameover_1")!;
+        _long = Platform.Assets.Resources.Load<AudioClip>("SOUND/Intro (2)")!;
+        _short = Platform.Assets.Resources.Load<AudioClip>("Sounds/bgm_gameover_1")!;
     }
 
     public void Dispose() => _host.Dispose();

@@ -1,4 +1,4 @@
-namespace Platform.Resources;
+namespace Platform.Assets;
 
 /// <summary>Resources loaded in this context, so a path yields the same object every time.</summary>
 internal sealed class ResourceCache

@@ -1,6 +1,6 @@
 using Platform.Audio;
 
-namespace Platform.Resources;
+namespace Platform.Assets;
 
 /// <summary>Which file extension and reader serve each resource type. Other layers add their own types.</summary>
 public static class ResourceLoaders

@@ -1,6 +1,6 @@
 using Platform.Core;
 
-namespace Platform.Resources;
+namespace Platform.Assets;
 
 /// <summary>
 /// Loads content by path without extension ("Sounds/cursor1") from the content folder: the engine
