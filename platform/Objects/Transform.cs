@@ -391,6 +391,7 @@ public class Transform : Component
 
     private List<Transform>? SiblingList() => _parent?.ChildList ?? GameObject.Scene?.RootList;
 
+    /// <summary>A dirty transform has dirty descendants, so the walk stops where it meets one.</summary>
     private protected void MarkWorldDirty()
     {
         if (_worldDirty)
@@ -402,22 +403,7 @@ public class Transform : Component
         var children = ChildList;
         for (var i = 0; i < children.Count; i++)
         {
-            children[i].MarkWorldDirtyFromParent();
-        }
-    }
-
-    private void MarkWorldDirtyFromParent()
-    {
-        if (_worldDirty)
-        {
-            return;
-        }
-
-        _worldDirty = true;
-        var children = ChildList;
-        for (var i = 0; i < children.Count; i++)
-        {
-            children[i].MarkWorldDirtyFromParent();
+            children[i].MarkWorldDirty();
         }
     }
 

@@ -1,6 +1,6 @@
 using Platform.Core;
 using Platform.Hosting;
-using QorUtil.Tests.support;
+using QorUtil.Tests.Support;
 
 namespace QorUtil.Tests.common;
 

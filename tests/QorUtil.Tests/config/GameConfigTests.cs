@@ -2,7 +2,7 @@ using Platform.Core;
 using Platform.Hosting;
 using Platform.Persistence;
 using QorUtil.MyStorage;
-using QorUtil.Tests.support;
+using QorUtil.Tests.Support;
 
 namespace QorUtil.Tests.config;
 

@@ -2,7 +2,7 @@ using Platform.Hosting;
 using Platform.Objects;
 using Platform.Scenes;
 using Platform.UI;
-using QorUtil.Tests.support;
+using QorUtil.Tests.Support;
 
 namespace QorUtil.Tests.scene;
 

@@ -1,7 +1,7 @@
 using System.Text;
 using Platform.Objects;
 using QorUtil.MyStorage;
-using QorUtil.Tests.support;
+using QorUtil.Tests.Support;
 
 namespace QorUtil.Tests.storage;
 

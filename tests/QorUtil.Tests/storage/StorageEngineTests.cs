@@ -3,7 +3,7 @@ using Platform.Core;
 using Platform.Hosting;
 using Platform.Persistence;
 using QorUtil.MyStorage;
-using QorUtil.Tests.support;
+using QorUtil.Tests.Support;
 using FileStorage = QorUtil.MyStorage.MyStorage;
 
 namespace QorUtil.Tests.storage;

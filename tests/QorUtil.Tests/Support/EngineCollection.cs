@@ -1,4 +1,4 @@
-namespace QorUtil.Tests;
+namespace QorUtil.Tests.Support;
 
 /// <summary>Tests that touch the engine's process-wide context run one at a time.</summary>
 [CollectionDefinition("Engine", DisableParallelization = true)]

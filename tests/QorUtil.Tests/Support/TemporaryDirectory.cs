@@ -1,4 +1,4 @@
-namespace QorUtil.Tests.support;
+namespace QorUtil.Tests.Support;
 
 /// <summary>A fresh directory under the system's temporary folder, removed again on dispose.</summary>
 internal sealed class TemporaryDirectory : IDisposable

@@ -1,6 +1,6 @@
 using Platform.Core;
 
-namespace QorUtil.Tests.support;
+namespace QorUtil.Tests.Support;
 
 /// <summary>Collects the engine log's entries while alive.</summary>
 internal sealed class LogCapture : IDisposable

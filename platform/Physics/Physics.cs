@@ -1,0 +1,31 @@
+using System.Numerics;
+using Platform.Core;
+
+namespace Platform.Physics;
+
+/// <summary>Ray casts and settings of the current engine's <see cref="PhysicsWorld"/>.</summary>
+public static class Physics
+{
+    public static Vector3 Gravity
+    {
+        get => World.Gravity;
+        set => World.Gravity = value;
+    }
+
+    public static bool QueriesHitTriggers
+    {
+        get => World.QueriesHitTriggers;
+        set => World.QueriesHitTriggers = value;
+    }
+
+    private static PhysicsWorld World => Engine.Current.Get<PhysicsWorld>();
+
+    public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = ~(1 << 2)) =>
+        World.Raycast(origin, direction, out _, maxDistance, layerMask);
+
+    public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hitInfo, float maxDistance = float.PositiveInfinity, int layerMask = ~(1 << 2)) =>
+        World.Raycast(origin, direction, out hitInfo, maxDistance, layerMask);
+
+    public static RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = ~(1 << 2)) =>
+        World.RaycastAll(origin, direction, maxDistance, layerMask);
+}

@@ -1,0 +1,535 @@
+using System.Numerics;
+using Platform.Core;
+using Platform.Loop;
+using Platform.Objects;
+using Platform.Timing;
+
+namespace Platform.Physics;
+
+/// <summary>
+/// The context's physics: registered colliders and bodies, fixed steps of
+/// <see cref="GameClock.FixedDeltaTime"/> run as often as the frame's scaled time needs, a
+/// sort-and-sweep broad phase on x, and contact moments delivered after each step to every
+/// component of both objects (while the object is active). A contact needs a rigid body on at
+/// least one side; two colliders of one body never touch. Made on demand with
+/// <c>context.Get&lt;PhysicsWorld&gt;()</c>, which colliders and bodies do when enabled.
+/// </summary>
+public sealed class PhysicsWorld : IEngineSubsystem, IDisposable
+{
+    private readonly List<Collider> _colliders = new();
+    private readonly List<Rigidbody> _bodies = new();
+    private readonly Dictionary<long, ContactPair> _pairs = new();
+    private readonly Stack<ContactPair> _pairPool = new();
+    private readonly List<long> _staleKeys = new();
+    private readonly List<ContactEvent> _events = new();
+    private readonly List<ContactEvent> _pendingExits = new();
+    private readonly List<ContactEvent> _exitsDelivering = new();
+    private Collider[] _sweep = new Collider[64];
+    private int _sweepCount;
+    private EngineContext? _context;
+    private IDisposable? _hook;
+    private double _accumulator;
+    private int _stamp;
+    private int _nextContactId;
+    private int _bodyVersion;
+
+    public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
+
+    /// <summary>Whether ray casts hit trigger colliders.</summary>
+    public bool QueriesHitTriggers { get; set; } = true;
+
+    /// <summary>Fixed steps run since the world was made.</summary>
+    public long StepCount { get; private set; }
+
+    public int ColliderCount => _colliders.Count;
+
+    public int ContactCount => _pairs.Count;
+
+    public void Attach(EngineContext context)
+    {
+        _context = context;
+        _hook = context.Loop.Hook(FramePhase.Physics, OnPhysicsPhase);
+    }
+
+    public void Dispose()
+    {
+        _hook?.Dispose();
+        _hook = null;
+    }
+
+    /// <summary>Runs one fixed step now (with its contact moments), whatever the clock says.</summary>
+    public void Simulate(float deltaTime)
+    {
+        if (!(deltaTime > 0f))
+        {
+            throw new ArgumentOutOfRangeException(nameof(deltaTime), deltaTime, "A physics step must last a positive time.");
+        }
+
+        DeliverPendingExits();
+        Step(deltaTime);
+    }
+
+    /// <summary>The nearest hit along the ray within <paramref name="maxDistance"/> on the layers of <paramref name="layerMask"/>.</summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask)
+    {
+        hit = default;
+        var length = direction.Length();
+        if (length < 1e-12f || maxDistance < 0f || float.IsNaN(maxDistance))
+        {
+            return false;
+        }
+
+        direction /= length;
+        var found = false;
+        var best = maxDistance;
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            var collider = _colliders[i];
+            if (!Queryable(collider, layerMask))
+            {
+                continue;
+            }
+
+            collider.RefreshWorldShape();
+            if (RayTests.Cast(collider, origin, direction, best, out var candidate) && (!found || candidate.Distance < best))
+            {
+                hit = candidate;
+                best = candidate.Distance;
+                found = true;
+            }
+        }
+
+        return found;
+    }
+
+    /// <summary>Every hit along the ray, nearest first.</summary>
+    public RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, int layerMask)
+    {
+        var length = direction.Length();
+        if (length < 1e-12f || maxDistance < 0f || float.IsNaN(maxDistance))
+        {
+            return [];
+        }
+
+        direction /= length;
+        var hits = new List<RaycastHit>();
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            var collider = _colliders[i];
+            if (!Queryable(collider, layerMask))
+            {
+                continue;
+            }
+
+            collider.RefreshWorldShape();
+            if (RayTests.Cast(collider, origin, direction, maxDistance, out var hit))
+            {
+                hits.Add(hit);
+            }
+        }
+
+        hits.Sort(static (x, y) => x.Distance.CompareTo(y.Distance));
+        return hits.ToArray();
+    }
+
+    internal void Register(Collider collider)
+    {
+        if (collider.WorldIndex >= 0)
+        {
+            return;
+        }
+
+        collider.WorldIndex = _colliders.Count;
+        collider.ContactId = ++_nextContactId;
+        collider.BodyVersion = -1;
+        _colliders.Add(collider);
+        if (_sweepCount == _sweep.Length)
+        {
+            Array.Resize(ref _sweep, _sweep.Length * 2);
+        }
+
+        _sweep[_sweepCount++] = collider;
+    }
+
+    internal void Unregister(Collider collider)
+    {
+        var index = collider.WorldIndex;
+        if (index < 0)
+        {
+            return;
+        }
+
+        var last = _colliders[^1];
+        _colliders[index] = last;
+        last.WorldIndex = index;
+        _colliders.RemoveAt(_colliders.Count - 1);
+        collider.WorldIndex = -1;
+
+        var at = Array.IndexOf(_sweep, collider, 0, _sweepCount);
+        Array.Copy(_sweep, at + 1, _sweep, at, _sweepCount - at - 1);
+        _sweep[--_sweepCount] = null!;
+
+        // Its contacts end now; the other sides hear of it at the next physics step.
+        _staleKeys.Clear();
+        foreach (var (key, pair) in _pairs)
+        {
+            if (pair.A == collider || pair.B == collider)
+            {
+                _staleKeys.Add(key);
+                _pendingExits.Add(new ContactEvent(pair, ContactPhase.Exit));
+            }
+        }
+
+        foreach (var key in _staleKeys)
+        {
+            _pairs.Remove(key);
+        }
+    }
+
+    internal void Register(Rigidbody body)
+    {
+        if (body.WorldIndex >= 0)
+        {
+            return;
+        }
+
+        body.WorldIndex = _bodies.Count;
+        _bodies.Add(body);
+        _bodyVersion++;
+    }
+
+    internal void Unregister(Rigidbody body)
+    {
+        var index = body.WorldIndex;
+        if (index < 0)
+        {
+            return;
+        }
+
+        var last = _bodies[^1];
+        _bodies[index] = last;
+        last.WorldIndex = index;
+        _bodies.RemoveAt(_bodies.Count - 1);
+        body.WorldIndex = -1;
+        _bodyVersion++;
+    }
+
+    internal Rigidbody? BodyOf(Collider collider)
+    {
+        if (collider.BodyVersion != _bodyVersion)
+        {
+            collider.BodyVersion = _bodyVersion;
+            var body = collider.GetComponentInParent<Rigidbody>();
+            collider.Body = body is not null && body.WorldIndex >= 0 ? body : null;
+        }
+
+        return collider.Body;
+    }
+
+    private static Vector3 VelocityOf(Rigidbody? body) => body is null ? Vector3.Zero : body.Velocity;
+
+    private static bool IsDynamic(Rigidbody? body) => body is not null && !body.IsKinematic;
+
+    private static void Deliver(Collider self, Collider other, ContactPair pair, ContactPhase phase)
+    {
+        var gameObject = self.AttachedObject;
+        if (gameObject is null || gameObject.IsDestroyed || !gameObject.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        var components = gameObject.ComponentList;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            if (component.IsDestroyed || !component.HasAwoken)
+            {
+                continue;
+            }
+
+            if (pair.IsTrigger)
+            {
+                var moment = phase switch
+                {
+                    ContactPhase.Enter => Moment.OnTriggerEnter,
+                    ContactPhase.Stay => Moment.OnTriggerStay,
+                    _ => Moment.OnTriggerExit,
+                };
+                MomentInvoker.InvokeTrigger(component, moment, other);
+            }
+            else
+            {
+                var moment = phase switch
+                {
+                    ContactPhase.Enter => Moment.OnCollisionEnter,
+                    ContactPhase.Stay => Moment.OnCollisionStay,
+                    _ => Moment.OnCollisionExit,
+                };
+                MomentInvoker.InvokeCollision(component, moment, self == pair.A ? pair.ForA : pair.ForB);
+            }
+        }
+    }
+
+    private bool Queryable(Collider collider, int layerMask)
+    {
+        if (collider.IsTrigger && !QueriesHitTriggers)
+        {
+            return false;
+        }
+
+        var gameObject = collider.AttachedObject;
+        return gameObject is not null && (layerMask & (1 << gameObject.Layer)) != 0;
+    }
+
+    private void OnPhysicsPhase()
+    {
+        DeliverPendingExits();
+        var fixedStep = GameClock.FixedDeltaTime;
+        _accumulator += _context!.Clock.DeltaTime;
+
+        // A small tolerance keeps float frame times (1/60 × 6 = 0.1) from losing a step to rounding.
+        while (_accumulator >= fixedStep - 1e-7)
+        {
+            _accumulator -= fixedStep;
+            Step(fixedStep);
+        }
+    }
+
+    private void Step(float dt)
+    {
+        StepCount++;
+        Integrate(dt);
+        _stamp++;
+        RefreshShapes();
+        SortSweep();
+        FindContacts();
+        CollectExits();
+        Dispatch(_events);
+        RecycleExited(_events);
+        _events.Clear();
+    }
+
+    private void Integrate(float dt)
+    {
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            var body = _bodies[i];
+            if (body.IsKinematic)
+            {
+                body.PendingAcceleration = Vector3.Zero;
+                continue;
+            }
+
+            var acceleration = body.PendingAcceleration + (body.UseGravity ? Gravity : Vector3.Zero);
+            body.PendingAcceleration = Vector3.Zero;
+            body.Velocity += acceleration * dt;
+            if (body.Drag > 0f)
+            {
+                body.Velocity *= MathF.Max(0f, 1f - (body.Drag * dt));
+            }
+
+            if (body.Velocity != Vector3.Zero)
+            {
+                var transform = body.Transform;
+                transform.Position += body.Velocity * dt;
+            }
+        }
+    }
+
+    private void RefreshShapes()
+    {
+        for (var i = 0; i < _sweepCount; i++)
+        {
+            var collider = _sweep[i];
+            BodyOf(collider);
+            collider.RefreshWorldShape();
+        }
+    }
+
+    /// <summary>Insertion sort by the bounds' low x: bodies move little per step, so the order is nearly right already.</summary>
+    private void SortSweep()
+    {
+        for (var i = 1; i < _sweepCount; i++)
+        {
+            var item = _sweep[i];
+            var key = item.Bounds.Min.X;
+            var j = i - 1;
+            while (j >= 0 && _sweep[j].Bounds.Min.X > key)
+            {
+                _sweep[j + 1] = _sweep[j];
+                j--;
+            }
+
+            _sweep[j + 1] = item;
+        }
+    }
+
+    private void FindContacts()
+    {
+        for (var i = 0; i < _sweepCount; i++)
+        {
+            var a = _sweep[i];
+            var maxX = a.Bounds.Max.X;
+            for (var j = i + 1; j < _sweepCount; j++)
+            {
+                var b = _sweep[j];
+                if (b.Bounds.Min.X > maxX)
+                {
+                    break;
+                }
+
+                if (!a.Bounds.Overlaps(b.Bounds) || (a.Body is null && b.Body is null) || a.Body == b.Body)
+                {
+                    continue;
+                }
+
+                if (ContactTests.Test(a, b, out var contact))
+                {
+                    Touch(a, b, contact);
+                }
+            }
+        }
+    }
+
+    private void Touch(Collider a, Collider b, in ContactInfo contact)
+    {
+        var key = ContactPair.Key(a, b);
+        var isTrigger = a.IsTrigger || b.IsTrigger;
+        if (_pairs.TryGetValue(key, out var pair))
+        {
+            // A collider that became (or stopped being) a trigger starts a new kind of contact.
+            if (pair.IsTrigger != isTrigger)
+            {
+                return;
+            }
+
+            pair.Stamp = _stamp;
+            _events.Add(new ContactEvent(pair, ContactPhase.Stay));
+        }
+        else
+        {
+            pair = _pairPool.Count > 0 ? _pairPool.Pop() : new ContactPair
+            {
+                ForA = new Collision(null!, default, default, default),
+                ForB = new Collision(null!, default, default, default),
+            };
+            pair.IsTrigger = isTrigger;
+            pair.Stamp = _stamp;
+            _pairs.Add(key, pair);
+            _events.Add(new ContactEvent(pair, ContactPhase.Enter));
+        }
+
+        // Keep A and B as the broad phase met them so the normal points from A to B.
+        pair.A = a;
+        pair.B = b;
+        pair.Contact = contact;
+        if (!isTrigger)
+        {
+            Resolve(a, b, contact);
+            var va = VelocityOf(a.Body);
+            var vb = VelocityOf(b.Body);
+            pair.ForA.Set(b, vb - va, contact.Point, -contact.Normal);
+            pair.ForB.Set(a, va - vb, contact.Point, contact.Normal);
+        }
+    }
+
+    /// <summary>Pushes dynamic bodies apart along the normal and removes their approaching speed (no bounce).</summary>
+    private static void Resolve(Collider a, Collider b, in ContactInfo contact)
+    {
+        var bodyA = IsDynamic(a.Body) ? a.Body : null;
+        var bodyB = IsDynamic(b.Body) ? b.Body : null;
+        if (bodyA is null && bodyB is null)
+        {
+            return;
+        }
+
+        var n = contact.Normal;
+        var inverseA = bodyA is null ? 0f : 1f / bodyA.Mass;
+        var inverseB = bodyB is null ? 0f : 1f / bodyB.Mass;
+        var inverseSum = inverseA + inverseB;
+        var push = n * (contact.Depth / inverseSum);
+        if (bodyA is not null)
+        {
+            bodyA.Transform.Position -= push * inverseA;
+        }
+
+        if (bodyB is not null)
+        {
+            bodyB.Transform.Position += push * inverseB;
+        }
+
+        var approaching = Vector3.Dot(VelocityOf(b.Body) - VelocityOf(a.Body), n);
+        if (approaching >= 0f)
+        {
+            return;
+        }
+
+        var impulse = -approaching / inverseSum;
+        if (bodyA is not null)
+        {
+            bodyA.Velocity -= n * (impulse * inverseA);
+        }
+
+        if (bodyB is not null)
+        {
+            bodyB.Velocity += n * (impulse * inverseB);
+        }
+    }
+
+    private void CollectExits()
+    {
+        _staleKeys.Clear();
+        foreach (var (key, pair) in _pairs)
+        {
+            if (pair.Stamp != _stamp)
+            {
+                _staleKeys.Add(key);
+                _events.Add(new ContactEvent(pair, ContactPhase.Exit));
+            }
+        }
+
+        foreach (var key in _staleKeys)
+        {
+            _pairs.Remove(key);
+        }
+    }
+
+    private void DeliverPendingExits()
+    {
+        if (_pendingExits.Count == 0)
+        {
+            return;
+        }
+
+        // Moments may deactivate more objects and queue more exits; those wait for the next round.
+        _exitsDelivering.AddRange(_pendingExits);
+        _pendingExits.Clear();
+        Dispatch(_exitsDelivering);
+        RecycleExited(_exitsDelivering);
+        _exitsDelivering.Clear();
+    }
+
+    private static void Dispatch(List<ContactEvent> events)
+    {
+        for (var i = 0; i < events.Count; i++)
+        {
+            var (pair, phase) = events[i];
+            Deliver(pair.A, pair.B, pair, phase);
+            Deliver(pair.B, pair.A, pair, phase);
+        }
+    }
+
+    private void RecycleExited(List<ContactEvent> delivered)
+    {
+        for (var i = 0; i < delivered.Count; i++)
+        {
+            if (delivered[i].Phase == ContactPhase.Exit)
+            {
+                var pair = delivered[i].Pair;
+                pair.A = null!;
+                pair.B = null!;
+                _pairPool.Push(pair);
+            }
+        }
+    }
+}

@@ -1,0 +1,9 @@
+namespace Platform.Rendering;
+
+public enum AvatarIKGoal
+{
+    LeftFoot,
+    RightFoot,
+    LeftHand,
+    RightHand,
+}

@@ -1,0 +1,21 @@
+namespace Platform.Rendering;
+
+internal static class MeshCopy
+{
+    public static Mesh Of(Mesh source)
+    {
+        var copy = new Mesh(source.Name + " (Instance)");
+        copy.SetVertices(source.VertexSpan.ToArray());
+        copy.SetNormals(source.NormalSpan.ToArray());
+        copy.SetUVs(0, source.UvSpan.ToArray());
+        copy.SetColors(source.ColorSpan.ToArray());
+        copy.subMeshCount = source.subMeshCount;
+        for (var i = 0; i < source.subMeshCount; i++)
+        {
+            copy.SetTriangles(source.IndexSpan(i).ToArray(), i);
+        }
+
+        copy.bounds = source.bounds;
+        return copy;
+    }
+}

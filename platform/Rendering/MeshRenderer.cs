@@ -1,0 +1,25 @@
+using System.Numerics;
+using Platform.Objects;
+
+namespace Platform.Rendering;
+
+/// <summary>Draws the mesh of the object's <see cref="MeshFilter"/>, one material per submesh.</summary>
+public sealed class MeshRenderer : Renderer
+{
+    private MeshFilter? _filter;
+
+    internal Mesh? Mesh
+    {
+        get
+        {
+            if (_filter is null || _filter.IsDestroyed)
+            {
+                _filter = GetComponent<MeshFilter>();
+            }
+
+            return _filter?.sharedMesh;
+        }
+    }
+
+    public override Bounds bounds => WorldBounds.Of(Mesh, Transform.LocalToWorldMatrix);
+}

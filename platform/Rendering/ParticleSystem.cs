@@ -1,0 +1,180 @@
+using System.Numerics;
+using Platform.Core;
+using Platform.Mathematics;
+using Platform.Timing;
+
+namespace Platform.Rendering;
+
+/// <summary>
+/// A burst of camera-facing particles: <see cref="burstCount"/> at each <see cref="Play"/>, each with a start
+/// speed in a random direction inside a cone around the object's up axis, a lifetime, a size and the start
+/// colour, pulled by gravity, fading and shrinking as they age. Simulated in world space every frame.
+/// </summary>
+public sealed class ParticleSystem : Renderer
+{
+    private Particle[] _particles = new Particle[64];
+    private int _count;
+    private float _emissionCarry;
+
+    public int burstCount = 30;
+    public float startLifetime = 1f;
+    public float startSpeed = 5f;
+    public float startSize = 0.25f;
+
+    /// <summary>0 = straight up the object's y axis, 180 = every direction.</summary>
+    public float coneAngle = 180f;
+    public float gravityModifier = 1f;
+    public bool playOnAwake = true;
+
+    /// <summary>Continuous emission after the burst, particles per second (0 = burst only).</summary>
+    public float rateOverTime;
+    public float duration = 1f;
+    public bool loop;
+
+    /// <summary>Random spread of each particle's colour brightness, 0..1.</summary>
+    public float colorVariation = 0.15f;
+
+    private float _playTime = -1f;
+
+    public Color startColor { get; set; } = Color.white;
+
+    public bool isPlaying { get; private set; }
+
+    public int particleCount => _count;
+
+    internal ReadOnlySpan<Particle> Live => _particles.AsSpan(0, _count);
+
+    public override Bounds bounds
+    {
+        get
+        {
+            var b = new Bounds(Transform.Position, Vector3.Zero);
+            for (var i = 0; i < _count; i++)
+            {
+                b.Encapsulate(_particles[i].Position);
+            }
+
+            return b;
+        }
+    }
+
+    protected override Material DefaultMaterial => RenderSystem.DefaultParticle;
+
+    public void Play()
+    {
+        isPlaying = true;
+        _playTime = 0f;
+        Emit(burstCount);
+    }
+
+    public void Stop(bool clear = false)
+    {
+        isPlaying = false;
+        if (clear)
+        {
+            Clear();
+        }
+    }
+
+    public void Clear() => _count = 0;
+
+    /// <summary>Emits <paramref name="count"/> particles now.</summary>
+    public void Emit(int count)
+    {
+        if (count <= 0)
+        {
+            return;
+        }
+
+        EnsureCapacity(_count + count);
+        var random = Engine.Current.Random;
+        var origin = Transform.Position;
+        var rotation = Transform.Rotation;
+        var cosLimit = MathF.Cos(Math.Clamp(coneAngle, 0f, 180f) * Mathx.Deg2Rad);
+        for (var i = 0; i < count; i++)
+        {
+            // Uniform direction inside the cone around local up.
+            var z = random.Range(cosLimit, 1f);
+            var phi = random.Range(0f, MathF.PI * 2f);
+            var r = MathF.Sqrt(MathF.Max(0f, 1f - z * z));
+            var local = new Vector3(r * MathF.Cos(phi), z, r * MathF.Sin(phi));
+            var speed = startSpeed * random.Range(0.6f, 1f);
+            var shade = 1f + random.Range(-colorVariation, colorVariation);
+            ref var p = ref _particles[_count++];
+            p.Position = origin;
+            p.Velocity = Vector3.Transform(local, rotation) * speed;
+            p.Color = new Color(startColor.r * shade, startColor.g * shade, startColor.b * shade, startColor.a);
+            p.Size = startSize * random.Range(0.7f, 1.3f);
+            p.Lifetime = startLifetime * random.Range(0.7f, 1f);
+            p.Age = 0f;
+        }
+    }
+
+    protected override void Start()
+    {
+        if (playOnAwake)
+        {
+            Play();
+        }
+    }
+
+    protected override void Update() => Simulate(Time.DeltaTime);
+
+    /// <summary>Advances the particles by <paramref name="delta"/> seconds.</summary>
+    public void Simulate(float delta)
+    {
+        if (isPlaying && _playTime >= 0f)
+        {
+            _playTime += delta;
+            if (rateOverTime > 0f)
+            {
+                _emissionCarry += rateOverTime * delta;
+                var whole = (int)_emissionCarry;
+                _emissionCarry -= whole;
+                Emit(whole);
+            }
+
+            if (_playTime >= duration)
+            {
+                if (loop)
+                {
+                    _playTime = 0f;
+                    Emit(burstCount);
+                }
+                else
+                {
+                    isPlaying = _count > 0;
+                }
+            }
+        }
+
+        var gravity = new Vector3(0f, -9.81f * gravityModifier, 0f) * delta;
+        for (var i = 0; i < _count;)
+        {
+            ref var p = ref _particles[i];
+            p.Age += delta;
+            if (p.Age >= p.Lifetime)
+            {
+                _particles[i] = _particles[--_count];
+                continue;
+            }
+
+            p.Velocity += gravity;
+            p.Position += p.Velocity * delta;
+            i++;
+        }
+
+        if (_count == 0 && !loop && (rateOverTime <= 0f || _playTime >= duration))
+        {
+            isPlaying = false;
+        }
+    }
+
+    private void EnsureCapacity(int needed)
+    {
+        if (needed > _particles.Length)
+        {
+            Array.Resize(ref _particles, Math.Max(needed, _particles.Length * 2));
+        }
+    }
+}

@@ -1,0 +1,116 @@
+using Platform.Cameras;
+using Platform.Core;
+
+namespace Platform.Rendering;
+
+/// <summary>
+/// The context's list of what is drawn: enabled renderers, cameras and sprite masks, screen size and the
+/// overlays drawn after the 3D view (UI). It never touches the GPU itself; the window host's renderer reads
+/// it in the render step, the headless host simply never draws.
+/// </summary>
+public sealed class RenderSystem
+{
+    internal static readonly Material DefaultLit = new(Shader.For(ShaderKind.Lit)) { name = "Default-Lit" };
+    internal static readonly Material DefaultSprite = new(Shader.For(ShaderKind.Sprite)) { name = "Sprites-Default" };
+    internal static readonly Material DefaultParticle = new(Shader.For(ShaderKind.Sprite)) { name = "Default-Particle" };
+
+    private readonly List<Renderer> _renderers = new();
+    private readonly List<(int Order, Action Draw)> _overlays = new();
+    private int _width = 540;
+    private int _height = 960;
+
+    public RenderEnvironment Environment { get; } = new();
+
+    public IReadOnlyList<Renderer> Renderers => _renderers;
+
+    public List<Camera> Cameras { get; } = new();
+
+    internal List<SpriteMask> Masks { get; } = new();
+
+    public int ScreenWidth => _width;
+
+    public int ScreenHeight => _height;
+
+    public bool FullScreen { get; internal set; }
+
+    /// <summary>Set by the window host to act on size and full-screen requests; headless applies them at once.</summary>
+    internal Action<int, int>? ResizeRequested { get; set; }
+
+    internal Action<bool>? FullScreenRequested { get; set; }
+
+    internal IReadOnlyList<(int Order, Action Draw)> Overlays => _overlays;
+
+    /// <summary>
+    /// Adds a drawing step after the 3D view, in screen pixels (origin top-left, y down) of the game's view,
+    /// lower orders first. Dispose the result to remove it. Only the window host calls it.
+    /// </summary>
+    public IDisposable AddOverlay(int order, Action draw)
+    {
+        ArgumentNullException.ThrowIfNull(draw);
+        var entry = (order, draw);
+        var index = 0;
+        while (index < _overlays.Count && _overlays[index].Order <= order)
+        {
+            index++;
+        }
+
+        _overlays.Insert(index, entry);
+        return new Removal(() => _overlays.Remove(entry));
+    }
+
+    internal void Add(Renderer renderer)
+    {
+        if (!_renderers.Contains(renderer))
+        {
+            _renderers.Add(renderer);
+        }
+    }
+
+    internal void Remove(Renderer renderer) => _renderers.Remove(renderer);
+
+    internal void SetScreenSize(int width, int height)
+    {
+        _width = Math.Max(1, width);
+        _height = Math.Max(1, height);
+    }
+
+    internal void RequestScreenSize(int width, int height)
+    {
+        if (width <= 0 || height <= 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(width), $"A screen of {width}×{height} pixels is not possible.");
+        }
+
+        if (ResizeRequested is null)
+        {
+            SetScreenSize(width, height);
+        }
+        else
+        {
+            ResizeRequested(width, height);
+        }
+    }
+
+    internal void RequestFullScreen(bool value)
+    {
+        if (FullScreenRequested is null)
+        {
+            FullScreen = value;
+        }
+        else
+        {
+            FullScreenRequested(value);
+        }
+    }
+
+    private sealed class Removal(Action remove) : IDisposable
+    {
+        private Action? _remove = remove;
+
+        public void Dispose()
+        {
+            _remove?.Invoke();
+            _remove = null;
+        }
+    }
+}

@@ -1,0 +1,115 @@
+using Platform.Core;
+using Platform.Objects;
+
+namespace Platform.Rendering;
+
+/// <summary>
+/// Base of everything drawn: holds shared materials (one per submesh) and makes per-renderer copies on
+/// first use of <see cref="material"/>/<see cref="materials"/>. While enabled in an active object it is
+/// listed in the context's <see cref="RenderSystem"/>.
+/// </summary>
+public abstract class Renderer : Component
+{
+    private Material[] _sharedMaterials = [];
+    private bool _ownsMaterials;
+
+    /// <summary>Lower orders draw first among transparent renderers at the same distance.</summary>
+    public int sortingOrder { get; set; }
+
+    public Material? sharedMaterial
+    {
+        get => _sharedMaterials.Length > 0 ? _sharedMaterials[0] : null;
+        set
+        {
+            if (value is null)
+            {
+                _sharedMaterials = [];
+            }
+            else if (_sharedMaterials.Length == 0)
+            {
+                _sharedMaterials = [value];
+            }
+            else
+            {
+                _sharedMaterials = [.. _sharedMaterials];
+                _sharedMaterials[0] = value;
+            }
+
+            _ownsMaterials = false;
+        }
+    }
+
+    /// <summary>The list of shared materials; reading returns a copy, so change it and write it back.</summary>
+    public Material[] sharedMaterials
+    {
+        get => [.. _sharedMaterials];
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            _sharedMaterials = [.. value];
+            _ownsMaterials = false;
+        }
+    }
+
+    /// <summary>This renderer's own copy of its first material, made on first use.</summary>
+    public Material material
+    {
+        get
+        {
+            EnsureOwnMaterials();
+            return _sharedMaterials[0];
+        }
+        set => sharedMaterial = value;
+    }
+
+    /// <summary>This renderer's own copies of all its materials, made on first use.</summary>
+    public Material[] materials
+    {
+        get
+        {
+            EnsureOwnMaterials();
+            return [.. _sharedMaterials];
+        }
+        set
+        {
+            sharedMaterials = value;
+            _ownsMaterials = true;
+        }
+    }
+
+    internal ReadOnlySpan<Material> MaterialSpan => _sharedMaterials;
+
+    /// <summary>World-space box around what is drawn.</summary>
+    public abstract Bounds bounds { get; }
+
+    protected override void OnEnable() => Engine.Current.Get<RenderSystem>().Add(this);
+
+    protected override void OnDisable() => Engine.Current.Find<RenderSystem>()?.Remove(this);
+
+    protected virtual Material DefaultMaterial => RenderSystem.DefaultLit;
+
+    private void EnsureOwnMaterials()
+    {
+        if (_sharedMaterials.Length == 0)
+        {
+            _sharedMaterials = [new Material(DefaultMaterial)];
+            _ownsMaterials = true;
+            return;
+        }
+
+        if (_ownsMaterials)
+        {
+            return;
+        }
+
+        for (var i = 0; i < _sharedMaterials.Length; i++)
+        {
+            _sharedMaterials[i] = new Material(_sharedMaterials[i]) { name = _sharedMaterials[i].name + " (Instance)" };
+        }
+
+        _ownsMaterials = true;
+    }
+
+    internal Material MaterialFor(int submesh) =>
+        _sharedMaterials.Length == 0 ? DefaultMaterial : _sharedMaterials[Math.Min(submesh, _sharedMaterials.Length - 1)];
+}

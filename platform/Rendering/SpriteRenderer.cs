@@ -1,0 +1,41 @@
+using System.Numerics;
+using Platform.Mathematics;
+
+namespace Platform.Rendering;
+
+/// <summary>Draws a sprite as a quad in the object's xy plane, tinted and optionally flipped or masked.</summary>
+public sealed class SpriteRenderer : Renderer
+{
+    public Sprite? sprite { get; set; }
+
+    public Color color { get; set; } = Color.white;
+
+    public bool flipX { get; set; }
+
+    public bool flipY { get; set; }
+
+    public SpriteMaskInteraction maskInteraction { get; set; }
+
+    protected override Material DefaultMaterial => RenderSystem.DefaultSprite;
+
+    public override Bounds bounds
+    {
+        get
+        {
+            var size = sprite?.Size ?? Vector2.Zero;
+            var pivot = sprite?.pivot ?? new Vector2(0.5f);
+            var local = new Bounds(new Vector3((0.5f - pivot.X) * size.X, (0.5f - pivot.Y) * size.Y, 0f), new Vector3(size, 0f));
+            return BoundsOfBox(local);
+        }
+    }
+
+    private Bounds BoundsOfBox(Bounds local)
+    {
+        var m = Transform.LocalToWorldMatrix;
+        var center = Vector3.Transform(local.Center, m);
+        var e = local.Extents;
+        var ax = Vector3.Abs(new Vector3(m.M11, m.M12, m.M13) * e.X);
+        var ay = Vector3.Abs(new Vector3(m.M21, m.M22, m.M23) * e.Y);
+        return new Bounds(center, (ax + ay) * 2f);
+    }
+}

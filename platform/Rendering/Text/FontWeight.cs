@@ -1,0 +1,7 @@
+namespace Platform.Rendering.Text;
+
+public enum FontWeight
+{
+    Regular,
+    Bold,
+}

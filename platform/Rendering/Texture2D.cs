@@ -1,0 +1,131 @@
+using Platform.Mathematics;
+using StbImageSharp;
+
+namespace Platform.Rendering;
+
+/// <summary>
+/// An RGBA8 image kept on the CPU (row 0 is the bottom row, so texture coordinate (0, 0) is the bottom-left
+/// corner). <see cref="Apply"/> marks it changed; the window's renderer uploads it on its next draw.
+/// </summary>
+public sealed class Texture2D
+{
+    private byte[] _pixels;
+
+    public Texture2D(int width, int height)
+    {
+        if (width <= 0 || height <= 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(width), $"A texture needs a positive size, not {width}×{height}.");
+        }
+
+        this.width = width;
+        this.height = height;
+        _pixels = new byte[width * height * 4];
+    }
+
+    public string name { get; set; } = "Texture";
+
+    public int width { get; private set; }
+
+    public int height { get; private set; }
+
+    public FilterMode filterMode { get; set; } = FilterMode.Bilinear;
+
+    public TextureWrapMode wrapMode { get; set; } = TextureWrapMode.Clamp;
+
+    /// <summary>Grows with every <see cref="Apply"/> or reload.</summary>
+    public int Version { get; private set; } = 1;
+
+    /// <summary>RGBA bytes, bottom row first.</summary>
+    public ReadOnlySpan<byte> RawPixels => _pixels;
+
+    /// <summary>Decodes PNG, JPEG, BMP or TGA bytes into a new texture.</summary>
+    public static Texture2D FromImage(byte[] encoded, string name = "Texture")
+    {
+        var texture = new Texture2D(1, 1) { name = name };
+        texture.LoadImage(encoded);
+        return texture;
+    }
+
+    public static Texture2D FromFile(string path)
+    {
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            throw new IOException($"Texture file '{path}' could not be read: {exception.Message}", exception);
+        }
+
+        return FromImage(bytes, Path.GetFileNameWithoutExtension(path));
+    }
+
+    /// <summary>Replaces size and pixels with a decoded image; throws when the bytes are no image.</summary>
+    public void LoadImage(byte[] encoded)
+    {
+        ArgumentNullException.ThrowIfNull(encoded);
+        ImageResult image;
+        try
+        {
+            image = ImageResult.FromMemory(encoded, ColorComponents.RedGreenBlueAlpha);
+        }
+        catch (Exception exception)
+        {
+            throw new InvalidDataException($"Texture '{name}': the {encoded.Length} bytes are not a readable image ({exception.Message}).", exception);
+        }
+
+        width = image.Width;
+        height = image.Height;
+        _pixels = new byte[width * height * 4];
+        var row = width * 4;
+        for (var y = 0; y < height; y++)
+        {
+            Array.Copy(image.Data, (height - 1 - y) * row, _pixels, y * row, row);
+        }
+
+        Apply();
+    }
+
+    public void SetPixel(int x, int y, Color color)
+    {
+        var i = Offset(x, y);
+        var (r, g, b, a) = color.ToBytes();
+        _pixels[i] = r;
+        _pixels[i + 1] = g;
+        _pixels[i + 2] = b;
+        _pixels[i + 3] = a;
+    }
+
+    public Color GetPixel(int x, int y)
+    {
+        var i = Offset(x, y);
+        return Color.FromBytes(_pixels[i], _pixels[i + 1], _pixels[i + 2], _pixels[i + 3]);
+    }
+
+    /// <summary>Fills every pixel with one colour.</summary>
+    public void Fill(Color color)
+    {
+        var (r, g, b, a) = color.ToBytes();
+        for (var i = 0; i < _pixels.Length; i += 4)
+        {
+            _pixels[i] = r;
+            _pixels[i + 1] = g;
+            _pixels[i + 2] = b;
+            _pixels[i + 3] = a;
+        }
+    }
+
+    public void Apply() => Version++;
+
+    private int Offset(int x, int y)
+    {
+        if ((uint)x >= (uint)width || (uint)y >= (uint)height)
+        {
+            throw new ArgumentOutOfRangeException(nameof(x), $"Pixel ({x}, {y}) is outside texture '{name}' of {width}×{height}.");
+        }
+
+        return (y * width + x) * 4;
+    }
+}

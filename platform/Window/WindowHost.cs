@@ -1,0 +1,227 @@
+using Platform.Core;
+using Platform.Hosting;
+using Platform.Input;
+using Platform.Loop;
+using Platform.Rendering;
+using Platform.Rendering.Gpu;
+using Platform.Rendering.Text;
+using Raylib_cs;
+
+namespace Platform.Window;
+
+/// <summary>
+/// A host with a Raylib window: real input, real time, and drawing in the render step. The game sees a 9:16
+/// portrait view letterboxed in any window size (bars in a darker sky shade). F11 toggles full screen, F12
+/// saves a PNG screenshot into the data directory, closing the window quits (preferences are written by
+/// <see cref="Host.Dispose"/>). Only one window host may exist at a time in a process.
+/// </summary>
+public sealed class WindowHost : Host
+{
+    private const float MaxFrameSeconds = 0.1f;
+    private static bool _windowOpen;
+
+    private readonly WindowHostOptions _windowOptions;
+    private readonly RaylibInput _input = new();
+    private readonly RaylibRenderer _renderer;
+    private readonly RenderSystem _renderSystem;
+    private readonly IDisposable _renderHook;
+    private double _lastTime;
+    private int _appliedVSync = -1;
+    private int _appliedFrameRate = int.MinValue;
+    private (int X, int Y, int Width, int Height) _view;
+
+    public WindowHost(EngineOptions options, WindowHostOptions windowOptions)
+        : base(options with { Headless = false })
+    {
+        _windowOptions = windowOptions ?? throw new ArgumentNullException(nameof(windowOptions));
+        Open(windowOptions);
+        _renderSystem = Context.Get<RenderSystem>();
+        _renderSystem.ResizeRequested = (w, h) => Raylib.SetWindowSize(w, h);
+        _renderSystem.FullScreenRequested = SetFullScreen;
+        _renderer = new RaylibRenderer(_renderSystem);
+        TextRenderer.LoadGpuFonts();
+        UpdateView();
+        _renderHook = Context.Loop.Hook(FramePhase.Render, RenderFrame);
+        _lastTime = Raylib.GetTime();
+    }
+
+    /// <summary>The letterboxed game view in window pixels (top-left origin).</summary>
+    public (int X, int Y, int Width, int Height) View => _view;
+
+    /// <summary>Draw calls (batches and uploaded meshes) of the last frame.</summary>
+    public int DrawCallsLastFrame => _renderer.DrawCallsLastFrame;
+
+    protected override IInputSource InputSource => _input;
+
+    /// <summary>Draws the current state once more and saves it as PNG at <paramref name="path"/> (directories are created).</summary>
+    public unsafe void SaveScreenshot(string path)
+    {
+        var full = Path.GetFullPath(path);
+        var directory = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(directory))
+        {
+            Directory.CreateDirectory(directory);
+        }
+
+        // Raylib's TakeScreenshot keeps only the file name; reading the back buffer before the swap keeps the path.
+        Raylib.BeginDrawing();
+        DrawScene();
+        var image = Raylib.LoadImageFromScreen();
+        Raylib.EndDrawing();
+        try
+        {
+            if (!Raylib.ExportImage(image, full))
+            {
+                throw new IOException($"The screenshot could not be written to '{full}'.");
+            }
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+
+        Log.Info($"Screenshot saved to {full}");
+    }
+
+    protected override (float Delta, double Real) BeginFrame()
+    {
+        ApplyFrameSettings();
+        if (Raylib.WindowShouldClose())
+        {
+            Context.Application.Quit();
+        }
+
+        var now = Raylib.GetTime();
+        var real = Math.Max(0.0, now - _lastTime);
+        _lastTime = now;
+        UpdateView();
+        return ((float)Math.Min(real, MaxFrameSeconds), real);
+    }
+
+    protected override void EndFrame()
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        {
+            SetFullScreen(!Raylib.IsWindowFullscreen());
+        }
+
+        if (Raylib.IsKeyPressed(KeyboardKey.F12))
+        {
+            var directory = _windowOptions.ScreenshotDirectory ?? Context.Options.DataDirectory ?? Environment.CurrentDirectory;
+            var path = Path.Combine(directory, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
+            try
+            {
+                SaveScreenshot(path);
+            }
+            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"Screenshot failed: {exception.Message}");
+            }
+        }
+    }
+
+    protected override void OnDispose()
+    {
+        try
+        {
+            if (_windowOptions.ScreenshotPath is { } path)
+            {
+                SaveScreenshot(path);
+            }
+        }
+        finally
+        {
+            _renderHook.Dispose();
+            _renderer.Dispose();
+            TextRenderer.UnloadGpuFonts();
+            Raylib.CloseWindow();
+            _windowOpen = false;
+        }
+    }
+
+    private static void Open(WindowHostOptions options)
+    {
+        if (_windowOpen)
+        {
+            throw new InvalidOperationException("A window host is already open in this process; dispose it first.");
+        }
+
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            throw new DisplayUnavailableException("No display is available (DISPLAY is not set).");
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint;
+        if (options.Resizable)
+        {
+            flags |= ConfigFlags.ResizableWindow;
+        }
+
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.Width, options.Height, options.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            throw new DisplayUnavailableException("The window could not be opened (no display or no OpenGL 3.3 driver).");
+        }
+
+        _windowOpen = true;
+        Raylib.SetWindowMinSize(90, 160);
+        Raylib.SetExitKey(KeyboardKey.Null);
+    }
+
+    private void SetFullScreen(bool value)
+    {
+        if (Raylib.IsWindowFullscreen() != value)
+        {
+            Raylib.ToggleFullscreen();
+        }
+
+        _renderSystem.FullScreen = Raylib.IsWindowFullscreen();
+    }
+
+    private void ApplyFrameSettings()
+    {
+        var clock = Context.Clock;
+        if (clock.VSyncCount != _appliedVSync)
+        {
+            _appliedVSync = clock.VSyncCount;
+            if (_appliedVSync > 0)
+            {
+                Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            }
+            else
+            {
+                Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+            }
+        }
+
+        // A frame-rate cap applies only without vsync, as on other engines.
+        var target = clock.VSyncCount > 0 ? 0 : Math.Max(clock.TargetFrameRate, 0);
+        if (target != _appliedFrameRate)
+        {
+            _appliedFrameRate = target;
+            Raylib.SetTargetFPS(target);
+        }
+    }
+
+    private void UpdateView()
+    {
+        _view = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        _input.View = _view;
+        _renderSystem.SetScreenSize(_view.Width, _view.Height);
+    }
+
+    private void RenderFrame()
+    {
+        Raylib.BeginDrawing();
+        DrawScene();
+        Raylib.EndDrawing();
+    }
+
+    private void DrawScene()
+    {
+        Raylib.ClearBackground(RaylibColors.From(_renderSystem.Environment.LetterboxColor));
+        _renderer.Render(_view.X, _view.Y, _view.Width, _view.Height);
+    }
+}

@@ -1,0 +1,59 @@
+using System.Numerics;
+using Platform.Hosting;
+using Platform.Objects;
+using Platform.Paths;
+
+namespace Platform.Tests.Paths;
+
+[Collection("Engine")]
+public sealed class SmoothPathComponentTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+
+    public void Dispose() => _host.Dispose();
+
+    private static SmoothPath Straight(bool looped = false)
+    {
+        var path = new GameObject("path").AddComponent<SmoothPath>();
+        path.m_Waypoints = [new(new Vector3(0, 0, 0)), new(new Vector3(0, 0, 10)), new(new Vector3(0, 0, 20))];
+        path.m_Looped = looped;
+        return path;
+    }
+
+    [Fact]
+    public void A_straight_path_along_z_has_its_extent_as_length_and_faces_z_in_world_space()
+    {
+        var path = Straight();
+        path.Transform.Position = new Vector3(5f, 1f, 0f);
+
+        Assert.Equal(20f, path.PathLength, 1e-2f);
+        Assert.Equal(new Vector3(5f, 1f, 10f), path.EvaluatePositionAtUnit(10f, PathPositionUnits.Distance));
+        var forward = Vector3.Transform(Vector3.UnitZ, path.EvaluateOrientationAtUnit(7f, PathPositionUnits.Distance));
+        Assert.Equal(1f, forward.Z, 1e-4f);
+        Assert.Equal(1f, path.FromPathNativeUnits(1f, PathPositionUnits.Distance) / 10f, 1e-3f);
+    }
+
+    [Theory]
+    [InlineData(false, -5f, 0f)]
+    [InlineData(false, 25f, 20f)]
+    [InlineData(true, 25f, 25f)]
+    public void Distances_clamp_on_open_paths_and_wrap_on_loops(bool looped, float distance, float expected)
+    {
+        var path = Straight(looped);
+        var length = path.PathLength;
+        var standard = path.StandardizeUnit(distance, PathPositionUnits.Distance);
+        var wanted = looped ? expected % length : expected;
+        Assert.Equal(wanted, standard, 1e-2f);
+    }
+
+    [Fact]
+    public void Copies_carry_the_waypoints_and_rotated_paths_turn_their_tangents()
+    {
+        var path = Straight();
+        path.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+        var copy = EngineObject.Instantiate(path.GameObject).GetComponent<SmoothPath>()!;
+
+        Assert.Equal(3, copy.WaypointCount);
+        Assert.Equal(1f, copy.EvaluateTangent(0.5f).X, 1e-4f);
+    }
+}

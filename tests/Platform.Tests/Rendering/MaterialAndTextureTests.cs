@@ -1,0 +1,84 @@
+using System.Numerics;
+using Platform.Hosting;
+using Platform.Mathematics;
+using Platform.Objects;
+using Platform.Rendering;
+using StbImageWriteSharp;
+
+namespace Platform.Tests.Rendering;
+
+[Collection("Engine")]
+public sealed class MaterialAndTextureTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+
+    public void Dispose() => _host.Dispose();
+
+    [Fact]
+    public void Material_gives_the_renderer_its_own_copy_and_leaves_the_shared_one_alone()
+    {
+        var shared = new Material("Standard") { color = Color.red };
+        var a = new GameObject("a").AddComponent<MeshRenderer>();
+        var b = new GameObject("b").AddComponent<MeshRenderer>();
+        a.sharedMaterial = shared;
+        b.sharedMaterial = shared;
+
+        a.material.color = Color.blue;
+
+        Assert.Equal(Color.red, shared.color);
+        Assert.Same(shared, b.sharedMaterial);
+        Assert.NotSame(shared, a.sharedMaterial);
+        Assert.Same(a.material, a.material);
+    }
+
+    [Fact]
+    public void Shared_material_lists_are_copies_until_written_back()
+    {
+        var renderer = new GameObject("r").AddComponent<MeshRenderer>();
+        var first = new Material("Standard");
+        var second = new Material("Unlit/Color");
+        renderer.sharedMaterials = [first, second];
+
+        var list = renderer.sharedMaterials;
+        list[0] = second;
+        Assert.Same(first, renderer.sharedMaterials[0]);
+
+        renderer.sharedMaterials = list;
+        Assert.Same(second, renderer.sharedMaterials[0]);
+        Assert.Same(second, renderer.sharedMaterials[1]);
+    }
+
+    [Fact]
+    public void Unknown_shader_names_are_refused_with_the_known_ones()
+    {
+        var error = Assert.Throws<ArgumentException>(() => new Material("Nope/Shader"));
+        Assert.Contains("Sprites/Default", error.Message);
+        Assert.Equal(ShaderKind.Sprite, Shader.Find("GUI/Text Shader")!.Kind);
+        Assert.True(new Material("Sprites/Default").IsTransparent);
+    }
+
+    [Fact]
+    public void Decoded_images_keep_the_bottom_row_first()
+    {
+        // 1×2 PNG: top pixel red, bottom pixel blue.
+        byte[] rgba = [255, 0, 0, 255, 0, 0, 255, 255];
+        using var stream = new MemoryStream();
+        new ImageWriter().WritePng(rgba, 1, 2, StbImageWriteSharp.ColorComponents.RedGreenBlueAlpha, stream);
+
+        var texture = Texture2D.FromImage(stream.ToArray());
+
+        Assert.Equal((1, 2), (texture.width, texture.height));
+        Assert.Equal(Color.blue, texture.GetPixel(0, 0));
+        Assert.Equal(Color.red, texture.GetPixel(0, 1));
+        Assert.Throws<InvalidDataException>(() => Texture2D.FromImage([1, 2, 3]));
+    }
+
+    [Fact]
+    public void Sprites_must_lie_inside_their_texture()
+    {
+        var texture = new Texture2D(64, 32);
+        var sprite = Sprite.Create(texture, new Rect(0, 0, 32, 32), new Vector2(0.5f, 0f), 32f);
+        Assert.Equal(new Vector2(1f, 1f), sprite.Size);
+        Assert.Throws<ArgumentOutOfRangeException>(() => Sprite.Create(texture, new Rect(40, 0, 32, 32), Vector2.Zero));
+    }
+}

@@ -1,0 +1,74 @@
+using System.Numerics;
+using Platform.Rendering;
+
+namespace Platform.Tests.Rendering;
+
+public sealed class MeshTests
+{
+    private sealed class CountingUploader : IMeshUploader<int>
+    {
+        public int Uploads;
+        public int Releases;
+
+        public int Upload(Mesh mesh) => ++Uploads;
+
+        public void Release(int handle) => Releases++;
+    }
+
+    [Fact]
+    public void A_changed_mesh_uploads_once_however_often_it_is_drawn()
+    {
+        var uploader = new CountingUploader();
+        var cache = new MeshUploadCache<int>(uploader);
+        var mesh = PrimitiveMeshes.Quad();
+
+        cache.Get(mesh);
+        cache.Get(mesh);
+        Assert.Equal(1, uploader.Uploads);
+
+        mesh.SetVertices([new(0, 0, 0), new(0, 2, 0), new(2, 2, 0), new(2, 0, 0)]);
+        for (var frame = 0; frame < 5; frame++)
+        {
+            cache.Get(mesh);
+        }
+
+        Assert.Equal(2, uploader.Uploads);
+        Assert.Equal(1, uploader.Releases);
+    }
+
+    [Fact]
+    public void Quads_become_two_triangles_each_and_normals_face_the_viewer_of_clockwise_faces()
+    {
+        var mesh = new Mesh();
+        mesh.SetVertices([new(-1, -1, 0), new(-1, 1, 0), new(1, 1, 0), new(1, -1, 0)]);
+        mesh.SetIndices([0, 1, 2, 3], MeshTopology.Quads, 0);
+        mesh.RecalculateNormals();
+
+        Assert.Equal([0, 1, 2, 0, 2, 3], mesh.triangles);
+        Assert.All(mesh.normals, n => Assert.Equal(-1f, n.Z, 1e-5f));
+        Assert.Equal(new Vector3(2, 2, 0), mesh.bounds.Size);
+    }
+
+    [Theory]
+    [InlineData(new[] { 0, 1 }, MeshTopology.Triangles)]
+    [InlineData(new[] { 0, 1, 2 }, MeshTopology.Quads)]
+    [InlineData(new[] { 0, 1, 9 }, MeshTopology.Triangles)]
+    public void Bad_index_lists_are_refused(int[] indices, MeshTopology topology)
+    {
+        var mesh = new Mesh("bad");
+        mesh.SetVertices([Vector3.Zero, Vector3.UnitX, Vector3.UnitY, Vector3.One]);
+        var error = Assert.ThrowsAny<ArgumentException>(() => mesh.SetIndices(indices, topology, 0));
+        Assert.Contains("bad", error.Message);
+    }
+
+    [Fact]
+    public void Primitive_meshes_are_closed_and_unit_sized()
+    {
+        foreach (var mesh in new[] { PrimitiveMeshes.Cube(), PrimitiveMeshes.Sphere(), PrimitiveMeshes.Cylinder() })
+        {
+            Assert.Equal(1f, mesh.bounds.Size.X, 1e-3f);
+            Assert.Equal(1f, mesh.bounds.Size.Y, 1e-3f);
+            Assert.Equal(mesh.VertexCount, mesh.normals.Length);
+        }
+    }
+}

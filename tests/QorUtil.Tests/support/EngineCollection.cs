@@ -1,7 +1,0 @@
-namespace QorUtil.Tests.support;
-
-/// <summary>Tests that touch the engine's process-wide context run one at a time.</summary>
-[CollectionDefinition("Engine", DisableParallelization = true)]
-public sealed class EngineCollection
-{
-}
