@@ -166,7 +166,7 @@ public static unsafe class TextRenderer
         return fonts[^1];
     }
 
-    private static FontMetrics MetricsFor(FontWeight weight)
+    internal static FontMetrics MetricsFor(FontWeight weight)
     {
         var index = (int)weight;
         return Metrics[index] ??= FontMetrics.Load(Path.Combine(FontDirectory, weight == FontWeight.Bold ? BoldFile : RegularFile));

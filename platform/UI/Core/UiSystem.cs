@@ -1,6 +1,7 @@
 using System.Numerics;
 using Platform.Core;
 using Platform.Loop;
+using Platform.Rendering;
 
 namespace Platform.UI;
 
@@ -15,29 +16,21 @@ public sealed class UiSystem : IEngineSubsystem, IDisposable
     private IDisposable? _renderHook;
     private int _layoutVersionSeen = -1;
     private bool _layingOut;
-    private Vector2 _screenSize = new(1080f, 1920f);
-    private ITextMeasurer _textMeasurer = ApproximateTextMeasurer.Instance;
+    private Vector2 _screenSize;
+    private ITextMeasurer _textMeasurer = new FontTextMeasurer();
+    private RenderSystem? _render;
 
-    /// <summary>Screen size in pixels; the window host sets it every frame, the headless host keeps the default 1080×1920.</summary>
+    /// <summary>The game view's size in pixels (<see cref="Screen"/>): the letterboxed window view, or the headless screen.</summary>
     public Vector2 ScreenSize
     {
-        get => _screenSize;
-        set
+        get
         {
-            if (value.X <= 0f || value.Y <= 0f || float.IsNaN(value.X) || float.IsNaN(value.Y))
-            {
-                throw new ArgumentOutOfRangeException(nameof(value), value, "Screen size must be positive.");
-            }
-
-            if (value != _screenSize)
-            {
-                _screenSize = value;
-                UiLayoutVersion.Bump();
-            }
+            SyncScreenSize();
+            return _screenSize;
         }
     }
 
-    /// <summary>Font metrics used for text layout; the renderer installs its font's, headless uses an approximation.</summary>
+    /// <summary>Font metrics used for text layout: the game font's by default, in both hosts.</summary>
     public ITextMeasurer TextMeasurer
     {
         get => _textMeasurer;
@@ -58,6 +51,8 @@ public sealed class UiSystem : IEngineSubsystem, IDisposable
 
     void IEngineSubsystem.Attach(EngineContext context)
     {
+        _render = context.Get<RenderSystem>();
+        SyncScreenSize();
         _renderHook = context.Loop.Hook(FramePhase.Render, OnRender);
     }
 
@@ -71,6 +66,7 @@ public sealed class UiSystem : IEngineSubsystem, IDisposable
     /// <summary>Brings every rect up to date if anything changed since the last pass.</summary>
     public void EnsureLayout()
     {
+        SyncScreenSize();
         if (_layoutVersionSeen == UiLayoutVersion.Current || _layingOut)
         {
             return;
@@ -139,4 +135,19 @@ public sealed class UiSystem : IEngineSubsystem, IDisposable
     }
 
     private void OnRender() => BuildDrawList();
+
+    private void SyncScreenSize()
+    {
+        if (_render is null)
+        {
+            return;
+        }
+
+        var size = new Vector2(_render.ScreenWidth, _render.ScreenHeight);
+        if (size != _screenSize)
+        {
+            _screenSize = size;
+            UiLayoutVersion.Bump();
+        }
+    }
 }

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Platform.Mathematics;
 
+using Platform.Rendering;
+
 namespace Platform.UI;
 
 /// <summary>
@@ -25,7 +27,7 @@ public struct UiDrawCommand
     public Color Color;
 
     /// <summary>The texture of a quad, or none for a plain colour.</summary>
-    public IUiTexture? Texture;
+    public Texture2D? Texture;
 
     /// <summary>The string a text command draws a range of.</summary>
     public string? Text;

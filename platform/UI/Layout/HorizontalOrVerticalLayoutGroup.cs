@@ -1,4 +1,5 @@
 using Platform.Objects;
+using Platform.Rendering;
 
 namespace Platform.UI;
 
@@ -67,7 +68,7 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
 
     internal override void Arrange()
     {
-        var size = RectTransform.Rect.Size;
+        var size = RectTransform.Rect.size;
 
         // Cross axis first: a wrapped text's preferred height depends on the width it was given.
         var cross = CrossAxis;

@@ -1,4 +1,5 @@
 using Platform.Objects;
+using Platform.Rendering;
 
 namespace Platform.UI;
 
@@ -57,7 +58,7 @@ public static class LayoutUtility
 
     private static float Current(RectTransform rect, RectAxis axis)
     {
-        var size = rect.Rect.Size;
+        var size = rect.Rect.size;
         return axis == RectAxis.Horizontal ? size.X : size.Y;
     }
 }

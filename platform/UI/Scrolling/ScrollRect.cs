@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform.Objects;
+using Platform.Rendering;
 
 namespace Platform.UI;
 
@@ -173,9 +174,9 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
 
         Ui.EnsureLayout();
         var (content, view) = Bounds();
-        var contentMin = Along(content.Min, axis);
-        var viewMin = Along(view.Min, axis);
-        var hidden = Along(content.Size, axis) - Along(view.Size, axis);
+        var contentMin = Along(content.Min(), axis);
+        var viewMin = Along(view.Min(), axis);
+        var hidden = Along(content.size, axis) - Along(view.size, axis);
         if (hidden <= 0f)
         {
             return viewMin > contentMin + Tolerance ? 1f : 0f;
@@ -193,9 +194,9 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
 
         Ui.EnsureLayout();
         var (content, view) = Bounds();
-        var hidden = Along(content.Size, axis) - Along(view.Size, axis);
-        var targetMin = Along(view.Min, axis) - value * hidden;
-        var shift = targetMin - Along(content.Min, axis);
+        var hidden = Along(content.size, axis) - Along(view.size, axis);
+        var targetMin = Along(view.Min(), axis) - value * hidden;
+        var shift = targetMin - Along(content.Min(), axis);
         if (MathF.Abs(shift) <= Tolerance * 0.01f)
         {
             return;
@@ -225,10 +226,10 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
     private Vector2 ClampOffset(Vector2 delta)
     {
         var (content, view) = Bounds();
-        var min = content.Min + delta;
-        var max = content.Max + delta;
+        var min = content.Min() + delta;
+        var max = content.Max() + delta;
         var pivot = Content!.Pivot;
-        var excess = view.Size - content.Size;
+        var excess = view.size - content.size;
         if (excess.X > 0f)
         {
             min.X -= excess.X * pivot.X;
@@ -244,12 +245,12 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
         var offset = Vector2.Zero;
         if (Horizontal)
         {
-            offset.X = AxisOffset(view.X, view.XMax, min.X, max.X);
+            offset.X = AxisOffset(view.x, view.xMax, min.X, max.X);
         }
 
         if (Vertical)
         {
-            offset.Y = AxisOffset(view.Y, view.YMax, min.Y, max.Y);
+            offset.Y = AxisOffset(view.y, view.yMax, min.Y, max.Y);
         }
 
         return offset;
@@ -283,7 +284,7 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
             max = Vector2.Max(max, new Vector2(p.X, p.Y));
         }
 
-        return (Rect.FromMinMax(min, max), view.Rect);
+        return (RectMath.FromMinMax(min, max), view.Rect);
     }
 
     private static float Along(Vector2 value, int axis) => axis == 0 ? value.X : value.Y;

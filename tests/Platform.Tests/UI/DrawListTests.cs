@@ -2,16 +2,13 @@ using System.Numerics;
 using Platform.Mathematics;
 using Platform.Objects;
 using Platform.UI;
+using Platform.Rendering;
 
 namespace Platform.Tests.UI;
 
 [Collection("Engine")]
 public sealed class DrawListTests : UiFixture
 {
-    private sealed record FakeTexture(int Width, int Height) : IUiTexture;
-
-    private sealed record FakeSprite(IUiTexture Texture, Rect TextureRect, Vector4 Border) : IUiSprite;
-
     [Theory]
     [InlineData(540f, 960f, 0f, 0.5f)]
     [InlineData(1080f, 1080f, 0f, 1f)]
@@ -21,12 +18,12 @@ public sealed class DrawListTests : UiFixture
     {
         var canvas = MakeCanvas("canvas");
         canvas.GameObject.GetComponent<CanvasScaler>()!.MatchWidthOrHeight = match;
-        Ui.ScreenSize = new Vector2(width, height);
+        Screen.SetResolution((int)width, (int)height);
 
         Ui.EnsureLayout();
 
         Assert.Equal(expectedScale, canvas.ScaleFactor, 4);
-        Assert.Equal(width / expectedScale, canvas.RectTransform.Rect.Width, 2);
+        Assert.Equal(width / expectedScale, canvas.RectTransform.Rect.width, 2);
         var (min, max) = WorldBounds(canvas.RectTransform);
         AssertNear(Vector2.Zero, min, 0.01f);
         AssertNear(new Vector2(width, height), max, 0.01f);
@@ -35,7 +32,7 @@ public sealed class DrawListTests : UiFixture
     [Fact]
     public void CanvasesDrawInSortingOrderWithQuadsInScreenPixels()
     {
-        Ui.ScreenSize = new Vector2(540f, 960f);
+        Screen.SetResolution(540, 960);
         var top = MakeCanvas("top", sortingOrder: 2);
         var bottom = MakeCanvas("bottom", sortingOrder: 1);
         var image = MakeRect("image", top.Transform, new(0f), new(0f), new(0f), new(200f, 100f), new(100f, 50f));
@@ -81,14 +78,14 @@ public sealed class DrawListTests : UiFixture
     public void SlicedImagesKeepTheirCornersAndPreserveAspectFitsInside()
     {
         var canvas = MakeCanvas("canvas");
-        var texture = new FakeTexture(64, 64);
+        var texture = new Texture2D(64, 64);
         var sliced = MakeRect("sliced", canvas.Transform, new(0f), new(0f), new(0f), new(200f, 100f), Vector2.Zero);
         var slicedImage = sliced.GameObject.AddComponent<Image>();
-        slicedImage.Sprite = new FakeSprite(texture, new Rect(0f, 0f, 64f, 64f), new Vector4(16f));
+        slicedImage.Sprite = Sprite.Create(texture, new Rect(0f, 0f, 64f, 64f), new Vector2(0.5f), 100f, new Vector4(16f));
         slicedImage.Type = ImageType.Sliced;
         var fitted = MakeRect("fitted", canvas.Transform, new(0f), new(0f), new(0f), new(200f, 100f), new(0f, 500f));
         var fittedImage = fitted.GameObject.AddComponent<Image>();
-        fittedImage.Sprite = new FakeSprite(texture, new Rect(0f, 0f, 64f, 64f), Vector4.Zero);
+        fittedImage.Sprite = Sprite.Create(texture);
         fittedImage.PreserveAspect = true;
 
         Ui.BuildDrawList();
@@ -96,7 +93,7 @@ public sealed class DrawListTests : UiFixture
         var commands = Ui.DrawList.Commands.ToArray();
         Assert.Equal(10, commands.Length);
         AssertNear(new Vector2(16f, 16f), commands[0].P2);
-        Assert.Equal(0.25f, commands[0].Uv.Width, 4);
+        Assert.Equal(0.25f, commands[0].Uv.width, 4);
         AssertNear(new Vector2(184f, 84f), commands[8].P0);
         AssertNear(new Vector2(50f, 500f), commands[9].P0);
         AssertNear(new Vector2(150f, 600f), commands[9].P2);

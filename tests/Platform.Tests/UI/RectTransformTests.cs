@@ -1,6 +1,7 @@
 using System.Numerics;
 using Platform.Objects;
 using Platform.UI;
+using Platform.Rendering;
 
 namespace Platform.Tests.UI;
 
@@ -74,7 +75,7 @@ public sealed class RectTransformTests : UiFixture
         AssertNear(new Vector2(340f, 240f), cornerMin);
         AssertNear(new Vector2(390f, 290f), cornerMax);
         AssertNear(new Vector2(-10f, -10f), corner.AnchoredPosition);
-        Assert.Equal(new Vector2(780f, 580f), fill.Rect.Size);
+        Assert.Equal(new Vector2(780f, 580f), fill.Rect.size);
     }
 
     [Fact]

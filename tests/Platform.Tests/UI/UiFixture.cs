@@ -1,6 +1,7 @@
 using System.Numerics;
 using Platform.Hosting;
 using Platform.Objects;
+using Platform.Rendering;
 using Platform.UI;
 
 namespace Platform.Tests.UI;
@@ -9,6 +10,12 @@ namespace Platform.Tests.UI;
 public abstract class UiFixture : IDisposable
 {
     protected readonly HeadlessHost Host = new();
+
+    protected UiFixture()
+    {
+        Screen.SetResolution(1080, 1920);
+        Ui.TextMeasurer = ApproximateTextMeasurer.Instance;
+    }
 
     protected UiSystem Ui => Host.Context.Get<UiSystem>();
 
