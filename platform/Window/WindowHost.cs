@@ -5,6 +5,7 @@ using Platform.Loop;
 using Platform.Rendering;
 using Platform.Rendering.Gpu;
 using Platform.Rendering.Text;
+using Platform.UI;
 using Raylib_cs;
 
 namespace Platform.Window;
@@ -25,6 +26,7 @@ public sealed class WindowHost : Host
     private readonly RaylibRenderer _renderer;
     private readonly RenderSystem _renderSystem;
     private readonly IDisposable _renderHook;
+    private readonly UiOverlayRenderer _ui;
     private double _lastTime;
     private int _appliedVSync = -1;
     private int _appliedFrameRate = int.MinValue;
@@ -41,6 +43,7 @@ public sealed class WindowHost : Host
         _renderer = new RaylibRenderer(_renderSystem);
         TextRenderer.LoadGpuFonts();
         UpdateView();
+        _ui = new UiOverlayRenderer(Context, () => _view);
         _renderHook = Context.Loop.Hook(FramePhase.Render, RenderFrame);
         _lastTime = Raylib.GetTime();
     }
@@ -132,6 +135,7 @@ public sealed class WindowHost : Host
         finally
         {
             _renderHook.Dispose();
+            _ui.Dispose();
             _renderer.Dispose();
             TextRenderer.UnloadGpuFonts();
             Raylib.CloseWindow();

@@ -57,9 +57,13 @@ public static unsafe class TextRenderer
     /// Draws <paramref name="text"/> with its top-left corner at <paramref name="position"/> (view pixels, y down).
     /// Call from an overlay step (<see cref="RenderSystem.AddOverlay"/>); elsewhere it does nothing.
     /// </summary>
-    public static void DrawText(string text, Vector2 position, float size, Color color, FontWeight weight = FontWeight.Regular)
+    public static void DrawText(string text, Vector2 position, float size, Color color, FontWeight weight = FontWeight.Regular) =>
+        DrawText(text.AsSpan(), position, size, color, weight);
+
+    /// <summary>Draws a span of text (a line of a longer string, without copying it); see the string form.</summary>
+    public static void DrawText(ReadOnlySpan<char> text, Vector2 position, float size, Color color, FontWeight weight = FontWeight.Regular)
     {
-        if (!_gpuReady || string.IsNullOrEmpty(text))
+        if (!_gpuReady || text.IsEmpty)
         {
             return;
         }
