@@ -13,6 +13,7 @@ namespace Platform.UI;
 public sealed class UiSystem : IEngineSubsystem, IDisposable
 {
     private readonly List<Canvas> _canvases = new();
+    private readonly UiDrawListBuilder _builder = new();
     private IDisposable? _renderHook;
     private int _layoutVersionSeen = -1;
     private bool _layingOut;
@@ -97,7 +98,7 @@ public sealed class UiSystem : IEngineSubsystem, IDisposable
     public void BuildDrawList()
     {
         EnsureLayout();
-        UiDrawListBuilder.Build(DrawList, _canvases, _screenSize);
+        _builder.Build(DrawList, _canvases, _screenSize);
     }
 
     internal void Register(Canvas canvas)

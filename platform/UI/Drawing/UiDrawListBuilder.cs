@@ -15,20 +15,16 @@ internal sealed class UiDrawListBuilder
     private UiDrawList _list = null!;
     private int _clipDepth;
 
-    [ThreadStatic]
-    private static UiDrawListBuilder? _shared;
-
-    public static void Build(UiDrawList list, IReadOnlyList<Canvas> canvases, Vector2 screenSize)
+    public void Build(UiDrawList list, IReadOnlyList<Canvas> canvases, Vector2 screenSize)
     {
-        var builder = _shared ??= new UiDrawListBuilder();
-        builder._list = list;
+        _list = list;
         list.Clear();
         for (var i = 0; i < canvases.Count; i++)
         {
             var canvas = canvases[i];
             if (canvas.IsRootCanvas && canvas.IsActiveAndEnabled)
             {
-                builder.BuildCanvas(canvas, screenSize);
+                BuildCanvas(canvas, screenSize);
             }
         }
     }
