@@ -121,14 +121,10 @@ public static class TaskQueue<T>
                     start = Stopwatch.GetTimestamp();
                 }
             }
-            catch (OperationCanceledException)
+            catch (Exception)
             {
-                // A cancelled job or a cancelled yield: the next job follows.
-            }
-            catch (Exception exception)
-            {
-                // A failing job does not stop the queue, but its failure is not hidden either.
-                UnobservedExceptions.Report(exception);
+                // A failing or cancelled job (or a cancelled yield) is dropped quietly: the queue's contract
+                // is that the next job follows, and a job that wants its failure seen reports it itself.
             }
         }
     }

@@ -105,24 +105,23 @@ public sealed class TaskQueueTests : IDisposable
         Assert.Empty(_reported);
     }
 
-    public static TheoryData<string, Func<CancellationToken, Task>, bool> FailingJobs => new()
+    public static TheoryData<string, Func<CancellationToken, Task>> FailingJobs => new()
     {
-        { "throws before its first await", _ => throw new InvalidOperationException("job failed"), true },
+        { "throws before its first await", _ => throw new InvalidOperationException("job failed") },
         {
             "fails a frame later",
             async ct =>
             {
                 await Frame.NextFrame(ct);
                 throw new InvalidOperationException("job failed");
-            },
-            true
+            }
         },
-        { "is cancelled", _ => Task.FromCanceled(new CancellationToken(true)), false },
+        { "is cancelled", _ => Task.FromCanceled(new CancellationToken(true)) },
     };
 
     [Theory]
     [MemberData(nameof(FailingJobs))]
-    public void AFailedJobIsFollowedByTheNextAndOnlyRealFailuresAreReported(string what, Func<CancellationToken, Task> job, bool reported)
+    public void AFailedJobIsFollowedByTheNextAndDroppedQuietly(string what, Func<CancellationToken, Task> job)
     {
         UseFrameLoop();
         TaskQueue<string>.Enqueue(what, job);
@@ -130,14 +129,7 @@ public sealed class TaskQueueTests : IDisposable
         _host.RunFrames(2);
 
         Assert.Equal(new[] { "next" }, _journal);
-        if (reported)
-        {
-            Assert.Equal("job failed", Assert.Single(_reported).Message);
-        }
-        else
-        {
-            Assert.Empty(_reported);
-        }
+        Assert.Empty(_reported);
     }
 
     [Fact]
