@@ -40,6 +40,12 @@ public sealed class RenderSystem
 
     internal IReadOnlyList<(int Order, Action Draw)> Overlays => _overlays;
 
+    /// <summary>Steps run at the start of each drawn frame, before the 3D view (render-to-texture work).</summary>
+    internal List<Action> PreDraws { get; } = new();
+
+    /// <summary>Textured quads placed in the 3D scene for this frame (world-space canvases); drawn after transparent objects.</summary>
+    internal List<WorldTextureQuad> WorldQuads { get; } = new();
+
     /// <summary>
     /// Adds a drawing step after the 3D view, in screen pixels (origin top-left, y down) of the game's view,
     /// lower orders first. Dispose the result to remove it. Only the window host calls it.

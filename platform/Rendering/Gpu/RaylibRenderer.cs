@@ -62,6 +62,11 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         EnsureLoaded();
         _env = _system.Environment;
         DrawCallsLastFrame = 0;
+        var preDraws = _system.PreDraws;
+        for (var i = 0; i < preDraws.Count; i++)
+        {
+            preDraws[i]();
+        }
         Raylib.DrawRectangleGradientV(viewX, viewY, viewWidth, viewHeight, RaylibColors.From(_env.SkyTop), RaylibColors.From(_env.SkyHorizon));
 
         var camera = Camera.main;
@@ -118,6 +123,8 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         {
             Draw(item);
         }
+
+        DrawWorldQuads();
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
@@ -308,6 +315,36 @@ internal sealed unsafe class RaylibRenderer : IDisposable
 
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    private void DrawWorldQuads()
+    {
+        var quads = _system.WorldQuads;
+        if (quads.Count == 0)
+        {
+            return;
+        }
+
+        UseShader(_spriteShader);
+        foreach (var quad in quads)
+        {
+            Rlgl.CheckRenderBatchLimit(4);
+            Rlgl.SetTexture(quad.TextureId);
+            Rlgl.Begin(RlQuads);
+            Rlgl.Color4ub(255, 255, 255, 255);
+            Rlgl.TexCoord2f(0f, 0f);
+            Rlgl.Vertex3f(quad.P0.X, quad.P0.Y, -quad.P0.Z);
+            Rlgl.TexCoord2f(1f, 0f);
+            Rlgl.Vertex3f(quad.P3.X, quad.P3.Y, -quad.P3.Z);
+            Rlgl.TexCoord2f(1f, 1f);
+            Rlgl.Vertex3f(quad.P2.X, quad.P2.Y, -quad.P2.Z);
+            Rlgl.TexCoord2f(0f, 1f);
+            Rlgl.Vertex3f(quad.P1.X, quad.P1.Y, -quad.P1.Z);
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+        }
+
+        Rlgl.DrawRenderBatchActive();
     }
 
     private void DrawSprite(SpriteRenderer renderer, Material material)

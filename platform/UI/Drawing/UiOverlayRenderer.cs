@@ -10,7 +10,8 @@ namespace Platform.UI;
 /// <summary>
 /// Draws the UI's draw list over the 3D view in the window host: screen-space canvases in sorting order,
 /// quads through rlgl, text in the game font, clips as scissor rectangles inside the letterboxed view.
-/// World-space canvases are laid out and listed but not drawn yet.
+/// World-space canvases are drawn first, each into a render texture of its rect's size, which the 3D
+/// view then shows on a quad at the canvas's world corners.
 /// </summary>
 internal sealed unsafe class UiOverlayRenderer : IDisposable
 {
@@ -22,19 +23,100 @@ internal sealed unsafe class UiOverlayRenderer : IDisposable
     private readonly UiSystem _ui;
     private readonly Func<(int X, int Y, int Width, int Height)> _view;
     private readonly TextureCache _textures = new();
+    private const int MaxTextureSize = 4096;
+
     private readonly IDisposable _overlay;
+    private readonly RenderSystem _render;
+    private readonly Action _preDraw;
+    private readonly Dictionary<Canvas, RenderTexture2D> _targets = new();
+    private readonly Vector3[] _corners = new Vector3[4];
+    private bool _inTexture;
 
     public UiOverlayRenderer(EngineContext context, Func<(int X, int Y, int Width, int Height)> view)
     {
         _ui = context.Get<UiSystem>();
         _view = view;
-        _overlay = context.Get<RenderSystem>().AddOverlay(OverlayOrder, Draw);
+        _render = context.Get<RenderSystem>();
+        _overlay = _render.AddOverlay(OverlayOrder, Draw);
+        _preDraw = DrawWorldCanvases;
+        _render.PreDraws.Add(_preDraw);
     }
 
     public void Dispose()
     {
         _overlay.Dispose();
+        _render.PreDraws.Remove(_preDraw);
+        _render.WorldQuads.Clear();
+        foreach (var target in _targets.Values)
+        {
+            Raylib.UnloadRenderTexture(target);
+        }
+
+        _targets.Clear();
         _textures.Dispose();
+    }
+
+    private void DrawWorldCanvases()
+    {
+        var quads = _render.WorldQuads;
+        quads.Clear();
+        var list = _ui.DrawList;
+        var batches = list.Batches;
+        for (var b = 0; b < batches.Count; b++)
+        {
+            var batch = batches[b];
+            if (batch.RenderMode != RenderMode.WorldSpace || batch.Canvas.IsDestroyed)
+            {
+                continue;
+            }
+
+            var width = Math.Clamp((int)MathF.Round(batch.Size.X), 1, MaxTextureSize);
+            var height = Math.Clamp((int)MathF.Round(batch.Size.Y), 1, MaxTextureSize);
+            var target = TargetFor(batch.Canvas, width, height);
+            Raylib.BeginTextureMode(target);
+            Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+            _inTexture = true;
+            DrawBatch(list, batch, (0, 0, width, height));
+            _inTexture = false;
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableScissorTest();
+            Raylib.EndTextureMode();
+
+            batch.Canvas.RectTransform.GetWorldCorners(_corners);
+            quads.Add(new WorldTextureQuad(target.Texture.Id, _corners[0], _corners[1], _corners[2], _corners[3]));
+        }
+
+        // Drop the textures of canvases that went away.
+        if (_targets.Count > quads.Count)
+        {
+            foreach (var (canvas, target) in _targets)
+            {
+                if (canvas.IsDestroyed || !canvas.IsActiveAndEnabled || canvas.RenderMode != RenderMode.WorldSpace)
+                {
+                    Raylib.UnloadRenderTexture(target);
+                    _targets.Remove(canvas);
+                    break;
+                }
+            }
+        }
+    }
+
+    private RenderTexture2D TargetFor(Canvas canvas, int width, int height)
+    {
+        if (_targets.TryGetValue(canvas, out var existing))
+        {
+            if (existing.Texture.Width == width && existing.Texture.Height == height)
+            {
+                return existing;
+            }
+
+            Raylib.UnloadRenderTexture(existing);
+        }
+
+        var created = Raylib.LoadRenderTexture(width, height);
+        Raylib.SetTextureFilter(created.Texture, TextureFilter.Bilinear);
+        _targets[canvas] = created;
+        return created;
     }
 
     private void Draw()
@@ -50,24 +132,28 @@ internal sealed unsafe class UiOverlayRenderer : IDisposable
                 continue;
             }
 
-            var height = batch.Size.Y;
-            foreach (ref readonly var command in list.CommandsOf(batch))
-            {
-                switch (command.Kind)
-                {
-                    case UiDrawCommandKind.Quad:
-                        DrawQuad(command, height);
-                        break;
-                    case UiDrawCommandKind.Text:
-                        DrawLine(command, height);
-                        break;
-                    case UiDrawCommandKind.Clip:
-                        SetClip(command, view, height);
-                        break;
-                }
-            }
-
+            DrawBatch(list, batch, view);
             Raylib.BeginScissorMode(view.X, view.Y, view.Width, view.Height);
+        }
+    }
+
+    private void DrawBatch(UiDrawList list, in UiCanvasBatch batch, (int X, int Y, int Width, int Height) view)
+    {
+        var height = batch.Size.Y;
+        foreach (ref readonly var command in list.CommandsOf(batch))
+        {
+            switch (command.Kind)
+            {
+                case UiDrawCommandKind.Quad:
+                    DrawQuad(command, height);
+                    break;
+                case UiDrawCommandKind.Text:
+                    DrawLine(command, height);
+                    break;
+                case UiDrawCommandKind.Clip:
+                    SetClip(command, view, height);
+                    break;
+            }
         }
     }
 
@@ -103,8 +189,26 @@ internal sealed unsafe class UiOverlayRenderer : IDisposable
         TextRenderer.DrawText(command.TextSpan, new Vector2(command.TextOrigin.X, top), command.FontSize, command.Color);
     }
 
-    private static void SetClip(in UiDrawCommand command, (int X, int Y, int Width, int Height) view, float height)
+    private void SetClip(in UiDrawCommand command, (int X, int Y, int Width, int Height) view, float height)
     {
+        if (_inTexture)
+        {
+            // Inside a render texture the framebuffer's rows count from the canvas's bottom edge, as clips do.
+            Rlgl.DrawRenderBatchActive();
+            if (command.ClipEnabled)
+            {
+                var c = command.Clip;
+                Rlgl.EnableScissorTest();
+                Rlgl.Scissor((int)MathF.Round(c.x), (int)MathF.Round(c.y), (int)MathF.Round(c.width), (int)MathF.Round(c.height));
+            }
+            else
+            {
+                Rlgl.DisableScissorTest();
+            }
+
+            return;
+        }
+
         if (!command.ClipEnabled)
         {
             Raylib.BeginScissorMode(view.X, view.Y, view.Width, view.Height);

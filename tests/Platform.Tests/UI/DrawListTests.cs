@@ -144,6 +144,30 @@ public sealed class DrawListTests : UiFixture
     }
 
     [Fact]
+    public void AnInactiveCanvasDrawsNothingAndAWorldCanvasDrawsInItsOwnPixels()
+    {
+        var screen = MakeCanvas("screen");
+        MakeCentred("image", screen.Transform, new(10f, 10f)).GameObject.AddComponent<Image>();
+        var world = new GameObject("world").AddComponent<Canvas>();
+        world.RenderMode = RenderMode.WorldSpace;
+        world.RectTransform.SizeDelta = new Vector2(400f, 300f);
+        world.RectTransform.LocalScale = new Vector3(0.01f);
+        world.RectTransform.LocalPosition = new Vector3(3f, 0f, 5f);
+        MakeRect("fill", world.Transform, Vector2.Zero, Vector2.One, new(0.5f), Vector2.Zero).GameObject.AddComponent<Image>();
+        Host.RunFrames(1);
+
+        screen.GameObject.SetActive(false);
+        Host.RunFrames(1);
+
+        var batch = Assert.Single(Ui.DrawList.Batches);
+        Assert.Same(world, batch.Canvas);
+        Assert.Equal(new Vector2(400f, 300f), batch.Size);
+        var quad = Ui.DrawList.CommandsOf(batch)[0];
+        AssertNear(Vector2.Zero, quad.P0);
+        AssertNear(new Vector2(400f, 300f), quad.P2);
+    }
+
+    [Fact]
     public void AnUnchangedUiIsNotLaidOutAgain()
     {
         var canvas = MakeCanvas("canvas");

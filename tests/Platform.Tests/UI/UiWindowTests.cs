@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Cameras;
 using Platform.Core;
 using Platform.Mathematics;
 using Platform.Objects;
@@ -24,21 +25,34 @@ public sealed class UiWindowTests
     {
         var tall = Path.Combine(AppContext.BaseDirectory, "ui-window-540x960.png");
         var wide = Path.Combine(AppContext.BaseDirectory, "ui-window-1000x700.png");
-        (int X, int Y, int Width, int Height) tallView, wideView;
+        var world = Path.Combine(AppContext.BaseDirectory, "ui-window-world.png");
+        (int X, int Y, int Width, int Height) tallView, wideView, worldView;
+        Vector3 worldCentre, worldUpper;
         using (var host = new WindowHost(new EngineOptions { Seed = 1 }, new WindowHostOptions()))
         {
             var scroll = BuildUi();
-            host.Run(5);
+            RunMore(host, 5);
             scroll.VerticalNormalizedPosition = 0.5f;
-            host.Run(5);
+            RunMore(host, 5);
             tallView = host.View;
             host.SaveScreenshot(tall);
 
             Screen.SetResolution(1000, 700);
-            host.Run(10);
+            RunMore(host, 10);
             wideView = host.View;
             host.SaveScreenshot(wide);
+
+            // The screen canvas hidden, a world-space canvas stands 5 units in front of the camera.
+            GameObject.Find("canvas")!.SetActive(false);
+            var camera = BuildWorldCanvas();
+            RunMore(host, 5);
+            worldView = host.View;
+            worldCentre = camera.WorldToScreenPoint(new Vector3(-1f, -0.75f, 5f));
+            worldUpper = camera.WorldToScreenPoint(new Vector3(-1f, 0.75f, 5f));
+            host.SaveScreenshot(world);
         }
+
+        CheckWorldShot(world, worldView, worldCentre, worldUpper);
 
         CheckShot(tall, tallView);
         CheckShot(wide, wideView);
@@ -78,6 +92,40 @@ public sealed class UiWindowTests
         scroll.Content = content;
         scroll.Horizontal = false;
         return scroll;
+    }
+
+    private static void RunMore(WindowHost host, int frames) => host.Run(host.FramesRun + frames);
+
+    private static Camera BuildWorldCanvas()
+    {
+        var main = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        var camera = main.AddComponent<Camera>();
+        camera.fieldOfView = 60f;
+
+        var canvasObject = new GameObject("world canvas");
+        var canvas = canvasObject.AddComponent<Canvas>();
+        canvas.RenderMode = RenderMode.WorldSpace;
+        var root = canvas.RectTransform;
+        root.SizeDelta = new Vector2(400f, 300f);
+        root.LocalScale = new Vector3(0.01f);
+        root.LocalPosition = new Vector3(0f, 0f, 5f);
+
+        // Lower-left quarter magenta, right half cyan, upper-left empty: a mirrored or flipped texture would show.
+        Child("left", root, Vector2.Zero, new(0.5f, 0.5f), new(0.5f), Vector2.Zero, Vector2.Zero).GameObject.AddComponent<Image>().Color = Color.magenta;
+        Child("right", root, new(0.5f, 0f), Vector2.One, new(0.5f), Vector2.Zero, Vector2.Zero).GameObject.AddComponent<Image>().Color = Color.cyan;
+        return camera;
+    }
+
+    private static void CheckWorldShot(string path, (int X, int Y, int Width, int Height) view, Vector3 leftCentre, Vector3 upperLeft)
+    {
+        var image = ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlueAlpha);
+        var x = view.X + (int)leftCentre.X;
+        var y = view.Y + view.Height - (int)leftCentre.Y;
+        AssertColour(Color.magenta, Pixel(image, x, y), $"the world canvas's left half in {path}");
+        var right = Pixel(image, x + view.Width / 2, y);
+        AssertColour(Color.cyan, right, $"the world canvas's right half in {path}");
+        var empty = Pixel(image, view.X + (int)upperLeft.X, view.Y + view.Height - (int)upperLeft.Y);
+        Assert.False(Near(empty, Color.magenta) || Near(empty, Color.cyan), $"The world canvas's empty quarter shows {empty} in {path}.");
     }
 
     private static RectTransform Child(string name, RectTransform parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 size, Vector2 position)
