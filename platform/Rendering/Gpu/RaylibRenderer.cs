@@ -17,7 +17,6 @@ namespace Platform.Rendering.Gpu;
 internal sealed unsafe class RaylibRenderer : IDisposable
 {
     public const int BatchVertexLimit = 1500;
-    private const int RlTriangles = 0x0004;
     private const int RlQuads = 0x0007;
 
     private readonly RenderSystem _system;
@@ -33,6 +32,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     private RlShader _batchShader;
     private RlShader _spriteShader;
     private RlShader _meshShader;
+    private VertexStream _stream = null!;
     private Raylib_cs.Material _meshMaterial;
     private Vector3[] _scratchPositions = new Vector3[256];
     private Raylib_cs.Color[] _scratchColors = new Raylib_cs.Color[256];
@@ -117,6 +117,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             Draw(item);
         }
 
+        _stream.Flush();
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         foreach (var item in _transparent)
@@ -124,9 +125,12 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             Draw(item);
         }
 
+        _stream.Flush();
         DrawWorldQuads();
 
         Rlgl.DrawRenderBatchActive();
+        DrawCallsLastFrame += _stream.Flushes;
+        _stream.Flushes = 0;
         Rlgl.EnableDepthMask();
         UseShader(default);
         Rlgl.MatrixMode(Raylib_cs.MatrixMode.Projection);
@@ -217,7 +221,6 @@ internal sealed unsafe class RaylibRenderer : IDisposable
                 }
                 else
                 {
-                    UseShader(_batchShader);
                     DrawBatched(item.Mesh, item.Submesh, item.Renderer.Transform.LocalToWorldMatrix, item.Material, Color.white);
                 }
 
@@ -236,6 +239,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
 
     private void DrawUploaded(in DrawItem item)
     {
+        _stream.Flush();
         Rlgl.DrawRenderBatchActive();
         var handles = _meshes.Get(item.Mesh!);
         var gpuMesh = handles[item.Submesh];
@@ -299,22 +303,26 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         var uvs = mesh.UvSpan;
         var uvScale = material.mainTextureScale;
         var uvOffset = material.mainTextureOffset;
-        Rlgl.CheckRenderBatchLimit(indices.Length);
-        Rlgl.SetTexture(material.mainTexture is null ? Rlgl.GetTextureIdDefault() : _textures.Get(material.mainTexture).Id);
-        Rlgl.Begin(RlTriangles);
-        for (var i = 0; i < indices.Length; i++)
-        {
-            var index = indices[i];
-            var c = _scratchColors[index];
-            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-            var uv = index < uvs.Length ? uvs[index] * uvScale + uvOffset : Vector2.Zero;
-            Rlgl.TexCoord2f(uv.X, uv.Y);
-            var p = _scratchPositions[index];
-            Rlgl.Vertex3f(p.X, p.Y, -p.Z);
-        }
+        var texture = material.mainTexture is null ? Rlgl.GetTextureIdDefault() : _textures.Get(material.mainTexture).Id;
 
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        // Whole triangles per reservation, so a mesh larger than the stream is split between flushes.
+        var chunk = _stream.Capacity - _stream.Capacity % 3;
+        for (var start = 0; start < indices.Length; start += chunk)
+        {
+            var length = Math.Min(chunk, indices.Length - start);
+            var first = _stream.Reserve(length, texture);
+            var positions = _stream.Positions.Slice(first, length);
+            var streamUvs = _stream.Uvs.Slice(first, length);
+            var streamColors = _stream.Colors.Slice(first, length);
+            for (var i = 0; i < length; i++)
+            {
+                var index = indices[start + i];
+                var p = _scratchPositions[index];
+                positions[i] = new Vector3(p.X, p.Y, -p.Z);
+                streamUvs[i] = index < uvs.Length ? uvs[index] * uvScale + uvOffset : Vector2.Zero;
+                streamColors[i] = _scratchColors[index];
+            }
+        }
     }
 
     private void DrawWorldQuads()
@@ -349,6 +357,8 @@ internal sealed unsafe class RaylibRenderer : IDisposable
 
     private void DrawSprite(SpriteRenderer renderer, Material material)
     {
+        // Raylib's batch takes sprites and particles; what the stream holds is older and draws first.
+        _stream.Flush();
         var sprite = renderer.sprite!;
         var size = sprite.Size;
         var x0 = -sprite.pivot.X * size.X;
@@ -399,6 +409,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
 
     private void DrawParticles(ParticleSystem system, Material material)
     {
+        _stream.Flush();
         UseShader(_spriteShader);
         var particles = system.Live;
         var texture = material.mainTexture ?? _particleDot;
@@ -434,7 +445,6 @@ internal sealed unsafe class RaylibRenderer : IDisposable
 
     private void DrawSkeleton(SkinnedMeshRenderer renderer, Material material)
     {
-        UseShader(_batchShader);
         var bones = renderer.BoneList;
         var joint = renderer.jointRadius * 2f;
         var limb = renderer.limbRadius * 2f;
@@ -584,6 +594,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         _batchShader = Load(ShaderSources.BatchVertex, ShaderSources.VertexColorFragment, "vertex colour");
         _spriteShader = Load(ShaderSources.BatchVertex, ShaderSources.SpriteFragment, "sprite");
         _meshShader = Load(ShaderSources.MeshVertex, ShaderSources.MeshFragment, "mesh");
+        _stream = new VertexStream(_batchShader);
         _meshMaterial = Raylib.LoadMaterialDefault();
         _meshMaterial.Shader = _meshShader;
         _loc = new ShaderLocations
@@ -681,6 +692,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
 
         _meshes.Clear();
         _textures.Dispose();
+        _stream.Dispose();
         Raylib.UnloadShader(_batchShader);
         Raylib.UnloadShader(_spriteShader);
         _meshMaterial.Shader = new RlShader { Id = Rlgl.GetShaderIdDefault() };

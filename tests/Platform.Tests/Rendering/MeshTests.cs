@@ -34,6 +34,15 @@ public sealed class MeshTests
 
         Assert.Equal(2, uploader.Uploads);
         Assert.Equal(1, uploader.Releases);
+
+        // Several changes between two draws still cost one upload.
+        mesh.SetVertices([new(0, 0, 0), new(0, 3, 0), new(3, 3, 0), new(3, 0, 0)]);
+        mesh.RecalculateNormals();
+        mesh.SetUVs(0, [new(0, 0), new(0, 1), new(1, 1), new(1, 0)]);
+        cache.Get(mesh);
+        cache.Get(mesh);
+        Assert.Equal(3, uploader.Uploads);
+        Assert.Equal(2, uploader.Releases);
     }
 
     [Fact]

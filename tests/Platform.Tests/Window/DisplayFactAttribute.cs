@@ -7,7 +7,7 @@ public sealed class DisplayFactAttribute : FactAttribute
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
-            Skip = "No display (DISPLAY is not set): run the tests under xvfb-run to include the window smoke test.";
+            Skip = "No display (DISPLAY is not set): run the tests under xvfb-run to include the window tests.";
         }
     }
 }

@@ -11,33 +11,29 @@ using StbImageSharp;
 namespace Platform.Tests.Window;
 
 /// <summary>
-/// The one window test: Raylib cannot reliably open a window twice in a process, so everything that needs
-/// the real renderer is checked from this single scene.
+/// Everything that needs the real renderer: each test loads its own scene into the one shared window,
+/// draws a few frames and reads the pixels back from a screenshot.
 /// </summary>
 [Collection("Engine")]
-public sealed class WindowSmokeTests
+public sealed class WindowSmokeTests(WindowHostFixture window) : IClassFixture<WindowHostFixture>
 {
     private static readonly Color BallColor = new(1f, 0.82f, 0.1f);
+    private static readonly Color SpriteColor = new(1f, 0.1f, 0.9f);
+    private static readonly Color CharacterColor = new(0.15f, 0.9f, 0.25f);
+    private IDisposable? _label;
 
     [DisplayFact]
     public void The_test_scene_draws_sky_road_walls_ball_particles_and_text()
     {
-        var shot = Path.Combine(AppContext.BaseDirectory, "window-smoke.png");
-        File.Delete(shot);
-        Vector3 ballScreen;
-        (int X, int Y, int Width, int Height) view;
-        int drawCalls;
-        using (var host = new WindowHost(new EngineOptions { Seed = 3 }, new WindowHostOptions { ScreenshotPath = shot }))
-        {
-            var camera = BuildScene(host);
-            host.Run(30);
-            ballScreen = camera.WorldToScreenPoint(GameObject.Find("Ball")!.Transform.Position);
-            view = host.View;
-            drawCalls = host.DrawCallsLastFrame;
-        }
+        var host = window.Host;
+        Camera camera = null!;
+        LoadScene(host, "Smoke", () => camera = BuildScene(host));
+        var ballScreen = camera.WorldToScreenPoint(GameObject.Find("Ball")!.Transform.Position);
+        var view = host.View;
+        var drawCalls = host.DrawCallsLastFrame;
 
-        Assert.True(File.Exists(shot), "The screenshot was not written.");
-        var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
+        var image = Screenshot(host, "window-smoke.png");
+        _label?.Dispose();
         Assert.Equal((540, 960), (image.Width, image.Height));
 
         var ball = Pixel(image, view.X + (int)ballScreen.X, view.Y + view.Height - (int)ballScreen.Y);
@@ -49,7 +45,123 @@ public sealed class WindowSmokeTests
         Assert.True(drawCalls < 20, $"{drawCalls} draw calls for a small scene.");
     }
 
-    private static Camera BuildScene(WindowHost host)
+    [DisplayFact]
+    public void A_masked_sprite_shows_the_background_outside_the_mask_shape()
+    {
+        var host = window.Host;
+        Camera camera = null!;
+        LoadScene(host, "Masked sprite", () =>
+        {
+            camera = PlainCamera();
+
+            // A 4×4 opaque square, cut to a disc of diameter 2 in its middle.
+            var square = new Texture2D(16, 16) { name = "Square" };
+            Fill(square, (_, _) => Color.white);
+            var sprite = new GameObject("Sprite");
+            sprite.Transform.Position = new Vector3(0f, 0f, 10f);
+            var renderer = sprite.AddComponent<SpriteRenderer>();
+            renderer.sprite = Sprite.Create(square, pixelsPerUnit: 4f);
+            renderer.color = SpriteColor;
+            renderer.maskInteraction = SpriteMaskInteraction.VisibleInsideMask;
+
+            var disc = new Texture2D(64, 64) { name = "Disc" };
+            Fill(disc, (x, y) => (x - 31.5f) * (x - 31.5f) + (y - 31.5f) * (y - 31.5f) < 30f * 30f ? Color.white : Color.clear);
+            var mask = new GameObject("Mask");
+            mask.Transform.Position = new Vector3(0f, 0f, 10f);
+            mask.AddComponent<SpriteMask>().sprite = Sprite.Create(disc, pixelsPerUnit: 32f);
+        });
+
+        var image = Screenshot(host, "window-mask.png");
+        var centre = PixelAt(image, host, camera, new Vector3(0f, 0f, 10f));
+        var cornerInsideSprite = PixelAt(image, host, camera, new Vector3(1.7f, 1.7f, 10f));
+        var skyBeside = PixelAt(image, host, camera, new Vector3(2.8f, 1.7f, 10f));
+
+        Assert.True(IsNear(centre, SpriteColor, 0.1f), $"Expected the sprite's colour inside the mask, found {centre}.");
+        Assert.True(IsNear(cornerInsideSprite, skyBeside, 0.06f), $"Outside the mask the sprite must not show: found {cornerInsideSprite}, the sky beside it is {skyBeside}.");
+    }
+
+    [DisplayFact]
+    public void A_jointed_character_shows_its_colour_where_its_root_bone_projects()
+    {
+        var host = window.Host;
+        Camera camera = null!;
+        Transform root = null!;
+        LoadScene(host, "Jointed character", () =>
+        {
+            camera = PlainCamera();
+            root = new GameObject("Hips").Transform;
+            root.Position = new Vector3(-0.5f, -0.3f, 6f);
+            var spine = new GameObject("Spine").Transform;
+            spine.SetParent(root);
+            spine.LocalPosition = new Vector3(0f, 0.8f, 0f);
+            var leg = new GameObject("Leg").Transform;
+            leg.SetParent(root);
+            leg.LocalPosition = new Vector3(0.3f, -0.8f, 0f);
+
+            var body = new GameObject("Character");
+            var skinned = body.AddComponent<SkinnedMeshRenderer>();
+            skinned.rootBone = root;
+            skinned.jointRadius = 0.2f;
+            skinned.sharedMaterial = new Material("Unlit") { color = CharacterColor };
+        });
+
+        var image = Screenshot(host, "window-character.png");
+        var atRoot = PixelAt(image, host, camera, root.Position);
+        var farFromBones = PixelAt(image, host, camera, root.Position + new Vector3(1.5f, 0f, 0f));
+
+        Assert.True(IsNear(atRoot, CharacterColor, 0.12f), $"Expected the character's colour at its root bone, found {atRoot}.");
+        Assert.False(IsNear(farFromBones, CharacterColor, 0.3f), $"The character's colour leaked far from its bones: {farFromBones}.");
+    }
+
+    private static void LoadScene(WindowHost host, string name, Action build)
+    {
+        host.Context.Scenes.Registry.Register(name, _ => build());
+        host.LoadScene(name);
+        var target = host.FramesRun + 30;
+        host.Run(target);
+    }
+
+    private static ImageResult Screenshot(WindowHost host, string file)
+    {
+        var shot = Path.Combine(AppContext.BaseDirectory, file);
+        File.Delete(shot);
+        host.SaveScreenshot(shot);
+        Assert.True(File.Exists(shot), "The screenshot was not written.");
+        return ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
+    }
+
+    private static Camera PlainCamera()
+    {
+        var main = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        var camera = main.AddComponent<Camera>();
+        camera.fieldOfView = 60f;
+        return camera;
+    }
+
+    private static void Fill(Texture2D texture, Func<int, int, Color> color)
+    {
+        for (var y = 0; y < texture.height; y++)
+        {
+            for (var x = 0; x < texture.width; x++)
+            {
+                texture.SetPixel(x, y, color(x, y));
+            }
+        }
+
+        texture.Apply();
+    }
+
+    private static Color PixelAt(ImageResult image, WindowHost host, Camera camera, Vector3 world)
+    {
+        var screen = camera.WorldToScreenPoint(world);
+        var view = host.View;
+        return Pixel(image, view.X + (int)screen.X, view.Y + view.Height - (int)screen.Y);
+    }
+
+    private static bool IsNear(Color a, Color b, float tolerance) =>
+        MathF.Abs(a.r - b.r) < tolerance && MathF.Abs(a.g - b.g) < tolerance && MathF.Abs(a.b - b.b) < tolerance;
+
+    private Camera BuildScene(WindowHost host)
     {
         var main = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         var camera = main.AddComponent<Camera>();
@@ -106,7 +218,7 @@ public sealed class WindowSmokeTests
         particles.startLifetime = 1.5f;
         particles.gravityModifier = 0.4f;
 
-        host.Context.Get<RenderSystem>().AddOverlay(0, () =>
+        _label = host.Context.Get<RenderSystem>().AddOverlay(0, () =>
         {
             var label = "LEVEL 3";
             var size = TextRenderer.MeasureText(label, 40f, FontWeight.Bold);
