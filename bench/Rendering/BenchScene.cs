@@ -43,7 +43,7 @@ public sealed class BenchScene
     {
         var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         var camera = cameraObject.AddComponent<Camera>();
-        camera.fieldOfView = FieldOfView;
+        camera.FieldOfView = FieldOfView;
         cameraObject.Transform.Position = CameraPosition;
         cameraObject.Transform.LookAt(CameraTarget);
 
@@ -52,7 +52,7 @@ public sealed class BenchScene
         var materials = new Material[Colors.Length];
         for (var m = 0; m < materials.Length; m++)
         {
-            materials[m] = new Material("Standard") { color = Colors[m], name = $"Bench {m}" };
+            materials[m] = new Material("Standard") { Color = Colors[m], Name = $"Bench {m}" };
         }
 
         for (var i = 0; i < Items.Length; i++)
@@ -60,8 +60,8 @@ public sealed class BenchScene
             var item = Items[i];
             var gameObject = new GameObject(item.Sphere ? $"Sphere {i}" : $"Cube {i}");
             gameObject.Transform.Position = item.Position;
-            gameObject.AddComponent<MeshFilter>().sharedMesh = item.Sphere ? sphere : cube;
-            gameObject.AddComponent<MeshRenderer>().sharedMaterial = materials[item.ColorIndex];
+            gameObject.AddComponent<MeshFilter>().SharedMesh = item.Sphere ? sphere : cube;
+            gameObject.AddComponent<MeshRenderer>().SharedMaterial = materials[item.ColorIndex];
         }
     }
 

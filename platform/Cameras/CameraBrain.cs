@@ -78,7 +78,7 @@ public sealed class CameraBrain : Component
         var camera = GetComponent<Camera>();
         if (camera is not null)
         {
-            camera.fieldOfView = _output.FieldOfView;
+            camera.FieldOfView = _output.FieldOfView;
         }
     }
 

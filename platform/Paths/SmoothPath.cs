@@ -11,12 +11,12 @@ namespace Platform.Paths;
 public sealed class SmoothPath : Component
 {
     /// <summary>The waypoints in local space; after editing entries in place call <see cref="InvalidatePath"/>.</summary>
-    public PathWaypoint[] m_Waypoints = [];
+    public PathWaypoint[] Waypoints = [];
 
-    public bool m_Looped;
+    public bool Looped;
 
     /// <summary>Samples per segment of the distance table.</summary>
-    public int m_Resolution = SmoothPathCurve.DefaultResolution;
+    public int Resolution = SmoothPathCurve.DefaultResolution;
 
     private readonly SmoothPathCurve _curve = new();
     private PathWaypoint[]? _appliedWaypoints;
@@ -26,22 +26,21 @@ public sealed class SmoothPath : Component
     {
         get
         {
-            if (!ReferenceEquals(_appliedWaypoints, m_Waypoints))
+            if (!ReferenceEquals(_appliedWaypoints, Waypoints))
             {
-                _curve.Waypoints = m_Waypoints ?? [];
-                _appliedWaypoints = m_Waypoints;
+                _curve.Waypoints = Waypoints ?? [];
+                _appliedWaypoints = Waypoints;
             }
 
-            _curve.Looped = m_Looped;
-            _curve.Resolution = m_Resolution;
+            _curve.Looped = Looped;
+            _curve.Resolution = Resolution;
             return _curve;
         }
     }
 
-    /// <summary>Re-reads the waypoints after entries of <see cref="m_Waypoints"/> were changed in place.</summary>
+    /// <summary>Re-reads the waypoints after entries of <see cref="Waypoints"/> were changed in place.</summary>
     public void InvalidatePath() => _appliedWaypoints = null;
 
-    public bool Looped => m_Looped;
 
     public int WaypointCount => Curve.WaypointCount;
 
@@ -80,8 +79,8 @@ public sealed class SmoothPath : Component
 
     public void SetWaypoints(IReadOnlyList<PathWaypoint> waypoints, bool looped = false)
     {
-        m_Waypoints = [.. waypoints];
-        m_Looped = looped;
+        Waypoints = [.. waypoints];
+        Looped = looped;
     }
 
     private static Vector3 SafeNormal(Vector3 v) => v.LengthSquared() > 1e-12f ? Vector3.Normalize(v) : Vector3.UnitZ;

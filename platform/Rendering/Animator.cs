@@ -6,7 +6,7 @@ namespace Platform.Rendering;
 
 /// <summary>
 /// Starts procedural clips by named trigger. A trigger set with no clip bound stays set until a clip is
-/// bound or it is reset. Clips advance with scaled time times <see cref="speed"/>; several may run at once.
+/// bound or it is reset. Clips advance with scaled time times <see cref="Speed"/>; several may run at once.
 /// Inverse-kinematics goals are kept for an IK pass that runs after the clips every frame.
 /// </summary>
 public sealed class Animator : Component
@@ -16,7 +16,7 @@ public sealed class Animator : Component
     private readonly List<(string Trigger, ProceduralClip Clip, float Time)> _running = new();
     private readonly (Vector3 Position, Quaternion Rotation, float PositionWeight, float RotationWeight)[] _ik = new (Vector3, Quaternion, float, float)[4];
 
-    public float speed { get; set; } = 1f;
+    public float Speed { get; set; } = 1f;
 
     /// <summary>Runs once per frame after the clips, with the layer index (always 0), for IK goals to be set.</summary>
     public event Action<int>? IKPass;
@@ -66,7 +66,7 @@ public sealed class Animator : Component
 
     public float GetIKRotationWeight(AvatarIKGoal goal) => _ik[(int)goal].RotationWeight;
 
-    protected override void Update() => Advance(Time.DeltaTime * speed);
+    protected override void Update() => Advance(Time.DeltaTime * Speed);
 
     /// <summary>Starts clips of pending triggers, then moves running clips on by <paramref name="delta"/> seconds.</summary>
     public void Advance(float delta)

@@ -14,7 +14,7 @@ public sealed class Material
     public Material(Shader shader)
     {
         _shader = shader ?? throw new ArgumentNullException(nameof(shader), "A material needs a shader.");
-        name = shader.name;
+        Name = shader.Name;
     }
 
     /// <summary>A material on the named shader; unknown names throw, listing the known ones.</summary>
@@ -28,11 +28,11 @@ public sealed class Material
     {
         ArgumentNullException.ThrowIfNull(source);
         _shader = source._shader;
-        name = source.name;
-        color = source.color;
-        mainTexture = source.mainTexture;
-        mainTextureScale = source.mainTextureScale;
-        mainTextureOffset = source.mainTextureOffset;
+        Name = source.Name;
+        Color = source.Color;
+        MainTexture = source.MainTexture;
+        MainTextureScale = source.MainTextureScale;
+        MainTextureOffset = source.MainTextureOffset;
         _renderQueue = source._renderQueue;
         Glossiness = source.Glossiness;
         foreach (var pair in source._colors)
@@ -46,39 +46,39 @@ public sealed class Material
         }
     }
 
-    public string name { get; set; }
+    public string Name { get; set; }
 
-    public Shader shader
+    public Shader Shader
     {
         get => _shader;
-        set => _shader = value ?? throw new ArgumentNullException(nameof(value), $"Material '{name}' needs a shader.");
+        set => _shader = value ?? throw new ArgumentNullException(nameof(value), $"Material '{Name}' needs a shader.");
     }
 
-    public Color color { get; set; } = Color.white;
+    public Color Color { get; set; } = Color.white;
 
-    public Texture2D? mainTexture { get; set; }
+    public Texture2D? MainTexture { get; set; }
 
-    public Vector2 mainTextureScale { get; set; } = Vector2.One;
+    public Vector2 MainTextureScale { get; set; } = Vector2.One;
 
-    public Vector2 mainTextureOffset { get; set; }
+    public Vector2 MainTextureOffset { get; set; }
 
     /// <summary>Strength of the lit shader's highlight, 0..1.</summary>
     public float Glossiness { get; set; } = 0.3f;
 
     /// <summary>2000 for opaque shaders, 3000 for blended ones unless set.</summary>
-    public int renderQueue
+    public int RenderQueue
     {
         get => _renderQueue ?? (_shader.IsTransparent ? 3000 : 2000);
         set => _renderQueue = value;
     }
 
-    public bool IsTransparent => renderQueue >= 2500;
+    public bool IsTransparent => RenderQueue >= 2500;
 
     public void SetColor(string property, Color value)
     {
         if (property is "_Color" or "_BaseColor")
         {
-            color = value;
+            Color = value;
         }
         else
         {
@@ -87,7 +87,7 @@ public sealed class Material
     }
 
     public Color GetColor(string property) =>
-        property is "_Color" or "_BaseColor" ? color : _colors.GetValueOrDefault(property, Color.white);
+        property is "_Color" or "_BaseColor" ? Color : _colors.GetValueOrDefault(property, Color.white);
 
     public void SetFloat(string property, float value)
     {
@@ -111,13 +111,13 @@ public sealed class Material
     {
         if (property is not ("_MainTex" or "_BaseMap"))
         {
-            throw new ArgumentException($"Material '{name}' has one texture slot, _MainTex; '{property}' is not one.", nameof(property));
+            throw new ArgumentException($"Material '{Name}' has one texture slot, _MainTex; '{property}' is not one.", nameof(property));
         }
 
-        mainTexture = texture;
+        MainTexture = texture;
     }
 
-    public Texture2D? GetTexture(string property) => property is "_MainTex" or "_BaseMap" ? mainTexture : null;
+    public Texture2D? GetTexture(string property) => property is "_MainTex" or "_BaseMap" ? MainTexture : null;
 
-    public override string ToString() => $"{name} ({_shader.name})";
+    public override string ToString() => $"{Name} ({_shader.Name})";
 }

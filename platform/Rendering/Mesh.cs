@@ -32,12 +32,12 @@ public sealed class Mesh
 
     public int VertexCount => _vertices.Length;
 
-    public int subMeshCount
+    public int SubMeshCount
     {
         get => _submeshes.Length;
         set
         {
-            ArgumentOutOfRangeException.ThrowIfNegativeOrZero(value, nameof(subMeshCount));
+            ArgumentOutOfRangeException.ThrowIfNegativeOrZero(value, nameof(SubMeshCount));
             var resized = new int[value][];
             for (var i = 0; i < value; i++)
             {
@@ -49,13 +49,13 @@ public sealed class Mesh
         }
     }
 
-    public Vector3[] vertices
+    public Vector3[] Vertices
     {
         get => (Vector3[])_vertices.Clone();
         set => SetVertices(value);
     }
 
-    public Vector3[] normals
+    public Vector3[] Normals
     {
         get => (Vector3[])_normals.Clone();
         set
@@ -65,26 +65,26 @@ public sealed class Mesh
         }
     }
 
-    public Vector2[] uv
+    public Vector2[] Uv
     {
         get => (Vector2[])_uv.Clone();
         set => SetUVs(0, value);
     }
 
-    public Color[] colors
+    public Color[] Colors
     {
         get => (Color[])_colors.Clone();
         set => SetColors(value);
     }
 
     /// <summary>All submeshes' triangles, in submesh order.</summary>
-    public int[] triangles
+    public int[] Triangles
     {
         get => _submeshes.SelectMany(s => s).ToArray();
         set => SetTriangles(value, 0);
     }
 
-    public Bounds bounds
+    public Bounds Bounds
     {
         get => _bounds;
         set => _bounds = value;

@@ -9,13 +9,13 @@ internal static class MeshCopy
         copy.SetNormals(source.NormalSpan.ToArray());
         copy.SetUVs(0, source.UvSpan.ToArray());
         copy.SetColors(source.ColorSpan.ToArray());
-        copy.subMeshCount = source.subMeshCount;
-        for (var i = 0; i < source.subMeshCount; i++)
+        copy.SubMeshCount = source.SubMeshCount;
+        for (var i = 0; i < source.SubMeshCount; i++)
         {
             copy.SetTriangles(source.IndexSpan(i).ToArray(), i);
         }
 
-        copy.bounds = source.bounds;
+        copy.Bounds = source.Bounds;
         return copy;
     }
 }

@@ -8,7 +8,7 @@ public sealed class MeshFilter : Component
     private Mesh? _mesh;
     private bool _owned;
 
-    public Mesh? sharedMesh
+    public Mesh? SharedMesh
     {
         get => _mesh;
         set
@@ -19,7 +19,7 @@ public sealed class MeshFilter : Component
     }
 
     /// <summary>This filter's own copy of the mesh (an empty one if none), made on first use.</summary>
-    public Mesh mesh
+    public Mesh Mesh
     {
         get
         {
@@ -36,6 +36,6 @@ public sealed class MeshFilter : Component
 
             return _mesh;
         }
-        set => sharedMesh = value;
+        set => SharedMesh = value;
     }
 }

@@ -17,9 +17,9 @@ public sealed class MeshRenderer : Renderer
                 _filter = GetComponent<MeshFilter>();
             }
 
-            return _filter?.sharedMesh;
+            return _filter?.SharedMesh;
         }
     }
 
-    public override Bounds bounds => WorldBounds.Of(Mesh, Transform.LocalToWorldMatrix);
+    public override Bounds Bounds => WorldBounds.Of(Mesh, Transform.LocalToWorldMatrix);
 }

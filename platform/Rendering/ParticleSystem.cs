@@ -6,7 +6,7 @@ using Platform.Timing;
 namespace Platform.Rendering;
 
 /// <summary>
-/// A burst of camera-facing particles: <see cref="burstCount"/> at each <see cref="Play"/>, each with a start
+/// A burst of camera-facing particles: <see cref="BurstCount"/> at each <see cref="Play"/>, each with a start
 /// speed in a random direction inside a cone around the object's up axis, a lifetime, a size and the start
 /// colour, pulled by gravity, fading and shrinking as they age. Simulated in world space every frame.
 /// </summary>
@@ -16,35 +16,35 @@ public sealed class ParticleSystem : Renderer
     private int _count;
     private float _emissionCarry;
 
-    public int burstCount = 30;
-    public float startLifetime = 1f;
-    public float startSpeed = 5f;
-    public float startSize = 0.25f;
+    public int BurstCount = 30;
+    public float StartLifetime = 1f;
+    public float StartSpeed = 5f;
+    public float StartSize = 0.25f;
 
     /// <summary>0 = straight up the object's y axis, 180 = every direction.</summary>
-    public float coneAngle = 180f;
-    public float gravityModifier = 1f;
-    public bool playOnAwake = true;
+    public float ConeAngle = 180f;
+    public float GravityModifier = 1f;
+    public bool PlayOnAwake = true;
 
     /// <summary>Continuous emission after the burst, particles per second (0 = burst only).</summary>
-    public float rateOverTime;
-    public float duration = 1f;
-    public bool loop;
+    public float RateOverTime;
+    public float Duration = 1f;
+    public bool Loop;
 
     /// <summary>Random spread of each particle's colour brightness, 0..1.</summary>
-    public float colorVariation = 0.15f;
+    public float ColorVariation = 0.15f;
 
     private float _playTime = -1f;
 
-    public Color startColor { get; set; } = Color.white;
+    public Color StartColor { get; set; } = Color.white;
 
-    public bool isPlaying { get; private set; }
+    public bool IsPlaying { get; private set; }
 
-    public int particleCount => _count;
+    public int ParticleCount => _count;
 
     internal ReadOnlySpan<Particle> Live => _particles.AsSpan(0, _count);
 
-    public override Bounds bounds
+    public override Bounds Bounds
     {
         get
         {
@@ -62,14 +62,14 @@ public sealed class ParticleSystem : Renderer
 
     public void Play()
     {
-        isPlaying = true;
+        IsPlaying = true;
         _playTime = 0f;
-        Emit(burstCount);
+        Emit(BurstCount);
     }
 
     public void Stop(bool clear = false)
     {
-        isPlaying = false;
+        IsPlaying = false;
         if (clear)
         {
             Clear();
@@ -90,7 +90,7 @@ public sealed class ParticleSystem : Renderer
         var random = Engine.Current.Random;
         var origin = Transform.Position;
         var rotation = Transform.Rotation;
-        var cosLimit = MathF.Cos(Math.Clamp(coneAngle, 0f, 180f) * Mathx.Deg2Rad);
+        var cosLimit = MathF.Cos(Math.Clamp(ConeAngle, 0f, 180f) * Mathx.Deg2Rad);
         for (var i = 0; i < count; i++)
         {
             // Uniform direction inside the cone around local up.
@@ -98,21 +98,21 @@ public sealed class ParticleSystem : Renderer
             var phi = random.Range(0f, MathF.PI * 2f);
             var r = MathF.Sqrt(MathF.Max(0f, 1f - z * z));
             var local = new Vector3(r * MathF.Cos(phi), z, r * MathF.Sin(phi));
-            var speed = startSpeed * random.Range(0.6f, 1f);
-            var shade = 1f + random.Range(-colorVariation, colorVariation);
+            var speed = StartSpeed * random.Range(0.6f, 1f);
+            var shade = 1f + random.Range(-ColorVariation, ColorVariation);
             ref var p = ref _particles[_count++];
             p.Position = origin;
             p.Velocity = Vector3.Transform(local, rotation) * speed;
-            p.Color = new Color(startColor.r * shade, startColor.g * shade, startColor.b * shade, startColor.a);
-            p.Size = startSize * random.Range(0.7f, 1.3f);
-            p.Lifetime = startLifetime * random.Range(0.7f, 1f);
+            p.Color = new Color(StartColor.r * shade, StartColor.g * shade, StartColor.b * shade, StartColor.a);
+            p.Size = StartSize * random.Range(0.7f, 1.3f);
+            p.Lifetime = StartLifetime * random.Range(0.7f, 1f);
             p.Age = 0f;
         }
     }
 
     protected override void Start()
     {
-        if (playOnAwake)
+        if (PlayOnAwake)
         {
             Play();
         }
@@ -123,32 +123,32 @@ public sealed class ParticleSystem : Renderer
     /// <summary>Advances the particles by <paramref name="delta"/> seconds.</summary>
     public void Simulate(float delta)
     {
-        if (isPlaying && _playTime >= 0f)
+        if (IsPlaying && _playTime >= 0f)
         {
             _playTime += delta;
-            if (rateOverTime > 0f)
+            if (RateOverTime > 0f)
             {
-                _emissionCarry += rateOverTime * delta;
+                _emissionCarry += RateOverTime * delta;
                 var whole = (int)_emissionCarry;
                 _emissionCarry -= whole;
                 Emit(whole);
             }
 
-            if (_playTime >= duration)
+            if (_playTime >= Duration)
             {
-                if (loop)
+                if (Loop)
                 {
                     _playTime = 0f;
-                    Emit(burstCount);
+                    Emit(BurstCount);
                 }
                 else
                 {
-                    isPlaying = _count > 0;
+                    IsPlaying = _count > 0;
                 }
             }
         }
 
-        var gravity = new Vector3(0f, -9.81f * gravityModifier, 0f) * delta;
+        var gravity = new Vector3(0f, -9.81f * GravityModifier, 0f) * delta;
         for (var i = 0; i < _count;)
         {
             ref var p = ref _particles[i];
@@ -164,9 +164,9 @@ public sealed class ParticleSystem : Renderer
             i++;
         }
 
-        if (_count == 0 && !loop && (rateOverTime <= 0f || _playTime >= duration))
+        if (_count == 0 && !Loop && (RateOverTime <= 0f || _playTime >= Duration))
         {
-            isPlaying = false;
+            IsPlaying = false;
         }
     }
 

@@ -211,7 +211,7 @@ public static class PrimitiveMeshes
                 colors.Add(i < c.Length ? c[i] * color : color);
             }
 
-            for (var s = 0; s < mesh.subMeshCount; s++)
+            for (var s = 0; s < mesh.SubMeshCount; s++)
             {
                 foreach (var index in mesh.IndexSpan(s))
                 {

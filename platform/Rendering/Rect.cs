@@ -2,22 +2,22 @@ using System.Numerics;
 
 namespace Platform.Rendering;
 
-/// <summary>A rectangle by its corner (x, y) and size; for textures y grows upwards from the bottom row.</summary>
-public readonly record struct Rect(float x, float y, float width, float height)
+/// <summary>A rectangle by its corner (X, Y) and size; for textures y grows upwards from the bottom row.</summary>
+public readonly record struct Rect(float X, float Y, float Width, float Height)
 {
-    public float xMin => x;
+    public float XMin => X;
 
-    public float yMin => y;
+    public float YMin => Y;
 
-    public float xMax => x + width;
+    public float XMax => X + Width;
 
-    public float yMax => y + height;
+    public float YMax => Y + Height;
 
-    public Vector2 position => new(x, y);
+    public Vector2 Position => new(X, Y);
 
-    public Vector2 size => new(width, height);
+    public Vector2 Size => new(Width, Height);
 
-    public Vector2 center => new(x + width * 0.5f, y + height * 0.5f);
+    public Vector2 Center => new(X + Width * 0.5f, Y + Height * 0.5f);
 
-    public bool Contains(Vector2 point) => point.X >= x && point.X < x + width && point.Y >= y && point.Y < y + height;
+    public bool Contains(Vector2 point) => point.X >= X && point.X < X + Width && point.Y >= Y && point.Y < Y + Height;
 }

@@ -10,9 +10,9 @@ namespace Platform.Rendering;
 /// </summary>
 public sealed class RenderSystem
 {
-    internal static readonly Material DefaultLit = new(Shader.For(ShaderKind.Lit)) { name = "Default-Lit" };
-    internal static readonly Material DefaultSprite = new(Shader.For(ShaderKind.Sprite)) { name = "Sprites-Default" };
-    internal static readonly Material DefaultParticle = new(Shader.For(ShaderKind.Sprite)) { name = "Default-Particle" };
+    internal static readonly Material DefaultLit = new(Shader.For(ShaderKind.Lit)) { Name = "Default-Lit" };
+    internal static readonly Material DefaultSprite = new(Shader.For(ShaderKind.Sprite)) { Name = "Sprites-Default" };
+    internal static readonly Material DefaultParticle = new(Shader.For(ShaderKind.Sprite)) { Name = "Default-Particle" };
 
     private readonly List<Renderer> _renderers = new();
     private readonly List<(int Order, Action Draw)> _overlays = new();

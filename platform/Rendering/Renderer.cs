@@ -5,7 +5,7 @@ namespace Platform.Rendering;
 
 /// <summary>
 /// Base of everything drawn: holds shared materials (one per submesh) and makes per-renderer copies on
-/// first use of <see cref="material"/>/<see cref="materials"/>. While enabled in an active object it is
+/// first use of <see cref="Material"/>/<see cref="Materials"/>. While enabled in an active object it is
 /// listed in the context's <see cref="RenderSystem"/>.
 /// </summary>
 public abstract class Renderer : Component
@@ -14,9 +14,9 @@ public abstract class Renderer : Component
     private bool _ownsMaterials;
 
     /// <summary>Lower orders draw first among transparent renderers at the same distance.</summary>
-    public int sortingOrder { get; set; }
+    public int SortingOrder { get; set; }
 
-    public Material? sharedMaterial
+    public Material? SharedMaterial
     {
         get => _sharedMaterials.Length > 0 ? _sharedMaterials[0] : null;
         set
@@ -40,7 +40,7 @@ public abstract class Renderer : Component
     }
 
     /// <summary>The list of shared materials; reading returns a copy, so change it and write it back.</summary>
-    public Material[] sharedMaterials
+    public Material[] SharedMaterials
     {
         get => [.. _sharedMaterials];
         set
@@ -52,18 +52,18 @@ public abstract class Renderer : Component
     }
 
     /// <summary>This renderer's own copy of its first material, made on first use.</summary>
-    public Material material
+    public Material Material
     {
         get
         {
             EnsureOwnMaterials();
             return _sharedMaterials[0];
         }
-        set => sharedMaterial = value;
+        set => SharedMaterial = value;
     }
 
     /// <summary>This renderer's own copies of all its materials, made on first use.</summary>
-    public Material[] materials
+    public Material[] Materials
     {
         get
         {
@@ -72,7 +72,7 @@ public abstract class Renderer : Component
         }
         set
         {
-            sharedMaterials = value;
+            SharedMaterials = value;
             _ownsMaterials = true;
         }
     }
@@ -80,7 +80,7 @@ public abstract class Renderer : Component
     internal ReadOnlySpan<Material> MaterialSpan => _sharedMaterials;
 
     /// <summary>World-space box around what is drawn.</summary>
-    public abstract Bounds bounds { get; }
+    public abstract Bounds Bounds { get; }
 
     protected override void OnEnable() => Engine.Current.Get<RenderSystem>().Add(this);
 
@@ -104,7 +104,7 @@ public abstract class Renderer : Component
 
         for (var i = 0; i < _sharedMaterials.Length; i++)
         {
-            _sharedMaterials[i] = new Material(_sharedMaterials[i]) { name = _sharedMaterials[i].name + " (Instance)" };
+            _sharedMaterials[i] = new Material(_sharedMaterials[i]) { Name = _sharedMaterials[i].Name + " (Instance)" };
         }
 
         _ownsMaterials = true;

@@ -8,11 +8,11 @@ namespace Platform.Rendering;
 /// </summary>
 public static class Screen
 {
-    public static int width => Engine.Current.Get<RenderSystem>().ScreenWidth;
+    public static int Width => Engine.Current.Get<RenderSystem>().ScreenWidth;
 
-    public static int height => Engine.Current.Get<RenderSystem>().ScreenHeight;
+    public static int Height => Engine.Current.Get<RenderSystem>().ScreenHeight;
 
-    public static bool fullScreen
+    public static bool FullScreen
     {
         get => Engine.Current.Get<RenderSystem>().FullScreen;
         set => Engine.Current.Get<RenderSystem>().RequestFullScreen(value);
@@ -23,6 +23,6 @@ public static class Screen
     public static void SetResolution(int width, int height, bool fullScreen)
     {
         SetResolution(width, height);
-        Screen.fullScreen = fullScreen;
+        Screen.FullScreen = fullScreen;
     }
 }

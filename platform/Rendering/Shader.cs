@@ -21,11 +21,11 @@ public sealed class Shader
 
     private Shader(string name, ShaderKind kind)
     {
-        this.name = name;
+        this.Name = name;
         Kind = kind;
     }
 
-    public string name { get; }
+    public string Name { get; }
 
     public ShaderKind Kind { get; }
 
@@ -39,5 +39,5 @@ public sealed class Shader
 
     public static Shader For(ShaderKind kind) => Known.Values.First(s => s.Kind == kind);
 
-    public override string ToString() => name;
+    public override string ToString() => Name;
 }

@@ -4,7 +4,7 @@ using Platform.Objects;
 namespace Platform.Rendering;
 
 /// <summary>
-/// A jointed character drawn from a hierarchy of bone transforms under <see cref="rootBone"/>: a ball at
+/// A jointed character drawn from a hierarchy of bone transforms under <see cref="RootBone"/>: a ball at
 /// every joint and a limb from each bone to each of its child bones. Moving, copying or swapping the bones
 /// (a ragdoll taking over a pose) moves what is drawn.
 /// </summary>
@@ -14,7 +14,7 @@ public sealed class SkinnedMeshRenderer : Renderer
     private Transform? _rootBone;
     private int _bonesVersion = -1;
 
-    public Transform? rootBone
+    public Transform? RootBone
     {
         get => _rootBone;
         set
@@ -25,15 +25,15 @@ public sealed class SkinnedMeshRenderer : Renderer
     }
 
     /// <summary>Radius of the joint balls in world units.</summary>
-    public float jointRadius { get; set; } = 0.08f;
+    public float JointRadius { get; set; } = 0.08f;
 
     /// <summary>Radius of the limbs between joints.</summary>
-    public float limbRadius { get; set; } = 0.06f;
+    public float LimbRadius { get; set; } = 0.06f;
 
     /// <summary>The bones under the root, depth first (root first); rebuilt when the hierarchy changes.</summary>
-    public Transform[] bones => BoneList.ToArray();
+    public Transform[] Bones => BoneList.ToArray();
 
-    public override Bounds bounds
+    public override Bounds Bounds
     {
         get
         {
@@ -49,7 +49,7 @@ public sealed class SkinnedMeshRenderer : Renderer
                 b.Encapsulate(bone.Position);
             }
 
-            b.Extents += new Vector3(jointRadius);
+            b.Extents += new Vector3(JointRadius);
             return b;
         }
     }

@@ -7,30 +7,30 @@ public sealed class Sprite
 {
     private Sprite(Texture2D texture, Rect rect, Vector2 pivot, float pixelsPerUnit, Vector4 border)
     {
-        this.border = border;
-        this.texture = texture;
-        this.rect = rect;
-        this.pivot = pivot;
-        this.pixelsPerUnit = pixelsPerUnit;
-        name = texture.name;
+        this.Border = border;
+        this.Texture = texture;
+        this.Rect = rect;
+        this.Pivot = pivot;
+        this.PixelsPerUnit = pixelsPerUnit;
+        Name = texture.Name;
     }
 
-    public string name { get; set; }
+    public string Name { get; set; }
 
-    public Texture2D texture { get; }
+    public Texture2D Texture { get; }
 
-    public Rect rect { get; }
+    public Rect Rect { get; }
 
     /// <summary>Pivot as a fraction of the rectangle; (0.5, 0.5) is its centre.</summary>
-    public Vector2 pivot { get; }
+    public Vector2 Pivot { get; }
 
-    public float pixelsPerUnit { get; }
+    public float PixelsPerUnit { get; }
 
     /// <summary>Nine-slice borders in pixels (left, bottom, right, top) for sliced UI images.</summary>
-    public Vector4 border { get; }
+    public Vector4 Border { get; }
 
     /// <summary>Size in world units.</summary>
-    public Vector2 Size => new(rect.width / pixelsPerUnit, rect.height / pixelsPerUnit);
+    public Vector2 Size => new(Rect.Width / PixelsPerUnit, Rect.Height / PixelsPerUnit);
 
     public static Sprite Create(Texture2D texture, Rect rect, Vector2 pivot, float pixelsPerUnit = 100f) =>
         Create(texture, rect, pivot, pixelsPerUnit, Vector4.Zero);
@@ -38,9 +38,9 @@ public sealed class Sprite
     public static Sprite Create(Texture2D texture, Rect rect, Vector2 pivot, float pixelsPerUnit, Vector4 border)
     {
         ArgumentNullException.ThrowIfNull(texture);
-        if (rect.width <= 0 || rect.height <= 0 || rect.x < 0 || rect.y < 0 || rect.xMax > texture.width || rect.yMax > texture.height)
+        if (rect.Width <= 0 || rect.Height <= 0 || rect.X < 0 || rect.Y < 0 || rect.XMax > texture.Width || rect.YMax > texture.Height)
         {
-            throw new ArgumentOutOfRangeException(nameof(rect), rect, $"A sprite's rectangle must lie inside texture '{texture.name}' of {texture.width}×{texture.height}.");
+            throw new ArgumentOutOfRangeException(nameof(rect), rect, $"A sprite's rectangle must lie inside texture '{texture.Name}' of {texture.Width}×{texture.Height}.");
         }
 
         if (!(pixelsPerUnit > 0f))
@@ -48,9 +48,9 @@ public sealed class Sprite
             throw new ArgumentOutOfRangeException(nameof(pixelsPerUnit), pixelsPerUnit, "Pixels per unit must be positive.");
         }
 
-        if (border.X < 0f || border.Y < 0f || border.Z < 0f || border.W < 0f || border.X + border.Z > rect.width || border.Y + border.W > rect.height)
+        if (border.X < 0f || border.Y < 0f || border.Z < 0f || border.W < 0f || border.X + border.Z > rect.Width || border.Y + border.W > rect.Height)
         {
-            throw new ArgumentOutOfRangeException(nameof(border), border, $"A sprite's borders must fit inside its {rect.width}×{rect.height} rectangle.");
+            throw new ArgumentOutOfRangeException(nameof(border), border, $"A sprite's borders must fit inside its {rect.Width}×{rect.Height} rectangle.");
         }
 
         return new Sprite(texture, rect, pivot, pixelsPerUnit, border);
@@ -58,7 +58,7 @@ public sealed class Sprite
 
     /// <summary>The whole texture, pivot in the centre.</summary>
     public static Sprite Create(Texture2D texture, float pixelsPerUnit = 100f) =>
-        Create(texture, new Rect(0, 0, texture.width, texture.height), new Vector2(0.5f, 0.5f), pixelsPerUnit);
+        Create(texture, new Rect(0, 0, texture.Width, texture.Height), new Vector2(0.5f, 0.5f), pixelsPerUnit);
 
-    internal Vector4 UvRect => new(rect.x / texture.width, rect.y / texture.height, rect.xMax / texture.width, rect.yMax / texture.height);
+    internal Vector4 UvRect => new(Rect.X / Texture.Width, Rect.Y / Texture.Height, Rect.XMax / Texture.Width, Rect.YMax / Texture.Height);
 }

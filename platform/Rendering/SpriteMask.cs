@@ -3,14 +3,14 @@ using Platform.Objects;
 namespace Platform.Rendering;
 
 /// <summary>
-/// Cuts sprite renderers that ask for it (<see cref="SpriteRenderer.maskInteraction"/>) to the shape of its
-/// sprite: where the mask sprite's alpha is above <see cref="alphaCutoff"/>, in the mask's own quad.
+/// Cuts sprite renderers that ask for it (<see cref="SpriteRenderer.MaskInteraction"/>) to the shape of its
+/// sprite: where the mask sprite's alpha is above <see cref="AlphaCutoff"/>, in the mask's own quad.
 /// </summary>
 public sealed class SpriteMask : Component
 {
-    public Sprite? sprite { get; set; }
+    public Sprite? Sprite { get; set; }
 
-    public float alphaCutoff { get; set; } = 0.2f;
+    public float AlphaCutoff { get; set; } = 0.2f;
 
     protected override void OnEnable() => Core.Engine.Current.Get<RenderSystem>().Masks.Add(this);
 

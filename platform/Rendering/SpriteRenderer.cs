@@ -6,24 +6,24 @@ namespace Platform.Rendering;
 /// <summary>Draws a sprite as a quad in the object's xy plane, tinted and optionally flipped or masked.</summary>
 public sealed class SpriteRenderer : Renderer
 {
-    public Sprite? sprite { get; set; }
+    public Sprite? Sprite { get; set; }
 
-    public Color color { get; set; } = Color.white;
+    public Color Color { get; set; } = Color.white;
 
-    public bool flipX { get; set; }
+    public bool FlipX { get; set; }
 
-    public bool flipY { get; set; }
+    public bool FlipY { get; set; }
 
-    public SpriteMaskInteraction maskInteraction { get; set; }
+    public SpriteMaskInteraction MaskInteraction { get; set; }
 
     protected override Material DefaultMaterial => RenderSystem.DefaultSprite;
 
-    public override Bounds bounds
+    public override Bounds Bounds
     {
         get
         {
-            var size = sprite?.Size ?? Vector2.Zero;
-            var pivot = sprite?.pivot ?? new Vector2(0.5f);
+            var size = Sprite?.Size ?? Vector2.Zero;
+            var pivot = Sprite?.Pivot ?? new Vector2(0.5f);
             var local = new Bounds(new Vector3((0.5f - pivot.X) * size.X, (0.5f - pivot.Y) * size.Y, 0f), new Vector3(size, 0f));
             return BoundsOfBox(local);
         }

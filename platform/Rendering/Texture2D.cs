@@ -18,20 +18,20 @@ public sealed class Texture2D
             throw new ArgumentOutOfRangeException(nameof(width), $"A texture needs a positive size, not {width}×{height}.");
         }
 
-        this.width = width;
-        this.height = height;
+        this.Width = width;
+        this.Height = height;
         _pixels = new byte[width * height * 4];
     }
 
-    public string name { get; set; } = "Texture";
+    public string Name { get; set; } = "Texture";
 
-    public int width { get; private set; }
+    public int Width { get; private set; }
 
-    public int height { get; private set; }
+    public int Height { get; private set; }
 
-    public FilterMode filterMode { get; set; } = FilterMode.Bilinear;
+    public FilterMode FilterMode { get; set; } = FilterMode.Bilinear;
 
-    public TextureWrapMode wrapMode { get; set; } = TextureWrapMode.Clamp;
+    public TextureWrapMode WrapMode { get; set; } = TextureWrapMode.Clamp;
 
     /// <summary>Grows with every <see cref="Apply"/> or reload.</summary>
     public int Version { get; private set; } = 1;
@@ -42,7 +42,7 @@ public sealed class Texture2D
     /// <summary>Decodes PNG, JPEG, BMP or TGA bytes into a new texture.</summary>
     public static Texture2D FromImage(byte[] encoded, string name = "Texture")
     {
-        var texture = new Texture2D(1, 1) { name = name };
+        var texture = new Texture2D(1, 1) { Name = name };
         texture.LoadImage(encoded);
         return texture;
     }
@@ -73,16 +73,16 @@ public sealed class Texture2D
         }
         catch (Exception exception)
         {
-            throw new InvalidDataException($"Texture '{name}': the {encoded.Length} bytes are not a readable image ({exception.Message}).", exception);
+            throw new InvalidDataException($"Texture '{Name}': the {encoded.Length} bytes are not a readable image ({exception.Message}).", exception);
         }
 
-        width = image.Width;
-        height = image.Height;
-        _pixels = new byte[width * height * 4];
-        var row = width * 4;
-        for (var y = 0; y < height; y++)
+        Width = image.Width;
+        Height = image.Height;
+        _pixels = new byte[Width * Height * 4];
+        var row = Width * 4;
+        for (var y = 0; y < Height; y++)
         {
-            Array.Copy(image.Data, (height - 1 - y) * row, _pixels, y * row, row);
+            Array.Copy(image.Data, (Height - 1 - y) * row, _pixels, y * row, row);
         }
 
         Apply();
@@ -121,11 +121,11 @@ public sealed class Texture2D
 
     private int Offset(int x, int y)
     {
-        if ((uint)x >= (uint)width || (uint)y >= (uint)height)
+        if ((uint)x >= (uint)Width || (uint)y >= (uint)Height)
         {
-            throw new ArgumentOutOfRangeException(nameof(x), $"Pixel ({x}, {y}) is outside texture '{name}' of {width}×{height}.");
+            throw new ArgumentOutOfRangeException(nameof(x), $"Pixel ({x}, {y}) is outside texture '{Name}' of {Width}×{Height}.");
         }
 
-        return (y * width + x) * 4;
+        return (y * Width + x) * 4;
     }
 }

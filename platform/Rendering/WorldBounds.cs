@@ -12,7 +12,7 @@ internal static class WorldBounds
             return new Bounds(localToWorld.Translation, Vector3.Zero);
         }
 
-        var local = mesh.bounds;
+        var local = mesh.Bounds;
         var center = Vector3.Transform(local.Center, localToWorld);
         var e = local.Extents;
         var ax = Vector3.Abs(new Vector3(localToWorld.M11, localToWorld.M12, localToWorld.M13) * e.X);

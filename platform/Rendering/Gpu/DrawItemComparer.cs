@@ -8,23 +8,23 @@ internal sealed class DrawItemComparer(bool backToFront) : IComparer<DrawItem>
         if (backToFront)
         {
             var byDistance = y.Distance.CompareTo(x.Distance);
-            return byDistance != 0 ? byDistance : x.Renderer.sortingOrder.CompareTo(y.Renderer.sortingOrder);
+            return byDistance != 0 ? byDistance : x.Renderer.SortingOrder.CompareTo(y.Renderer.SortingOrder);
         }
 
-        var byQueue = x.Material.renderQueue.CompareTo(y.Material.renderQueue);
+        var byQueue = x.Material.RenderQueue.CompareTo(y.Material.RenderQueue);
         if (byQueue != 0)
         {
             return byQueue;
         }
 
-        var byKind = ((int)x.Material.shader.Kind).CompareTo((int)y.Material.shader.Kind);
+        var byKind = ((int)x.Material.Shader.Kind).CompareTo((int)y.Material.Shader.Kind);
         if (byKind != 0)
         {
             return byKind;
         }
 
-        var xt = x.Material.mainTexture?.GetHashCode() ?? 0;
-        var yt = y.Material.mainTexture?.GetHashCode() ?? 0;
+        var xt = x.Material.MainTexture?.GetHashCode() ?? 0;
+        var yt = y.Material.MainTexture?.GetHashCode() ?? 0;
         return xt.CompareTo(yt);
     }
 }

@@ -7,7 +7,7 @@ internal sealed unsafe class RaylibMeshUploader : IMeshUploader<Raylib_cs.Mesh[]
 {
     public Raylib_cs.Mesh[] Upload(Mesh mesh)
     {
-        var result = new Raylib_cs.Mesh[mesh.subMeshCount];
+        var result = new Raylib_cs.Mesh[mesh.SubMeshCount];
         for (var s = 0; s < result.Length; s++)
         {
             result[s] = UploadSubmesh(mesh, mesh.IndexSpan(s));

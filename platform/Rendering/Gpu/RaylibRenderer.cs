@@ -69,7 +69,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         }
         Raylib.DrawRectangleGradientV(viewX, viewY, viewWidth, viewHeight, RaylibColors.From(_env.SkyTop), RaylibColors.From(_env.SkyHorizon));
 
-        var camera = Camera.main;
+        var camera = Camera.Main;
         if (camera is not null)
         {
             Render3D(camera, viewX, viewY, viewWidth, viewHeight);
@@ -86,12 +86,12 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         _cameraRight = t.Right;
         _cameraUp = t.Up;
 
-        var r = camera.rect;
+        var r = camera.Rect;
         var scale = Raylib.GetRenderWidth() / (float)Math.Max(1, Raylib.GetScreenWidth());
-        var px = (int)((viewX + r.x * viewWidth) * scale);
-        var pw = (int)(r.width * viewWidth * scale);
-        var ph = (int)(r.height * viewHeight * scale);
-        var pyGl = (int)((Raylib.GetScreenHeight() - viewY - viewHeight + r.y * viewHeight) * scale);
+        var px = (int)((viewX + r.X * viewWidth) * scale);
+        var pw = (int)(r.Width * viewWidth * scale);
+        var ph = (int)(r.Height * viewHeight * scale);
+        var pyGl = (int)((Raylib.GetScreenHeight() - viewY - viewHeight + r.Y * viewHeight) * scale);
         var aspect = pw / (float)Math.Max(1, ph);
 
         Rlgl.DrawRenderBatchActive();
@@ -99,7 +99,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         Rlgl.MatrixMode(Raylib_cs.MatrixMode.Projection);
         Rlgl.PushMatrix();
         Rlgl.LoadIdentity();
-        Rlgl.MultMatrixf(Matrix4x4.Transpose(Perspective(camera.fieldOfView, aspect, camera.nearClipPlane, camera.farClipPlane)));
+        Rlgl.MultMatrixf(Matrix4x4.Transpose(Perspective(camera.FieldOfView, aspect, camera.NearClipPlane, camera.FarClipPlane)));
         Rlgl.MatrixMode(Raylib_cs.MatrixMode.ModelView);
         Rlgl.LoadIdentity();
         var view = Matrix4x4.CreateLookAt(Flip(_cameraPosition), Flip(_cameraPosition + _cameraForward), Flip(_cameraUp));
@@ -187,7 +187,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
                     }
 
                     var distance = Vector3.Distance(meshRenderer.Transform.Position, _cameraPosition);
-                    for (var s = 0; s < mesh.subMeshCount; s++)
+                    for (var s = 0; s < mesh.SubMeshCount; s++)
                     {
                         var material = renderer.MaterialFor(s);
                         var item = new DrawItem(renderer, mesh, s, material, distance);
@@ -197,10 +197,10 @@ internal sealed unsafe class RaylibRenderer : IDisposable
                     break;
                 }
 
-                case SpriteRenderer spriteRenderer when spriteRenderer.sprite is not null:
+                case SpriteRenderer spriteRenderer when spriteRenderer.Sprite is not null:
                     _transparent.Add(new DrawItem(renderer, null, 0, renderer.MaterialFor(0), Vector3.Distance(renderer.Transform.Position, _cameraPosition)));
                     break;
-                case ParticleSystem particles when particles.particleCount > 0:
+                case ParticleSystem particles when particles.ParticleCount > 0:
                     _transparent.Add(new DrawItem(renderer, null, 0, renderer.MaterialFor(0), Vector3.Distance(renderer.Transform.Position, _cameraPosition)));
                     break;
                 case SkinnedMeshRenderer:
@@ -249,13 +249,13 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         }
 
         var material = item.Material;
-        var lit = material.shader.Kind == ShaderKind.Lit ? 1 : 0;
+        var lit = material.Shader.Kind == ShaderKind.Lit ? 1 : 0;
         SetUniform(_loc.Lit, lit);
         SetUniform(_loc.Gloss, material.Glossiness);
-        SetUniform(_loc.UvTransform, new Vector4(material.mainTextureScale, material.mainTextureOffset.X, material.mainTextureOffset.Y));
+        SetUniform(_loc.UvTransform, new Vector4(material.MainTextureScale, material.MainTextureOffset.X, material.MainTextureOffset.Y));
         SetEnvironmentUniforms();
-        _meshMaterial.Maps[0].Texture = material.mainTexture is null ? WhiteTexture : _textures.Get(material.mainTexture);
-        _meshMaterial.Maps[0].Color = RaylibColors.From(material.color);
+        _meshMaterial.Maps[0].Texture = material.MainTexture is null ? WhiteTexture : _textures.Get(material.MainTexture);
+        _meshMaterial.Maps[0].Color = RaylibColors.From(material.Color);
         var model = item.Renderer.Transform.LocalToWorldMatrix * FlipMatrix;
         Raylib.DrawMesh(gpuMesh, _meshMaterial, Matrix4x4.Transpose(model));
         DrawCallsLastFrame++;
@@ -280,8 +280,8 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         var vertices = mesh.VertexSpan;
         var normals = mesh.NormalSpan;
         var colors = mesh.ColorSpan;
-        var lit = material.shader.Kind == ShaderKind.Lit;
-        var baseColor = material.color * tint;
+        var lit = material.Shader.Kind == ShaderKind.Lit;
+        var baseColor = material.Color * tint;
         for (var i = 0; i < count; i++)
         {
             var p = Vector3.Transform(vertices[i], model);
@@ -301,9 +301,9 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         }
 
         var uvs = mesh.UvSpan;
-        var uvScale = material.mainTextureScale;
-        var uvOffset = material.mainTextureOffset;
-        var texture = material.mainTexture is null ? Rlgl.GetTextureIdDefault() : _textures.Get(material.mainTexture).Id;
+        var uvScale = material.MainTextureScale;
+        var uvOffset = material.MainTextureOffset;
+        var texture = material.MainTexture is null ? Rlgl.GetTextureIdDefault() : _textures.Get(material.MainTexture).Id;
 
         // Whole triangles per reservation, so a mesh larger than the stream is split between flushes.
         var chunk = _stream.Capacity - _stream.Capacity % 3;
@@ -359,30 +359,30 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     {
         // Raylib's batch takes sprites and particles; what the stream holds is older and draws first.
         _stream.Flush();
-        var sprite = renderer.sprite!;
+        var sprite = renderer.Sprite!;
         var size = sprite.Size;
-        var x0 = -sprite.pivot.X * size.X;
-        var y0 = -sprite.pivot.Y * size.Y;
+        var x0 = -sprite.Pivot.X * size.X;
+        var y0 = -sprite.Pivot.Y * size.Y;
         var uv = sprite.UvRect;
-        var (u0, u1) = renderer.flipX ? (uv.Z, uv.X) : (uv.X, uv.Z);
-        var (v0, v1) = renderer.flipY ? (uv.W, uv.Y) : (uv.Y, uv.W);
+        var (u0, u1) = renderer.FlipX ? (uv.Z, uv.X) : (uv.X, uv.Z);
+        var (v0, v1) = renderer.FlipY ? (uv.W, uv.Y) : (uv.Y, uv.W);
         var m = renderer.Transform.LocalToWorldMatrix;
-        var color = RaylibColors.From(renderer.color * material.color);
+        var color = RaylibColors.From(renderer.Color * material.Color);
 
-        var mask = renderer.maskInteraction == SpriteMaskInteraction.None ? null : FindMask();
+        var mask = renderer.MaskInteraction == SpriteMaskInteraction.None ? null : FindMask();
         var shader = _spriteShader;
         if (mask is not null)
         {
             Rlgl.DrawRenderBatchActive();
             UseShader(shader);
-            SetMaskUniforms(mask, renderer.maskInteraction == SpriteMaskInteraction.VisibleInsideMask ? 1 : 2);
+            SetMaskUniforms(mask, renderer.MaskInteraction == SpriteMaskInteraction.VisibleInsideMask ? 1 : 2);
         }
         else
         {
             UseShader(shader);
         }
 
-        var texture = _textures.Get(sprite.texture);
+        var texture = _textures.Get(sprite.Texture);
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture(texture.Id);
         Rlgl.Begin(RlQuads);
@@ -412,7 +412,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         _stream.Flush();
         UseShader(_spriteShader);
         var particles = system.Live;
-        var texture = material.mainTexture ?? _particleDot;
+        var texture = material.MainTexture ?? _particleDot;
         Rlgl.SetTexture(_textures.Get(texture).Id);
         Rlgl.CheckRenderBatchLimit(particles.Length * 4);
         Rlgl.Begin(RlQuads);
@@ -421,7 +421,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             var p = particles[i];
             var remaining = p.Remaining01;
             var half = p.Size * (0.45f + 0.55f * remaining) * 0.5f;
-            var c = p.Color * material.color;
+            var c = p.Color * material.Color;
             c = c with { a = c.a * Math.Clamp(remaining / 0.35f, 0f, 1f) };
             var rc = RaylibColors.From(c);
             Rlgl.Color4ub(rc.R, rc.G, rc.B, rc.A);
@@ -446,8 +446,8 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     private void DrawSkeleton(SkinnedMeshRenderer renderer, Material material)
     {
         var bones = renderer.BoneList;
-        var joint = renderer.jointRadius * 2f;
-        var limb = renderer.limbRadius * 2f;
+        var joint = renderer.JointRadius * 2f;
+        var limb = renderer.LimbRadius * 2f;
         foreach (var bone in bones)
         {
             var position = bone.Position;
@@ -473,7 +473,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     {
         foreach (var mask in _system.Masks)
         {
-            if (mask.sprite is not null)
+            if (mask.Sprite is not null)
             {
                 return mask;
             }
@@ -484,9 +484,9 @@ internal sealed unsafe class RaylibRenderer : IDisposable
 
     private void SetMaskUniforms(SpriteMask mask, int mode)
     {
-        var sprite = mask.sprite!;
+        var sprite = mask.Sprite!;
         var size = sprite.Size;
-        var min = new Vector2(-sprite.pivot.X * size.X, -sprite.pivot.Y * size.Y);
+        var min = new Vector2(-sprite.Pivot.X * size.X, -sprite.Pivot.Y * size.Y);
 
         // GL world → world (flip z) → mask local → 0..1 over the mask's quad.
         var toMask = FlipMatrix * mask.Transform.WorldToLocalMatrix * Matrix4x4.CreateTranslation(-min.X, -min.Y, 0f)
@@ -494,8 +494,8 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         Raylib.SetShaderValueMatrix(_spriteShader, _loc.MaskMatrix, Matrix4x4.Transpose(toMask));
         SetUniform(_loc.MaskUv, sprite.UvRect);
         SetUniform(_loc.MaskMode, mode);
-        SetUniform(_loc.MaskCutoff, mask.alphaCutoff);
-        var texture = _textures.Get(sprite.texture);
+        SetUniform(_loc.MaskCutoff, mask.AlphaCutoff);
+        var texture = _textures.Get(sprite.Texture);
         Rlgl.ActiveTextureSlot(1);
         Rlgl.EnableTexture(texture.Id);
         Rlgl.ActiveTextureSlot(0);
@@ -667,7 +667,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
 
     private static Texture2D SoftDot(int size)
     {
-        var texture = new Texture2D(size, size) { name = "Particle" };
+        var texture = new Texture2D(size, size) { Name = "Particle" };
         var c = (size - 1) * 0.5f;
         for (var y = 0; y < size; y++)
         {

@@ -16,7 +16,7 @@ internal sealed unsafe class TextureCache : IDisposable
                 return entry.Gpu;
             }
 
-            if (entry.Gpu.Width == texture.width && entry.Gpu.Height == texture.height)
+            if (entry.Gpu.Width == texture.Width && entry.Gpu.Height == texture.Height)
             {
                 fixed (byte* pixels = texture.RawPixels)
                 {
@@ -36,16 +36,16 @@ internal sealed unsafe class TextureCache : IDisposable
             var image = new Image
             {
                 Data = pixels,
-                Width = texture.width,
-                Height = texture.height,
+                Width = texture.Width,
+                Height = texture.Height,
                 Mipmaps = 1,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             gpu = Raylib.LoadTextureFromImage(image);
         }
 
-        Raylib.SetTextureFilter(gpu, texture.filterMode == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
-        Raylib.SetTextureWrap(gpu, texture.wrapMode == TextureWrapMode.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
+        Raylib.SetTextureFilter(gpu, texture.FilterMode == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(gpu, texture.WrapMode == TextureWrapMode.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
         _entries[texture] = (gpu, texture.Version);
         return gpu;
     }

@@ -8,13 +8,13 @@ public static class RectMath
 {
     public static Rect FromMinMax(Vector2 min, Vector2 max) => new(min.X, min.Y, max.X - min.X, max.Y - min.Y);
 
-    public static Vector2 Min(this Rect rect) => new(rect.x, rect.y);
+    public static Vector2 Min(this Rect rect) => new(rect.X, rect.Y);
 
-    public static Vector2 Max(this Rect rect) => new(rect.xMax, rect.yMax);
+    public static Vector2 Max(this Rect rect) => new(rect.XMax, rect.YMax);
 
     /// <summary>True when the point lies inside or on the edge.</summary>
     public static bool ContainsInclusive(this Rect rect, Vector2 point) =>
-        point.X >= rect.x && point.X <= rect.xMax && point.Y >= rect.y && point.Y <= rect.yMax;
+        point.X >= rect.X && point.X <= rect.XMax && point.Y >= rect.Y && point.Y <= rect.YMax;
 
     /// <summary>The overlap of two rectangles; empty (zero size) when they do not meet.</summary>
     public static Rect Intersect(this Rect rect, Rect other)

@@ -31,7 +31,7 @@ internal sealed class UiDrawListBuilder
 
     public void AddQuad(in UiDrawContext context, Rect rect, Rect uv, Color color, Texture2D? texture)
     {
-        if (color.a <= 0f || rect.width == 0f || rect.height == 0f)
+        if (color.a <= 0f || rect.Width == 0f || rect.Height == 0f)
         {
             return;
         }
@@ -39,10 +39,10 @@ internal sealed class UiDrawListBuilder
         _list.Add(new UiDrawCommand
         {
             Kind = UiDrawCommandKind.Quad,
-            P0 = context.Point(rect.x, rect.y),
-            P1 = context.Point(rect.x, rect.yMax),
-            P2 = context.Point(rect.xMax, rect.yMax),
-            P3 = context.Point(rect.xMax, rect.y),
+            P0 = context.Point(rect.X, rect.Y),
+            P1 = context.Point(rect.X, rect.YMax),
+            P2 = context.Point(rect.XMax, rect.YMax),
+            P3 = context.Point(rect.XMax, rect.Y),
             Uv = uv,
             Color = color,
             Texture = texture,
@@ -52,12 +52,12 @@ internal sealed class UiDrawListBuilder
     /// <summary>Nine quads: corners at the border's size (shrunk when the rect is smaller), edges and centre stretched.</summary>
     public void AddSliced(in UiDrawContext context, Rect rect, Rect uv, Vector4 border, Vector2 regionSize, Color color, Texture2D texture)
     {
-        var shrinkX = border.X + border.Z > rect.width && border.X + border.Z > 0f ? rect.width / (border.X + border.Z) : 1f;
-        var shrinkY = border.Y + border.W > rect.height && border.Y + border.W > 0f ? rect.height / (border.Y + border.W) : 1f;
-        Span<float> xs = [rect.x, rect.x + border.X * shrinkX, rect.xMax - border.Z * shrinkX, rect.xMax];
-        Span<float> ys = [rect.y, rect.y + border.Y * shrinkY, rect.yMax - border.W * shrinkY, rect.yMax];
-        Span<float> us = [uv.x, uv.x + border.X / regionSize.X * uv.width, uv.xMax - border.Z / regionSize.X * uv.width, uv.xMax];
-        Span<float> vs = [uv.y, uv.y + border.Y / regionSize.Y * uv.height, uv.yMax - border.W / regionSize.Y * uv.height, uv.yMax];
+        var shrinkX = border.X + border.Z > rect.Width && border.X + border.Z > 0f ? rect.Width / (border.X + border.Z) : 1f;
+        var shrinkY = border.Y + border.W > rect.Height && border.Y + border.W > 0f ? rect.Height / (border.Y + border.W) : 1f;
+        Span<float> xs = [rect.X, rect.X + border.X * shrinkX, rect.XMax - border.Z * shrinkX, rect.XMax];
+        Span<float> ys = [rect.Y, rect.Y + border.Y * shrinkY, rect.YMax - border.W * shrinkY, rect.YMax];
+        Span<float> us = [uv.X, uv.X + border.X / regionSize.X * uv.Width, uv.XMax - border.Z / regionSize.X * uv.Width, uv.XMax];
+        Span<float> vs = [uv.Y, uv.Y + border.Y / regionSize.Y * uv.Height, uv.YMax - border.W / regionSize.Y * uv.Height, uv.YMax];
         for (var row = 0; row < 3; row++)
         {
             for (var column = 0; column < 3; column++)
@@ -97,8 +97,8 @@ internal sealed class UiDrawListBuilder
         if (canvas.RenderMode == RenderMode.WorldSpace)
         {
             var rect = rootRect.Rect;
-            worldToCanvas = rootRect.WorldToLocalMatrix * Matrix4x4.CreateTranslation(-rect.x, -rect.y, 0f);
-            size = rect.size;
+            worldToCanvas = rootRect.WorldToLocalMatrix * Matrix4x4.CreateTranslation(-rect.X, -rect.Y, 0f);
+            size = rect.Size;
         }
         else
         {

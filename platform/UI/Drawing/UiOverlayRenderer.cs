@@ -168,10 +168,10 @@ internal sealed unsafe class UiOverlayRenderer : IDisposable
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
 
         // Counter-clockwise on screen (y down): upper-left, lower-left, lower-right, upper-right.
-        Vertex(command.P1, uv.x, uv.yMax, height);
-        Vertex(command.P0, uv.x, uv.y, height);
-        Vertex(command.P3, uv.xMax, uv.y, height);
-        Vertex(command.P2, uv.xMax, uv.yMax, height);
+        Vertex(command.P1, uv.X, uv.YMax, height);
+        Vertex(command.P0, uv.X, uv.Y, height);
+        Vertex(command.P3, uv.XMax, uv.Y, height);
+        Vertex(command.P2, uv.XMax, uv.YMax, height);
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
@@ -199,7 +199,7 @@ internal sealed unsafe class UiOverlayRenderer : IDisposable
             {
                 var c = command.Clip;
                 Rlgl.EnableScissorTest();
-                Rlgl.Scissor((int)MathF.Round(c.x), (int)MathF.Round(c.y), (int)MathF.Round(c.width), (int)MathF.Round(c.height));
+                Rlgl.Scissor((int)MathF.Round(c.X), (int)MathF.Round(c.Y), (int)MathF.Round(c.Width), (int)MathF.Round(c.Height));
             }
             else
             {
@@ -217,10 +217,10 @@ internal sealed unsafe class UiOverlayRenderer : IDisposable
 
         var clip = command.Clip;
         // Edges rounded like the quads' rasterised edges, so a clipped neighbour never shows a sliver.
-        var x = (int)MathF.Round(clip.x);
-        var y = (int)MathF.Round(height - clip.yMax);
-        var right = (int)MathF.Round(clip.xMax);
-        var bottom = (int)MathF.Round(height - clip.y);
+        var x = (int)MathF.Round(clip.X);
+        var y = (int)MathF.Round(height - clip.YMax);
+        var right = (int)MathF.Round(clip.XMax);
+        var bottom = (int)MathF.Round(height - clip.Y);
         Raylib.BeginScissorMode(view.X + x, view.Y + y, Math.Max(0, right - x), Math.Max(0, bottom - y));
     }
 }

@@ -14,16 +14,16 @@ public sealed class Image : Graphic, ILayoutElement
     /// <summary>Fits the sprite inside the rect at its own aspect ratio (simple images only).</summary>
     public bool PreserveAspect;
 
-    float ILayoutElement.PreferredWidth => Sprite?.rect.width ?? -1f;
+    float ILayoutElement.PreferredWidth => Sprite?.Rect.Width ?? -1f;
 
-    float ILayoutElement.PreferredHeight => Sprite?.rect.height ?? -1f;
+    float ILayoutElement.PreferredHeight => Sprite?.Rect.Height ?? -1f;
 
     /// <summary>Sets the rect's size to the sprite's pixel size.</summary>
     public void SetNativeSize()
     {
         if (Sprite is not null)
         {
-            RectTransform.SizeDelta = Sprite.rect.size;
+            RectTransform.SizeDelta = Sprite.Rect.Size;
         }
     }
 
@@ -37,18 +37,18 @@ public sealed class Image : Graphic, ILayoutElement
             return;
         }
 
-        var texture = Sprite.texture;
-        var region = Sprite.rect;
-        var uv = new Rect(region.x / texture.width, region.y / texture.height, region.width / texture.width, region.height / texture.height);
-        if (Type == ImageType.Sliced && Sprite.border != Vector4.Zero)
+        var texture = Sprite.Texture;
+        var region = Sprite.Rect;
+        var uv = new Rect(region.X / texture.Width, region.Y / texture.Height, region.Width / texture.Width, region.Height / texture.Height);
+        if (Type == ImageType.Sliced && Sprite.Border != Vector4.Zero)
         {
-            builder.AddSliced(context, rect, uv, Sprite.border, region.size, color, texture);
+            builder.AddSliced(context, rect, uv, Sprite.Border, region.Size, color, texture);
             return;
         }
 
-        if (PreserveAspect && region.width > 0f && region.height > 0f)
+        if (PreserveAspect && region.Width > 0f && region.Height > 0f)
         {
-            rect = FitAspect(rect, region.width / region.height);
+            rect = FitAspect(rect, region.Width / region.Height);
         }
 
         builder.AddQuad(context, rect, uv, color, texture);
@@ -56,13 +56,13 @@ public sealed class Image : Graphic, ILayoutElement
 
     private static Rect FitAspect(Rect rect, float aspect)
     {
-        if (rect.width / rect.height > aspect)
+        if (rect.Width / rect.Height > aspect)
         {
-            var width = rect.height * aspect;
-            return new Rect(rect.x + (rect.width - width) * 0.5f, rect.y, width, rect.height);
+            var width = rect.Height * aspect;
+            return new Rect(rect.X + (rect.Width - width) * 0.5f, rect.Y, width, rect.Height);
         }
 
-        var height = rect.width / aspect;
-        return new Rect(rect.x, rect.y + (rect.height - height) * 0.5f, rect.width, height);
+        var height = rect.Width / aspect;
+        return new Rect(rect.X, rect.Y + (rect.Height - height) * 0.5f, rect.Width, height);
     }
 }

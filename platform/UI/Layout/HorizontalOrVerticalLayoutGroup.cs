@@ -68,7 +68,7 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
 
     internal override void Arrange()
     {
-        var size = RectTransform.Rect.size;
+        var size = RectTransform.Rect.Size;
 
         // Cross axis first: a wrapped text's preferred height depends on the width it was given.
         var cross = CrossAxis;

@@ -58,7 +58,7 @@ public static class LayoutUtility
 
     private static float Current(RectTransform rect, RectAxis axis)
     {
-        var size = rect.Rect.size;
+        var size = rect.Rect.Size;
         return axis == RectAxis.Horizontal ? size.X : size.Y;
     }
 }

@@ -176,7 +176,7 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
         var (content, view) = Bounds();
         var contentMin = Along(content.Min(), axis);
         var viewMin = Along(view.Min(), axis);
-        var hidden = Along(content.size, axis) - Along(view.size, axis);
+        var hidden = Along(content.Size, axis) - Along(view.Size, axis);
         if (hidden <= 0f)
         {
             return viewMin > contentMin + Tolerance ? 1f : 0f;
@@ -194,7 +194,7 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
 
         Ui.EnsureLayout();
         var (content, view) = Bounds();
-        var hidden = Along(content.size, axis) - Along(view.size, axis);
+        var hidden = Along(content.Size, axis) - Along(view.Size, axis);
         var targetMin = Along(view.Min(), axis) - value * hidden;
         var shift = targetMin - Along(content.Min(), axis);
         if (MathF.Abs(shift) <= Tolerance * 0.01f)
@@ -229,7 +229,7 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
         var min = content.Min() + delta;
         var max = content.Max() + delta;
         var pivot = Content!.Pivot;
-        var excess = view.size - content.size;
+        var excess = view.Size - content.Size;
         if (excess.X > 0f)
         {
             min.X -= excess.X * pivot.X;
@@ -245,12 +245,12 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
         var offset = Vector2.Zero;
         if (Horizontal)
         {
-            offset.X = AxisOffset(view.x, view.xMax, min.X, max.X);
+            offset.X = AxisOffset(view.X, view.XMax, min.X, max.X);
         }
 
         if (Vertical)
         {
-            offset.Y = AxisOffset(view.y, view.yMax, min.Y, max.Y);
+            offset.Y = AxisOffset(view.Y, view.YMax, min.Y, max.Y);
         }
 
         return offset;

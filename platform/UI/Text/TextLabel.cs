@@ -111,7 +111,7 @@ public sealed class TextLabel : Graphic, ILayoutElement
         get
         {
             var measurer = Ui.System.TextMeasurer;
-            TextLayout.Break(_text, _fontSize, RectTransform.Rect.width, _wrap, measurer, _scratch);
+            TextLayout.Break(_text, _fontSize, RectTransform.Rect.Width, _wrap, measurer, _scratch);
             return BlockHeight(_scratch.Count, _fontSize, measurer);
         }
     }
@@ -131,7 +131,7 @@ public sealed class TextLabel : Graphic, ILayoutElement
         }
 
         EffectiveFontSize = size;
-        TextLayout.Break(_text, size, rect.width, _wrap, measurer, _lines);
+        TextLayout.Break(_text, size, rect.Width, _wrap, measurer, _lines);
     }
 
     internal float BlockHeight(int lineCount, float fontSize, ITextMeasurer measurer) =>
@@ -150,12 +150,12 @@ public sealed class TextLabel : Graphic, ILayoutElement
         var blockHeight = BlockHeight(_lines.Count, EffectiveFontSize, measurer);
         var alignX = TextAnchorFractions.Horizontal(_alignment);
         var fromTop = TextAnchorFractions.FromTop(_alignment);
-        var top = rect.yMax - (rect.height - blockHeight) * fromTop;
+        var top = rect.YMax - (rect.Height - blockHeight) * fromTop;
         var color = context.Multiply(Color, Tint);
         for (var i = 0; i < _lines.Count; i++)
         {
             var line = _lines[i];
-            var x = rect.x + (rect.width - line.Width) * alignX;
+            var x = rect.X + (rect.Width - line.Width) * alignX;
             var y = top - i * lineHeight * _lineSpacing;
             builder.AddText(context, _text, line, x, y, EffectiveFontSize, lineHeight, color);
         }
@@ -163,15 +163,15 @@ public sealed class TextLabel : Graphic, ILayoutElement
 
     private bool Fits(int size, Rect rect, ITextMeasurer measurer)
     {
-        TextLayout.Break(_text, size, rect.width, _wrap, measurer, _scratch);
-        if (BlockHeight(_scratch.Count, size, measurer) > rect.height)
+        TextLayout.Break(_text, size, rect.Width, _wrap, measurer, _scratch);
+        if (BlockHeight(_scratch.Count, size, measurer) > rect.Height)
         {
             return false;
         }
 
         foreach (var line in _scratch)
         {
-            if (line.Width > rect.width)
+            if (line.Width > rect.Width)
             {
                 return false;
             }

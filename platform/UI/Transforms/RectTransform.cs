@@ -127,10 +127,10 @@ public class RectTransform : Transform
         }
 
         var rect = Rect;
-        corners[0] = new Vector3(rect.x, rect.y, 0f);
-        corners[1] = new Vector3(rect.x, rect.yMax, 0f);
-        corners[2] = new Vector3(rect.xMax, rect.yMax, 0f);
-        corners[3] = new Vector3(rect.xMax, rect.y, 0f);
+        corners[0] = new Vector3(rect.X, rect.Y, 0f);
+        corners[1] = new Vector3(rect.X, rect.YMax, 0f);
+        corners[2] = new Vector3(rect.XMax, rect.YMax, 0f);
+        corners[3] = new Vector3(rect.XMax, rect.Y, 0f);
     }
 
     /// <summary>Sets the size along one axis, whatever the anchors span.</summary>
@@ -247,10 +247,10 @@ public class RectTransform : Transform
 
         var parentRect = parent.Rect;
         var anchor = Vector2.Lerp(_anchorMin, _anchorMax, 0f) + (_anchorMax - _anchorMin) * _pivot;
-        return parentRect.Min() + parentRect.size * anchor;
+        return parentRect.Min() + parentRect.Size * anchor;
     }
 
-    private Vector2 ParentRectSize() => Parent is RectTransform parent ? parent.Rect.size : Vector2.Zero;
+    private Vector2 ParentRectSize() => Parent is RectTransform parent ? parent.Rect.Size : Vector2.Zero;
 
     private void SetLayoutValue(ref Vector2 field, Vector2 value)
     {

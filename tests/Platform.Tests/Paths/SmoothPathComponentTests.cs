@@ -15,8 +15,8 @@ public sealed class SmoothPathComponentTests : IDisposable
     private static SmoothPath Straight(bool looped = false)
     {
         var path = new GameObject("path").AddComponent<SmoothPath>();
-        path.m_Waypoints = [new(new Vector3(0, 0, 0)), new(new Vector3(0, 0, 10)), new(new Vector3(0, 0, 20))];
-        path.m_Looped = looped;
+        path.Waypoints = [new(new Vector3(0, 0, 0)), new(new Vector3(0, 0, 10)), new(new Vector3(0, 0, 20))];
+        path.Looped = looped;
         return path;
     }
 

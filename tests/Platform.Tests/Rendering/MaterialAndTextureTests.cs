@@ -17,18 +17,18 @@ public sealed class MaterialAndTextureTests : IDisposable
     [Fact]
     public void Material_gives_the_renderer_its_own_copy_and_leaves_the_shared_one_alone()
     {
-        var shared = new Material("Standard") { color = Color.red };
+        var shared = new Material("Standard") { Color = Color.red };
         var a = new GameObject("a").AddComponent<MeshRenderer>();
         var b = new GameObject("b").AddComponent<MeshRenderer>();
-        a.sharedMaterial = shared;
-        b.sharedMaterial = shared;
+        a.SharedMaterial = shared;
+        b.SharedMaterial = shared;
 
-        a.material.color = Color.blue;
+        a.Material.Color = Color.blue;
 
-        Assert.Equal(Color.red, shared.color);
-        Assert.Same(shared, b.sharedMaterial);
-        Assert.NotSame(shared, a.sharedMaterial);
-        Assert.Same(a.material, a.material);
+        Assert.Equal(Color.red, shared.Color);
+        Assert.Same(shared, b.SharedMaterial);
+        Assert.NotSame(shared, a.SharedMaterial);
+        Assert.Same(a.Material, a.Material);
     }
 
     [Fact]
@@ -37,15 +37,15 @@ public sealed class MaterialAndTextureTests : IDisposable
         var renderer = new GameObject("r").AddComponent<MeshRenderer>();
         var first = new Material("Standard");
         var second = new Material("Unlit/Color");
-        renderer.sharedMaterials = [first, second];
+        renderer.SharedMaterials = [first, second];
 
-        var list = renderer.sharedMaterials;
+        var list = renderer.SharedMaterials;
         list[0] = second;
-        Assert.Same(first, renderer.sharedMaterials[0]);
+        Assert.Same(first, renderer.SharedMaterials[0]);
 
-        renderer.sharedMaterials = list;
-        Assert.Same(second, renderer.sharedMaterials[0]);
-        Assert.Same(second, renderer.sharedMaterials[1]);
+        renderer.SharedMaterials = list;
+        Assert.Same(second, renderer.SharedMaterials[0]);
+        Assert.Same(second, renderer.SharedMaterials[1]);
     }
 
     [Fact]
@@ -67,7 +67,7 @@ public sealed class MaterialAndTextureTests : IDisposable
 
         var texture = Texture2D.FromImage(stream.ToArray());
 
-        Assert.Equal((1, 2), (texture.width, texture.height));
+        Assert.Equal((1, 2), (texture.Width, texture.Height));
         Assert.Equal(Color.blue, texture.GetPixel(0, 0));
         Assert.Equal(Color.red, texture.GetPixel(0, 1));
         Assert.Throws<InvalidDataException>(() => Texture2D.FromImage([1, 2, 3]));

@@ -53,9 +53,9 @@ public sealed class MeshTests
         mesh.SetIndices([0, 1, 2, 3], MeshTopology.Quads, 0);
         mesh.RecalculateNormals();
 
-        Assert.Equal([0, 1, 2, 0, 2, 3], mesh.triangles);
-        Assert.All(mesh.normals, n => Assert.Equal(-1f, n.Z, 1e-5f));
-        Assert.Equal(new Vector3(2, 2, 0), mesh.bounds.Size);
+        Assert.Equal([0, 1, 2, 0, 2, 3], mesh.Triangles);
+        Assert.All(mesh.Normals, n => Assert.Equal(-1f, n.Z, 1e-5f));
+        Assert.Equal(new Vector3(2, 2, 0), mesh.Bounds.Size);
     }
 
     [Theory]
@@ -75,9 +75,9 @@ public sealed class MeshTests
     {
         foreach (var mesh in new[] { PrimitiveMeshes.Cube(), PrimitiveMeshes.Sphere(), PrimitiveMeshes.Cylinder() })
         {
-            Assert.Equal(1f, mesh.bounds.Size.X, 1e-3f);
-            Assert.Equal(1f, mesh.bounds.Size.Y, 1e-3f);
-            Assert.Equal(mesh.VertexCount, mesh.normals.Length);
+            Assert.Equal(1f, mesh.Bounds.Size.X, 1e-3f);
+            Assert.Equal(1f, mesh.Bounds.Size.Y, 1e-3f);
+            Assert.Equal(mesh.VertexCount, mesh.Normals.Length);
         }
     }
 }

@@ -17,22 +17,22 @@ public sealed class ParticleAndAnimatorTests : IDisposable
     public void A_burst_plays_on_creation_falls_under_gravity_and_dies_after_its_lifetime()
     {
         var particles = new GameObject("burst").AddComponent<ParticleSystem>();
-        particles.burstCount = 20;
-        particles.startLifetime = 0.5f;
-        particles.startColor = Color.green;
-        particles.coneAngle = 0f;
-        particles.startSpeed = 1f;
+        particles.BurstCount = 20;
+        particles.StartLifetime = 0.5f;
+        particles.StartColor = Color.green;
+        particles.ConeAngle = 0f;
+        particles.StartSpeed = 1f;
 
         _host.RunFrames(1);
-        Assert.Equal(20, particles.particleCount);
+        Assert.Equal(20, particles.ParticleCount);
         Assert.All(particles.Live.ToArray(), p => Assert.Equal(Color.green.g, p.Color.g, 0.2f));
 
         _host.RunFrames(20);
         Assert.All(particles.Live.ToArray(), p => Assert.True(p.Velocity.Y < 1f));
 
         _host.RunFrames(20);
-        Assert.Equal(0, particles.particleCount);
-        Assert.False(particles.isPlaying);
+        Assert.Equal(0, particles.ParticleCount);
+        Assert.False(particles.IsPlaying);
     }
 
     [Fact]

@@ -23,7 +23,7 @@ public sealed class DrawListTests : UiFixture
         Ui.EnsureLayout();
 
         Assert.Equal(expectedScale, canvas.ScaleFactor, 4);
-        Assert.Equal(width / expectedScale, canvas.RectTransform.Rect.width, 2);
+        Assert.Equal(width / expectedScale, canvas.RectTransform.Rect.Width, 2);
         var (min, max) = WorldBounds(canvas.RectTransform);
         AssertNear(Vector2.Zero, min, 0.01f);
         AssertNear(new Vector2(width, height), max, 0.01f);
@@ -93,7 +93,7 @@ public sealed class DrawListTests : UiFixture
         var commands = Ui.DrawList.Commands.ToArray();
         Assert.Equal(10, commands.Length);
         AssertNear(new Vector2(16f, 16f), commands[0].P2);
-        Assert.Equal(0.25f, commands[0].Uv.width, 4);
+        Assert.Equal(0.25f, commands[0].Uv.Width, 4);
         AssertNear(new Vector2(184f, 84f), commands[8].P0);
         AssertNear(new Vector2(50f, 500f), commands[9].P0);
         AssertNear(new Vector2(150f, 600f), commands[9].P2);

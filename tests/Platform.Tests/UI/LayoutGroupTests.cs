@@ -52,7 +52,7 @@ public sealed class LayoutGroupTests : UiFixture
         var (aMin, aMax) = WorldBounds((RectTransform)list.GetChild(0));
 
         Assert.Equal(570f, aMax.X - aMin.X, 3);
-        Assert.Equal(30f + 40f + 5f + 60f, list.Rect.height, 3);
+        Assert.Equal(30f + 40f + 5f + 60f, list.Rect.Height, 3);
         var (listMin, listMax) = WorldBounds(list);
         Assert.Equal(1500f, listMax.Y, 3);
         Assert.Equal(1500f - 135f, listMin.Y, 3);
@@ -102,14 +102,14 @@ public sealed class LayoutGroupTests : UiFixture
         rect.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
         label.Text = "one";
         Ui.EnsureLayout();
-        var oneLine = rect.Rect.height;
+        var oneLine = rect.Rect.Height;
 
         label.Text = "a rather long sentence that must wrap over several lines of the label";
         Ui.EnsureLayout();
 
         Assert.Equal(24f, oneLine, 3);
         Assert.True(label.Lines.Count >= 3, $"{label.Lines.Count} lines");
-        Assert.Equal(label.BlockHeight(label.Lines.Count, 20f, ApproximateTextMeasurer.Instance), rect.Rect.height, 3);
+        Assert.Equal(label.BlockHeight(label.Lines.Count, 20f, ApproximateTextMeasurer.Instance), rect.Rect.Height, 3);
         foreach (var line in label.Lines)
         {
             Assert.True(line.Width <= 200f, $"line '{label.Text.Substring(line.Start, line.Length)}' is {line.Width} wide");

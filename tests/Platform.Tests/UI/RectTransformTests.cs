@@ -75,7 +75,7 @@ public sealed class RectTransformTests : UiFixture
         AssertNear(new Vector2(340f, 240f), cornerMin);
         AssertNear(new Vector2(390f, 290f), cornerMax);
         AssertNear(new Vector2(-10f, -10f), corner.AnchoredPosition);
-        Assert.Equal(new Vector2(780f, 580f), fill.Rect.size);
+        Assert.Equal(new Vector2(780f, 580f), fill.Rect.Size);
     }
 
     [Fact]

@@ -100,7 +100,7 @@ public sealed class UiWindowTests
     {
         var main = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         var camera = main.AddComponent<Camera>();
-        camera.fieldOfView = 60f;
+        camera.FieldOfView = 60f;
 
         var canvasObject = new GameObject("world canvas");
         var canvas = canvasObject.AddComponent<Canvas>();

@@ -55,20 +55,20 @@ public sealed class WindowSmokeTests(WindowHostFixture window) : IClassFixture<W
             camera = PlainCamera();
 
             // A 4×4 opaque square, cut to a disc of diameter 2 in its middle.
-            var square = new Texture2D(16, 16) { name = "Square" };
+            var square = new Texture2D(16, 16) { Name = "Square" };
             Fill(square, (_, _) => Color.white);
             var sprite = new GameObject("Sprite");
             sprite.Transform.Position = new Vector3(0f, 0f, 10f);
             var renderer = sprite.AddComponent<SpriteRenderer>();
-            renderer.sprite = Sprite.Create(square, pixelsPerUnit: 4f);
-            renderer.color = SpriteColor;
-            renderer.maskInteraction = SpriteMaskInteraction.VisibleInsideMask;
+            renderer.Sprite = Sprite.Create(square, pixelsPerUnit: 4f);
+            renderer.Color = SpriteColor;
+            renderer.MaskInteraction = SpriteMaskInteraction.VisibleInsideMask;
 
-            var disc = new Texture2D(64, 64) { name = "Disc" };
+            var disc = new Texture2D(64, 64) { Name = "Disc" };
             Fill(disc, (x, y) => (x - 31.5f) * (x - 31.5f) + (y - 31.5f) * (y - 31.5f) < 30f * 30f ? Color.white : Color.clear);
             var mask = new GameObject("Mask");
             mask.Transform.Position = new Vector3(0f, 0f, 10f);
-            mask.AddComponent<SpriteMask>().sprite = Sprite.Create(disc, pixelsPerUnit: 32f);
+            mask.AddComponent<SpriteMask>().Sprite = Sprite.Create(disc, pixelsPerUnit: 32f);
         });
 
         var image = Screenshot(host, "window-mask.png");
@@ -100,9 +100,9 @@ public sealed class WindowSmokeTests(WindowHostFixture window) : IClassFixture<W
 
             var body = new GameObject("Character");
             var skinned = body.AddComponent<SkinnedMeshRenderer>();
-            skinned.rootBone = root;
-            skinned.jointRadius = 0.2f;
-            skinned.sharedMaterial = new Material("Unlit") { color = CharacterColor };
+            skinned.RootBone = root;
+            skinned.JointRadius = 0.2f;
+            skinned.SharedMaterial = new Material("Unlit") { Color = CharacterColor };
         });
 
         var image = Screenshot(host, "window-character.png");
@@ -134,15 +134,15 @@ public sealed class WindowSmokeTests(WindowHostFixture window) : IClassFixture<W
     {
         var main = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         var camera = main.AddComponent<Camera>();
-        camera.fieldOfView = 60f;
+        camera.FieldOfView = 60f;
         return camera;
     }
 
     private static void Fill(Texture2D texture, Func<int, int, Color> color)
     {
-        for (var y = 0; y < texture.height; y++)
+        for (var y = 0; y < texture.Height; y++)
         {
-            for (var x = 0; x < texture.width; x++)
+            for (var x = 0; x < texture.Width; x++)
             {
                 texture.SetPixel(x, y, color(x, y));
             }
@@ -165,14 +165,14 @@ public sealed class WindowSmokeTests(WindowHostFixture window) : IClassFixture<W
     {
         var main = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         var camera = main.AddComponent<Camera>();
-        camera.fieldOfView = 55f;
+        camera.FieldOfView = 55f;
         main.AddComponent<CameraBrain>();
 
         var ball = new GameObject("Ball");
         ball.Transform.Position = new Vector3(0f, 0.6f, 4f);
         ball.Transform.LocalScale = new Vector3(1.2f);
-        ball.AddComponent<MeshFilter>().sharedMesh = PrimitiveMeshes.Sphere(20, 28);
-        ball.AddComponent<MeshRenderer>().sharedMaterial = new Material("Standard") { color = BallColor, Glossiness = 0.6f };
+        ball.AddComponent<MeshFilter>().SharedMesh = PrimitiveMeshes.Sphere(20, 28);
+        ball.AddComponent<MeshRenderer>().SharedMaterial = new Material("Standard") { Color = BallColor, Glossiness = 0.6f };
 
         var follow = new GameObject("Run Camera").AddComponent<VirtualCamera>();
         follow.Follow = ball.Transform;
@@ -182,7 +182,7 @@ public sealed class WindowSmokeTests(WindowHostFixture window) : IClassFixture<W
         follow.FieldOfView = 55f;
 
         // Road: one merged strip with a checker texture (uploaded, drawn in one call).
-        var checker = new Texture2D(64, 64) { wrapMode = TextureWrapMode.Repeat, filterMode = FilterMode.Point };
+        var checker = new Texture2D(64, 64) { WrapMode = TextureWrapMode.Repeat, FilterMode = FilterMode.Point };
         for (var y = 0; y < 64; y++)
         {
             for (var x = 0; x < 64; x++)
@@ -195,8 +195,8 @@ public sealed class WindowSmokeTests(WindowHostFixture window) : IClassFixture<W
         checker.Apply();
         var road = new GameObject("Road");
         road.Transform.Position = new Vector3(0f, 0f, -5f);
-        road.AddComponent<MeshFilter>().sharedMesh = PrimitiveMeshes.Strip(6f, 120f, 800, uvRepeatPerUnit: 0.25f);
-        road.AddComponent<MeshRenderer>().sharedMaterial = new Material("Standard") { mainTexture = checker, Glossiness = 0.05f };
+        road.AddComponent<MeshFilter>().SharedMesh = PrimitiveMeshes.Strip(6f, 120f, 800, uvRepeatPerUnit: 0.25f);
+        road.AddComponent<MeshRenderer>().SharedMaterial = new Material("Standard") { MainTexture = checker, Glossiness = 0.05f };
 
         Color[] wallColors = [new(0.95f, 0.35f, 0.4f), new(0.35f, 0.8f, 0.45f), new(0.35f, 0.55f, 0.95f)];
         for (var i = 0; i < 3; i++)
@@ -204,25 +204,25 @@ public sealed class WindowSmokeTests(WindowHostFixture window) : IClassFixture<W
             var wall = new GameObject($"Wall {i}");
             wall.Transform.Position = new Vector3((i - 1) * 2f, 1f, 14f);
             wall.Transform.LocalScale = new Vector3(1.8f, 2f, 0.3f);
-            wall.AddComponent<MeshFilter>().sharedMesh = PrimitiveMeshes.Cube();
-            wall.AddComponent<MeshRenderer>().sharedMaterial = new Material("Standard") { color = wallColors[i] };
+            wall.AddComponent<MeshFilter>().SharedMesh = PrimitiveMeshes.Cube();
+            wall.AddComponent<MeshRenderer>().SharedMaterial = new Material("Standard") { Color = wallColors[i] };
         }
 
         var burst = new GameObject("Burst");
         burst.Transform.Position = new Vector3(1.6f, 0.3f, 7f);
         var particles = burst.AddComponent<ParticleSystem>();
-        particles.startColor = new Color(1f, 0.45f, 0.75f);
-        particles.burstCount = 40;
-        particles.startSpeed = 4f;
-        particles.coneAngle = 50f;
-        particles.startLifetime = 1.5f;
-        particles.gravityModifier = 0.4f;
+        particles.StartColor = new Color(1f, 0.45f, 0.75f);
+        particles.BurstCount = 40;
+        particles.StartSpeed = 4f;
+        particles.ConeAngle = 50f;
+        particles.StartLifetime = 1.5f;
+        particles.GravityModifier = 0.4f;
 
         _label = host.Context.Get<RenderSystem>().AddOverlay(0, () =>
         {
             var label = "LEVEL 3";
             var size = TextRenderer.MeasureText(label, 40f, FontWeight.Bold);
-            var x = (Screen.width - size.X) * 0.5f;
+            var x = (Screen.Width - size.X) * 0.5f;
             Raylib_cs.Raylib.DrawRectangleRounded(new Raylib_cs.Rectangle(x - 24f, 36f, size.X + 48f, size.Y + 20f), 1f, 12, new Raylib_cs.Color(40, 60, 110, 200));
             TextRenderer.DrawText(label, new Vector2(x, 46f), 40f, Color.white, FontWeight.Bold);
         });
