@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using System.Numerics;
 using Platform.Cameras;
 using Platform.Mathematics;
@@ -24,8 +25,9 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     private readonly TextureCache _textures = new();
     private readonly List<DrawItem> _opaque = new(512);
     private readonly List<DrawItem> _transparent = new(512);
-    private readonly DrawItemComparer _opaqueOrder = new(backToFront: false);
-    private readonly DrawItemComparer _transparentOrder = new(backToFront: true);
+    // Sorting through a list with an IComparer makes a new delegate each call; cached delegates over spans do not.
+    private readonly Comparison<DrawItem> _opaqueOrder = new DrawItemComparer(backToFront: false).Compare;
+    private readonly Comparison<DrawItem> _transparentOrder = new DrawItemComparer(backToFront: true).Compare;
     private readonly Mesh _jointMesh = PrimitiveMeshes.Sphere(8, 12);
     private readonly Mesh _limbMesh = PrimitiveMeshes.Cylinder(10);
     private readonly Texture2D _particleDot = SoftDot(32);
@@ -108,8 +110,8 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
 
         Collect(camera);
-        _opaque.Sort(_opaqueOrder);
-        _transparent.Sort(_transparentOrder);
+        CollectionsMarshal.AsSpan(_opaque).Sort(_opaqueOrder);
+        CollectionsMarshal.AsSpan(_transparent).Sort(_transparentOrder);
 
         UseShader(_batchShader);
         foreach (var item in _opaque)
