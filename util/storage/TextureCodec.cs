@@ -11,7 +11,7 @@ public static class TextureCodec
         ArgumentNullException.ThrowIfNull(texture);
         var topRowFirst = TopRowFirst(texture);
         using var output = new MemoryStream();
-        new ImageWriter().WritePng(topRowFirst, texture.width, texture.height, ColorComponents.RedGreenBlueAlpha, output);
+        new ImageWriter().WritePng(topRowFirst, texture.Width, texture.Height, ColorComponents.RedGreenBlueAlpha, output);
         return output.ToArray();
     }
 
@@ -21,12 +21,12 @@ public static class TextureCodec
         ArgumentNullException.ThrowIfNull(texture);
         if (quality is < 1 or > 100)
         {
-            throw new ArgumentOutOfRangeException(nameof(quality), quality, $"JPEG quality for texture '{texture.name}' must be 1 to 100.");
+            throw new ArgumentOutOfRangeException(nameof(quality), quality, $"JPEG quality for texture '{texture.Name}' must be 1 to 100.");
         }
 
         var topRowFirst = TopRowFirst(texture);
         using var output = new MemoryStream();
-        new ImageWriter().WriteJpg(topRowFirst, texture.width, texture.height, ColorComponents.RedGreenBlueAlpha, output, quality);
+        new ImageWriter().WriteJpg(topRowFirst, texture.Width, texture.Height, ColorComponents.RedGreenBlueAlpha, output, quality);
         return output.ToArray();
     }
 
@@ -34,11 +34,11 @@ public static class TextureCodec
     private static byte[] TopRowFirst(Texture2D texture)
     {
         var pixels = texture.RawPixels;
-        var row = texture.width * 4;
+        var row = texture.Width * 4;
         var flipped = new byte[pixels.Length];
-        for (var y = 0; y < texture.height; y++)
+        for (var y = 0; y < texture.Height; y++)
         {
-            pixels.Slice((texture.height - 1 - y) * row, row).CopyTo(flipped.AsSpan(y * row, row));
+            pixels.Slice((texture.Height - 1 - y) * row, row).CopyTo(flipped.AsSpan(y * row, row));
         }
 
         return flipped;

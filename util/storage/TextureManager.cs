@@ -30,7 +30,7 @@ public static class TextureManager
             var texture = await LoadTextureAsync(imagePath);
             _img.Sprite = texture is null
                 ? null
-                : Sprite.Create(texture, new Rect(0f, 0f, texture.width, texture.height), Vector2.Zero);
+                : Sprite.Create(texture, new Rect(0f, 0f, texture.Width, texture.Height), Vector2.Zero);
         }
         catch (Exception exception)
         {
@@ -124,11 +124,11 @@ public static class TextureManager
     private static async Task<Texture2D> LoadFromDiskAsync(DefaultMyStorage storage, DatName datName, CancellationToken ct)
     {
         // The renderer has no 16-bit format; the texture is RGBA8 and takes the image's size on decode.
-        var texture = new Texture2D(2, 2) { name = datName.Name };
+        var texture = new Texture2D(2, 2) { Name = datName.Name };
         var bytes = await storage.LoadBytesAsync(datName, ct);
         texture.LoadImage(bytes);
-        texture.filterMode = FilterMode.Point;
-        texture.wrapMode = TextureWrapMode.Clamp;
+        texture.FilterMode = FilterMode.Point;
+        texture.WrapMode = TextureWrapMode.Clamp;
         TextureCompression.Compress(texture, highQuality: false);
         return texture;
     }

@@ -14,7 +14,7 @@ public sealed class TextureCodecTests
 
         var decoded = Texture2D.FromImage(TextureCodec.EncodeToPNG(original));
 
-        Assert.Equal((3, 2), (decoded.width, decoded.height));
+        Assert.Equal((3, 2), (decoded.Width, decoded.Height));
         Assert.Equal(original.RawPixels.ToArray(), decoded.RawPixels.ToArray());
     }
 
@@ -28,7 +28,7 @@ public sealed class TextureCodecTests
         var decoded = Texture2D.FromImage(bytes);
 
         Assert.Equal(new byte[] { 0xFF, 0xD8 }, bytes[..2]);
-        Assert.Equal((16, 16), (decoded.width, decoded.height));
+        Assert.Equal((16, 16), (decoded.Width, decoded.Height));
         var pixel = decoded.GetPixel(5, 5);
         Assert.InRange(pixel.r, 0.75f, 0.85f);
         Assert.InRange(pixel.g, 0.15f, 0.25f);

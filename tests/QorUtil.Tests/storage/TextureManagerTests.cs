@@ -59,9 +59,9 @@ public sealed class TextureManagerTests : IDisposable
         Assert.NotNull(first);
         Assert.Same(first, second);
         Assert.Equal(1, _server.RequestsFor("/face.png"));
-        Assert.Equal((3, 2), (first.width, first.height));
+        Assert.Equal((3, 2), (first.Width, first.Height));
         Assert.Equal(TestImages.BottomLeft, first.GetPixel(0, 0));
-        Assert.Equal(FilterMode.Bilinear, first.filterMode);
+        Assert.Equal(FilterMode.Bilinear, first.FilterMode);
         Assert.Equal(png, File.ReadAllBytes(CacheFile(url)));
     }
 
@@ -78,8 +78,8 @@ public sealed class TextureManagerTests : IDisposable
         Assert.Equal(1, _server.TotalRequests);
         Assert.NotNull(fromDisk);
         Assert.NotSame(downloaded, fromDisk);
-        Assert.Equal(FilterMode.Point, fromDisk.filterMode);
-        Assert.Equal(TextureWrapMode.Clamp, fromDisk.wrapMode);
+        Assert.Equal(FilterMode.Point, fromDisk.FilterMode);
+        Assert.Equal(TextureWrapMode.Clamp, fromDisk.WrapMode);
         Assert.Equal(downloaded.RawPixels.ToArray(), fromDisk.RawPixels.ToArray());
         Assert.Same(fromDisk, Finish(TextureManager.LoadTextureAsync(url)));
     }
@@ -98,7 +98,7 @@ public sealed class TextureManagerTests : IDisposable
         Assert.Equal(2, _server.RequestsFor("/face.png"));
         Assert.NotNull(forced);
         Assert.NotSame(old, forced);
-        Assert.Equal((5, 4), (forced.width, forced.height));
+        Assert.Equal((5, 4), (forced.Width, forced.Height));
         Assert.Same(forced, Finish(TextureManager.LoadTextureAsync(url)));
         Assert.Equal(newer, File.ReadAllBytes(CacheFile(url)));
     }
@@ -114,7 +114,7 @@ public sealed class TextureManagerTests : IDisposable
 
         var fromDisk = Finish(TextureManager.LoadTextureAsync("avatars/me"));
         Assert.NotNull(fromDisk);
-        Assert.Equal((4, 4), (fromDisk.width, fromDisk.height));
+        Assert.Equal((4, 4), (fromDisk.Width, fromDisk.Height));
         Assert.Equal(0, _server.TotalRequests);
     }
 
@@ -153,7 +153,7 @@ public sealed class TextureManagerTests : IDisposable
         var texture = Finish(TextureManager.LoadTextureAsync("FILE://" + file));
 
         Assert.NotNull(texture);
-        Assert.Equal((2, 3), (texture.width, texture.height));
+        Assert.Equal((2, 3), (texture.Width, texture.Height));
     }
 
     [Fact]
@@ -239,7 +239,7 @@ public sealed class TextureManagerTests : IDisposable
         var resource = Platform.Assets.Resources.Load<Texture2D>("Textures/badge");
         Assert.NotNull(loaded);
         Assert.NotSame(resource, loaded);
-        Assert.Equal(FilterMode.Point, loaded.filterMode);
+        Assert.Equal(FilterMode.Point, loaded.FilterMode);
         Assert.Equal(resource!.RawPixels.ToArray(), loaded.RawPixels.ToArray());
         Assert.Equal(TextureCodec.EncodeToPNG(resource), File.ReadAllBytes(CacheFile("Textures/badge")));
         Assert.Null(Finish(TextureManager.LoadTextureAsync("Textures/badge", isForceUpdate: true)));
@@ -324,8 +324,8 @@ public sealed class TextureManagerTests : IDisposable
         Finish(TextureManager.Load(image, _server.Url("/face.png")));
 
         Assert.NotNull(image.Sprite);
-        Assert.Equal(new Rect(0f, 0f, 6f, 4f), image.Sprite.rect);
-        Assert.Equal(Vector2.Zero, image.Sprite.pivot);
+        Assert.Equal(new Rect(0f, 0f, 6f, 4f), image.Sprite.Rect);
+        Assert.Equal(Vector2.Zero, image.Sprite.Pivot);
     }
 
     [Fact]
@@ -364,7 +364,7 @@ public sealed class TextureManagerTests : IDisposable
         Assert.True(_host.RunUntil(() => _server.RequestsFor("/error.png") == 1, MaxFrames));
         _host.RunFrames(3);
 
-        Assert.Equal((2, 2), (shown!.width, shown.height));
+        Assert.Equal((2, 2), (shown!.Width, shown.Height));
         Assert.Same(shown, raw.Texture);
         Assert.Empty(CacheFiles());
     }
