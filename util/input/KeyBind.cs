@@ -99,7 +99,7 @@ public sealed class KeyBind : Component
     private static Vector2 CentreOf(Button button)
     {
         var position = button.Transform.Position;
-        var centre = button.Transform is RectTransform rect ? rect.Rect.center : Vector2.Zero;
+        var centre = button.Transform is RectTransform rect ? rect.Rect.Center : Vector2.Zero;
         return new Vector2(position.X, position.Y) + centre;
     }
 }
