@@ -111,10 +111,20 @@ public sealed class Mesh
         Touch();
     }
 
+    /// <summary>Copies the vertices in; the same count again reuses the buffer (meshes rebuilt every frame).</summary>
     public void SetVertices(IReadOnlyList<Vector3> vertices)
     {
         ArgumentNullException.ThrowIfNull(vertices);
-        _vertices = [.. vertices];
+        if (_vertices.Length != vertices.Count)
+        {
+            _vertices = new Vector3[vertices.Count];
+        }
+
+        for (var i = 0; i < _vertices.Length; i++)
+        {
+            _vertices[i] = vertices[i];
+        }
+
         Touch();
     }
 
@@ -196,7 +206,9 @@ public sealed class Mesh
     /// <summary>Smooth normals: each vertex gets the area-weighted average of the faces it belongs to.</summary>
     public void RecalculateNormals()
     {
-        var normals = new Vector3[_vertices.Length];
+        // Reuse the buffer when the count is unchanged: trails recompute their normals every frame.
+        var normals = _normals.Length == _vertices.Length ? _normals : new Vector3[_vertices.Length];
+        Array.Clear(normals);
         foreach (var indices in _submeshes)
         {
             for (var i = 0; i + 2 < indices.Length; i += 3)

@@ -1,9 +1,11 @@
+using System.Numerics;
 using Platform.Tweens;
+using Platform.UI;
 using R3;
 
 namespace QorUtil;
 
-/// <summary>Sequences from single tweens, and tween completion as a stream or as a frame-iterator wait.</summary>
+/// <summary>Sequences from single tweens, tween completion as a stream or as a frame-iterator wait, and a tween of a UI element's edge insets.</summary>
 public static class TweenExtensions
 {
     /// <summary>A new sequence holding <paramref name="tween"/>.</summary>
@@ -52,4 +54,32 @@ public static class TweenExtensions
         tween.AddOnComplete(listener);
         return wait;
     }
+
+    /// <summary>
+    /// Tweens the element's edge insets, measured inwards from its anchors, to (left, bottom, right, top)
+    /// = <paramref name="endValue"/>. The tween's target is <paramref name="target"/>.
+    /// </summary>
+    public static Tweener<Vector4> DoOffset(this RectTransform target, Vector4 endValue, float duration, bool snapping = false)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        return Tween.To(
+                () => new Vector4(target.OffsetMin.X, target.OffsetMin.Y, -target.OffsetMax.X, -target.OffsetMax.Y),
+                v =>
+                {
+                    target.OffsetMin = new Vector2(v.X, v.Y);
+                    target.OffsetMax = new Vector2(-v.Z, -v.W);
+                },
+                endValue,
+                duration)
+            .SetSnapping(snapping)
+            .SetTarget(target);
+    }
+
+    /// <summary>Insets as two vectors: (left, bottom) and (right, top), both measured inwards (the second is not an offsetMax).</summary>
+    public static Tweener<Vector4> DoOffset(this RectTransform target, Vector2 endMinValue, Vector2 endMaxValue, float duration, bool snapping = false) =>
+        target.DoOffset(new Vector4(endMinValue.X, endMinValue.Y, endMaxValue.X, endMaxValue.Y), duration, snapping);
+
+    /// <summary>Insets from each edge, measured inwards.</summary>
+    public static Tweener<Vector4> DoOffset(this RectTransform target, float left, float top, float right, float bottom, float duration, bool snapping = false) =>
+        target.DoOffset(new Vector4(left, bottom, right, top), duration, snapping);
 }

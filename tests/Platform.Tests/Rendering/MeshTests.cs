@@ -80,4 +80,27 @@ public sealed class MeshTests
             Assert.Equal(mesh.VertexCount, mesh.Normals.Length);
         }
     }
+
+    [Fact]
+    public void Vertices_are_copied_in_even_when_the_buffer_is_reused()
+    {
+        var mesh = new Mesh();
+        var source = new List<Vector3> { new(1, 0, 0), new(2, 0, 0) };
+        mesh.SetVertices(source);
+        var version = mesh.Version;
+
+        source[0] = new Vector3(5, 0, 0);
+        Assert.Equal(new Vector3(1, 0, 0), mesh.vertices[0]);
+
+        mesh.SetVertices(source);
+        Assert.Equal(new Vector3(5, 0, 0), mesh.vertices[0]);
+        Assert.True(mesh.Version > version);
+
+        mesh.SetVertices([new(0, 0, 0), new(0, 1, 0), new(1, 0, 0)]);
+        mesh.SetTriangles([0, 1, 2], 0);
+        mesh.RecalculateNormals();
+        var normal = mesh.normals[0];
+        mesh.RecalculateNormals();
+        Assert.Equal(normal, mesh.normals[0]); // reused buffer is cleared, not accumulated
+    }
 }
