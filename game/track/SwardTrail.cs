@@ -91,7 +91,7 @@ public class SwardTrail : Component
         mesh.SetTriangles(indexies, 0);
         mesh.SetColors(_colors);
         mesh.SetUVs(0, _uvs);
-        filter.sharedMesh = mesh;
+        filter.SharedMesh = mesh;
     }
 
     protected override void LateUpdate()

@@ -20,7 +20,7 @@ public static class MouseUtil
     public static bool UnprojectMousePosition(out Vector3 worldPos, Vector3 mousePos, Plane plane)
     {
         worldPos = Vector3.Zero;
-        var camera = Camera.main;
+        var camera = Camera.Main;
         if (camera is null)
         {
             return false;
@@ -42,7 +42,7 @@ public static class MouseUtil
     {
         worldPos = Vector3.Zero;
         normal = Vector3.UnitY;
-        var camera = Camera.main;
+        var camera = Camera.Main;
         if (camera is null)
         {
             return false;
@@ -71,15 +71,15 @@ public static class MouseUtil
     /// <summary>The viewport point of <paramref name="worldPos"/> (0..1 across the view, z the distance), unclamped; zero without a camera.</summary>
     public static Vector3 ClampToScreen(Vector3 worldPos)
     {
-        var camera = Camera.main;
+        var camera = Camera.Main;
         if (camera is null)
         {
             return Vector3.Zero;
         }
 
         var screen = camera.WorldToScreenPoint(worldPos);
-        var view = camera.pixelRect;
-        return new Vector3((screen.X - view.x) / view.width, (screen.Y - view.y) / view.height, screen.Z);
+        var view = camera.PixelRect;
+        return new Vector3((screen.X - view.X) / view.Width, (screen.Y - view.Y) / view.Height, screen.Z);
     }
 
     /// <summary>x and y of the point on the plane z = 0 under <paramref name="mousePos"/> (its z is ignored); zero when there is none.</summary>

@@ -27,7 +27,7 @@ public class AspectKeep : Component
             return;
         }
 
-        camera.rect = ViewportFor((float)height / width, (float)Screen.height / Screen.width);
+        camera.Rect = ViewportFor((float)height / width, (float)Screen.Height / Screen.Width);
     }
 
     /// <summary>The viewport for a wanted and a screen ratio, both height over width.</summary>

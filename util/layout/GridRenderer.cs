@@ -64,7 +64,7 @@ public partial class GridRenderer : Component
         mesh ??= new Mesh(Name + " grid");
         var filter = GetComponent<MeshFilter>()
             ?? throw new InvalidOperationException($"GridRenderer on '{Name}' needs a mesh filter on its object.");
-        filter.sharedMesh = mesh;
+        filter.SharedMesh = mesh;
         ReGrid(mesh);
     }
 
@@ -76,7 +76,7 @@ public partial class GridRenderer : Component
     {
         var renderer = GetComponent<MeshRenderer>()
             ?? throw new InvalidOperationException($"GridRenderer on '{Name}' needs a mesh renderer on its object.");
-        renderer.sharedMaterial = new Material(back ? "Sprites/Default" : "GUI/Text Shader");
+        renderer.SharedMaterial = new Material(back ? "Sprites/Default" : "GUI/Text Shader");
         target.Clear();
 
         var sx = gridSize.X;

@@ -21,13 +21,13 @@ public static class ImageExtension
 
     public static SpriteRenderer SetColor(this SpriteRenderer sprite, float? r = null, float? g = null, float? b = null, float? a = null)
     {
-        sprite.color = Replace(sprite.color, r, g, b, a);
+        sprite.Color = Replace(sprite.Color, r, g, b, a);
         return sprite;
     }
 
     public static SpriteRenderer AddColor(this SpriteRenderer sprite, float r = 0f, float g = 0f, float b = 0f, float a = 0f)
     {
-        sprite.color += new Color(r, g, b, a);
+        sprite.Color += new Color(r, g, b, a);
         return sprite;
     }
 

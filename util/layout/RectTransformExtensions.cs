@@ -48,7 +48,7 @@ public static class RectTransformExtensions
         rectTransform.AnchorMin = targetMinAnchor;
         rectTransform.AnchorMax = targetMaxAnchor;
 
-        var parentSize = parent.Rect.size;
+        var parentSize = parent.Rect.Size;
         var dMinX = (targetMinAnchor.X - oldMin.X) * parentSize.X;
         var dMaxX = (targetMaxAnchor.X - oldMax.X) * parentSize.X;
         var dMinY = (targetMinAnchor.Y - oldMin.Y) * parentSize.Y;

@@ -36,7 +36,7 @@ public sealed class SwardTrailTests : IDisposable
 
     public void Dispose() => _host.Dispose();
 
-    private Mesh Mesh => _filter.sharedMesh!;
+    private Mesh Mesh => _filter.SharedMesh!;
 
     [Fact]
     public void TwoAnchorsOverThreeStepsMakeEightVerticesAndSixTriangles()
@@ -52,7 +52,7 @@ public sealed class SwardTrailTests : IDisposable
     public void TextureRunsAcrossTheAnchorsAndTenTimesAlongTheTrail()
     {
         _host.RunFrames(1);
-        var uv = Mesh.uv;
+        var uv = Mesh.Uv;
         float[] along = [0f, 10f / 3f, 20f / 3f, 10f];
         for (var k = 0; k < 8; k++)
         {
@@ -65,7 +65,7 @@ public sealed class SwardTrailTests : IDisposable
     public void TheNewestStepTakesTheGradientsStartInEightBitColour()
     {
         _host.RunFrames(1);
-        var colors = Mesh.colors;
+        var colors = Mesh.Colors;
         Assert.Equal(Color.red, colors[7]);
         Assert.Equal(new Color(0f, 0f, 1f, 0f), colors[0]);
         var middle = Color.FromBytes(85, 0, 170, 85); // evaluated at 2/3: two thirds of the way to blue and to transparent
@@ -76,11 +76,11 @@ public sealed class SwardTrailTests : IDisposable
     public void TheTrailStartsCollapsedAndUnrollsOneFrameBehindTheAnchors()
     {
         _host.RunFrames(1);
-        var start = Mesh.vertices;
+        var start = Mesh.Vertices;
         Assert.Equal(new Vector3(-10f, 2f, 0f), start[0]);
         Assert.Equal(new Vector3(-10f, 2f, 0f), start[6]);
         Assert.Equal(new Vector3(-10f, 0f, 0f), start[7]);
-        Assert.Equal(Vector3.Zero, Mesh.bounds.Size with { Y = 0f });
+        Assert.Equal(Vector3.Zero, Mesh.Bounds.Size with { Y = 0f });
 
         var steps = new[] { 1f, 2f, 3f, 4f };
         foreach (var x in steps)
@@ -92,7 +92,7 @@ public sealed class SwardTrailTests : IDisposable
 
         // The anchors stood at x = 0, 1, 2, 3, 4; the newest row shows 3, one frame behind, and each row
         // before it one frame older.
-        var v = Mesh.vertices;
+        var v = Mesh.Vertices;
         for (var s = 0; s <= 3; s++)
         {
             var x = s - 10f;
@@ -113,7 +113,7 @@ public sealed class SwardTrailTests : IDisposable
         _base.Position = new Vector3(0f, 0f, 5f);
         _host.RunFrames(2);
 
-        Assert.Equal(Mesh.vertices, collider.Vertices);
+        Assert.Equal(Mesh.Vertices, collider.Vertices);
         Assert.Equal(_trail.indexies, collider.Triangles);
         Assert.True(Physics.Raycast(new Vector3(0f, 1f, 2.5f) + new Vector3(-5f, 0f, 0f), Vector3.UnitX, 20f));
     }
@@ -126,6 +126,6 @@ public sealed class SwardTrailTests : IDisposable
         using var _ = Platform.Core.Engine.Logger.Subscribe(e => errors.Add(e.Message));
         _host.RunFrames(1);
         Assert.Contains(errors, m => m.Contains("needs at least 2 anchors") && m.Contains("blade"));
-        Assert.Null(_filter.sharedMesh);
+        Assert.Null(_filter.SharedMesh);
     }
 }

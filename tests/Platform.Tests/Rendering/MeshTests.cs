@@ -90,17 +90,17 @@ public sealed class MeshTests
         var version = mesh.Version;
 
         source[0] = new Vector3(5, 0, 0);
-        Assert.Equal(new Vector3(1, 0, 0), mesh.vertices[0]);
+        Assert.Equal(new Vector3(1, 0, 0), mesh.Vertices[0]);
 
         mesh.SetVertices(source);
-        Assert.Equal(new Vector3(5, 0, 0), mesh.vertices[0]);
+        Assert.Equal(new Vector3(5, 0, 0), mesh.Vertices[0]);
         Assert.True(mesh.Version > version);
 
         mesh.SetVertices([new(0, 0, 0), new(0, 1, 0), new(1, 0, 0)]);
         mesh.SetTriangles([0, 1, 2], 0);
         mesh.RecalculateNormals();
-        var normal = mesh.normals[0];
+        var normal = mesh.Normals[0];
         mesh.RecalculateNormals();
-        Assert.Equal(normal, mesh.normals[0]); // reused buffer is cleared, not accumulated
+        Assert.Equal(normal, mesh.Normals[0]); // reused buffer is cleared, not accumulated
     }
 }

@@ -25,10 +25,10 @@ public sealed class AspectKeepTests : IDisposable
 
         _host.RunFrames(1);
 
-        Assert.Equal(x, camera.rect.x, 4);
-        Assert.Equal(y, camera.rect.y, 4);
-        Assert.Equal(width, camera.rect.width, 4);
-        Assert.Equal(height, camera.rect.height, 4);
+        Assert.Equal(x, camera.Rect.X, 4);
+        Assert.Equal(y, camera.Rect.Y, 4);
+        Assert.Equal(width, camera.Rect.Width, 4);
+        Assert.Equal(height, camera.Rect.Height, 4);
     }
 
     [Fact]
@@ -39,7 +39,7 @@ public sealed class AspectKeepTests : IDisposable
         _host.RunFrames(1);
         Screen.SetResolution(1200, 1600);
         _host.RunFrames(2);
-        Assert.Equal(0.8f, camera.rect.height, 4);
+        Assert.Equal(0.8f, camera.Rect.Height, 4);
     }
 
     [Fact]
@@ -48,7 +48,7 @@ public sealed class AspectKeepTests : IDisposable
         using var log = new LogCapture();
         var camera = MakeKeeper(0, 16);
         _host.RunFrames(1);
-        Assert.Equal(new Rect(0f, 0f, 1f, 1f), camera.rect);
+        Assert.Equal(new Rect(0f, 0f, 1f, 1f), camera.Rect);
         Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("AspectKeep"));
     }
 

@@ -22,7 +22,7 @@ public sealed class GridRendererTests : IDisposable
 
     public void Dispose() => _host.Dispose();
 
-    private Mesh Mesh => _grid.GetComponent<MeshFilter>()!.sharedMesh!;
+    private Mesh Mesh => _grid.GetComponent<MeshFilter>()!.SharedMesh!;
 
     [Theory]
     [InlineData(8, 8, 0f, 72)] // 9 vertical and 9 horizontal line quads
@@ -38,7 +38,7 @@ public sealed class GridRendererTests : IDisposable
 
         Assert.Equal(vertices, Mesh.VertexCount);
         Assert.Equal(vertices / 4 * 6, Mesh.GetTriangles(0).Length); // quads are kept as two triangles
-        Assert.All(Mesh.uv, uv => Assert.Equal(Vector2.Zero, uv));
+        Assert.All(Mesh.Uv, uv => Assert.Equal(Vector2.Zero, uv));
     }
 
     [Fact]
@@ -46,11 +46,11 @@ public sealed class GridRendererTests : IDisposable
     {
         _host.RunFrames(1);
         Assert.Equal(72, Mesh.VertexCount);
-        var bounds = Mesh.bounds;
+        var bounds = Mesh.Bounds;
         Assert.Equal(new Vector3(-4.5f, -4.5f, 0f), bounds.Min);
         Assert.Equal(new Vector3(4.5f, 4.5f, 0f), bounds.Max);
-        Assert.All(Mesh.colors, c => Assert.Equal(Color.white, c));
-        Assert.Equal("Sprites/Default", _grid.GetComponent<MeshRenderer>()!.sharedMaterial!.shader.name);
+        Assert.All(Mesh.Colors, c => Assert.Equal(Color.white, c));
+        Assert.Equal("Sprites/Default", _grid.GetComponent<MeshRenderer>()!.SharedMaterial!.Shader.Name);
     }
 
     [Fact]
@@ -73,7 +73,7 @@ public sealed class GridRendererTests : IDisposable
         Assert.Equal(0f, _grid.growSize);
         Assert.Same(first, Mesh);
         Assert.Equal(16, Mesh.VertexCount);
-        Assert.Equal("GUI/Text Shader", _grid.GetComponent<MeshRenderer>()!.sharedMaterial!.shader.name);
+        Assert.Equal("GUI/Text Shader", _grid.GetComponent<MeshRenderer>()!.SharedMaterial!.Shader.Name);
     }
 
     [Fact]
@@ -83,8 +83,8 @@ public sealed class GridRendererTests : IDisposable
         _grid.growSize = 0.5f;
         _grid.Validate();
 
-        var vertices = Mesh.vertices;
-        var colors = Mesh.colors;
+        var vertices = Mesh.Vertices;
+        var colors = Mesh.Colors;
         for (var i = 0; i < vertices.Length; i++)
         {
             // Outer glow edges lie half a line plus the glow away from a line's centre.
@@ -93,7 +93,7 @@ public sealed class GridRendererTests : IDisposable
         }
 
         Assert.Equal(72, colors.Count(c => c.a == 0f)); // 36 glow quads, two outer corners each
-        Assert.Equal(5f, Mesh.bounds.Max.X, 4);
+        Assert.Equal(5f, Mesh.Bounds.Max.X, 4);
     }
 
     [Theory]
@@ -104,12 +104,12 @@ public sealed class GridRendererTests : IDisposable
     {
         _grid.face = face;
         _grid.Validate();
-        foreach (var v in Mesh.vertices)
+        foreach (var v in Mesh.Vertices)
         {
             Assert.Equal(0f, v[flatAxis], 4);
         }
 
-        var size = Mesh.bounds.Size;
+        var size = Mesh.Bounds.Size;
         for (var axis = 0; axis < 3; axis++)
         {
             Assert.Equal(axis == flatAxis ? 0f : 9f, size[axis], 4);
@@ -124,7 +124,7 @@ public sealed class GridRendererTests : IDisposable
         _grid.face = GridRenderer.Face.yz;
         _grid.Validate();
         // The first vertex of the first vertical line sits at (x − h, −Y − h) = (−1.5, −1.5) in the xy plane.
-        var first = Mesh.vertices[0];
+        var first = Mesh.Vertices[0];
         Assert.Equal(0f, first.X, 4);
         Assert.Equal(-1.5f, first.Y, 4);
         Assert.Equal(1.5f, first.Z, 4);

@@ -25,7 +25,7 @@ public sealed class ImageExtensionTests : IDisposable
 
         var sprite = new GameObject("sprite").AddComponent<SpriteRenderer>();
         Assert.Same(sprite, sprite.SetColor(r: 0f).AddColor(b: 1f));
-        Assert.Equal(new Color(0f, 1f, 2f, 1f), sprite.color);
+        Assert.Equal(new Color(0f, 1f, 2f, 1f), sprite.Color);
     }
 
     [Fact]

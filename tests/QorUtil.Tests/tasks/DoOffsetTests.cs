@@ -40,7 +40,7 @@ public sealed class DoOffsetTests : IDisposable
         Assert.True(tween.IsComplete);
         Assert.Equal(Vector2.Zero, _rect.OffsetMin);
         Assert.Equal(Vector2.Zero, _rect.OffsetMax);
-        Assert.Equal(new Vector2(200f, 150f), _rect.Rect.size);
+        Assert.Equal(new Vector2(200f, 150f), _rect.Rect.Size);
     }
 
     public static TheoryData<Func<RectTransform, Tween>> Forms => new()
