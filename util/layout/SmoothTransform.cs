@@ -6,14 +6,13 @@ using Platform.Timing;
 namespace QorUtil;
 
 /// <summary>
-/// Eases its local position, scale and rotation towards targets every frame. After
-/// <see cref="TimeFact"/> seconds a tenth of the remaining way is left, whatever the frame rate;
-/// <see cref="TimeFact"/> 0 (or less) snaps to the targets. The targets start as the pose before the first frame.
+/// Eases its local position, scale and rotation towards targets every frame. Each frame covers the
+/// share f = 10^−(Δt × <see cref="TimeFact"/>) of the remaining way: with <see cref="TimeFact"/> 1 at
+/// 60 frames per second nearly all of it; a larger factor or a longer frame covers less; 0 snaps to the
+/// targets. The targets start as the pose before the first frame.
 /// </summary>
 public class SmoothTransform : Component
 {
-    private const float RemainingAfterTimeFact = 0.1f;
-
     public Vector3 TargetPosition { get; set; }
 
     public Vector3 TargetScale { get; set; }
@@ -29,12 +28,9 @@ public class SmoothTransform : Component
         TargetRotation = Transform.LocalRotation;
     }
 
-    protected override void Update() => Step(Time.DeltaTime);
-
-    /// <summary>Moves the pose by the share of the remaining way that <paramref name="deltaTime"/> seconds cover.</summary>
-    internal void Step(float deltaTime)
+    protected override void Update()
     {
-        var f = CoveredFraction(deltaTime, TimeFact);
+        var f = CoveredFraction(Time.DeltaTime, TimeFact);
         var position = Transform.LocalPosition;
         Transform.LocalPosition = position + (TargetPosition - position) * f;
         var scale = Transform.LocalScale;
@@ -42,6 +38,5 @@ public class SmoothTransform : Component
         Transform.LocalRotation = Quaternion.Lerp(Transform.LocalRotation, TargetRotation, f);
     }
 
-    internal static float CoveredFraction(float deltaTime, float timeFact) =>
-        timeFact <= 0f ? 1f : Mathx.Clamp01(MyUtil.DeltaTFor(deltaTime, RemainingAfterTimeFact, timeFact));
+    internal static float CoveredFraction(float deltaTime, float timeFact) => Mathx.Clamp01(MathF.Pow(10f, -(deltaTime * timeFact)));
 }

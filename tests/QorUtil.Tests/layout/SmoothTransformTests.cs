@@ -23,27 +23,43 @@ public sealed class SmoothTransformTests : IDisposable
     }
 
     [Theory]
-    [InlineData(60, 1f)]
-    [InlineData(30, 1f)]
-    [InlineData(10, 1f)]
-    [InlineData(60, 0.5f)]
-    [InlineData(20, 0.5f)]
-    public void AfterTimeFactSecondsATenthOfTheWayRemainsAtAnyFrameRate(int framesPerSecond, float timeFact)
+    [InlineData(1f / 60f, 1f, 0.9624)]
+    [InlineData(1f / 30f, 1f, 0.9261)]
+    [InlineData(1f / 60f, 10f, 0.6813)]
+    [InlineData(0f, 5f, 1f)]
+    [InlineData(0.1f, -1f, 1f)]
+    public void EachFrameCoversTheShareTenToTheMinusFrameTimesFactor(float frameTime, float timeFact, float expected) =>
+        Assert.Equal(expected, SmoothTransform.CoveredFraction(frameTime, timeFact), 4);
+
+    [Fact]
+    public void AFrameMovesPositionScaleAndRotationByThatShare()
     {
-        _host.FrameTime = 1f / framesPerSecond;
         var smooth = Make(Vector3.Zero);
-        smooth.TimeFact = timeFact;
         _host.RunFrames(1);
         smooth.TargetPosition = new Vector3(10f, 0f, 0f);
         smooth.TargetScale = new Vector3(11f);
         smooth.TargetRotation = Mathx.Euler(0f, 90f, 0f);
 
-        _host.RunFrames((int)MathF.Round(framesPerSecond * timeFact));
+        _host.RunFrames(1);
 
-        Assert.Equal(9f, smooth.Transform.LocalPosition.X, 3);
-        Assert.Equal(10f, smooth.Transform.LocalScale.X, 3);
-        var angle = Mathx.Angle(smooth.Transform.LocalRotation, smooth.TargetRotation);
-        Assert.InRange(angle, 5f, 15f);
+        var f = SmoothTransform.CoveredFraction(_host.FrameTime, 1f);
+        Assert.Equal(10f * f, smooth.Transform.LocalPosition.X, 3);
+        Assert.Equal(1f + 10f * f, smooth.Transform.LocalScale.X, 3);
+        Assert.InRange(Mathx.Angle(smooth.Transform.LocalRotation, smooth.TargetRotation), 0f, 90f * (1f - f) + 1f);
+    }
+
+    [Fact]
+    public void ALargerFactorCoversLessOfTheWay()
+    {
+        var quick = Make(Vector3.Zero);
+        var slow = Make(Vector3.Zero);
+        slow.TimeFact = 20f;
+        _host.RunFrames(1);
+        quick.TargetPosition = slow.TargetPosition = new Vector3(10f, 0f, 0f);
+
+        _host.RunFrames(1);
+
+        Assert.True(slow.Transform.LocalPosition.X < quick.Transform.LocalPosition.X);
     }
 
     [Fact]
@@ -60,14 +76,14 @@ public sealed class SmoothTransformTests : IDisposable
     }
 
     [Fact]
-    public void PausedTimeHoldsThePose()
+    public void PausedTimeSnapsToTheTargetsAsTheShareIsOne()
     {
         var smooth = Make(Vector3.Zero);
         _host.RunFrames(1);
         smooth.TargetPosition = new Vector3(10f, 0f, 0f);
         Platform.Timing.Time.TimeScale = 0f;
-        _host.RunFrames(10);
-        Assert.Equal(Vector3.Zero, smooth.Transform.LocalPosition);
+        _host.RunFrames(1);
+        Assert.Equal(new Vector3(10f, 0f, 0f), smooth.Transform.LocalPosition);
     }
 
     private static SmoothTransform Make(Vector3 position)
