@@ -5,11 +5,6 @@ namespace QorUtil;
 
 public static class AlphaExtension
 {
-    /// <summary>Gives the graphic its colour with the alpha replaced, and returns that colour.</summary>
-    public static Color SetAlpha(this Graphic src, float alpha)
-    {
-        var color = src.Color with { a = alpha };
-        src.Color = color;
-        return color;
-    }
+    /// <summary>The graphic's colour with its alpha replaced; the graphic itself is left as it is.</summary>
+    public static Color SetAlpha(this Graphic src, float alpha) => src.Color with { a = alpha };
 }

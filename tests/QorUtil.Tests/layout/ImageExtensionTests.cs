@@ -29,12 +29,12 @@ public sealed class ImageExtensionTests : IDisposable
     }
 
     [Fact]
-    public void SetAlphaGivesTheGraphicItsColourWithTheNewAlpha()
+    public void SetAlphaReturnsTheColourWithTheNewAlphaAndLeavesTheGraphic()
     {
         var image = new GameObject("image").AddComponent<Image>();
         image.Color = new Color(0.2f, 0.4f, 0.6f, 0.8f);
         var result = image.SetAlpha(0.25f);
         Assert.Equal(new Color(0.2f, 0.4f, 0.6f, 0.25f), result);
-        Assert.Equal(result, image.Color);
+        Assert.Equal(new Color(0.2f, 0.4f, 0.6f, 0.8f), image.Color);
     }
 }
