@@ -5,7 +5,7 @@ namespace Facedash.App.Boot;
 
 /// <summary>
 /// The boot scene opens the main scene by name. Until the game's own scenes are in, the main scene
-/// is an empty stage.
+/// is a placeholder stage.
 /// </summary>
 public static class PlaceholderScenes
 {
@@ -15,6 +15,6 @@ public static class PlaceholderScenes
     public static void Register(SceneRegistry registry)
     {
         registry.Register(Boot, _ => new GameObject("Boot").AddComponent<SceneOpener>().SceneName = Main);
-        registry.Register(Main, _ => new GameObject("Main"));
+        registry.Register(Main, _ => PlaceholderStage.Build());
     }
 }
