@@ -116,28 +116,12 @@ public partial class AudioManager : SingletonComponent<AudioManager>, IMusicPlay
 
     public void PlayBGM(AudioClip? clip, bool isLoop)
     {
-        if (AudioBgmPlayers.IsPresent() && AudioBgmPlayers!.Source.IsPresent() && AudioBgmPlayers.Source!.Clip == clip)
+        if (MusicStart.AlreadyPlays(AudioBgmPlayers, clip))
         {
             return;
         }
 
-        var source = FreeSource();
-        if (source is null)
-        {
-            Log.Error($"AudioManager: all {PoolSize} audio sources are playing; music '{clip?.Name}' is not started.");
-            return;
-        }
-
-        var player = GameObject.AddComponent<AudioPlayer>();
-        player.Holder = this;
-        player.Source = source;
-        source.OutputAudioMixerGroup = MixerBgmGroup;
-        source.Loop = isLoop;
-        source.Clip = clip;
-        player.FadeInSeconds = 1.5;
-        player.IsFade = true;
-        player.Play();
-        AudioBgmPlayers = player;
+        AudioBgmPlayers = MusicStart.Start(this, FreeSource(), clip, isLoop, MixerBgmGroup) ?? AudioBgmPlayers;
     }
 
     /// <summary>The clip at a resource path, loaded once; a failed load is not remembered.</summary>

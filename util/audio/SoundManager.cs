@@ -62,27 +62,12 @@ public partial class SoundManager : SingletonComponent<SoundManager>, IMusicPlay
 
     public void PlayBGM(AudioClip? clip, bool isLoop)
     {
-        if (AudioBgmPlayers.IsPresent() && AudioBgmPlayers!.Source.IsPresent() && AudioBgmPlayers.Source!.Clip == clip)
+        if (MusicStart.AlreadyPlays(AudioBgmPlayers, clip))
         {
             return;
         }
 
-        var source = FreeSource();
-        if (source is null)
-        {
-            Log.Error($"SoundManager: all {PoolSize} audio sources are playing; music '{clip?.Name}' is not started.");
-            return;
-        }
-
-        var player = GameObject.AddComponent<AudioPlayer>();
-        player.Holder = this;
-        player.Source = source;
-        source.Loop = isLoop;
-        source.Clip = clip;
-        player.FadeInSeconds = 1.5;
-        player.IsFade = true;
-        player.Play();
-        AudioBgmPlayers = player;
+        AudioBgmPlayers = MusicStart.Start(this, FreeSource(), clip, isLoop, null) ?? AudioBgmPlayers;
     }
 
     /// <summary>Replaces the singleton's creation step: a second manager in a later scene stays.</summary>
