@@ -17,32 +17,7 @@ public abstract class SceneSingletonComponent<T> : Component
         Engine.ContextCreated += static _ => sInstance = null;
     }
 
-    public static T Instance
-    {
-        get
-        {
-            if (sInstance.IsPresent())
-            {
-                return sInstance;
-            }
-
-            sInstance = FindFirstObjectByType<T>();
-            if (sInstance.IsAbsent())
-            {
-                var gameObject = new GameObject(typeof(T).Name);
-                var added = gameObject.AddComponent<T>();
-                gameObject.SendMessage("Initialize");
-
-                // As for the persistent variant: a held-back creation step must not leave the accessor empty.
-                if (sInstance.IsAbsent())
-                {
-                    sInstance = added;
-                }
-            }
-
-            return sInstance;
-        }
-    }
+    public static T Instance => SingletonLookup.FindOrCreate(ref sInstance);
 
     /// <summary>Deriving classes that override this call the base step first.</summary>
     protected override void Awake()

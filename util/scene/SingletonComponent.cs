@@ -23,28 +23,9 @@ public abstract class SingletonComponent<T> : Component
     {
         get
         {
-            if (sInstance.IsPresent())
-            {
-                return sInstance;
-            }
-
-            sInstance = FindFirstObjectByType<T>();
-            if (sInstance.IsAbsent())
-            {
-                var gameObject = new GameObject(typeof(T).Name);
-                var added = gameObject.AddComponent<T>();
-                gameObject.SendMessage("Initialize");
-
-                // The added component's creation step stores it. When that step is held back (the object
-                // was made while a scene or copy is being built) the new component is the instance anyway.
-                if (sInstance.IsAbsent())
-                {
-                    sInstance = added;
-                }
-            }
-
-            DontDestroyOnLoad(sInstance.GameObject);
-            return sInstance;
+            var instance = SingletonLookup.FindOrCreate(ref sInstance);
+            DontDestroyOnLoad(instance.GameObject);
+            return instance;
         }
     }
 
