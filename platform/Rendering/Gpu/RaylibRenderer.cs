@@ -36,8 +36,8 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     private RlShader _meshShader;
     private VertexStream _stream = null!;
     private Raylib_cs.Material _meshMaterial;
-    private Vector3[] _scratchPositions = new Vector3[256];
-    private Raylib_cs.Color[] _scratchColors = new Raylib_cs.Color[256];
+    private readonly LitVertexCache _litVertices = new();
+    private RlShader _plainShader;
     private ShaderLocations _loc;
     private bool _loaded;
     private uint _currentShader;
@@ -48,6 +48,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     private Vector3 _cameraRight;
     private Vector3 _cameraUp;
     private RenderEnvironment _env = null!;
+    private VertexLighting _lighting;
 
     public RaylibRenderer(RenderSystem system)
     {
@@ -87,6 +88,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         _cameraForward = t.Forward;
         _cameraRight = t.Right;
         _cameraUp = t.Up;
+        _lighting = VertexLighting.From(_env, _cameraPosition, _cameraForward);
 
         var r = camera.Rect;
         var scale = Raylib.GetRenderWidth() / (float)Math.Max(1, Raylib.GetScreenWidth());
@@ -223,7 +225,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
                 }
                 else
                 {
-                    DrawBatched(item.Mesh, item.Submesh, item.Renderer.Transform.LocalToWorldMatrix, item.Material, Color.white);
+                    Submit(_litVertices.Get((MeshRenderer)item.Renderer, item.Mesh, item.Submesh, item.Material, _lighting), item.Material);
                 }
 
                 break;
@@ -266,64 +268,35 @@ internal sealed unsafe class RaylibRenderer : IDisposable
 
     private void DrawBatched(Mesh mesh, int submesh, Matrix4x4 model, Material material, Color tint)
     {
-        var indices = mesh.IndexSpan(submesh);
-        if (indices.Length == 0)
+        if (mesh.IndexSpan(submesh).Length == 0)
         {
             return;
         }
 
-        var count = mesh.VertexCount;
-        if (_scratchPositions.Length < count)
+        Submit(_litVertices.Build(mesh, submesh, model, material, tint, _lighting), material);
+    }
+
+    private void Submit(LitVertices vertices, Material material)
+    {
+        if (vertices.Count == 0)
         {
-            _scratchPositions = new Vector3[count * 2];
-            _scratchColors = new Raylib_cs.Color[count * 2];
+            return;
         }
 
-        var vertices = mesh.VertexSpan;
-        var normals = mesh.NormalSpan;
-        var colors = mesh.ColorSpan;
-        var lit = material.Shader.Kind == ShaderKind.Lit;
-        var baseColor = material.Color * tint;
-        for (var i = 0; i < count; i++)
-        {
-            var p = Vector3.Transform(vertices[i], model);
-            _scratchPositions[i] = p;
-            var c = i < colors.Length ? colors[i] * baseColor : baseColor;
-            if (lit)
-            {
-                var n = i < normals.Length ? Vector3.TransformNormal(normals[i], model) : Vector3.UnitY;
-                c = Shade(p, n, c, material.Glossiness);
-            }
-            else
-            {
-                c = Fog(p, c);
-            }
-
-            _scratchColors[i] = RaylibColors.From(c);
-        }
-
-        var uvs = mesh.UvSpan;
-        var uvScale = material.MainTextureScale;
-        var uvOffset = material.MainTextureOffset;
+        // Untextured vertices that never fall under the alpha cut-off draw with the plain program: same pixels,
+        // no texture fetch and no discard (which would keep the rasteriser from testing depth early).
+        var plain = material.MainTexture is null && vertices.MinAlpha >= 2;
         var texture = material.MainTexture is null ? Rlgl.GetTextureIdDefault() : _textures.Get(material.MainTexture).Id;
 
         // Whole triangles per reservation, so a mesh larger than the stream is split between flushes.
         var chunk = _stream.Capacity - _stream.Capacity % 3;
-        for (var start = 0; start < indices.Length; start += chunk)
+        for (var start = 0; start < vertices.Count; start += chunk)
         {
-            var length = Math.Min(chunk, indices.Length - start);
-            var first = _stream.Reserve(length, texture);
-            var positions = _stream.Positions.Slice(first, length);
-            var streamUvs = _stream.Uvs.Slice(first, length);
-            var streamColors = _stream.Colors.Slice(first, length);
-            for (var i = 0; i < length; i++)
-            {
-                var index = indices[start + i];
-                var p = _scratchPositions[index];
-                positions[i] = new Vector3(p.X, p.Y, -p.Z);
-                streamUvs[i] = index < uvs.Length ? uvs[index] * uvScale + uvOffset : Vector2.Zero;
-                streamColors[i] = _scratchColors[index];
-            }
+            var length = Math.Min(chunk, vertices.Count - start);
+            var first = _stream.Reserve(length, texture, plain);
+            vertices.Positions.AsSpan(start, length).CopyTo(_stream.Positions.Slice(first, length));
+            vertices.Uvs.AsSpan(start, length).CopyTo(_stream.Uvs.Slice(first, length));
+            vertices.Colors.AsSpan(start, length).CopyTo(_stream.Colors.Slice(first, length));
         }
     }
 
@@ -503,42 +476,6 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         Rlgl.ActiveTextureSlot(0);
     }
 
-    private Color Shade(Vector3 p, Vector3 n, Color c, float gloss)
-    {
-        n = n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.UnitY;
-        var toCamera = _cameraPosition - p;
-        var v = toCamera.LengthSquared() > 1e-12f ? Vector3.Normalize(toCamera) : -_cameraForward;
-        if (Vector3.Dot(n, v) < 0f)
-        {
-            n = -n;
-        }
-
-        var l = -_env.SunDirection;
-        var diffuse = MathF.Max(Vector3.Dot(n, l), 0f);
-        var h = Vector3.Normalize(l + v);
-        var specular = MathF.Pow(MathF.Max(Vector3.Dot(n, h), 0f), 48f) * gloss;
-        var a = _env.AmbientLight;
-        var s = _env.SunColor;
-        var lit = new Color(
-            c.r * (a.r + s.r * diffuse) + s.r * specular,
-            c.g * (a.g + s.g * diffuse) + s.g * specular,
-            c.b * (a.b + s.b * diffuse) + s.b * specular,
-            c.a);
-        return Fog(p, lit);
-    }
-
-    private Color Fog(Vector3 p, Color c)
-    {
-        if (!_env.Fog)
-        {
-            return c;
-        }
-
-        var f = Math.Clamp((Vector3.Distance(p, _cameraPosition) - _env.FogStart) / MathF.Max(_env.FogEnd - _env.FogStart, 0.001f), 0f, 1f);
-        var fog = _env.FogColor;
-        return new Color(c.r + (fog.r - c.r) * f, c.g + (fog.g - c.g) * f, c.b + (fog.b - c.b) * f, c.a);
-    }
-
     private void SetEnvironmentUniforms()
     {
         var env = _env;
@@ -596,7 +533,8 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         _batchShader = Load(ShaderSources.BatchVertex, ShaderSources.VertexColorFragment, "vertex colour");
         _spriteShader = Load(ShaderSources.BatchVertex, ShaderSources.SpriteFragment, "sprite");
         _meshShader = Load(ShaderSources.MeshVertex, ShaderSources.MeshFragment, "mesh");
-        _stream = new VertexStream(_batchShader);
+        _plainShader = Load(ShaderSources.BatchVertex, ShaderSources.PlainColorFragment, "plain colour");
+        _stream = new VertexStream(_batchShader, _plainShader);
         _meshMaterial = Raylib.LoadMaterialDefault();
         _meshMaterial.Shader = _meshShader;
         _loc = new ShaderLocations
@@ -696,6 +634,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         _textures.Dispose();
         _stream.Dispose();
         Raylib.UnloadShader(_batchShader);
+        Raylib.UnloadShader(_plainShader);
         Raylib.UnloadShader(_spriteShader);
         _meshMaterial.Shader = new RlShader { Id = Rlgl.GetShaderIdDefault() };
         Raylib.UnloadShader(_meshShader);

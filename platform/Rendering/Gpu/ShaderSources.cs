@@ -37,6 +37,17 @@ internal static class ShaderSources
         }
         """;
 
+    // Untextured batches whose alpha never reaches the cut-off: the white texture and the discard change nothing.
+    public const string PlainColorFragment = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = fragColor;
+        }
+        """;
+
     // Sprites cut by a mask: the mask's quad maps world positions to its sprite's texture.
     public const string SpriteFragment = """
         #version 330

@@ -18,16 +18,21 @@ internal sealed unsafe class VertexStream : IDisposable
     private readonly Vector2[] _uvs;
     private readonly Raylib_cs.Color[] _colors;
     private readonly Raylib_cs.Shader _shader;
+    private readonly Raylib_cs.Shader _plainShader;
     private readonly uint _vao;
     private readonly uint _positionBuffer;
     private readonly uint _uvBuffer;
     private readonly uint _colorBuffer;
     private int _count;
     private uint _texture;
+    private bool _plain;
 
-    public VertexStream(Raylib_cs.Shader shader, int capacity = 3 * 16384)
+    /// <param name="shader">The program for textured vertices.</param>
+    /// <param name="plainShader">The program for untextured ones; it shares the vertex stage (and so the attribute slots).</param>
+    public VertexStream(Raylib_cs.Shader shader, Raylib_cs.Shader plainShader, int capacity = 3 * 16384)
     {
         _shader = shader;
+        _plainShader = plainShader;
         _positions = GC.AllocateUninitializedArray<Vector3>(capacity, pinned: true);
         _uvs = GC.AllocateUninitializedArray<Vector2>(capacity, pinned: true);
         _colors = GC.AllocateUninitializedArray<Raylib_cs.Color>(capacity, pinned: true);
@@ -44,18 +49,22 @@ internal sealed unsafe class VertexStream : IDisposable
     /// <summary>Draw calls made by flushes since the counter was last reset.</summary>
     public int Flushes { get; set; }
 
-    /// <summary>Makes room for <paramref name="vertices"/> more vertices on <paramref name="texture"/>; returns the first free slot.</summary>
-    public int Reserve(int vertices, uint texture)
+    /// <summary>
+    /// Makes room for <paramref name="vertices"/> more vertices on <paramref name="texture"/> (or, when
+    /// <paramref name="plain"/>, with the untextured program); returns the first free slot.
+    /// </summary>
+    public int Reserve(int vertices, uint texture, bool plain = false)
     {
         if (vertices > Capacity)
         {
             throw new ArgumentOutOfRangeException(nameof(vertices), vertices, $"A stream of {Capacity} vertices cannot take {vertices} at once.");
         }
 
-        if (texture != _texture || _count + vertices > Capacity)
+        if (texture != _texture || plain != _plain || _count + vertices > Capacity)
         {
             Flush();
             _texture = texture;
+            _plain = plain;
         }
 
         var first = _count;
@@ -78,10 +87,11 @@ internal sealed unsafe class VertexStream : IDisposable
         }
 
         Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableShader(_shader.Id);
+        var shader = _plain ? _plainShader : _shader;
+        Rlgl.EnableShader(shader.Id);
 
         // Numerics holds Raylib matrices as written mathematically (column vectors): clip = P · MV · v.
-        Rlgl.SetUniformMatrix(_shader.Locs[(int)ShaderLocationIndex.MatrixMvp], Rlgl.GetMatrixProjection() * Rlgl.GetMatrixModelview());
+        Rlgl.SetUniformMatrix(shader.Locs[(int)ShaderLocationIndex.MatrixMvp], Rlgl.GetMatrixProjection() * Rlgl.GetMatrixModelview());
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableTexture(_texture);
         Rlgl.EnableVertexArray(_vao);
