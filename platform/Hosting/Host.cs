@@ -16,11 +16,13 @@ public abstract class Host : IDisposable
 
     protected Host(EngineOptions options)
     {
-        Context = Engine.Reset(options);
+        // The log opens first so that reports about damaged data files reach Player.log too.
         if (options.DataDirectory is not null)
         {
             Engine.Logger.OpenFile(options.DataDirectory);
         }
+
+        Context = Engine.Reset(options);
 
         _previousContext = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(Context.Loop.SynchronizationContext);

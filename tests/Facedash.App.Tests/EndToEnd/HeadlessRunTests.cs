@@ -34,8 +34,12 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.True(exitCode == 0, output);
         Assert.Single(Directory.GetFiles(_dataDirectory, "prefs.json.damaged-*"));
         Assert.Single(Directory.GetFiles(_dataDirectory, "save.json.damaged-*"));
-        Assert.Contains("prefs.json", output);
-        Assert.Contains("save.json", output);
+        var log = File.ReadAllText(Path.Combine(_dataDirectory, "Player.log"));
+        foreach (var report in new[] { output, log })
+        {
+            Assert.Contains("prefs.json' is damaged", report);
+            Assert.Contains("save.json' is damaged", report);
+        }
     }
 
     [Theory]
