@@ -41,15 +41,15 @@ public static class WindowFrameHarness
             scene.Build();
             var bare = new BareRaylibFrames(scene);
             double bestHost = double.MaxValue, bestBare = double.MaxValue;
-            long bytesPerFrame = 0;
+            long mostBytes = 0;
             for (var round = 1; round <= rounds; round++)
             {
                 var (hostMs, bytes) = Measure(host.Step, frames, warmup);
                 var (bareMs, _) = Measure(bare.DrawFrame, frames, warmup);
                 bestHost = Math.Min(bestHost, hostMs);
                 bestBare = Math.Min(bestBare, bareMs);
-                bytesPerFrame = Math.Max(bytesPerFrame, bytes);
-                Console.WriteLine(Invariant($"round {round}: window host {hostMs:F3} ms/frame ({host.DrawCallsLastFrame} draw calls), bare Raylib {bareMs:F3} ms/frame, ratio {hostMs / bareMs:F3}, {bytes} B allocated/frame"));
+                mostBytes = Math.Max(mostBytes, bytes);
+                Console.WriteLine(Invariant($"round {round}: window host {hostMs:F3} ms/frame ({host.DrawCallsLastFrame} draw calls), bare Raylib {bareMs:F3} ms/frame, ratio {hostMs / bareMs:F3}, {bytes} B allocated in {frames} frames"));
             }
 
             var ratio = bestHost / bestBare;
@@ -57,21 +57,23 @@ public static class WindowFrameHarness
             Console.WriteLine(Invariant($"  window host  {bestHost:F3} ms/frame"));
             Console.WriteLine(Invariant($"  bare Raylib  {bestBare:F3} ms/frame"));
             Console.WriteLine(Invariant($"  ratio        {ratio:F3} (goal <= {RatioGoal:F2}) {(ratio <= RatioGoal ? "met" : "MISSED")}"));
-            Console.WriteLine(Invariant($"  allocated    {bytesPerFrame} B per window-host frame (rounded up; goal 0) {(bytesPerFrame == 0 ? "met" : "MISSED")}"));
+            Console.WriteLine(Invariant($"  allocated    {mostBytes} B in {frames} window-host frames (goal 0) {(mostBytes == 0 ? "met" : "MISSED")}"));
         }
 
         return 0;
     }
 
-    private static (double MsPerFrame, long BytesPerFrame) Measure(Action frame, int frames, int warmup)
+    private static (double MsPerFrame, long Bytes) Measure(Action frame, int frames, int warmup)
     {
         for (var i = 0; i < warmup; i++)
         {
             frame();
         }
 
+        // The stopwatch is made before the count starts: it is the harness's allocation, not the frame's.
+        var watch = new Stopwatch();
         var before = GC.GetAllocatedBytesForCurrentThread();
-        var watch = Stopwatch.StartNew();
+        watch.Start();
         for (var i = 0; i < frames; i++)
         {
             frame();
@@ -79,7 +81,7 @@ public static class WindowFrameHarness
 
         watch.Stop();
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        return (watch.Elapsed.TotalMilliseconds / frames, (allocated + frames - 1) / frames);
+        return (watch.Elapsed.TotalMilliseconds / frames, allocated);
     }
 
     private static int Argument(string[] args, int index, int fallback) =>
