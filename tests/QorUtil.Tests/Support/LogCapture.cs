@@ -11,5 +11,7 @@ internal sealed class LogCapture : IDisposable
 
     public List<LogEntry> Entries { get; } = new();
 
+    public IEnumerable<string> Errors => Entries.Where(entry => entry.Level == LogLevel.Error).Select(entry => entry.Message);
+
     public void Dispose() => _subscription.Dispose();
 }

@@ -1,6 +1,7 @@
 using System.Collections;
 using Platform.Hosting;
 using Platform.Objects;
+using QorUtil.Tests.Support;
 
 namespace QorUtil.Tests.tasks;
 
@@ -16,7 +17,7 @@ public sealed class TaskSchedulerTests : IDisposable
     private const double Step = 1d / 1024d;
 
     private readonly HeadlessHost _host = new();
-    private readonly ErrorLogCapture _log = new();
+    private readonly LogCapture _log = new();
     private double _now;
 
     public void Dispose()
