@@ -97,7 +97,7 @@ public abstract class Host : IDisposable
             Log.Exception(exception, "A quit handler");
         }
 
-        SavePreferences();
+        SavePreferences(always: true);
         OnDispose();
         Context.Application.IsPlaying = false;
         SynchronizationContext.SetSynchronizationContext(_previousContext);
@@ -116,11 +116,19 @@ public abstract class Host : IDisposable
     {
     }
 
-    private void SavePreferences()
+    // At quit the file is always written, so a store set aside as damaged is on disk again with its defaults.
+    private void SavePreferences(bool always = false)
     {
         try
         {
-            Context.Preferences.SaveIfDirty();
+            if (always)
+            {
+                Context.Preferences.Save();
+            }
+            else
+            {
+                Context.Preferences.SaveIfDirty();
+            }
         }
         catch (IOException exception)
         {

@@ -34,6 +34,7 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.True(exitCode == 0, output);
         Assert.Single(Directory.GetFiles(_dataDirectory, "prefs.json.damaged-*"));
         Assert.Single(Directory.GetFiles(_dataDirectory, "save.json.damaged-*"));
+        Assert.StartsWith("{", File.ReadAllText(Path.Combine(_dataDirectory, "prefs.json")).TrimStart());
         var log = File.ReadAllText(Path.Combine(_dataDirectory, "Player.log"));
         foreach (var report in new[] { output, log })
         {
