@@ -84,8 +84,12 @@ internal sealed class FieldPlan
 
         var fieldType = field.FieldType;
         return fieldType.IsValueType || fieldType == typeof(string) || typeof(EngineObject).IsAssignableFrom(fieldType)
-            || IsDeepCopied(fieldType) || fieldType.IsInterface || fieldType == typeof(object);
+            || IsDeepCopied(fieldType) || fieldType.IsInterface || fieldType == typeof(object) || IsEngineAsset(fieldType);
     }
+
+    // Sprites, materials, meshes, textures, clips: shared assets that a copy references as its original does.
+    private static bool IsEngineAsset(Type type) =>
+        type.IsClass && type.Assembly == typeof(FieldPlan).Assembly && !typeof(Delegate).IsAssignableFrom(type);
 }
 
 /// <summary>One authored field and its accessors.</summary>

@@ -1,19 +1,25 @@
 using System.Numerics;
 using Platform.Mathematics;
+using Platform.Objects;
 
 namespace Platform.Rendering;
 
 /// <summary>Draws a sprite as a quad in the object's xy plane, tinted and optionally flipped or masked.</summary>
 public sealed class SpriteRenderer : Renderer
 {
+    [field: SerializeField]
     public Sprite? Sprite { get; set; }
 
+    [field: SerializeField]
     public Color Color { get; set; } = Color.white;
 
+    [field: SerializeField]
     public bool FlipX { get; set; }
 
+    [field: SerializeField]
     public bool FlipY { get; set; }
 
+    [field: SerializeField]
     public SpriteMaskInteraction MaskInteraction { get; set; }
 
     protected override Material DefaultMaterial => RenderSystem.DefaultSprite;
