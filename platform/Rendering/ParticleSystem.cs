@@ -1,7 +1,6 @@
 using System.Numerics;
 using Platform.Core;
 using Platform.Mathematics;
-using Platform.Objects;
 using Platform.Timing;
 
 namespace Platform.Rendering;
@@ -37,7 +36,7 @@ public sealed class ParticleSystem : Renderer
 
     private float _playTime = -1f;
 
-    [field: SerializeField]
+    [field: Objects.SerializeField]
     public Color StartColor { get; set; } = Color.white;
 
     public bool IsPlaying { get; private set; }
