@@ -84,8 +84,13 @@ internal sealed class FieldPlan
 
         var fieldType = field.FieldType;
         return fieldType.IsValueType || fieldType == typeof(string) || typeof(EngineObject).IsAssignableFrom(fieldType)
-            || IsDeepCopied(fieldType) || fieldType.IsInterface || fieldType == typeof(object);
+            || IsDeepCopied(fieldType) || IsSharedAsset(fieldType) || fieldType.IsInterface || fieldType == typeof(object);
     }
+
+    /// <summary>Assets that copies reference, as the original did, instead of duplicating.</summary>
+    public static bool IsSharedAsset(Type type) =>
+        type == typeof(Rendering.Sprite) || type == typeof(Rendering.Texture2D) || type == typeof(Rendering.Material)
+        || type == typeof(Rendering.Mesh) || type == typeof(Rendering.Shader) || type == typeof(Audio.AudioClip);
 }
 
 /// <summary>One authored field and its accessors.</summary>

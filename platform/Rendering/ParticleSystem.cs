@@ -36,6 +36,7 @@ public sealed class ParticleSystem : Renderer
 
     private float _playTime = -1f;
 
+    [field: Objects.SerializeField]
     public Color StartColor { get; set; } = Color.white;
 
     public bool IsPlaying { get; private set; }

@@ -10,10 +10,12 @@ namespace Platform.Rendering;
 /// </summary>
 public abstract class Renderer : Component
 {
+    [SerializeField]
     private Material[] _sharedMaterials = [];
     private bool _ownsMaterials;
 
     /// <summary>Lower orders draw first among transparent renderers at the same distance.</summary>
+    [field: SerializeField]
     public int SortingOrder { get; set; }
 
     public Material? SharedMaterial

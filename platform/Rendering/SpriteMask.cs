@@ -8,8 +8,10 @@ namespace Platform.Rendering;
 /// </summary>
 public sealed class SpriteMask : Component
 {
+    [field: SerializeField]
     public Sprite? Sprite { get; set; }
 
+    [field: SerializeField]
     public float AlphaCutoff { get; set; } = 0.2f;
 
     protected override void OnEnable() => Core.Engine.Current.Get<RenderSystem>().Masks.Add(this);

@@ -6,14 +6,19 @@ namespace Platform.Rendering;
 /// <summary>Draws a sprite as a quad in the object's xy plane, tinted and optionally flipped or masked.</summary>
 public sealed class SpriteRenderer : Renderer
 {
+    [field: Objects.SerializeField]
     public Sprite? Sprite { get; set; }
 
+    [field: Objects.SerializeField]
     public Color Color { get; set; } = Color.white;
 
+    [field: Objects.SerializeField]
     public bool FlipX { get; set; }
 
+    [field: Objects.SerializeField]
     public bool FlipY { get; set; }
 
+    [field: Objects.SerializeField]
     public SpriteMaskInteraction MaskInteraction { get; set; }
 
     protected override Material DefaultMaterial => RenderSystem.DefaultSprite;

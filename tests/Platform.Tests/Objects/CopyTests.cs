@@ -1,5 +1,6 @@
 using Platform.Hosting;
 using Platform.Objects;
+using Platform.Rendering;
 using R3;
 
 namespace Platform.Tests.Objects;
@@ -33,6 +34,45 @@ public sealed class CopyTests : IDisposable
         Assert.Same(copiedChild, copiedHolder.InnerObject);
         Assert.Same(outside, copiedHolder.Outer);
         Assert.NotSame(holder, copiedHolder);
+    }
+
+    [Fact]
+    public void DrawingComponentsKeepTheirAssetsAndLookInTheCopy()
+    {
+        var texture = new Texture2D(4, 4);
+        var sprite = Sprite.Create(texture);
+        var mesh = PrimitiveMeshes.Cube();
+        var material = new Material("Unlit");
+        var root = new GameObject("look");
+        root.AddComponent<MeshFilter>().SharedMesh = mesh;
+        var meshRenderer = root.AddComponent<MeshRenderer>();
+        meshRenderer.SharedMaterial = material;
+        meshRenderer.SortingOrder = 3;
+        var spriteRenderer = root.AddComponent<SpriteRenderer>();
+        spriteRenderer.Sprite = sprite;
+        spriteRenderer.Color = Platform.Mathematics.Color.red;
+        spriteRenderer.MaskInteraction = SpriteMaskInteraction.VisibleInsideMask;
+        root.AddComponent<SpriteMask>().Sprite = sprite;
+        root.AddComponent<ParticleSystem>().StartColor = Platform.Mathematics.Color.green;
+        var image = new GameObject("image").AddComponent<Platform.UI.Image>();
+        image.Sprite = sprite;
+        image.Transform.SetParent(root.Transform);
+
+        var copy = EngineObject.Instantiate(root);
+
+        Assert.Same(mesh, copy.GetComponent<MeshFilter>()!.SharedMesh);
+        var copiedRenderer = copy.GetComponent<MeshRenderer>()!;
+        Assert.Same(material, copiedRenderer.SharedMaterial);
+        Assert.Equal(3, copiedRenderer.SortingOrder);
+        Assert.NotSame(material, copiedRenderer.Material);
+        Assert.Same(material, meshRenderer.SharedMaterial);
+        var copiedSprite = copy.GetComponent<SpriteRenderer>()!;
+        Assert.Same(sprite, copiedSprite.Sprite);
+        Assert.Equal(Platform.Mathematics.Color.red, copiedSprite.Color);
+        Assert.Equal(SpriteMaskInteraction.VisibleInsideMask, copiedSprite.MaskInteraction);
+        Assert.Same(sprite, copy.GetComponent<SpriteMask>()!.Sprite);
+        Assert.Equal(Platform.Mathematics.Color.green, copy.GetComponent<ParticleSystem>()!.StartColor);
+        Assert.Same(sprite, copy.GetComponentInChildren<Platform.UI.Image>()!.Sprite);
     }
 
     [Fact]

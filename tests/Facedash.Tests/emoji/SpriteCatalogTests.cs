@@ -1,0 +1,113 @@
+using Facedash.Tests.Support;
+using Platform.Core;
+using Platform.Hosting;
+
+namespace Facedash.Tests.emoji;
+
+[Collection("Engine")]
+public sealed class SpriteCatalogTests : IDisposable
+{
+    private readonly FixtureContent _content = new();
+
+    public void Dispose() => _content.Dispose();
+
+    [Fact]
+    public void TheFoldersAreReadByBareNameInNameOrder()
+    {
+        var catalog = SpriteCatalog.Load(_content.Directory);
+
+        Assert.Equal(FixtureContent.Eyes, catalog.EyeNames);
+        Assert.Equal(FixtureContent.Mouths, catalog.MouthNames);
+        Assert.Equal("heart", catalog.Eye("heart").Name);
+        Assert.Same(catalog.Eye("heart"), catalog.Get("Eyes/heart"));
+        Assert.Same(catalog.Mouth("smile"), catalog.Get("Mouths/smile"));
+        Assert.Equal(["party", "thumbs-up", "trophy"], catalog.GoodPictures.Select(s => s.Name));
+        Assert.Equal(["broken-heart", "rain-cloud", "thumbs-down"], catalog.BadPictures.Select(s => s.Name));
+        Assert.Equal(["blot-1", "blot-2", "blot-3"], catalog.InkBlots.Select(s => s.Name));
+        Assert.Equal("trophy", catalog.Get("Chat/Good/trophy").Name);
+        Assert.Equal("hand", catalog.Get("UI/hand").Name);
+        Assert.True(catalog.TryGetEye("round", out var round) && round.Name == "round");
+        Assert.False(catalog.TryGetMouth("round", out _));
+    }
+
+    [Fact]
+    public void EverySpriteCoversItsTextureAndIsOneUnitWide()
+    {
+        var sprite = SpriteCatalog.Load(_content.Directory).Eye("heart");
+
+        Assert.Equal(8, sprite.Rect.Width);
+        Assert.Equal(1f, sprite.Size.X, 5);
+        Assert.Equal(0.5f, sprite.Pivot.X);
+    }
+
+    [Theory]
+    [InlineData("eye", "grinn")]
+    [InlineData("mouth", "grinn")]
+    public void AnUnknownPartNameSaysWhichAndWhatIsKnown(string part, string name)
+    {
+        var catalog = SpriteCatalog.Load(_content.Directory);
+
+        var error = Assert.Throws<KeyNotFoundException>(() => part == "eye" ? catalog.Eye(name) : catalog.Mouth(name));
+
+        Assert.Contains($"\"{name}\"", error.Message);
+        Assert.Contains(part, error.Message);
+        var known = part == "eye" ? FixtureContent.Eyes : FixtureContent.Mouths;
+        Assert.All(known, n => Assert.Contains(n, error.Message));
+    }
+
+    [Fact]
+    public void AnUnknownKeyNamesItAndTheKeysOfItsFolder()
+    {
+        var catalog = SpriteCatalog.Load(_content.Directory);
+
+        var error = Assert.Throws<KeyNotFoundException>(() => catalog.Get("UI/gear"));
+
+        Assert.Contains("\"UI/gear\"", error.Message);
+        Assert.Contains("UI/hand", error.Message);
+        Assert.DoesNotContain("Eyes/heart", error.Message);
+    }
+
+    [Fact]
+    public void MissingFoldersAreEmptyAndABrokenFileIsNamed()
+    {
+        var empty = Path.Combine(_content.Directory, "empty");
+        Directory.CreateDirectory(empty);
+        var none = SpriteCatalog.Load(empty);
+        Assert.Empty(none.EyeNames);
+        Assert.Contains("known eyes: none", Assert.Throws<KeyNotFoundException>(() => none.Eye("round")).Message);
+
+        File.WriteAllText(Path.Combine(_content.Directory, "Sprites", "Mouths", "kiss.png"), "not a picture");
+        var error = Assert.Throws<InvalidDataException>(() => SpriteCatalog.Load(_content.Directory));
+        Assert.Contains(Path.Combine("Sprites", "Mouths", "kiss.png"), error.Message);
+    }
+
+    [Fact]
+    public void TheCurrentCatalogueComesFromTheContextsContentFolderAndGoesWithIt()
+    {
+        using (new HeadlessHost(new EngineOptions { ContentDirectory = _content.Directory }))
+        {
+            var current = SpriteCatalog.Current;
+            Assert.Same(current, SpriteCatalog.Current);
+            Assert.Equal(3, current.EyeNames.Count);
+
+            _content.WritePng("Sprites/Eyes/star", 1, 2, 3);
+            Assert.Equal(3, SpriteCatalog.Current.EyeNames.Count);
+        }
+
+        using (new HeadlessHost(new EngineOptions { ContentDirectory = _content.Directory }))
+        {
+            Assert.Equal(4, SpriteCatalog.Current.EyeNames.Count);
+        }
+    }
+
+    [Fact]
+    public void TheAuthoringCatalogueListsTheEyesAndMouths()
+    {
+        var catalog = SpriteCatalog.Load(_content.Directory);
+
+        var data = catalog.ToSpritesData();
+
+        Assert.Equal(FixtureContent.Eyes, data.EyeSprites.Select(s => s.Name));
+        Assert.Same(catalog.Mouth("flat"), data.MouthSprites[0]);
+    }
+}
