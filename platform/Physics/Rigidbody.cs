@@ -11,6 +11,7 @@ namespace Platform.Physics;
 /// </summary>
 public sealed class Rigidbody : Component
 {
+    [SerializeField]
     private float _mass = 1f;
     private PhysicsWorld? _world;
 

@@ -11,6 +11,7 @@ namespace Platform.Rendering;
 public sealed class SkinnedMeshRenderer : Renderer
 {
     private readonly List<Transform> _bones = new();
+    [SerializeField]
     private Transform? _rootBone;
     private int _bonesVersion = -1;
 
@@ -25,9 +26,11 @@ public sealed class SkinnedMeshRenderer : Renderer
     }
 
     /// <summary>Radius of the joint balls in world units.</summary>
+    [field: SerializeField]
     public float JointRadius { get; set; } = 0.08f;
 
     /// <summary>Radius of the limbs between joints.</summary>
+    [field: SerializeField]
     public float LimbRadius { get; set; } = 0.06f;
 
     /// <summary>The bones under the root, depth first (root first); rebuilt when the hierarchy changes.</summary>

@@ -9,8 +9,11 @@ internal static class LineWeights
     /// <summary>White rim around every dark face mark, each side.</summary>
     public const float FaceOutline = 7f;
 
-    /// <summary>Dark contour of the colourful chat pictures and the UI hand.</summary>
-    public const float Sticker = 9f;
+    /// <summary>Dark contour of the colourful chat pictures and the UI hand, each side.</summary>
+    public const float Sticker = 6f;
+
+    /// <summary>White die-cut border around a whole chat picture, each side, beyond its dark contour.</summary>
+    public const float StickerBorder = 9f;
 
     /// <summary>Rounds the corners of filled shapes (stars, lenses) so no spike aliases when shrunk.</summary>
     public const float CornerRounding = 5f;

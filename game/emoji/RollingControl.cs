@@ -1,0 +1,75 @@
+using System.Numerics;
+using Platform.Objects;
+using Platform.Rendering;
+using Platform.Tweens;
+
+namespace Facedash;
+
+/// <summary>
+/// The ball's face-change effect: a particle burst at the ball for every change, and the newly set
+/// eye or mouth part swelling onto the ball's overlay.
+/// </summary>
+public sealed class RollingControl : Component
+{
+    private const float EffectLifetime = 3f;
+    private const float SwellSeconds = 1f;
+    private static readonly Vector3 SwellScale = new(5f);
+
+    [SerializeField]
+    internal ParticleSystem? ps;
+
+    [SerializeField]
+    internal MeshRenderer? _overrideEmojiRenderer;
+
+    public void Rolling(IEmojiData? emojiData)
+    {
+        if (emojiData is null)
+        {
+            return;
+        }
+
+        SpawnBurst();
+        if (SpriteReference.IsPresent(emojiData.EyeSprite))
+        {
+            Swell(emojiData.EyeSprite);
+        }
+
+        if (SpriteReference.IsPresent(emojiData.MouthSprite))
+        {
+            Swell(emojiData.MouthSprite);
+        }
+    }
+
+    private void SpawnBurst()
+    {
+        if (ps.IsAbsent())
+        {
+            return;
+        }
+
+        var burst = Instantiate(ps, Transform.Position, Transform.Rotation);
+        var burstObject = burst.GameObject;
+
+        // A template may be kept switched off; its copy still has to show.
+        burstObject.SetActive(true);
+        if (!burst.PlayOnAwake)
+        {
+            burst.Play();
+        }
+
+        Destroy(burstObject, EffectLifetime);
+    }
+
+    private void Swell(Sprite part)
+    {
+        if (_overrideEmojiRenderer.IsAbsent())
+        {
+            return;
+        }
+
+        _overrideEmojiRenderer.Material.MainTexture = part.Texture;
+        var overlay = _overrideEmojiRenderer.Transform;
+        overlay.LocalScale = SwellScale;
+        overlay.DOScale(Vector3.One, SwellSeconds);
+    }
+}

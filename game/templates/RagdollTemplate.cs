@@ -1,0 +1,74 @@
+using System.Numerics;
+using Platform.Mathematics;
+using Platform.Objects;
+using Platform.Physics;
+using Platform.Rendering;
+
+namespace Facedash.Templates;
+
+/// <summary>
+/// "Ragdoll": a jointed figure (hips, spine, chest, head, arms, legs) drawn by the skinned renderer, with a
+/// body at the root that takes the impulse and gravity and kinematic bodies on the bones. Until the physics
+/// holds bones together by joints, <see cref="RagdollTumble"/> lets the bones sag and the figure tumble.
+/// Use it as <see cref="RagdollSwapper"/>'s template; bone names match characters built the same way
+/// (<see cref="BuildCharacter"/>) and, by substring, rigs whose bones are named like "mixamorig:Spine".
+/// </summary>
+public static class RagdollTemplate
+{
+    public const string Name = "Ragdoll";
+
+    private static readonly (string Name, string Parent, Vector3 Offset)[] Skeleton =
+    [
+        ("Hips", "", new Vector3(0f, 0.95f, 0f)),
+        ("Spine", "Hips", new Vector3(0f, 0.3f, 0f)),
+        ("Chest", "Spine", new Vector3(0f, 0.3f, 0f)),
+        ("Head", "Chest", new Vector3(0f, 0.35f, 0f)),
+        ("LeftArm", "Chest", new Vector3(-0.28f, 0.05f, 0f)),
+        ("LeftHand", "LeftArm", new Vector3(-0.1f, -0.5f, 0f)),
+        ("RightArm", "Chest", new Vector3(0.28f, 0.05f, 0f)),
+        ("RightHand", "RightArm", new Vector3(0.1f, -0.5f, 0f)),
+        ("LeftLeg", "Hips", new Vector3(-0.15f, -0.1f, 0f)),
+        ("LeftFoot", "LeftLeg", new Vector3(0f, -0.8f, 0.05f)),
+        ("RightLeg", "Hips", new Vector3(0.15f, -0.1f, 0f)),
+        ("RightFoot", "RightLeg", new Vector3(0f, -0.8f, 0.05f)),
+    ];
+
+    public static GameObject Get() => TemplateStore.Get(Name, () =>
+    {
+        var root = BuildCharacter(Name, TemplateTextures.Hex(0x3B82F6));
+        var body = root.AddComponent<Rigidbody>();
+        body.Mass = 1f;
+        body.Drag = 0.4f;
+        var bones = root.GetComponentsInChildren<Transform>(includeInactive: true).Where(t => t != root.Transform).ToArray();
+        foreach (var bone in bones)
+        {
+            var boneBody = bone.GameObject.AddComponent<Rigidbody>();
+            boneBody.IsKinematic = true;
+            boneBody.UseGravity = false;
+        }
+
+        root.AddComponent<RagdollTumble>()._bones = bones;
+        return root;
+    });
+
+    /// <summary>A jointed figure standing at its object's origin; a swap target looks like this.</summary>
+    public static GameObject BuildCharacter(string name, Color color)
+    {
+        var root = new GameObject(name);
+        var byName = new Dictionary<string, Transform>(StringComparer.Ordinal);
+        foreach (var (boneName, parent, offset) in Skeleton)
+        {
+            var bone = new GameObject(boneName).Transform;
+            bone.SetParent(parent.Length == 0 ? root.Transform : byName[parent], worldPositionStays: false);
+            bone.LocalPosition = offset;
+            byName[boneName] = bone;
+        }
+
+        var skin = root.AddComponent<SkinnedMeshRenderer>();
+        skin.RootBone = byName["Hips"];
+        skin.JointRadius = 0.11f;
+        skin.LimbRadius = 0.08f;
+        skin.SharedMaterial = new Material("Standard") { Name = name + " Skin", Color = color, Glossiness = 0.4f };
+        return root;
+    }
+}

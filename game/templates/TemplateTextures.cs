@@ -1,0 +1,217 @@
+using System.Numerics;
+using Platform.Assets;
+using Platform.Mathematics;
+using Platform.Rendering;
+
+namespace Facedash.Templates;
+
+/// <summary>
+/// Textures the templates draw with, painted on the CPU (headless-safe) with soft edges. Content files win
+/// where they exist (the road), so the art can be swapped without touching code.
+/// </summary>
+internal static class TemplateTextures
+{
+    /// <summary>The road tile: ART's texture if present, else a painted checker with darker edges and lane stripes.</summary>
+    public static Texture2D Road()
+    {
+        var file = Path.Combine(Resources.ContentDirectory, "Textures", "road.png");
+        if (File.Exists(file))
+        {
+            var loaded = Texture2D.FromFile(file);
+            loaded.WrapMode = TextureWrapMode.Repeat;
+            return loaded;
+        }
+
+        const int size = 128;
+        var light = Hex(0xE6E8EC);
+        var dark = Hex(0xD2D5DB);
+        var edge = Hex(0x8C96A3);
+        var stripe = Hex(0xF7F8FA);
+        var texture = new Texture2D(size, size) { Name = "road", WrapMode = TextureWrapMode.Repeat };
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var u = (x + 0.5f) / size;
+                var v = (y + 0.5f) / size;
+                var c = ((int)(u * 2f) + (int)(v * 2f)) % 2 == 0 ? light : dark;
+                var laneDistance = MathF.Min(MathF.Abs(u - 1f / 3f), MathF.Abs(u - 2f / 3f)) * size;
+                if (laneDistance < 1.5f && v % 0.5f < 0.3f)
+                {
+                    c = Color.Lerp(c, stripe, 0.8f);
+                }
+
+                var edgeDistance = MathF.Min(u, 1f - u) * size;
+                if (edgeDistance < 7f)
+                {
+                    c = Color.Lerp(edge, c, Smooth(5f, 7f, edgeDistance));
+                }
+
+                texture.SetPixel(x, y, c);
+            }
+        }
+
+        texture.Apply();
+        return texture;
+    }
+
+    /// <summary>A ramp plate: the plate's colour with a white tick (or cross) and two chevrons pointing ahead.</summary>
+    public static Texture2D RampPlate(Color plate, bool tick)
+    {
+        const int w = 128;
+        const int h = 192;
+        var texture = new Texture2D(w, h) { Name = tick ? "ramp-green" : "ramp-red" };
+        var rim = Color.Lerp(plate, Color.black, 0.18f);
+        for (var y = 0; y < h; y++)
+        {
+            for (var x = 0; x < w; x++)
+            {
+                var p = new Vector2(x + 0.5f, y + 0.5f);
+                var c = plate;
+                var border = MathF.Min(MathF.Min(p.X, w - p.X), MathF.Min(p.Y, h - p.Y));
+                c = Color.Lerp(rim, c, Smooth(5f, 8f, border));
+                var mark = tick
+                    ? MathF.Min(Segment(p, new(30, 118), new(54, 94)), Segment(p, new(54, 94), new(98, 142)))
+                    : MathF.Min(Segment(p, new(36, 84), new(92, 140)), Segment(p, new(92, 84), new(36, 140)));
+                var chevron = MathF.Min(
+                    MathF.Min(Segment(p, new(40, 28), new(64, 46)), Segment(p, new(64, 46), new(88, 28))),
+                    MathF.Min(Segment(p, new(40, 50), new(64, 68)), Segment(p, new(64, 68), new(88, 50))));
+                c = Color.Lerp(c, Color.white, 1f - Smooth(9f, 11f, mark));
+                c = Color.Lerp(c, Color.white, (1f - Smooth(4f, 6f, chevron)) * 0.55f);
+                texture.SetPixel(x, y, c);
+            }
+        }
+
+        texture.Apply();
+        return texture;
+    }
+
+    /// <summary>Black and white squares, two rows, for the finish arch's band.</summary>
+    public static Texture2D Checker(int columns, int rows)
+    {
+        const int cell = 16;
+        var texture = new Texture2D(columns * cell, rows * cell) { Name = "checker", FilterMode = FilterMode.Point };
+        var dark = Hex(0x1F2A37);
+        for (var y = 0; y < rows * cell; y++)
+        {
+            for (var x = 0; x < columns * cell; x++)
+            {
+                texture.SetPixel(x, y, (x / cell + y / cell) % 2 == 0 ? Color.white : dark);
+            }
+        }
+
+        texture.Apply();
+        return texture;
+    }
+
+    /// <summary>A soft white disc on transparent, for rounded signs and particle dots.</summary>
+    public static Texture2D Disc(int size, float softness = 1.5f)
+    {
+        var texture = new Texture2D(size, size) { Name = "disc" };
+        var r = size * 0.5f;
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(r, r));
+                texture.SetPixel(x, y, Color.white with { a = 1f - Smooth(r - softness * 2f, r, d) });
+            }
+        }
+
+        texture.Apply();
+        return texture;
+    }
+
+    /// <summary>A white rounded rectangle on transparent with a coloured border (sign boards).</summary>
+    public static Texture2D RoundedBoard(int width, int height, float radius, float borderWidth, Color border)
+    {
+        var texture = new Texture2D(width, height) { Name = "board" };
+        for (var y = 0; y < height; y++)
+        {
+            for (var x = 0; x < width; x++)
+            {
+                var d = RoundedBoxDistance(new Vector2(x + 0.5f - width * 0.5f, y + 0.5f - height * 0.5f), new Vector2(width * 0.5f, height * 0.5f), radius);
+                var alpha = 1f - Smooth(-1.5f, 0f, d);
+                var c = Color.Lerp(Color.white, border, Smooth(-borderWidth - 1.5f, -borderWidth, d));
+                texture.SetPixel(x, y, c with { a = alpha });
+            }
+        }
+
+        texture.Apply();
+        return texture;
+    }
+
+    /// <summary>An irregular white blot on transparent (fallback ink shapes): a disc with a few lobes and droplets.</summary>
+    public static Texture2D Blot(int seed, int size = 128)
+    {
+        var random = new Random(seed);
+        var lobes = new (float Angle, float Amount)[5];
+        for (var i = 0; i < lobes.Length; i++)
+        {
+            lobes[i] = ((float)(random.NextDouble() * MathF.PI * 2), 0.08f + (float)random.NextDouble() * 0.12f);
+        }
+
+        var drops = new (Vector2 Centre, float Radius)[4];
+        for (var i = 0; i < drops.Length; i++)
+        {
+            var angle = (float)(random.NextDouble() * MathF.PI * 2);
+            drops[i] = (new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * (0.36f + (float)random.NextDouble() * 0.08f), 0.03f + (float)random.NextDouble() * 0.04f);
+        }
+
+        var texture = new Texture2D(size, size) { Name = $"blot-{seed}" };
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var p = new Vector2((x + 0.5f) / size - 0.5f, (y + 0.5f) / size - 0.5f);
+                var angle = MathF.Atan2(p.Y, p.X);
+                var radius = 0.27f;
+                foreach (var (lobeAngle, amount) in lobes)
+                {
+                    radius += amount * MathF.Pow(MathF.Max(0f, MathF.Cos(angle - lobeAngle)), 6f);
+                }
+
+                var d = p.Length() - radius;
+                foreach (var (centre, dropRadius) in drops)
+                {
+                    d = MathF.Min(d, Vector2.Distance(p, centre) - dropRadius);
+                }
+
+                texture.SetPixel(x, y, Color.white with { a = 1f - Smooth(-1.5f / size, 1.5f / size, d) });
+            }
+        }
+
+        texture.Apply();
+        return texture;
+    }
+
+    /// <summary>A clear 1×1 texture: what an overlay shows before it has a part.</summary>
+    public static Texture2D Clear()
+    {
+        var texture = new Texture2D(1, 1) { Name = "clear" };
+        texture.Fill(Color.clear);
+        texture.Apply();
+        return texture;
+    }
+
+    public static Color Hex(int rgb) => Color.FromBytes((byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb);
+
+    private static float Smooth(float edge0, float edge1, float x)
+    {
+        var t = Math.Clamp((x - edge0) / (edge1 - edge0), 0f, 1f);
+        return t * t * (3f - 2f * t);
+    }
+
+    private static float Segment(Vector2 p, Vector2 a, Vector2 b)
+    {
+        var ab = b - a;
+        var t = Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
+        return Vector2.Distance(p, a + ab * t);
+    }
+
+    private static float RoundedBoxDistance(Vector2 p, Vector2 half, float radius)
+    {
+        var q = Vector2.Abs(p) - half + new Vector2(radius);
+        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - radius;
+    }
+}

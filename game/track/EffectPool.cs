@@ -1,0 +1,149 @@
+using System.Numerics;
+using Platform.Core;
+using Platform.Objects;
+using Platform.Rendering;
+using Platform.Timing;
+
+namespace Facedash;
+
+/// <summary>
+/// Short-lived copies of effect templates (bursts, sparkles) for the current scene. A copy whose time is up
+/// is put away inactive instead of destroyed and handed out again for the same template, so that steady play
+/// makes no garbage. The pool is a scene object and goes with its scene.
+/// </summary>
+public sealed class EffectPool : Component
+{
+    private static EffectPool? _current;
+    private static EngineContext? _currentContext;
+
+    private readonly Dictionary<GameObject, Stack<Instance>> _free = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Instance> _live = new();
+    private readonly List<Instance> _restart = new();
+
+    /// <summary>Live and put-away copies, for tests and benchmarks.</summary>
+    internal int LiveCount => _live.Count;
+
+    internal int FreeCount
+    {
+        get
+        {
+            var count = 0;
+            foreach (var stack in _free.Values)
+            {
+                count += stack.Count;
+            }
+
+            return count;
+        }
+    }
+
+    /// <summary>The pool of the current scene, made on first use.</summary>
+    internal static EffectPool Current
+    {
+        get
+        {
+            var context = Engine.Current;
+            if (_current.IsAbsent() || !ReferenceEquals(_currentContext, context))
+            {
+                _current = new GameObject("Effect Pool").AddComponent<EffectPool>();
+                _currentContext = context;
+            }
+
+            return _current;
+        }
+    }
+
+    /// <summary>A copy of <paramref name="template"/> at a world pose that goes away after <paramref name="lifetime"/> seconds.</summary>
+    public static GameObject Spawn(GameObject template, Vector3 position, Quaternion rotation, float lifetime) =>
+        Current.Take(template, position, rotation, lifetime);
+
+    private GameObject Take(GameObject template, Vector3 position, Quaternion rotation, float lifetime)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        var releaseAt = Time.TimeSinceStart + lifetime;
+        if (_free.TryGetValue(template, out var stack))
+        {
+            while (stack.Count > 0)
+            {
+                var reused = stack.Pop();
+                if (reused.Copy.IsAbsent())
+                {
+                    continue;
+                }
+
+                reused.ReleaseAt = releaseAt;
+                reused.Copy.Transform.SetPositionAndRotation(position, rotation);
+                reused.Copy.SetActive(true);
+                foreach (var system in reused.Systems)
+                {
+                    system.Stop(clear: true);
+                }
+
+                // Played on the next frame, as a fresh copy's start step would, so callers can tint them first.
+                _restart.Add(reused);
+                _live.Add(reused);
+                return reused.Copy;
+            }
+        }
+
+        var copy = Instantiate(template, position, rotation);
+        _live.Add(new Instance(template, copy, copy.GetComponentsInChildren<ParticleSystem>(includeInactive: true)) { ReleaseAt = releaseAt });
+        return copy;
+    }
+
+    protected override void Update()
+    {
+        for (var i = 0; i < _restart.Count; i++)
+        {
+            var instance = _restart[i];
+            if (instance.Copy.IsPresent() && instance.Copy.ActiveInHierarchy)
+            {
+                foreach (var system in instance.Systems)
+                {
+                    if (system.PlayOnAwake)
+                    {
+                        system.Play();
+                    }
+                }
+            }
+        }
+
+        _restart.Clear();
+        var now = Time.TimeSinceStart;
+        for (var i = _live.Count - 1; i >= 0; i--)
+        {
+            var instance = _live[i];
+            if (instance.Copy.IsAbsent())
+            {
+                _live.RemoveAt(i);
+                continue;
+            }
+
+            if (now + 1e-5f < instance.ReleaseAt)
+            {
+                continue;
+            }
+
+            _live.RemoveAt(i);
+            instance.Copy.SetActive(false);
+            if (!_free.TryGetValue(instance.Template, out var stack))
+            {
+                stack = new Stack<Instance>();
+                _free[instance.Template] = stack;
+            }
+
+            stack.Push(instance);
+        }
+    }
+
+    private sealed class Instance(GameObject template, GameObject copy, ParticleSystem[] systems)
+    {
+        public GameObject Template { get; } = template;
+
+        public GameObject Copy { get; } = copy;
+
+        public ParticleSystem[] Systems { get; } = systems;
+
+        public float ReleaseAt { get; set; }
+    }
+}

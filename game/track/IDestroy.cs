@@ -1,0 +1,7 @@
+namespace Facedash;
+
+/// <summary>A track item that goes away (in its own way) after the ball touched it.</summary>
+public interface IDestroy
+{
+    void Destroy();
+}
