@@ -66,7 +66,7 @@ public static class HudBuilder
     private static void BuildLevelPill(Hud hud, RectTransform root)
     {
         var pill = UiBuild.Rect(root, "Level Pill", Top, Top, new Vector2(0f, -Palette.LevelPillTop), Palette.LevelPillSize);
-        UiBuild.Image(pill, HudShapes.Pill, Palette.HudPill, sliced: true);
+        UiBuild.Image(pill, HudShapes.PillFor(Palette.LevelPillSize.Y), Palette.HudPill, sliced: true);
         var row = pill.GameObject.AddComponent<HorizontalLayoutGroup>();
         row.ChildAlignment = TextAnchor.MiddleCenter;
         row.ChildControlWidth = true;
@@ -84,9 +84,9 @@ public static class HudBuilder
     {
         var top = Palette.LevelPillTop + Palette.LevelPillSize.Y + Palette.ProgressBarGap;
         var track = UiBuild.Rect(root, "Progress Bar", Top, Top, new Vector2(0f, -top), Palette.ProgressBarSize);
-        hud._progressBarTrack = UiBuild.Image(track, HudShapes.Pill, Palette.HudTrack, sliced: true);
+        hud._progressBarTrack = UiBuild.Image(track, HudShapes.PillFor(Palette.ProgressBarSize.Y), Palette.HudTrack, sliced: true);
         var fill = UiBuild.Rect(track, "Fill", Left, Left, Vector2.Zero, Palette.ProgressBarSize);
-        hud._progressBarFill = UiBuild.Image(fill, HudShapes.Pill, Palette.ProgressFill, sliced: true);
+        hud._progressBarFill = UiBuild.Image(fill, HudShapes.PillFor(Palette.ProgressBarSize.Y), Palette.ProgressFill, sliced: true);
 
         // Empty until the run's progress drives it.
         fill.LocalScale = new Vector3(0f, 1f, 1f);
@@ -96,7 +96,7 @@ public static class HudBuilder
     {
         var size = Palette.CoinCounterSize;
         var counter = UiBuild.Rect(root, "Coin Counter", TopRight, TopRight, new Vector2(-Palette.HudMargin, -Palette.LevelPillTop), size);
-        UiBuild.Image(counter, HudShapes.Pill, Palette.HudPill, sliced: true);
+        UiBuild.Image(counter, HudShapes.PillFor(size.Y), Palette.HudPill, sliced: true);
         var iconSize = size.Y - 24f;
         var icon = UiBuild.Rect(counter, "Coin Icon", Left, Left, new Vector2(12f, 0f), new Vector2(iconSize));
         hud._coinIcon = UiBuild.Image(icon, sprites.TryGet("UI/coin", out var coin) ? coin : HudShapes.Coin, Color.white);
@@ -124,9 +124,9 @@ public static class HudBuilder
 
         // Pivot at the bottom so the fill grows upwards from the gauge's foot.
         var gauge = UiBuild.Rect(root, "Fever Gauge", Left, Bottom, new Vector2(Palette.HudMargin + size.X / 2f, -size.Y / 2f), size);
-        hud._feverTrack = UiBuild.Image(gauge, HudShapes.Pill, Palette.HudTrack, sliced: true);
+        hud._feverTrack = UiBuild.Image(gauge, HudShapes.PillFor(size.X), Palette.HudTrack, sliced: true);
         var fill = UiBuild.Rect(gauge, "Fill", Bottom, Bottom, Vector2.Zero, size);
-        hud._feverFill = UiBuild.Image(fill, HudShapes.Pill, Palette.FeverFill, sliced: true);
+        hud._feverFill = UiBuild.Image(fill, HudShapes.PillFor(size.X), Palette.FeverFill, sliced: true);
         var normalize = fill.GameObject.AddComponent<TransformNormalize>();
         normalize.begin.Pos = Vector3.Zero;
         normalize.begin.Scale = new Vector3(1f, 0f, 1f);
@@ -145,10 +145,11 @@ public static class HudBuilder
         group.Interactable = false;
 
         var path = UiBuild.Rect(panel, "Swipe Path", new Vector2(0.5f, 1f), UiBuild.Centre, new Vector2(0f, -130f), new Vector2(520f, 12f));
-        UiBuild.Image(path, HudShapes.Pill, new Color(1f, 1f, 1f, 0.45f), sliced: true);
+        UiBuild.Image(path, HudShapes.PillFor(12f), new Color(1f, 1f, 1f, 0.45f), sliced: true);
 
         var hasHand = sprites.TryGet("UI/hand", out var hand);
-        var handRect = UiBuild.Rect(panel, "Hand", new Vector2(0.5f, 1f), new Vector2(0.5f, 0.8f), new Vector2(0f, -150f), new Vector2(hasHand ? 170f : 110f));
+        // The hand turns about its fingertip on the swipe path; the stand-in mark about its middle.
+        var handRect = UiBuild.Rect(panel, "Hand", new Vector2(0.5f, 1f), hasHand ? new Vector2(0.5f, 0.85f) : UiBuild.Centre, new Vector2(0f, -130f), new Vector2(hasHand ? 170f : 110f));
         var handImage = UiBuild.Image(handRect, hasHand ? hand : HudShapes.TouchMark, Color.white);
         handImage.PreserveAspect = true;
         handRect.GameObject.AddComponent<SwipeMotion>();

@@ -67,12 +67,14 @@ public sealed class HudBuilderTests : IDisposable
         Assert.Equal(170f, pill.W, 1);
 
         var bar = Box(_hud.ProgressBarTrack);
-        Assert.Equal(600f, bar.Z - bar.X, 1);
+        Assert.Equal(540f, (bar.X + bar.Z) / 2f, 1);
+        Assert.Equal(Palette.ProgressBarSize.X, bar.Z - bar.X, 1);
         Assert.Equal(16f, bar.W - bar.Y, 1);
         Assert.True(bar.Y > pill.W, "the progress bar sits under the pill");
 
         var card = Box(_hud.TargetCard);
         Assert.Equal(new Vector4(40f, 60f, 260f, 280f), Round(card));
+        Assert.True(bar.X > card.Z, "the progress bar clears the target card");
 
         var coins = Box(_hud.CoinCounter);
         Assert.Equal(1040f, coins.Z, 1);
@@ -155,7 +157,7 @@ public sealed class HudBuilderTests : IDisposable
         var quarter = Box(fill);
 
         Assert.Equal(track.X, quarter.X, 1);
-        Assert.Equal(150f, quarter.Z - quarter.X, 1);
+        Assert.Equal(Palette.ProgressBarSize.X / 4f, quarter.Z - quarter.X, 1);
     }
 
     [Fact]
