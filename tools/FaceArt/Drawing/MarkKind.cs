@@ -1,0 +1,7 @@
+namespace FaceArt.Drawing;
+
+internal enum MarkKind
+{
+    Fill,
+    Stroke,
+}
