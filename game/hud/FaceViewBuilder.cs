@@ -13,7 +13,7 @@ public static class FaceViewBuilder
     {
         var root = UiBuild.Rect(parent, name, UiBuild.Centre, UiBuild.Centre, Vector2.Zero, new Vector2(size));
         var body = UiBuild.Image(UiBuild.Fill(root, "Body"), HudShapes.Disc, face?.BodyColor.ToColor() ?? Color.white);
-        var shine = UiBuild.Rect(root, "Shine", new Vector2(0.32f, 0.74f), UiBuild.Centre, Vector2.Zero, new Vector2(size * 0.28f, size * 0.16f));
+        var shine = UiBuild.Rect(root, "Shine", new Vector2(0.25f, 0.84f), UiBuild.Centre, Vector2.Zero, new Vector2(size * 0.2f, size * 0.11f));
         UiBuild.Image(shine, HudShapes.Disc, new Color(1f, 1f, 1f, 0.35f));
 
         // Part sprites are whole-face pictures with the part in its place, so they cover the body.

@@ -29,7 +29,7 @@ public static class HudBuilder
     /// <paramref name="target"/>. Sprites come from <paramref name="sprites"/> (the current catalogue by
     /// default); where the art lacks one, a drawn stand-in is used.
     /// </summary>
-    public static Hud Build(StatusData status, EmojiDataBind target, SpriteCatalog? sprites = null)
+    public static GameHud Build(StatusData status, EmojiDataBind target, SpriteCatalog? sprites = null)
     {
         ArgumentNullException.ThrowIfNull(status);
         ArgumentNullException.ThrowIfNull(target);
@@ -44,7 +44,7 @@ public static class HudBuilder
         scaler.ReferenceResolution = Palette.ReferenceResolution;
         scaler.MatchWidthOrHeight = 0.5f;
         var rootRect = canvas.RectTransform;
-        var hud = root.AddComponent<Hud>();
+        var hud = root.AddComponent<GameHud>();
         hud._canvas = canvas;
 
         BuildLevelPill(hud, rootRect);
@@ -63,7 +63,7 @@ public static class HudBuilder
         return hud;
     }
 
-    private static void BuildLevelPill(Hud hud, RectTransform root)
+    private static void BuildLevelPill(GameHud hud, RectTransform root)
     {
         var pill = UiBuild.Rect(root, "Level Pill", Top, Top, new Vector2(0f, -Palette.LevelPillTop), Palette.LevelPillSize);
         UiBuild.Image(pill, HudShapes.PillFor(Palette.LevelPillSize.Y), Palette.HudPill, sliced: true);
@@ -80,7 +80,7 @@ public static class HudBuilder
         hud._levelPill = pill;
     }
 
-    private static void BuildProgressBar(Hud hud, RectTransform root)
+    private static void BuildProgressBar(GameHud hud, RectTransform root)
     {
         var top = Palette.LevelPillTop + Palette.LevelPillSize.Y + Palette.ProgressBarGap;
         var track = UiBuild.Rect(root, "Progress Bar", Top, Top, new Vector2(0f, -top), Palette.ProgressBarSize);
@@ -92,7 +92,7 @@ public static class HudBuilder
         fill.LocalScale = new Vector3(0f, 1f, 1f);
     }
 
-    private static void BuildCoinCounter(Hud hud, RectTransform root, SpriteCatalog sprites)
+    private static void BuildCoinCounter(GameHud hud, RectTransform root, SpriteCatalog sprites)
     {
         var size = Palette.CoinCounterSize;
         var counter = UiBuild.Rect(root, "Coin Counter", TopRight, TopRight, new Vector2(-Palette.HudMargin, -Palette.LevelPillTop), size);
@@ -109,7 +109,7 @@ public static class HudBuilder
         hud._coinCounter = counter;
     }
 
-    private static void BuildTargetCard(Hud hud, RectTransform root, EmojiDataBind target)
+    private static void BuildTargetCard(GameHud hud, RectTransform root, EmojiDataBind target)
     {
         var size = Palette.TargetCardSize;
         var card = UiBuild.Rect(root, "Target Card", TopLeft, TopLeft, new Vector2(Palette.HudMargin, -Palette.LevelPillTop), size);
@@ -118,7 +118,7 @@ public static class HudBuilder
         hud._targetCard = card;
     }
 
-    private static void BuildFeverGauge(Hud hud, RectTransform root)
+    private static void BuildFeverGauge(GameHud hud, RectTransform root)
     {
         var size = Palette.FeverGaugeSize;
 
@@ -136,7 +136,7 @@ public static class HudBuilder
         hud._feverGauge = normalize;
     }
 
-    private static void BuildTutorial(Hud hud, RectTransform root, SpriteCatalog sprites)
+    private static void BuildTutorial(GameHud hud, RectTransform root, SpriteCatalog sprites)
     {
         var panel = UiBuild.Rect(root, "Tutorial", Bottom, Bottom, new Vector2(0f, 300f), new Vector2(760f, 380f));
         UiBuild.Image(panel, HudShapes.Card, Palette.TutorialPanel, sliced: true);

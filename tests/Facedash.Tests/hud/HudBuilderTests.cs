@@ -17,7 +17,7 @@ public sealed class HudBuilderTests : IDisposable
     private readonly HeadlessHost _host;
     private readonly StatusData _status;
     private readonly EmojiDataBind _target;
-    private readonly Facedash.Hud.Hud _hud;
+    private readonly GameHud _hud;
     private readonly Vector3[] _corners = new Vector3[4];
 
     public HudBuilderTests()

@@ -5,7 +5,7 @@ using QorUtil;
 namespace Facedash.Hud;
 
 /// <summary>The heads-up display's pieces, on its root, for the scene to place and drive.</summary>
-public sealed class Hud : Component
+public sealed class GameHud : Component
 {
     [SerializeField]
     internal Canvas? _canvas;
