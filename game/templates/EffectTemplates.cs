@@ -57,8 +57,8 @@ public static class EffectTemplates
     {
         var root = new GameObject(GateFailName);
         Particles(root, TemplateTextures.Hex(0xE74C3C), count: 26, speed: 4f, cone: 80f, lifetime: 0.9f, size: 0.24f, gravity: 1.4f);
-        var smoke = TemplateStore.Child(root, "Smoke", Vector3.Zero);
-        Particles(smoke, TemplateTextures.Hex(0x5B6470), count: 12, speed: 2f, cone: 60f, lifetime: 0.8f, size: 0.35f, gravity: -0.2f);
+        var dark = TemplateStore.Child(root, "Dark", Vector3.Zero);
+        Particles(dark, TemplateTextures.Hex(0x8E2A22), count: 12, speed: 3f, cone: 70f, lifetime: 0.7f, size: 0.16f, gravity: 1.4f);
         return root;
     });
 

@@ -1,0 +1,93 @@
+using Platform.Objects;
+using Platform.Physics;
+using Platform.Timing;
+using R3;
+
+namespace Facedash;
+
+/// <summary>
+/// The ball's contact procedure: every collider entering the ball's trigger is asked, in a fixed order, for
+/// each thing it can do (coins, fever, a face, an effect, going away, the goal).
+/// </summary>
+public sealed class CollisionControl : Component
+{
+    internal const float EffectSeconds = 3f;
+
+    [SerializeField]
+    internal EmojiDataBind? _emojiView;
+
+    [SerializeField]
+    internal RollingControl? _rollingControl;
+
+    [SerializeField]
+    internal StatusData? _statusData;
+
+    [SerializeField]
+    internal float nextHitSpan = 1f;
+
+    internal float oldHitTime;
+
+    private readonly Subject<Unit> _isGoal = new();
+    private IStop? _isStop;
+
+    /// <summary>Fires once, when the ball reaches the goal.</summary>
+    public Observable<Unit> IsGoalAsObservable => _isGoal;
+
+    internal Subject<Unit> IsGoal => _isGoal;
+
+    protected override void Start()
+    {
+        _isStop = GetComponentInParent<IStop>();
+
+        // The ball is a template copied into a scene whose status it cannot name beforehand.
+        if (_statusData.IsAbsent())
+        {
+            _statusData = FindFirstObjectByType<StatusData>();
+        }
+    }
+
+    protected override void OnTriggerEnter(Collider other) => OnTriggerProc(other);
+
+    internal void OnTriggerProc(Collider other)
+    {
+        if (_isStop?.IsStop.Value == true)
+        {
+            return;
+        }
+
+        var item = other.GameObject;
+        if (item.GetComponent<ICoinValue>() is { } coin && _statusData.IsPresent())
+        {
+            _statusData.CurrentCoin.Value += coin.Value;
+        }
+
+        if (item.GetComponent<ISpeedValue>() is { } speed && _statusData.IsPresent())
+        {
+            _statusData.FeverPower.Value += speed.Value;
+        }
+
+        if (item.GetComponent<IEmojiDataValue>() is { } face && Time.TimeSinceLevelLoad - oldHitTime >= nextHitSpan)
+        {
+            var data = face.EmojiData;
+            _emojiView.OrNull()?.ApplyData(data);
+            _rollingControl.OrNull()?.Rolling(data);
+            oldHitTime = Time.TimeSinceLevelLoad;
+        }
+
+        if (item.GetComponent<IParticle>() is { ParticleTemplate: { } template } && template.IsPresent())
+        {
+            var at = _rollingControl.IsPresent() ? _rollingControl.Transform : Transform;
+            EffectPool.Spawn(template, at.Position, at.Rotation, EffectSeconds);
+        }
+
+        item.GetComponent<IDestroy>()?.Destroy();
+
+        if (item.GetComponent<Goal>() is not null)
+        {
+            _isGoal.OnNext(Unit.Default);
+            _isGoal.OnCompleted();
+        }
+    }
+
+    protected override void OnDestroy() => _isGoal.Dispose();
+}
