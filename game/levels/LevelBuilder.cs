@@ -15,8 +15,8 @@ namespace Facedash.Levels;
 /// </summary>
 public static class LevelBuilder
 {
-    // Road widths of run-up: a whole number of texture repeats (one every two widths), so the tiles meet the road's.
     private const float RunUpWidths = 4f;
+    private const float PhoneStandsBeforeRoadEnd = 12f;
 
     private static readonly Color PhoneBody = new(0.12f, 0.16f, 0.22f);
 
@@ -37,7 +37,8 @@ public static class LevelBuilder
         RoadTemplate.Build(path, level.RoadWidth).Transform.SetParent(root.Transform, worldPositionStays: false);
         if (!level.Looped)
         {
-            RunUp(root, path, level.RoadWidth);
+            Extension(root, "Run-up", path, 0f, -RunUpWidths * level.RoadWidth, level.RoadWidth);
+            Extension(root, "Run-out", path, level.PathLength, RunOut(level), level.RoadWidth);
         }
 
         foreach (var gate in level.Gates)
@@ -83,17 +84,24 @@ public static class LevelBuilder
         return copy;
     }
 
-    // The camera starts behind the ball: a short straight piece of road behind the path's start keeps the void out of view.
-    private static void RunUp(GameObject root, SmoothPath path, float width)
+    // Straight road beyond an end of the path: behind the start it keeps the void out of the camera's view,
+    // past the end it carries the chat phone. Its length is a whole number of texture repeats (one every two
+    // widths), so its tiles meet the road's.
+    private static void Extension(GameObject root, string name, SmoothPath path, float at, float length, float width)
     {
-        var holder = Child(root, "Run-up");
-        var start = path.EvaluatePositionAtUnit(0f, PathPositionUnits.Distance);
-        var back = path.EvaluateTangentAtUnit(0f, PathPositionUnits.Distance) * (RunUpWidths * width);
-        var runUp = holder.AddComponent<SmoothPath>();
-        runUp.SetWaypoints([new PathWaypoint(start - back, path.Waypoints[0].Roll), new PathWaypoint(start, path.Waypoints[0].Roll)]);
-        runUp.Resolution = 2;
-        RoadTemplate.Build(runUp, width).Transform.SetParent(holder.Transform, worldPositionStays: false);
+        var repeats = MathF.Max(1f, MathF.Ceiling(MathF.Abs(length) / (2f * width)));
+        var along = path.EvaluateTangentAtUnit(at, PathPositionUnits.Distance) * (MathF.Sign(length) * repeats * 2f * width);
+        var end = path.EvaluatePositionAtUnit(at, PathPositionUnits.Distance);
+        var roll = at <= 0f ? path.Waypoints[0].Roll : path.Waypoints[^1].Roll;
+        var holder = Child(root, name);
+        var piece = holder.AddComponent<SmoothPath>();
+        piece.SetWaypoints(length < 0f ? [new(end + along, roll), new(end, roll)] : [new(end, roll), new(end + along, roll)]);
+        piece.Resolution = 2;
+        RoadTemplate.Build(piece, width).Transform.SetParent(holder.Transform, worldPositionStays: false);
     }
+
+    private static float RunOut(LevelDefinition level) =>
+        MathF.Max(0f, level.Goal.Distance + level.Chat.DistanceBeyondGoal - level.PathLength) + PhoneStandsBeforeRoadEnd;
 
     // The chat view: a big phone standing on the track past the goal, where the camera flies after the run.
     private static ChatCotrol Phone(GameObject root, LevelDefinition level)
@@ -112,9 +120,18 @@ public static class LevelBuilder
         screen.AddComponent<MeshRenderer>().SharedMaterial = new Material("Unlit") { Name = "Phone Screen", Color = Palette.SkyHorizon };
         chat._talkContainer = screen.Transform;
 
-        // The phone is placed once here, not through ItemAlongPath: the level's items move with authoring, the view does not.
+        // Placed once here, not through ItemAlongPath (items follow authoring, the view does not). The path may end
+        // before the phone: it then stands further along the path's last direction, on the run-out.
         var data = root.GetComponent<LevelData>()!;
-        data.AlongPath(phone.Transform, level.Goal.Distance + level.Chat.DistanceBeyondGoal, 0f, level.Chat.Height);
+        var distance = level.Goal.Distance + level.Chat.DistanceBeyondGoal;
+        data.AlongPath(phone.Transform, distance, 0f, level.Chat.Height);
+        var beyond = level.Looped ? 0f : distance - level.PathLength;
+        if (beyond > 0f)
+        {
+            var path = data.CurrentPath!;
+            phone.Transform.Position += path.EvaluateTangentAtUnit(level.PathLength, PathPositionUnits.Distance) * beyond;
+        }
+
         phone.Transform.LocalScale = new Vector3(scale);
         return chat;
     }

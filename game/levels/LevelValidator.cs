@@ -90,7 +90,7 @@ public sealed class LevelValidator
             throw context.Fail("items", "no goal: a level needs one item of kind \"goal\"");
         }
 
-        var chat = ReadChat(context, level.Chat, goal, length, looped);
+        var chat = ReadChat(context, level.Chat);
         var ordered = gates.OrderBy(gate => gate.Distance).ToArray();
         var rows = GroupRows(context, ordered, goal);
 
@@ -242,7 +242,7 @@ public sealed class LevelValidator
         return new LevelFace(color, face.Eye, face.Mouth);
     }
 
-    private static LevelChat ReadChat(Context context, LevelChatFile? chat, LevelGoal goal, float length, bool looped)
+    private static LevelChat ReadChat(Context context, LevelChatFile? chat)
     {
         chat ??= new LevelChatFile();
         if (!float.IsFinite(chat.DistanceBeyondGoal) || chat.DistanceBeyondGoal < 0f || !float.IsFinite(chat.Height))
@@ -253,11 +253,6 @@ public sealed class LevelValidator
         if (!float.IsFinite(chat.Scale) || chat.Scale <= 0f)
         {
             throw context.Fail("chat", $"scale must be a positive number, not {Show(chat.Scale)}");
-        }
-
-        if (!looped && goal.Distance + chat.DistanceBeyondGoal > length)
-        {
-            throw context.Fail("chat", $"stands at {Show(goal.Distance + chat.DistanceBeyondGoal)}, beyond the end of the path ({Show(length)})");
         }
 
         return new LevelChat(chat.DistanceBeyondGoal, chat.Height, chat.Scale);

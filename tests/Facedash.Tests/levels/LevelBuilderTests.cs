@@ -58,9 +58,25 @@ public sealed class LevelBuilderTests : IDisposable
         Assert.NotNull(level.Transform.Find("Road Mesh Holder"));
     }
 
-    private GameObject Build()
+    [Fact]
+    public void APathEndingAtTheGoalCarriesThePhoneOnARunOutAlongItsLastDirection()
     {
-        var definition = LevelJson.Validate(LevelJson.ThreeGates());
+        var json = LevelJson.ThreeGates();
+        json["path"]!["waypoints"] = new System.Text.Json.Nodes.JsonArray(LevelJson.Waypoint(0, 0, 0), LevelJson.Waypoint(0, 0, 94));
+        var level = Build(json);
+        var data = level.GetComponent<LevelData>()!;
+
+        AssertNear(new Vector3(0f, 3.5f, 104f), data.ChatSystem!.Transform.Position);
+        var runOut = level.Transform.Find("Run-out")!.GetComponent<Platform.Paths.SmoothPath>()!;
+        Assert.True(runOut.PathLength >= 10f + 12f, $"The run-out is {runOut.PathLength} long.");
+        AssertNear(new Vector3(0f, 0f, 94f), runOut.EvaluatePositionAtUnit(0f, Platform.Paths.PathPositionUnits.Distance));
+        var runUp = level.Transform.Find("Run-up")!.GetComponent<Platform.Paths.SmoothPath>()!;
+        AssertNear(Vector3.Zero, runUp.EvaluatePositionAtUnit(runUp.PathLength, Platform.Paths.PathPositionUnits.Distance));
+    }
+
+    private GameObject Build(System.Text.Json.Nodes.JsonObject? json = null)
+    {
+        var definition = LevelJson.Validate(json ?? LevelJson.ThreeGates());
         _host.Context.Templates.Register("Level/test", () => LevelBuilder.Build(definition, _sprites));
         return _host.Context.Templates.Get("Level/test");
     }

@@ -37,7 +37,7 @@ public sealed class LevelValidatorTests
         ["gate in the first second"] = level => Item(level, 1)["m_PositionZ"] = 12,
         ["gate behind the goal"] = level => Item(level, 3)["m_PositionZ"] = 95,
         ["staggered row"] = level => Item(level, 2)["m_PositionZ"] = 42,
-        ["chat beyond the path"] = level => level["chat"]!["distanceBeyondGoal"] = 40,
+        ["chat before the goal"] = level => level["chat"]!["distanceBeyondGoal"] = -1,
         ["chat scale zero"] = level => level["chat"]!["scale"] = 0,
         ["no gate gives the eye"] = level => Item(level, 1)["face"] = LevelJson.Face(eye: "star"),
         ["decoy undoes the only way"] = level =>
@@ -81,7 +81,7 @@ public sealed class LevelValidatorTests
         { "gate in the first second", "levels/07-hills.json: items[1] (gate): at 12 it is reached in the first 1 s of the run, when no gate is taken; put it at 20 or more" },
         { "gate behind the goal", "levels/07-hills.json: items[3] (gate): stands at 95, not before the goal at 90" },
         { "staggered row", "levels/07-hills.json: items[2] (gate): stands 12 behind items[1] (gate): gates closer than 20 are one choice, so they stand side by side (within 4) or 20 or more apart" },
-        { "chat beyond the path", "levels/07-hills.json: chat: stands at 130, beyond the end of the path (120)" },
+        { "chat before the goal", "levels/07-hills.json: chat: distanceBeyondGoal must be a finite distance of 0 or more and height a finite number, not -1 and 3.5" },
         { "chat scale zero", "levels/07-hills.json: chat: scale must be a positive number, not 0" },
         { "no gate gives the eye", "levels/07-hills.json: targetFace: no way through the gates reaches it from the start face: no gate gives the eye \"heart\"" },
         { "decoy undoes the only way", "levels/07-hills.json: targetFace: no way through the 2 rows of gates reaches it from the start face (colour YELLOW, eye \"round\", mouth \"flat\"), taking one gate a row" },
