@@ -1,5 +1,6 @@
 using Facedash.App.Boot;
 using Facedash.App.CommandLine;
+using Facedash.Levels;
 using Platform.Core;
 using Platform.Hosting;
 using Platform.Persistence;
@@ -42,13 +43,34 @@ public static class FacedashApp
         }
 
         Log.Info($"Facedash {Application.Version} starting ({(options.Headless ? "headless" : "window")}), data in '{engineOptions.DataDirectory}'.");
-        PlaceholderScenes.Register(host.Context.Scenes.Registry);
+        if (!LevelsCanBePlayed())
+        {
+            return 1;
+        }
+
+        AppScenes.Register(host.Context.Scenes.Registry);
         var hooks = new StartupHooks(GameAssemblies.All);
         hooks.Run(RuntimeInitializeLoadType.BeforeSceneLoad);
-        host.LoadScene(PlaceholderScenes.Boot);
+        host.LoadScene(AppScenes.Boot);
         hooks.Run(RuntimeInitializeLoadType.AfterSceneLoad);
         host.Run(options.Frames);
         Log.Info($"Facedash quits after {host.FramesRun} frames.");
         return 0;
+    }
+
+    // Bad level files are left out (and logged) by the catalogue; with none left the game cannot start.
+    internal static bool LevelsCanBePlayed()
+    {
+        try
+        {
+            var catalog = LevelLibrary.Current.Catalog;
+            Log.Info($"{catalog.Levels.Count} levels ready, {catalog.Refused.Count} left out.");
+            return true;
+        }
+        catch (Exception error) when (error is LevelFileException or InvalidOperationException or IOException)
+        {
+            Log.Error(error.Message);
+            return false;
+        }
     }
 }

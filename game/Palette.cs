@@ -63,7 +63,7 @@ public static class Palette
     public const float LevelPillTop = 60f;
     public static readonly Vector2 LevelPillSize = new(360f, 110f);
     public static readonly Vector2 CoinCounterSize = new(260f, 110f);
-    public static readonly Vector2 ProgressBarSize = new(600f, 16f);
+    public static readonly Vector2 ProgressBarSize = new(540f, 16f);
     public const float ProgressBarGap = 24f;
     public static readonly Vector2 TargetCardSize = new(220f, 220f);
     public static readonly Vector2 FeverGaugeSize = new(40f, 600f);

@@ -72,6 +72,11 @@ public sealed class SpriteCatalog
         var root = Path.Combine(contentDirectory, SpritesFolder);
         var byKey = new Dictionary<string, Sprite>(StringComparer.Ordinal);
         var byFolder = new Dictionary<string, List<Sprite>>(StringComparer.Ordinal);
+        if (!System.IO.Directory.Exists(root))
+        {
+            Log.Warning($"No sprite folder at {root}: faces will show no eyes or mouths.");
+        }
+
         foreach (var folder in Folders)
         {
             var sprites = new List<Sprite>();

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Platform.Rendering;
 
 namespace Facedash;
@@ -5,7 +6,7 @@ namespace Facedash;
 /// <summary>How faces treat their part sprites: shared assets, absent when unset.</summary>
 public static class SpriteReference
 {
-    public static bool IsPresent(Sprite? sprite) => sprite is not null;
+    public static bool IsPresent([NotNullWhen(true)] Sprite? sprite) => sprite is not null;
 
     /// <summary>The same asset (two wrappers of one texture region count as one); two absent parts are the same too.</summary>
     public static bool IsSame(Sprite? a, Sprite? b)

@@ -1,6 +1,6 @@
 namespace Facedash;
 
-/// <summary>A component that receives the level when the stage loader makes it the scene's level.</summary>
+/// <summary>A component that takes the loaded level while the main scene is created, before any start step runs.</summary>
 public interface ILevelDataBind
 {
     void Bind(LevelData levelData);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Facedash.ChatSystem;
 using Platform.Core;
 using Platform.Objects;
 using Platform.Paths;
@@ -6,8 +7,9 @@ using Platform.Paths;
 namespace Facedash;
 
 /// <summary>
-/// The root of a level: its path, start and target faces and gates. Before the first frame it orders the
-/// gates along the path and colours each ramp against the target; it places any transform on the path.
+/// The root of a level: its path, its start and target faces and its chat view. Before the first frame
+/// it orders the level's gates along the path and colours each gate's ramp against the target face;
+/// <see cref="AlongPath"/> places anything on the path with a sideways and upward offset.
 /// </summary>
 public sealed class LevelData : Component
 {
@@ -19,9 +21,13 @@ public sealed class LevelData : Component
 
     public EmojiData targetEmoji = new();
 
+    [SerializeField]
+    internal ChatCotrol? _chatCotrol;
+
     internal EmojiWall[] _walls = [];
 
-    private readonly List<ItemAlongPath> _items = new();
+    private readonly List<EmojiWall> _wallBuffer = new();
+    private readonly List<ItemAlongPath> _itemBuffer = new();
 
     public SmoothPath? CurrentPath => _pathBase;
 
@@ -29,10 +35,12 @@ public sealed class LevelData : Component
 
     public IEmojiData TargetEmoji => targetEmoji;
 
+    public ChatCotrol? ChatSystem => _chatCotrol;
+
     /// <summary>The level's gates in path order (filled before the first frame).</summary>
     public IReadOnlyList<EmojiWall> Walls => _walls;
 
-    /// <summary>The first gate strictly beyond <paramref name="playerDistance"/>, or null.</summary>
+    /// <summary>The first gate strictly beyond <paramref name="playerDistance"/>, or null when none is.</summary>
     public EmojiWall? NextWall(float playerDistance)
     {
         foreach (var wall in _walls)
@@ -47,27 +55,29 @@ public sealed class LevelData : Component
     }
 
     /// <summary>
-    /// Puts <paramref name="target"/> on the path at <paramref name="distance"/> (clamped on an open path, wrapped on a
-    /// loop), <paramref name="xPos"/> to the right of the direction of travel and <paramref name="yPos"/> up, turned
-    /// as the path is there.
+    /// Puts <paramref name="target"/> on the path at <paramref name="distance"/> (clamped on an open path, wrapped
+    /// on a loop), <paramref name="xPos"/> to the right of the direction of travel and <paramref name="yPos"/> up,
+    /// turned as the path is there.
     /// </summary>
     public void AlongPath(Transform target, float distance, float xPos, float yPos)
     {
         ArgumentNullException.ThrowIfNull(target);
-        var path = _pathBase.OrNull() ?? throw new InvalidOperationException($"Level '{Name}' has no path to place '{target.Name}' on.");
+        var path = Path;
         var u = path.StandardizeUnit(distance, PathPositionUnits.Distance);
         var p = path.EvaluatePositionAtUnit(u, PathPositionUnits.Distance);
-        var t = Vector3.Normalize(path.EvaluateTangentAtUnit(u, PathPositionUnits.Distance));
+        var t = path.EvaluateTangentAtUnit(u, PathPositionUnits.Distance);
+        t = t.LengthSquared() > 0f ? Vector3.Normalize(t) : Vector3.UnitZ;
         var c = Vector3.Cross(t, Vector3.UnitY);
-        target.Position = new Vector3(p.X - c.X * xPos, p.Y + yPos - c.Y * xPos, p.Z - c.Z * xPos);
-        target.Rotation = path.EvaluateOrientationAtUnit(u, PathPositionUnits.Distance);
+        target.SetPositionAndRotation(
+            new Vector3(p.X - c.X * xPos, p.Y + yPos - c.Y * xPos, p.Z - c.Z * xPos),
+            path.EvaluateOrientationAtUnit(u, PathPositionUnits.Distance));
     }
 
-    /// <summary>Places every item of the level (on active objects) from its <see cref="ItemAlongPath"/> values.</summary>
+    /// <summary>Places every item of the level from its <see cref="ItemAlongPath"/> values (the builder's step, and authoring's).</summary>
     public void PlaceItems()
     {
-        GameObject.GetComponentsInChildren(_items);
-        foreach (var item in _items)
+        GameObject.GetComponentsInChildren(_itemBuffer);
+        foreach (var item in _itemBuffer)
         {
             AlongPath(item.Transform, item.m_PositionZ, item.m_PositionX, item.m_PositionY);
         }
@@ -75,11 +85,11 @@ public sealed class LevelData : Component
 
     protected override void Start()
     {
-        // Gates read their distance from their placement until their own start step fixes it, so the order
-        // does not depend on which start step runs first.
-        var walls = GameObject.GetComponentsInChildren<EmojiWall>();
-        var order = Enumerable.Range(0, walls.Length).OrderBy(i => walls[i].Distance).ThenBy(i => i);
-        _walls = order.Select(i => walls[i]).ToArray();
+        // A gate fixes its Distance in its own start step, which may come after this one; until then it reports its
+        // placement along the path, the value that step will give it, so the order never depends on which runs first.
+        GameObject.GetComponentsInChildren(_wallBuffer);
+        _walls = _wallBuffer.OrderBy(wall => wall.Distance).ToArray();
+        _wallBuffer.Clear();
         foreach (var wall in _walls)
         {
             wall.SetRamp(TargetEmoji);
@@ -88,9 +98,13 @@ public sealed class LevelData : Component
 
     protected override void Update()
     {
-        if (!Application.IsPlaying && _pathBase.IsPresent())
+        // While authoring the items follow their placement values; in play they keep where the build put them.
+        if (!Application.IsPlaying)
         {
             PlaceItems();
         }
     }
+
+    private SmoothPath Path =>
+        _pathBase.IsPresent() ? _pathBase : throw new InvalidOperationException($"Level '{Name}' has no path.");
 }

@@ -24,6 +24,12 @@ public sealed class RenderEnvironment
 
     public Color SkyHorizon { get; set; } = new(0.93f, 0.96f, 1f);
 
-    /// <summary>The letterbox bars: a darker shade of the sky.</summary>
-    public Color LetterboxColor => new(SkyTop.r * 0.45f, SkyTop.g * 0.45f, SkyTop.b * 0.5f);
+    private Color? _letterbox;
+
+    /// <summary>The letterbox bars: a darker shade of the sky unless a colour is set.</summary>
+    public Color LetterboxColor
+    {
+        get => _letterbox ?? new Color(SkyTop.r * 0.45f, SkyTop.g * 0.45f, SkyTop.b * 0.5f);
+        set => _letterbox = value;
+    }
 }

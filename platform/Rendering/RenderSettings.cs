@@ -27,4 +27,7 @@ public static class RenderSettings
     public static Color SkyTopColor { get => Current.SkyTop; set => Current.SkyTop = value; }
 
     public static Color SkyHorizonColor { get => Current.SkyHorizon; set => Current.SkyHorizon = value; }
+
+    /// <summary>The bars around the letterboxed view.</summary>
+    public static Color LetterboxColor { get => Current.LetterboxColor; set => Current.LetterboxColor = value; }
 }

@@ -18,6 +18,8 @@ if (args.Length > 0 && args[0] == "preview")
 {
     foreach (string sheet in ContactSheet.Write(args.Length > 1 ? args[1] : "/tmp/faceart-preview"))
         Console.WriteLine(sheet);
+    foreach ((string set, SKRectI box) in new[] { ("eyes", PartBounds.Of(ArtCatalog.Eyes)), ("mouths", PartBounds.Of(ArtCatalog.Mouths)) })
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{set} draw inside x {box.Left}..{box.Right}, y {box.Top}..{box.Bottom}"));
     return 0;
 }
 

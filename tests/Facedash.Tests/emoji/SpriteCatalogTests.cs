@@ -101,6 +101,20 @@ public sealed class SpriteCatalogTests : IDisposable
     }
 
     [Fact]
+    public void TheShippedArtHasEveryNamedPartPictureAndMark()
+    {
+        var catalog = SpriteCatalog.Load(Path.Combine(AppContext.BaseDirectory, "Content"));
+
+        Assert.Superset(new HashSet<string> { "round", "happy", "heart", "star", "sleepy", "cross", "wink", "sunglasses" }, catalog.EyeNames.ToHashSet());
+        Assert.Superset(new HashSet<string> { "smile", "frown", "open", "tongue", "grin", "flat", "surprised", "kiss" }, catalog.MouthNames.ToHashSet());
+        Assert.True(catalog.GoodPictures.Count >= 3 && catalog.BadPictures.Count >= 3 && catalog.InkBlots.Count >= 3);
+        foreach (var key in new[] { "UI/hand", "UI/coin", "UI/tick", "UI/cross" })
+        {
+            Assert.Equal(key[3..], catalog.Get(key).Name);
+        }
+    }
+
+    [Fact]
     public void TheAuthoringCatalogueListsTheEyesAndMouths()
     {
         var catalog = SpriteCatalog.Load(_content.Directory);

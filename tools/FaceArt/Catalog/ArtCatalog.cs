@@ -25,15 +25,15 @@ internal static class ArtCatalog
 
     public static IReadOnlyList<ChatPictureArt> ChatPictures { get; } =
     [
-        new ThumbsUpPicture(), new TrophyPicture(), new PartyPicture(),
-        new ThumbsDownPicture(), new BrokenHeartPicture(), new RainCloudPicture(),
+        new ThumbsUpPicture(), new TrophyPicture(), new PartyPicture(), new SparklingHeartPicture(),
+        new ThumbsDownPicture(), new BrokenHeartPicture(), new RainCloudPicture(), new BombPicture(),
     ];
 
     public static IReadOnlyList<InkBlot> InkBlots { get; } =
     [
         new InkBlot(1, seed: 11, arms: 6, droplets: 7),
         new InkBlot(2, seed: 2024, arms: 5, droplets: 9),
-        new InkBlot(3, seed: 77, arms: 8, droplets: 5),
+        new InkBlot(3, seed: 313, arms: 7, droplets: 6),
         new InkBlot(4, seed: 4242, arms: 4, droplets: 8),
     ];
 

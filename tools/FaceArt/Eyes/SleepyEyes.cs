@@ -10,7 +10,7 @@ internal sealed class SleepyEyes() : EyeArt("sleepy")
     {
         foreach (var eye in FaceLayout.Eyes)
             marks.Line(Shapes.Arc(Shapes.Offset(eye, 0f, -4f), 24f, 18f, 20f, 140f));
-        var z = Shapes.Polyline(new SKPoint(190f, 38f), new SKPoint(212f, 38f), new SKPoint(190f, 62f), new SKPoint(212f, 62f));
+        var z = Shapes.Polyline(new SKPoint(178f, 46f), new SKPoint(198f, 46f), new SKPoint(178f, 68f), new SKPoint(198f, 68f));
         marks.Line(z, 9f);
     }
 }

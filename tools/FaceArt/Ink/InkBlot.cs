@@ -23,8 +23,8 @@ internal sealed class InkBlot(int number, uint seed, int arms, int droplets) : I
         float start = random.Range(0f, 360f);
         for (int i = 0; i < arms; i++)
         {
-            float angle = start + i * 360f / arms + random.Range(-18f, 18f);
-            parts.Add(Arm(angle, random.Range(84f, Reach), random.Range(26f, 38f), random.Range(8f, 13f)));
+            float angle = start + i * 360f / arms + random.Range(-0.35f, 0.35f) * 360f / arms;
+            parts.Add(Arm(angle, random.Range(72f, Reach), random.Range(40f, 56f), random.Range(8f, 13f)));
         }
         for (int i = 0; i < droplets; i++)
         {
@@ -67,12 +67,12 @@ internal sealed class InkBlot(int number, uint seed, int arms, int droplets) : I
         SKPoint At(float distance, float side) =>
             new(Centre + along.X * distance + across.X * side, Centre + along.Y * distance + across.Y * side);
 
-        float neck = tipRadius * 0.45f;
+        float neck = tipRadius * 0.6f;
         using var arm = new SKPathBuilder();
         arm.MoveTo(At(30f, -baseWidth / 2f));
-        arm.QuadTo(At(length * 0.55f, -neck), At(length - tipRadius, -neck));
+        arm.QuadTo(At(length * 0.5f, -baseWidth * 0.3f), At(length - tipRadius, -neck));
         arm.LineTo(At(length - tipRadius, neck));
-        arm.QuadTo(At(length * 0.55f, neck), At(30f, baseWidth / 2f));
+        arm.QuadTo(At(length * 0.5f, baseWidth * 0.3f), At(30f, baseWidth / 2f));
         arm.Close();
         arm.AddCircle(At(length - tipRadius, 0f).X, At(length - tipRadius, 0f).Y, tipRadius, SKPathDirection.Clockwise);
         return arm.Detach();

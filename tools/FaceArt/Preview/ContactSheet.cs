@@ -25,9 +25,15 @@ internal static class ContactSheet
             Save(folder, "faces-48.png", FacesSmall(painter, BodyColors.All), written),
             Save(folder, "parts-48.png", PartsSmall(painter), written),
             Save(folder, "pictures.png", Pictures(painter), written),
+            Save(folder, "pictures-48.png", PicturesSmall(painter), written),
         };
         for (int i = 0; i < BodyColors.All.Count; i++)
         {
+            using SKBitmap closeUp = FacesCloseUp(painter, BodyColors.All[i]);
+            string closeUpPath = Path.Combine(folder, $"faces-256-{i}.png");
+            PngWriter.Write(closeUp, closeUpPath);
+            written.Add(closeUpPath);
+
             using SKBitmap block = FacesSmall(painter, [BodyColors.All[i]]);
             string path = Path.Combine(folder, $"faces-48-{i}.png");
             PngWriter.Write(block, path);
@@ -64,6 +70,23 @@ internal static class ContactSheet
                 painter.Face(canvas, Gap + column * (size + Gap), Gap + row * (size + Gap), size, BodyColors.All[column],
                     eyes[row % eyes.Count], mouths[row % mouths.Count]);
             }
+        }
+        canvas.Dispose();
+        return bitmap;
+    }
+
+    /// <summary>Every eye on one body colour at full size, eye i wearing mouth i, five to a row.</summary>
+    private static SKBitmap FacesCloseUp(PreviewPainter painter, SKColor body)
+    {
+        const int size = 256, perRow = 5;
+        var eyes = ArtCatalog.Eyes;
+        var mouths = ArtCatalog.Mouths;
+        int count = Math.Max(eyes.Count, mouths.Count), rows = (count + perRow - 1) / perRow;
+        var (bitmap, canvas) = NewSheet(perRow * (size + Gap) + Gap, rows * (size + Gap) + Gap);
+        for (int i = 0; i < count; i++)
+        {
+            painter.Face(canvas, Gap + i % perRow * (size + Gap), Gap + i / perRow * (size + Gap), size, body,
+                eyes[i % eyes.Count], mouths[i % mouths.Count]);
         }
         canvas.Dispose();
         return bitmap;
@@ -129,6 +152,28 @@ internal static class ContactSheet
             ground.Color = i % 2 == 0 ? new SKColor(0x2B, 0x36, 0x45) : new SKColor(0x8C, 0x96, 0xA3);
             canvas.DrawRect(SKRect.Create(x, y, 256, 256), ground);
             painter.Sprite(canvas, x, y, 256, others[i]);
+        }
+        canvas.Dispose();
+        return bitmap;
+    }
+
+    /// <summary>The same pictures at 48 px, the size of a HUD icon or a sticker in a small bubble.</summary>
+    private static SKBitmap PicturesSmall(PreviewPainter painter)
+    {
+        var others = ArtCatalog.All().Where(a => a is not FacePartArt).ToList();
+        const int size = 48, cell = size + 12;
+        var grounds = new[] { new SKColor(0x2B, 0x36, 0x45), SKColors.White, new SKColor(0x3B, 0x82, 0xF6) };
+        var (bitmap, canvas) = NewSheet(others.Count * cell + 2 * Gap, grounds.Length * cell + 2 * Gap);
+        using var ground = new SKPaint();
+        for (int row = 0; row < grounds.Length; row++)
+        {
+            for (int i = 0; i < others.Count; i++)
+            {
+                float x = Gap + i * cell, y = Gap + row * cell;
+                ground.Color = grounds[row];
+                canvas.DrawRect(SKRect.Create(x - 4, y - 4, size + 8, size + 8), ground);
+                painter.Sprite(canvas, x, y, size, others[i]);
+            }
         }
         canvas.Dispose();
         return bitmap;

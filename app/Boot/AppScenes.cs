@@ -3,11 +3,8 @@ using Platform.Scenes;
 
 namespace Facedash.App.Boot;
 
-/// <summary>
-/// The boot scene opens the main scene by name. Until the game's own scenes are in, the main scene
-/// is a placeholder stage.
-/// </summary>
-public static class PlaceholderScenes
+/// <summary>The boot scene opens the main scene by name; the main scene is one attempt at the current level.</summary>
+public static class AppScenes
 {
     public const string Boot = "Boot";
     public const string Main = "Main";
@@ -15,6 +12,6 @@ public static class PlaceholderScenes
     public static void Register(SceneRegistry registry)
     {
         registry.Register(Boot, _ => new GameObject("Boot").AddComponent<SceneOpener>().SceneName = Main);
-        registry.Register(Main, _ => PlaceholderStage.Build());
+        registry.Register(Main, _ => MainScene.Build());
     }
 }

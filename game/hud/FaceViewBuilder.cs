@@ -1,0 +1,32 @@
+using System.Numerics;
+using Platform.Mathematics;
+using Platform.Objects;
+using Platform.UI;
+
+namespace Facedash.Hud;
+
+/// <summary>A face in the UI: a tinted body disc with eye and mouth images over it, kept in step with a holder.</summary>
+public static class FaceViewBuilder
+{
+    /// <summary>Builds the face under <paramref name="parent"/> (centred, <paramref name="size"/> across) following <paramref name="face"/>.</summary>
+    public static EmojiView Build(Transform parent, EmojiDataBind? face, float size, string name = "Face")
+    {
+        var root = UiBuild.Rect(parent, name, UiBuild.Centre, UiBuild.Centre, Vector2.Zero, new Vector2(size));
+        var body = UiBuild.Image(UiBuild.Fill(root, "Body"), HudShapes.Disc, face?.BodyColor.ToColor() ?? Color.white);
+        var shine = UiBuild.Rect(root, "Shine", new Vector2(0.25f, 0.84f), UiBuild.Centre, Vector2.Zero, new Vector2(size * 0.2f, size * 0.11f));
+        UiBuild.Image(shine, HudShapes.Disc, new Color(1f, 1f, 1f, 0.35f));
+
+        // Part sprites are whole-face pictures with the part in its place, so they cover the body.
+        var eye = UiBuild.Image(UiBuild.Fill(root, "Eye"), HudShapes.Blank, Color.white);
+        var mouth = UiBuild.Image(UiBuild.Fill(root, "Mouth"), HudShapes.Blank, Color.white);
+        eye.PreserveAspect = true;
+        mouth.PreserveAspect = true;
+
+        var view = root.GameObject.AddComponent<EmojiView>();
+        view._baseColorImage = body;
+        view._eyeImage = eye;
+        view._mouthImage = mouth;
+        view._emojiDataBind = face;
+        return view;
+    }
+}

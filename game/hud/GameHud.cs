@@ -1,0 +1,91 @@
+using Platform.Objects;
+using Platform.UI;
+using QorUtil;
+
+namespace Facedash.Hud;
+
+/// <summary>The heads-up display's pieces, on its root, for the scene to place and drive.</summary>
+public sealed class GameHud : Component
+{
+    [SerializeField]
+    internal Canvas? _canvas;
+
+    [SerializeField]
+    internal StatusUI? _statusUI;
+
+    [SerializeField]
+    internal RectTransform? _levelPill;
+
+    [SerializeField]
+    internal TextLabel? _levelLabel;
+
+    [SerializeField]
+    internal RectTransform? _coinCounter;
+
+    [SerializeField]
+    internal Image? _coinIcon;
+
+    [SerializeField]
+    internal TextLabel? _coinLabel;
+
+    [SerializeField]
+    internal Image? _progressBarTrack;
+
+    [SerializeField]
+    internal Image? _progressBarFill;
+
+    [SerializeField]
+    internal RectTransform? _targetCard;
+
+    [SerializeField]
+    internal EmojiView? _targetView;
+
+    [SerializeField]
+    internal Image? _feverTrack;
+
+    [SerializeField]
+    internal Image? _feverFill;
+
+    [SerializeField]
+    internal TransformNormalize? _feverGauge;
+
+    [SerializeField]
+    internal TutorialPanel? _tutorial;
+
+    public Canvas Canvas => Required(_canvas);
+
+    public StatusUI StatusUI => Required(_statusUI);
+
+    public RectTransform LevelPill => Required(_levelPill);
+
+    /// <summary>The level number beside "LEVEL" (1-based).</summary>
+    public TextLabel LevelLabel => Required(_levelLabel);
+
+    public RectTransform CoinCounter => Required(_coinCounter);
+
+    public Image CoinIcon => Required(_coinIcon);
+
+    public TextLabel CoinLabel => Required(_coinLabel);
+
+    public Image ProgressBarTrack => Required(_progressBarTrack);
+
+    /// <summary>The run's progress bar fill: pivot at its left end, so an x scale of 0..1 fills it from the left.</summary>
+    public Image ProgressBarFill => Required(_progressBarFill);
+
+    public RectTransform TargetCard => Required(_targetCard);
+
+    /// <summary>The target face on the card, following the target holder.</summary>
+    public EmojiView TargetView => Required(_targetView);
+
+    public Image FeverTrack => Required(_feverTrack);
+
+    public Image FeverFill => Required(_feverFill);
+
+    /// <summary>The fever fill's normaliser: 0 = empty, 1 = full, growing from the bottom.</summary>
+    public TransformNormalize FeverGauge => Required(_feverGauge);
+
+    public TutorialPanel Tutorial => Required(_tutorial);
+
+    private T Required<T>(T? piece)
+        where T : EngineObject => piece.OrNull() ?? throw new InvalidOperationException($"The HUD on '{Name}' has lost its {typeof(T).Name}.");
+}

@@ -1,0 +1,145 @@
+using System.Numerics;
+using Facedash.ChatSystem;
+using Facedash.Templates;
+using Platform.Mathematics;
+using Platform.Objects;
+using Platform.Paths;
+using Platform.Rendering;
+
+namespace Facedash.Levels;
+
+/// <summary>
+/// Turns a validated level into a level template: an inactive root with <see cref="LevelData"/>, the path,
+/// the road along it, copies of the gate, coin and goal templates placed with <see cref="LevelData.AlongPath"/>
+/// from their <see cref="ItemAlongPath"/> values, and the chat view beyond the goal.
+/// </summary>
+public static class LevelBuilder
+{
+    private const float RunUpWidths = 4f;
+    private const float PhoneStandsBeforeRoadEnd = 12f;
+
+    private static readonly Color PhoneBody = new(0.12f, 0.16f, 0.22f);
+
+    public static GameObject Build(LevelDefinition level, SpriteCatalog sprites)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        ArgumentNullException.ThrowIfNull(sprites);
+        var root = new GameObject($"Level {level.Name}");
+        var data = root.AddComponent<LevelData>();
+
+        var path = Child(root, "Path").AddComponent<SmoothPath>();
+        path.SetWaypoints(level.Waypoints, level.Looped);
+        path.Resolution = level.Resolution;
+        data._pathBase = path;
+        data._startEmoji = Face(level.StartFace, sprites);
+        data.targetEmoji = Face(level.TargetFace, sprites);
+
+        RoadTemplate.Build(path, level.RoadWidth).Transform.SetParent(root.Transform, worldPositionStays: false);
+        if (!level.Looped)
+        {
+            Extension(root, "Run-up", path, 0f, -RunUpWidths * level.RoadWidth, level.RoadWidth);
+            Extension(root, "Run-out", path, level.PathLength, RunOut(level), level.RoadWidth);
+        }
+
+        foreach (var gate in level.Gates)
+        {
+            var copy = Place(root, GateTemplate.Get(KindOf(gate.Face)), $"Gate {gate.Item} ({gate.Face})", gate.Distance, gate.X, gate.Y);
+            var wall = copy.GetComponent<EmojiWall>() ?? throw new InvalidOperationException($"{level.File}: the gate template has no {nameof(EmojiWall)}.");
+            wall.ApplyData(Face(gate.Face, sprites));
+        }
+
+        foreach (var coin in level.Coins)
+        {
+            var copy = Place(root, CoinTemplate.Get(), $"Coin {coin.Item}", coin.Distance, coin.X, coin.Y);
+            var item = copy.GetComponent<Coin>() ?? throw new InvalidOperationException($"{level.File}: the coin template has no {nameof(Coin)}.");
+            item.value = coin.Value;
+            item.speedValue = coin.SpeedValue;
+        }
+
+        var goal = Place(root, GoalTemplate.Get(), "Goal", level.Goal.Distance, level.Goal.X, level.Goal.Y);
+        GoalTemplate.FitToRoad(goal, level.RoadWidth);
+
+        data._chatCotrol = Phone(root, level);
+        data.PlaceItems();
+        root.SetActive(false);
+        return root;
+    }
+
+    /// <summary>The template kind that shows the one part a gate's face sets.</summary>
+    public static GateKind KindOf(LevelFace face) =>
+        face.Color != EmojiColor.NONE ? GateKind.Color : face.Eye is not null ? GateKind.Eye : GateKind.Mouth;
+
+    public static EmojiData Face(LevelFace face, SpriteCatalog sprites) =>
+        new(face.Color, face.Eye is null ? null : sprites.Eye(face.Eye), face.Mouth is null ? null : sprites.Mouth(face.Mouth));
+
+    private static GameObject Place(GameObject root, GameObject template, string name, float z, float x, float y)
+    {
+        var copy = EngineObject.Instantiate(template, root.Transform);
+        copy.Name = name;
+        copy.SetActive(true);
+        var placement = copy.GetComponent<ItemAlongPath>() ?? copy.AddComponent<ItemAlongPath>();
+        placement.m_PositionZ = z;
+        placement.m_PositionX = x;
+        placement.m_PositionY = y;
+        return copy;
+    }
+
+    // Straight road beyond an end of the path: behind the start it keeps the void out of the camera's view,
+    // past the end it carries the chat phone. Its length is a whole number of texture repeats (one every two
+    // widths), so its tiles meet the road's.
+    private static void Extension(GameObject root, string name, SmoothPath path, float at, float length, float width)
+    {
+        var repeats = MathF.Max(1f, MathF.Ceiling(MathF.Abs(length) / (2f * width)));
+        var along = path.EvaluateTangentAtUnit(at, PathPositionUnits.Distance) * (MathF.Sign(length) * repeats * 2f * width);
+        var end = path.EvaluatePositionAtUnit(at, PathPositionUnits.Distance);
+        var roll = at <= 0f ? path.Waypoints[0].Roll : path.Waypoints[^1].Roll;
+        var holder = Child(root, name);
+        var piece = holder.AddComponent<SmoothPath>();
+        piece.SetWaypoints(length < 0f ? [new(end + along, roll), new(end, roll)] : [new(end, roll), new(end + along, roll)]);
+        piece.Resolution = 2;
+        RoadTemplate.Build(piece, width).Transform.SetParent(holder.Transform, worldPositionStays: false);
+    }
+
+    private static float RunOut(LevelDefinition level) =>
+        MathF.Max(0f, level.Goal.Distance + level.Chat.DistanceBeyondGoal - level.PathLength) + PhoneStandsBeforeRoadEnd;
+
+    // The chat view: a big phone standing on the track past the goal, where the camera flies after the run.
+    private static ChatCotrol Phone(GameObject root, LevelDefinition level)
+    {
+        var phone = Child(root, "Chat Phone");
+        var chat = phone.AddComponent<ChatCotrol>();
+        var scale = level.Chat.Scale;
+        var body = Child(phone, "Body");
+        body.Transform.LocalScale = new Vector3(3.2f, 5.8f, 0.35f);
+        body.AddComponent<MeshFilter>().SharedMesh = PrimitiveMeshes.Cube();
+        body.AddComponent<MeshRenderer>().SharedMaterial = new Material("Standard") { Name = "Phone Body", Color = PhoneBody, Glossiness = 0.7f };
+        var screen = Child(phone, "Screen");
+        screen.Transform.LocalPosition = new Vector3(0f, 0f, -0.19f);
+        screen.Transform.LocalScale = new Vector3(2.9f, 5.3f, 1f);
+        screen.AddComponent<MeshFilter>().SharedMesh = PrimitiveMeshes.Quad();
+        screen.AddComponent<MeshRenderer>().SharedMaterial = new Material("Unlit") { Name = "Phone Screen", Color = Palette.SkyHorizon };
+        chat._talkContainer = screen.Transform;
+
+        // Placed once here, not through ItemAlongPath (items follow authoring, the view does not). The path may end
+        // before the phone: it then stands further along the path's last direction, on the run-out.
+        var data = root.GetComponent<LevelData>()!;
+        var distance = level.Goal.Distance + level.Chat.DistanceBeyondGoal;
+        data.AlongPath(phone.Transform, distance, 0f, level.Chat.Height);
+        var beyond = level.Looped ? 0f : distance - level.PathLength;
+        if (beyond > 0f)
+        {
+            var path = data.CurrentPath!;
+            phone.Transform.Position += path.EvaluateTangentAtUnit(level.PathLength, PathPositionUnits.Distance) * beyond;
+        }
+
+        phone.Transform.LocalScale = new Vector3(scale);
+        return chat;
+    }
+
+    private static GameObject Child(GameObject parent, string name)
+    {
+        var child = new GameObject(name);
+        child.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        return child;
+    }
+}

@@ -1,0 +1,7 @@
+namespace Facedash.App.Tests;
+
+/// <summary>Tests that touch the engine's process-wide context run one at a time.</summary>
+[CollectionDefinition("Engine", DisableParallelization = true)]
+public sealed class EngineCollection
+{
+}

@@ -1,0 +1,53 @@
+using Platform.Core;
+using Platform.Hosting;
+
+namespace Facedash.App.Tests.Scenes;
+
+[Collection("Engine")]
+public sealed class LevelStartupTests : IDisposable
+{
+    private readonly TestContent _content = new();
+    private readonly List<string> _errors = new();
+    private readonly IDisposable _log;
+
+    public LevelStartupTests()
+    {
+        Engine.Logger.WriteToConsole = false;
+        _log = Engine.Logger.Subscribe(entry =>
+        {
+            if (entry.Level == LogLevel.Error)
+            {
+                _errors.Add(entry.Message);
+            }
+        });
+    }
+
+    public void Dispose()
+    {
+        _log.Dispose();
+        Engine.Logger.WriteToConsole = true;
+        _content.Dispose();
+    }
+
+    [Fact]
+    public void ABadLevelIsLeftOutAndLoggedAndTheGameStillStarts()
+    {
+        _content.WriteLevel("01-first-choice", TestContent.ShippedLevel("01-first-choice"));
+        _content.WriteLevel("02-typo", TestContent.ShippedLevel("02-paint-and-look").Replace("\"sleepy\"", "\"sleepyy\"", StringComparison.Ordinal));
+        using var host = new HeadlessHost(new EngineOptions { ContentDirectory = _content.Directory });
+
+        Assert.True(FacedashApp.LevelsCanBePlayed());
+        Assert.Equal(["Level left out: levels/02-typo.json: items[3] (gate): unknown eye \"sleepyy\""], _errors);
+    }
+
+    [Fact]
+    public void WithNoPlayableLevelTheGameStopsWithTheMessage()
+    {
+        _content.WriteLevel("01-only", "{ \"title\": ");
+        using var host = new HeadlessHost(new EngineOptions { ContentDirectory = _content.Directory });
+
+        Assert.False(FacedashApp.LevelsCanBePlayed());
+        var error = Assert.Single(_errors, error => !error.StartsWith("Level left out", StringComparison.Ordinal));
+        Assert.StartsWith("levels/01-only.json: title: broken JSON at line 1", error);
+    }
+}

@@ -1,0 +1,108 @@
+using System.Numerics;
+using Facedash.App.Boot;
+using Facedash.Hud;
+using Facedash.Levels;
+using Platform.Cameras;
+using Platform.Core;
+using Platform.Mathematics;
+using Platform.Objects;
+using Platform.Window;
+using StbImageSharp;
+
+namespace Facedash.App.Tests.Scenes;
+
+/// <summary>Level 1 in a real window: the picture a player sees as the ball comes up to the first gates.</summary>
+[Collection("Engine")]
+public sealed class MainSceneWindowTests : IDisposable
+{
+    // How far before the first row the picture is taken: the sign boards must read from here (about 2 s ahead at full speed is 40).
+    private const float BeforeTheRow = 8f;
+
+    private readonly string _data = Path.Combine(Path.GetTempPath(), "facedash-window-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_data))
+        {
+            Directory.Delete(_data, recursive: true);
+        }
+    }
+
+    [DisplayFact]
+    public void AtTheFirstGateTheBallsFaceAndTheSignBoardsAreVisible()
+    {
+        using var host = new WindowHost(new EngineOptions { DataDirectory = _data, Seed = 5 }, new WindowHostOptions { Resizable = false });
+        AppScenes.Register(host.Context.Scenes.Registry);
+        host.LoadScene(AppScenes.Main);
+        var level = LevelLibrary.Current.Catalog.Levels[0];
+        var row = level.Rows[0];
+        var ball = GameObject.Find("Ball")!;
+        var mover = ball.GetComponent<MoveDollyPathControl>()!;
+
+        // The tutorial's tap: the window's input is the real mouse, so the panel is told directly.
+        EngineObject.FindFirstObjectByType<GameHud>()!.Tutorial.Hide();
+        for (var frame = 0; frame < 3000 && mover.MoveDistance < row.Distance - BeforeTheRow; frame++)
+        {
+            host.Step();
+        }
+
+        Assert.True(mover.MoveDistance >= row.Distance - BeforeTheRow, "The ball did not run up to the first row.");
+        var camera = Camera.Main!;
+        var face = ball.GetComponentsInChildren<Transform>().First(transform => transform.Name == "Face");
+        var boards = level.Rows[0].Gates.Count;
+        var signs = EngineObject.FindObjectsByType<Transform>()
+            .Where(transform => transform.Name is "Eye Sign" or "Mouth Sign" or "Color Sign" && transform.GameObject.ActiveInHierarchy)
+            .Where(transform => MathF.Abs(transform.Position.Z - row.Distance) < 2f)
+            .ToArray();
+        var image = Screenshot(host, "main-level1-first-gate.png");
+
+        Assert.Equal(boards, signs.Length);
+        var ballBox = Box(image, host, camera, face.Position, 14);
+        Assert.True(ballBox.Count(IsBallYellow) > 40, $"The ball's yellow body is not on screen where the ball is ({Describe(ballBox)}).");
+        Assert.True(ballBox.Count(IsInk) > 6, $"The ball's eyes and mouth do not show ({Describe(ballBox)}).");
+        foreach (var sign in signs)
+        {
+            var board = Box(image, host, camera, sign.Position, 14);
+            Assert.True(board.Count(IsInk) > 6, $"The sign board '{sign.Name}' at {sign.Position} shows no drawn part ({Describe(board)}).");
+            Assert.True(board.Count(IsBoardWhite) > 20, $"The sign board '{sign.Name}' at {sign.Position} is not on screen ({Describe(board)}).");
+        }
+    }
+
+    private static bool IsBallYellow(Color c) => c.r > 0.55f && c.g > 0.45f && c.b < 0.35f;
+
+    private static bool IsInk(Color c) => c.r < 0.3f && c.g < 0.3f && c.b < 0.35f;
+
+    private static bool IsBoardWhite(Color c) => c.r > 0.85f && c.g > 0.85f && c.b > 0.85f;
+
+    private static string Describe(IReadOnlyList<Color> box) => $"{box.Count} pixels, first {box[0]}, middle {box[box.Count / 2]}";
+
+    private static List<Color> Box(ImageResult image, WindowHost host, Camera camera, Vector3 world, int half)
+    {
+        var screen = camera.WorldToScreenPoint(world);
+        var view = host.View;
+        var cx = view.X + (int)screen.X;
+        var cy = view.Y + view.Height - (int)screen.Y;
+        var pixels = new List<Color>();
+        for (var y = cy - half; y <= cy + half; y++)
+        {
+            for (var x = cx - half; x <= cx + half; x++)
+            {
+                var px = Math.Clamp(x, 0, image.Width - 1);
+                var py = Math.Clamp(y, 0, image.Height - 1);
+                var i = (py * image.Width + px) * 4;
+                pixels.Add(Color.FromBytes(image.Data[i], image.Data[i + 1], image.Data[i + 2]));
+            }
+        }
+
+        return pixels;
+    }
+
+    private static ImageResult Screenshot(WindowHost host, string file)
+    {
+        var shot = Path.Combine(AppContext.BaseDirectory, file);
+        File.Delete(shot);
+        host.SaveScreenshot(shot);
+        Assert.True(File.Exists(shot), "The screenshot was not written.");
+        return ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
+    }
+}
