@@ -46,7 +46,7 @@ public static class BallTemplate
         var steer = TemplateStore.Child(root, "Steer", Vector3.Zero);
         var horizontal = steer.AddComponent<HorizontalMoveControl>();
         horizontal._slideControl = slide;
-        horizontal._width = 7f;
+        horizontal._width = 7.4f;
 
         var jump = TemplateStore.Child(steer, "Jump", Vector3.Zero);
         var autoJump = jump.AddComponent<AutoJump>();

@@ -29,7 +29,7 @@ public static class CoinTemplate
         trigger.Radius = 0.6f;
 
         var spin = TemplateStore.Child(root, "Spin", new Vector3(0f, 0.1f, 0f));
-        spin.AddComponent<Spinner>()._degreesPerSecond = 150f;
+        spin.AddComponent<Spinner>()._degreesPerSecond = 110f;
         var disc = TemplateStore.Child(spin, "Disc", Vector3.Zero);
         disc.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
         disc.Transform.LocalScale = new Vector3(0.8f);

@@ -3,7 +3,7 @@ using Platform.Rendering;
 
 namespace Facedash.Templates;
 
-/// <summary>Tints a colour gate's swatch and ink curtain with the gate's colour before its first frame.</summary>
+/// <summary>Tints a colour gate's swatch, ink curtain and beam with the gate's colour before its first frame.</summary>
 public sealed class GateColorView : Component
 {
     [SerializeField]
@@ -14,6 +14,9 @@ public sealed class GateColorView : Component
 
     [SerializeField]
     internal MeshRenderer[] _curtains = [];
+
+    [SerializeField]
+    internal MeshRenderer[] _accents = [];
 
     [SerializeField]
     internal float _curtainAlpha = 0.45f;
@@ -31,6 +34,14 @@ public sealed class GateColorView : Component
             if (swatch.IsPresent())
             {
                 swatch.Color = color;
+            }
+        }
+
+        foreach (var accent in _accents)
+        {
+            if (accent.IsPresent())
+            {
+                accent.Material.Color = color;
             }
         }
 

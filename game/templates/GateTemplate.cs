@@ -9,7 +9,7 @@ namespace Facedash.Templates;
 /// <summary>
 /// "Gate Color", "Gate Eye", "Gate Mouth": an arch across part of the road with the part it sets shown large on
 /// a sign board in its opening, a green or red ramp in front, success and failure bursts, and an animator whose
-/// "isExpand" bursts the arch apart. A level builder sets on the copy: the face through
+/// "isExpand" bursts the arch apart. The beam's colour tells the kinds apart from afar. A level builder sets on the copy: the face through
 /// <see cref="EmojiWall.ApplyData"/> (or <c>_emojiData</c> before the copy's first frame) with the one part of
 /// its kind set, and its <see cref="ItemAlongPath"/>'s <c>m_PositionZ</c> (the gate's <c>Distance</c>) and
 /// <c>m_PositionX</c> (0 on the centre line; gates side by side about <see cref="Spacing"/> apart).
@@ -58,7 +58,7 @@ public static class GateTemplate
         var cube = PrimitiveMeshes.Cube();
         Block(frame, "Post L", new Vector3(-Width * 0.5f, Height * 0.5f, 0f), new Vector3(0.22f, Height, 0.3f), cube, frameMaterial);
         Block(frame, "Post R", new Vector3(Width * 0.5f, Height * 0.5f, 0f), new Vector3(0.22f, Height, 0.3f), cube, frameMaterial);
-        Block(frame, "Beam", new Vector3(0f, Height + 0.1f, 0f), new Vector3(Width + 0.3f, 0.3f, 0.34f), cube, frameMaterial);
+        var beam = Block(frame, "Beam", new Vector3(0f, Height + 0.1f, 0f), new Vector3(Width + 0.3f, 0.3f, 0.34f), cube, BeamMaterial(kind));
         Block(frame, "Beam Trim", new Vector3(0f, Height + 0.1f, -0.18f), new Vector3(Width + 0.34f, 0.08f, 0.02f), cube, trimMaterial);
 
         var boardY = Height * 0.52f;
@@ -103,6 +103,7 @@ public static class GateTemplate
         colorView._wall = wall;
         colorView._swatches = [swatchRenderer];
         colorView._curtains = [curtainRenderer];
+        colorView._accents = [beam];
 
         wall._successParticleTemplate = EffectTemplates.GateSuccess();
         wall._failParticleTemplate = EffectTemplates.GateFail();
@@ -113,13 +114,28 @@ public static class GateTemplate
     private static Material RampMaterial(Color plate, bool tick) =>
         new("Standard") { Name = tick ? "Ramp Green" : "Ramp Red", MainTexture = TemplateTextures.RampPlate(plate, tick), Glossiness = 0.25f };
 
-    private static void Block(GameObject parent, string name, Vector3 position, Vector3 scale, Mesh mesh, Material material)
+    private static MeshRenderer Block(GameObject parent, string name, Vector3 position, Vector3 scale, Mesh mesh, Material material)
     {
         var block = TemplateStore.Child(parent, name, position);
         block.Transform.LocalScale = scale;
         block.AddComponent<MeshFilter>().SharedMesh = mesh;
-        block.AddComponent<MeshRenderer>().SharedMaterial = material;
+        var renderer = block.AddComponent<MeshRenderer>();
+        renderer.SharedMaterial = material;
+        return renderer;
     }
+
+    // The beam tells the kinds apart from afar: violet for eyes, orange for mouths, a colour gate's own colour.
+    private static Material BeamMaterial(GateKind kind) => new("Standard")
+    {
+        Name = "Gate Beam " + kind,
+        Color = kind switch
+        {
+            GateKind.Eye => Palette.Hex("#8E6CEF"),
+            GateKind.Mouth => Palette.Hex("#FF8A3D"),
+            _ => Color.white,
+        },
+        Glossiness = 0.55f,
+    };
 
     private static GameObject SignBoard(GameObject parent, string name, Material board, float y)
     {

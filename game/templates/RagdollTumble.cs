@@ -3,6 +3,7 @@ using Platform.Core;
 using Platform.Mathematics;
 using Platform.Objects;
 using Platform.Physics;
+using Platform.Rendering;
 using Platform.Timing;
 
 namespace Facedash.Templates;
@@ -25,8 +26,9 @@ public sealed class RagdollTumble : Component
     [SerializeField]
     internal float _sagSeconds = 0.6f;
 
+    /// <summary>Lowest height of the hips: the ground plus how high they lie.</summary>
     [SerializeField]
-    internal float _groundHeight;
+    internal float _groundHeight = 0.3f;
 
     private Quaternion[] _start = [];
     private Quaternion[] _limp = [];
@@ -36,6 +38,16 @@ public sealed class RagdollTumble : Component
     protected override void Start()
     {
         _body = GetComponent<Rigidbody>();
+
+        // Tumble about the hips, wherever the pose put them: bring the root to the root bone, keeping the pose.
+        if (GetComponent<SkinnedMeshRenderer>()?.RootBone is { } hips && hips.IsChildOf(Transform) && hips != Transform)
+        {
+            var position = hips.Position;
+            var rotation = hips.Rotation;
+            Transform.Position = position;
+            hips.SetPositionAndRotation(position, rotation);
+        }
+
         var random = Engine.Current.Random;
         _start = new Quaternion[_bones.Length];
         _limp = new Quaternion[_bones.Length];

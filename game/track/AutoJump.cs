@@ -6,7 +6,6 @@ using Platform.Objects;
 using Platform.Rendering;
 using Platform.Tasks;
 using Platform.Tweens;
-using QorUtil;
 
 namespace Facedash;
 
@@ -41,11 +40,8 @@ public sealed class AutoJump : Component
 
     private IStop? _isStop;
     private readonly List<ParticleSystem> _burstSystems = new();
+    private readonly BounceMotion _motion = new();
     private WaitWhile? _whileStopped;
-    private Func<float>? _getY;
-    private Action<float>? _setY;
-    private Func<Vector3>? _getScale;
-    private Action<Vector3>? _setScale;
 
     /// <summary>Landings so far (bursts and splashes made).</summary>
     internal int Landings { get; private set; }
@@ -53,12 +49,7 @@ public sealed class AutoJump : Component
     protected override void Start()
     {
         _isStop = GetComponentInParent<IStop>();
-        var transform = Transform;
         _whileStopped = new WaitWhile(() => _isStop?.IsStop.Value == true);
-        _getY = () => transform.LocalPosition.Y;
-        _setY = y => transform.LocalPosition = transform.LocalPosition with { Y = y };
-        _getScale = () => transform.LocalScale;
-        _setScale = s => transform.LocalScale = s;
         StartCoroutine(JumpIterator());
     }
 
@@ -72,31 +63,22 @@ public sealed class AutoJump : Component
 
     private IEnumerator JumpIterator()
     {
+        var transform = Transform;
         while (true)
         {
             yield return _whileStopped;
 
-            var rise = Tween.Sequence()
-                .Append(Tween.To(_getY!, _setY!, _jumpHeight, _jumpSpeed).SetEase(Ease.Linear).SetTarget(Transform))
-                .Join(Tween.To(_getScale!, _setScale!, StretchScale, _jumpSpeed).SetEase(Ease.Linear).SetTarget(Transform))
-                .SetEase(Ease.OutCubic)
-                .SetTarget(Transform);
-            yield return rise.ToYieldInstruction();
-
-            var fall = Tween.Sequence()
-                .Append(Tween.To(_getY!, _setY!, 0f, _jumpSpeed).SetEase(Ease.Linear).SetTarget(Transform))
-                .Join(Tween.To(_getScale!, _setScale!, Vector3.One, _jumpSpeed).SetEase(Ease.Linear).SetTarget(Transform))
-                .SetEase(Ease.InCubic)
-                .SetTarget(Transform);
-            yield return fall.ToYieldInstruction();
+            // Rise and fall: height and scale on one curve each, cubic out up and cubic in down.
+            yield return _motion.Start(transform, _jumpHeight, StretchScale, _jumpSpeed, Ease.OutCubic);
+            yield return _motion.Start(transform, 0f, Vector3.One, _jumpSpeed, Ease.InCubic);
 
             Land();
 
-            yield return Tween.To(_getScale!, _setScale!, SquashScale, SquashSeconds).SetTarget(Transform).ToYieldInstruction();
+            yield return _motion.StartScale(transform, SquashScale, SquashSeconds, Ease.OutQuad);
 
             if (_isStop?.IsStop.Value == true)
             {
-                Tween.To(_getScale!, _setScale!, Vector3.One, _jumpSpeed).SetTarget(Transform);
+                transform.DOScale(Vector3.One, _jumpSpeed);
             }
         }
     }

@@ -1,0 +1,121 @@
+using System.Numerics;
+using Facedash.Templates;
+using Platform.Hosting;
+using Platform.Objects;
+using Platform.Physics;
+using Platform.Rendering;
+
+namespace Facedash.Tests.track;
+
+/// <summary>What each template carries, as a level builder relies on it.</summary>
+[Collection("Engine")]
+public sealed class TemplateContentTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+
+    public void Dispose() => _host.Dispose();
+
+    [Fact]
+    public void Templates_are_made_once_per_engine_and_found_by_name()
+    {
+        var ball = BallTemplate.Get();
+        Assert.Same(ball, BallTemplate.Get());
+        Assert.Same(ball, _host.Context.Templates.Get(BallTemplate.Name));
+        Assert.Same(GateTemplate.Get(GateKind.Mouth), _host.Context.Templates.Get("Gate Mouth"));
+        Assert.Null(ball.Scene);
+        Assert.False(ball.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void The_ball_has_its_stop_flag_movement_steering_contacts_jump_and_face()
+    {
+        var ball = EngineObject.Instantiate(BallTemplate.Get());
+        _host.RunFrames(1);
+
+        Assert.NotNull(ball.GetComponent<StopComponent>());
+        Assert.NotNull(ball.GetComponent<MoveDollyPathControl>());
+        Assert.NotNull(ball.GetComponent<EmojiDataBind>());
+        var slide = ball.GetComponent<SlideControl>()!;
+        var steer = ball.GetComponentInChildren<HorizontalMoveControl>()!;
+        Assert.Same(slide, steer._slideControl);
+        Assert.Same(ball.Transform, steer.Transform.Parent);
+        var contacts = ball.GetComponentInChildren<CollisionControl>()!;
+        Assert.True(contacts.GetComponent<SphereCollider>()!.IsTrigger);
+        Assert.True(contacts.GetComponent<Rigidbody>()!.IsKinematic);
+        Assert.Same(ball.GetComponent<EmojiDataBind>(), contacts._emojiView);
+        Assert.NotNull(contacts._rollingControl);
+        var jump = ball.GetComponentInChildren<AutoJump>()!;
+        Assert.True(jump.Transform.IsChildOf(steer.Transform));
+        Assert.True(jump._liquidInkTemplate!._sprites.Length >= 3);
+
+        // The face shows the holder's sprites and the body its colour.
+        var view = ball.GetComponentInChildren<BallFaceView>()!;
+        var face = ball.GetComponent<EmojiDataBind>()!;
+        Assert.Same(face.EyeSprite, view._eyeRenderer!.Sprite);
+        Assert.Same(face.MouthSprite, view._mouthRenderer!.Sprite);
+        face.ApplyData(new EmojiData(EmojiColor.GREEN, null, null));
+        Assert.Equal(Palette.SoftBody(EmojiColor.GREEN), view._bodyRenderer!.Material.Color);
+    }
+
+    [Theory]
+    [InlineData(GateKind.Color)]
+    [InlineData(GateKind.Eye)]
+    [InlineData(GateKind.Mouth)]
+    public void Every_gate_has_a_trigger_sign_boards_a_net_ink_a_ramp_of_two_colours_effects_and_a_break(GateKind kind)
+    {
+        var wall = EngineObject.Instantiate(GateTemplate.Get(kind)).GetComponent<EmojiWall>()!;
+
+        Assert.True(wall.GetComponent<BoxCollider>()!.IsTrigger);
+        Assert.NotNull(wall.GetComponent<ItemAlongPath>());
+        Assert.All(new[] { wall._eyeSignBorad, wall._mouthSignBorad, wall._colorSignBorad, wall._partsNetParent, wall._colorInkParent }, o => Assert.NotNull(o));
+        Assert.NotNull(wall._eyePartsRenderer);
+        Assert.NotNull(wall._mouthPartsRenderer);
+        Assert.NotEmpty(wall._inkParticleSystems);
+        Assert.NotNull(wall._rampMeshRenderer);
+        Assert.Equal(Palette.RampMatch, Pixel(wall._greenRampMaterial!, 0.15f, 0.5f));
+        Assert.Equal(Palette.RampAway, Pixel(wall._redRampMaterial!, 0.15f, 0.5f));
+        Assert.Equal(Platform.Mathematics.Color.white, Pixel(wall._greenRampMaterial!, 0.42f, 0.55f));
+        Assert.Equal(Platform.Mathematics.Color.white, Pixel(wall._redRampMaterial!, 0.5f, 0.58f));
+        Assert.NotNull(wall._successParticleTemplate);
+        Assert.NotNull(wall._failParticleTemplate);
+        Assert.NotSame(wall._successParticleTemplate, wall._failParticleTemplate);
+        Assert.True(wall._animator!.HasClip(ColliderTrigger.ExpandTrigger));
+    }
+
+    [Fact]
+    public void The_coin_spins_a_gold_disc_and_sparkles_and_the_goal_has_its_arch_and_trigger()
+    {
+        var coin = EngineObject.Instantiate(CoinTemplate.Get());
+        var disc = coin.GetComponentInChildren<MeshRenderer>()!.Transform;
+        var before = disc.Rotation;
+        _host.RunFrames(30);
+
+        Assert.True(Quaternion.Dot(before, disc.Rotation) < 0.99f);
+        Assert.NotNull(coin.GetComponent<Coin>()!._coinGetParticleTemplate);
+        Assert.True(coin.GetComponent<SphereCollider>()!.IsTrigger);
+
+        var goal = EngineObject.Instantiate(GoalTemplate.Get());
+        Assert.NotNull(goal.GetComponent<Goal>());
+        Assert.True(goal.GetComponent<BoxCollider>()!.IsTrigger);
+        GoalTemplate.FitToRoad(goal, 12f);
+        Assert.Equal(12f / GoalTemplate.BuiltForWidth, goal.Transform.Find("Arch")!.LocalScale.X, 4);
+    }
+
+    [Fact]
+    public void The_road_repeats_its_tile_once_across_and_every_two_widths_along()
+    {
+        var level = TrackRig.StraightLevel(60f);
+        var road = RoadTemplate.Build(level.CurrentPath!, 8f);
+        var creator = road.GetComponent<DollyRoadMeshCreator>()!;
+
+        Assert.Equal(new Vector2(1f, 1.6f), creator._textureRepeat);
+        Assert.Equal(TextureWrapMode.Repeat, creator.roadMaterial!.MainTexture!.WrapMode);
+        Assert.Throws<ArgumentOutOfRangeException>(() => RoadTemplate.Build(level.CurrentPath!, 0f));
+    }
+
+    private static Platform.Mathematics.Color Pixel(Material material, float u, float v)
+    {
+        var texture = material.MainTexture!;
+        return texture.GetPixel((int)(u * texture.Width), (int)(v * texture.Height));
+    }
+}
