@@ -29,7 +29,7 @@ public static class DataDirectoryCheck
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            throw new DataDirectoryUnusableException($"The data directory '{directory}' cannot be created: {exception.Message}", exception);
+            throw new DataDirectoryUnusableException($"The data directory '{directory}' cannot be created: {Reason(exception)}", exception);
         }
 
         ProbeWriting(directory);
@@ -74,7 +74,7 @@ public static class DataDirectoryCheck
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            throw new DataDirectoryUnusableException($"The data directory '{directory}' is not writable: {exception.Message}", exception);
+            throw new DataDirectoryUnusableException($"The data directory '{directory}' is not writable: {Reason(exception)}", exception);
         }
     }
 
@@ -96,5 +96,9 @@ public static class DataDirectoryCheck
     }
 
     private static DataDirectoryUnusableException Unreadable(string path, Exception exception) =>
-        new($"The data file '{path}' cannot be read: {exception.Message}", exception);
+        new($"The data file '{path}' cannot be read: {Reason(exception)}", exception);
+
+    // The framework's own messages repeat the path; permissions are the common case and say it shorter.
+    private static string Reason(Exception exception) =>
+        exception is UnauthorizedAccessException ? "permission denied." : exception.Message;
 }
