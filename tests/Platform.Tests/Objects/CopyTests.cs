@@ -244,6 +244,27 @@ public sealed class CopyTests : IDisposable
         Assert.Equal(child.Transform.LocalPosition, placed.Transform.LocalPosition);
     }
 
+    [Fact]
+    public void ACopyMadeInAnAwakeWakesAtItsOwnEndAndTheOuterBatchAfterTheOuterAwake()
+    {
+        var shelf = new GameObject("shelf");
+        shelf.SetActive(false);
+        var inner = new GameObject("inner");
+        inner.Transform.SetParent(shelf.Transform);
+        inner.AddComponent<WakeLog>().Label = "inner";
+        var outer = new GameObject("outer");
+        outer.Transform.SetParent(shelf.Transform);
+        outer.AddComponent<CopiesOnWake>().Template = inner;
+        var rest = new GameObject("rest");
+        rest.Transform.SetParent(outer.Transform);
+        rest.AddComponent<WakeLog>().Label = "rest";
+        WakeLog.Order.Clear();
+
+        EngineObject.Instantiate(outer);
+
+        Assert.Equal(new[] { "outer begins", "inner", "outer ends", "rest" }, WakeLog.Order);
+    }
+
     private static void AssertNear(System.Numerics.Vector3 expected, System.Numerics.Vector3 actual) =>
         Assert.True(System.Numerics.Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
 
@@ -255,6 +276,27 @@ public sealed class CopyTests : IDisposable
         first.Transform.SetParent(root.Transform);
         second.Transform.SetParent(root.Transform);
         return (root, first, second);
+    }
+
+    private sealed class WakeLog : Component
+    {
+        public static readonly List<string> Order = new();
+
+        public string Label = string.Empty;
+
+        protected override void Awake() => Order.Add(Label);
+    }
+
+    private sealed class CopiesOnWake : Component
+    {
+        public GameObject? Template;
+
+        protected override void Awake()
+        {
+            WakeLog.Order.Add("outer begins");
+            Instantiate(Template!);
+            WakeLog.Order.Add("outer ends");
+        }
     }
 
     [Serializable]
