@@ -1,5 +1,6 @@
 namespace Facedash.App.Tests.EndToEnd;
 
+[System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
 public sealed class HeadlessRunTests : IDisposable
 {
     private readonly string _dataDirectory = Path.Combine(Path.GetTempPath(), "facedash-app-tests", Guid.NewGuid().ToString("N"));

@@ -60,7 +60,7 @@ public sealed class AtomicFileTests : IDisposable
         }
 
         Assert.True(File.Exists(_directory.File(".notes.tmp")));
-        Assert.Empty(Directory.GetFiles(_directory.Path).Where(path => AtomicFile.IsTemporaryName(Path.GetFileName(path))));
+        Assert.DoesNotContain(Directory.GetFiles(_directory.Path), path => AtomicFile.IsTemporaryName(Path.GetFileName(path)));
     }
 
     [Fact]

@@ -152,10 +152,10 @@ public sealed class SaveStoreTests : IDisposable
     public sealed class CheckedProgress : VersionedRecord, ISerializationCallbackReceiver
     {
         [SerializeField]
-        private int _index;
+        private int _index = 0;
 
         [SerializeField]
-        private int _retry;
+        private int _retry = 0;
 
         public int Index => _index;
 
