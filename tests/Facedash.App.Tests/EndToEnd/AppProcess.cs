@@ -25,10 +25,18 @@ public static class AppProcess
         return running.WaitForExit();
     }
 
+    /// <summary>Runs the app with this test assembly's start-up hook, which throws on a thread of its own once the app has started.</summary>
+    public static (int ExitCode, string Output) RunCrashing(params string[] args)
+    {
+        var start = Start(enforcePermissions: false, args, crashAfterStart: true);
+        using var running = new RunningApp(start);
+        return running.WaitForExit();
+    }
+
     /// <summary>Starts the app without waiting for it; the caller stops it.</summary>
     public static RunningApp StartApp(params string[] args) => new(Start(enforcePermissions: false, args));
 
-    private static Process Start(bool enforcePermissions, string[] args)
+    private static Process Start(bool enforcePermissions, string[] args, bool crashAfterStart = false)
     {
         var appDll = Path.Combine(AppContext.BaseDirectory, "Facedash.App.dll");
         var wrap = enforcePermissions && Environment.UserName == "root";
@@ -53,6 +61,12 @@ public static class AppProcess
         // Headless runs must not depend on a display being there.
         start.Environment.Remove("DISPLAY");
         start.Environment.Remove("WAYLAND_DISPLAY");
+        if (crashAfterStart)
+        {
+            start.Environment["DOTNET_STARTUP_HOOKS"] = typeof(StartupHook).Assembly.Location;
+            start.Environment[StartupHook.Switch] = "1";
+        }
+
         return Process.Start(start)!;
     }
 

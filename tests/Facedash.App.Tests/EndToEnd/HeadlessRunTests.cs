@@ -86,6 +86,17 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.StartsWith("{", File.ReadAllText(DataFile("prefs.json")).TrimStart());
     }
 
+    [Fact]
+    public void AnErrorNothingCatchesIsWrittenToPlayerLogBeforeTheProcessEnds()
+    {
+        var (exitCode, output) = AppProcess.RunCrashing("--headless", "--data-dir", _dataDirectory);
+
+        Assert.True(exitCode != 0, output);
+        var log = File.ReadAllText(DataFile("Player.log"));
+        Assert.Contains("Unhandled error; the game stops", log);
+        Assert.Contains("InvalidOperationException: nobody catches this", log);
+    }
+
     [Theory]
     [InlineData("file")]
     [InlineData("read-only")]
