@@ -54,6 +54,47 @@ public static partial class AtomicFile
     }
 
     /// <summary>
+    /// <see cref="Write"/> with asynchronous file I/O. A failure faults the task with an <see cref="IOException"/>
+    /// naming the path; a cancellation cancels it. Either way the previous content stays and no temporary file does.
+    /// </summary>
+    public static async Task WriteAsync(string path, ReadOnlyMemory<byte> content, CancellationToken cancellationToken = default)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        var fullPath = Path.GetFullPath(path);
+        var directory = Path.GetDirectoryName(fullPath)!;
+        string? temporary = null;
+        try
+        {
+            Directory.CreateDirectory(directory);
+            temporary = Path.Combine(directory, NewTemporaryName());
+            await using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 4096, useAsync: true))
+            {
+                await stream.WriteAsync(content, cancellationToken).ConfigureAwait(false);
+                stream.Flush(flushToDisk: true);
+            }
+
+            cancellationToken.ThrowIfCancellationRequested();
+            File.Move(temporary, fullPath, overwrite: true);
+            temporary = null;
+            DirectorySync.Flush(directory);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or OperationCanceledException)
+        {
+            if (temporary is not null)
+            {
+                TryDelete(temporary);
+            }
+
+            if (exception is OperationCanceledException)
+            {
+                throw;
+            }
+
+            throw new IOException($"Could not write '{path}': {exception.Message}", exception);
+        }
+    }
+
+    /// <summary>
     /// Removes temporary files that writes killed half-way left in <paramref name="directory"/> (this
     /// writer's names and the longer ones of earlier versions); a file another writer still holds is left alone.
     /// Returns how many were removed.

@@ -28,6 +28,18 @@ public sealed class AtomicFileTests : IDisposable
     }
 
     [Fact]
+    public async Task AnAsynchronousWriteReplacesTheFileAndACancelledOneKeepsIt()
+    {
+        var target = _directory.File(new string('a', 240));
+        await AtomicFile.WriteAsync(target, "first"u8.ToArray());
+
+        await Assert.ThrowsAnyAsync<OperationCanceledException>(() => AtomicFile.WriteAsync(target, "second"u8.ToArray(), new CancellationToken(canceled: true)));
+
+        Assert.Equal("first", File.ReadAllText(target));
+        Assert.Equal(new[] { target }, Directory.GetFiles(_directory.Path));
+    }
+
+    [Fact]
     public void TemporaryNamesAreShortAndRecognised()
     {
         var name = AtomicFile.NewTemporaryName();
