@@ -142,6 +142,58 @@ public sealed class DefaultMyStorageTests : IDisposable
         Assert.Contains("bad", error.Message);
     }
 
+    [Theory]
+    [InlineData(212, 'a', false)]
+    [InlineData(230, 'b', false)]
+    [InlineData(255, 'c', false)]
+    [InlineData(255, 'd', true)]
+    [InlineData(127, 'é', false)]
+    [InlineData(127, 'é', true)]
+    public async Task EveryNameTheFileSystemTakesCanBeStored(int length, char letter, bool asynchronous)
+    {
+        var name = new string(letter, length);
+        var data = new byte[] { 4, 5, 6 };
+
+        if (asynchronous)
+        {
+            await _storage.SaveBytesAsync(data, N(name));
+        }
+        else
+        {
+            _storage.SaveBytes(data, N(name));
+        }
+
+        Assert.Equal(data, _storage.LoadBytes(N(name)));
+        Assert.Equal(new[] { name }, _storage.GetFiles());
+    }
+
+    [Fact]
+    public void ALongCdnUrlIsStored()
+    {
+        var url = "https://cdn.example.com/assets/" + new string('f', 191) + ".png?v=2";
+        Assert.Equal(230, url.Length);
+        Assert.InRange(DatName.Flatten(url + "&json").Length, 236, 255);
+
+        _storage.SaveBytes(new byte[] { 1 }, N(url));
+        _storage.Serialize(new Record { Name = "n" }, N(url + "&json"));
+
+        Assert.Equal(new byte[] { 1 }, _storage.LoadBytes(N(url)));
+        Assert.Equal("n", _storage.Deserialize<Record>(N(url + "&json"))!.Name);
+        Assert.Equal(2, _storage.GetFiles().Count());
+    }
+
+    [Fact]
+    public void TemporaryNamesAreShortAndBesideTheFile()
+    {
+        var target = Path.Combine(BaseDirectory, new string('x', 255));
+
+        var temporary = Platform.Persistence.AtomicFile.TemporaryPathFor(target);
+
+        Assert.Equal(BaseDirectory, Path.GetDirectoryName(temporary));
+        Assert.Matches("^\\.[0-9a-f]{8}\\.tmp$", Path.GetFileName(temporary));
+        Assert.NotEqual(temporary, Platform.Persistence.AtomicFile.TemporaryPathFor(target));
+    }
+
     [Fact]
     public void AFailedWriteKeepsThePreviousContent()
     {
