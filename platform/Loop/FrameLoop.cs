@@ -162,6 +162,9 @@ public sealed class FrameLoop
 
     private void RunHooks(FramePhase phase)
     {
+        // A subsystem made earlier in this frame (the first tween, the first frame wait) hooks in mid-frame
+        // and must run this frame, as it would have had it existed already.
+        RefreshHookSnapshots();
         var hooks = _hookSnapshots[(int)phase];
         for (var i = 0; i < hooks.Length; i++)
         {
