@@ -1,6 +1,7 @@
 using Platform.Core;
 using Platform.Iterators;
 using Platform.Objects;
+using Platform.Tasks;
 
 namespace Platform.Loop;
 
@@ -32,6 +33,7 @@ public sealed class FrameLoop
         }
 
         SynchronizationContext = new FrameSynchronizationContext(Environment.CurrentManagedThreadId);
+        UnobservedExceptions.RouteTaskScheduler();
     }
 
     public CoroutineScheduler Coroutines { get; } = new();
