@@ -94,6 +94,14 @@ public static partial class AtomicFile
         }
     }
 
+    /// <summary>The same as <see cref="WriteAsync"/>, under the name the library's storage uses.</summary>
+    public static Task WriteAllBytesAsync(string path, ReadOnlyMemory<byte> content, CancellationToken cancellationToken = default) =>
+        WriteAsync(path, content, cancellationToken);
+
+    /// <summary>A fresh temporary path beside <paramref name="path"/>, short so that every name the file system takes for the file itself still fits.</summary>
+    public static string TemporaryPathFor(string path) =>
+        Path.Combine(Path.GetDirectoryName(Path.GetFullPath(path))!, NewTemporaryName());
+
     /// <summary>
     /// Removes temporary files that writes killed half-way left in <paramref name="directory"/> (this
     /// writer's names and the longer ones of earlier versions); a file another writer still holds is left alone.
