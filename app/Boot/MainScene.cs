@@ -32,7 +32,7 @@ public static class MainScene
 
         var status = new GameObject("Status").AddComponent<StatusData>();
         var target = new GameObject("Target Face").AddComponent<EmojiDataBind>();
-        var ball = BuildBall(status);
+        var ball = BuildBall(status, SelectedRoadWidth());
         BuildRunCamera(ball);
 
         var hud = HudBuilder.Build(status, target);
@@ -69,11 +69,19 @@ public static class MainScene
         main.AddComponent<CameraBrain>();
     }
 
-    private static GameObject BuildBall(StatusData status)
+    // The stage loader picks the same level from the same index; the ball's reach must fit that level's road.
+    private static float SelectedRoadWidth()
+    {
+        var levels = LevelLibrary.Current.Catalog.Levels;
+        return levels[LevelProgressSaveData.index % levels.Count].RoadWidth;
+    }
+
+    private static GameObject BuildBall(StatusData status, float roadWidth)
     {
         var ball = EngineObject.Instantiate(BallTemplate.Get());
         ball.Name = "Ball";
         ball.SetActive(true);
+        ball.GetComponentInChildren<HorizontalMoveControl>(includeInactive: true)!._width = MathF.Max(0f, roadWidth - BallTemplate.Diameter);
         ball.GetComponent<MoveDollyPathControl>()!._statusData = status;
         foreach (var collision in ball.GetComponentsInChildren<CollisionControl>(includeInactive: true))
         {
