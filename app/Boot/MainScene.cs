@@ -16,12 +16,12 @@ namespace Facedash.App.Boot;
 public static class MainScene
 {
     /// <summary>Where the run camera sits, in the ball's path frame (behind and above).</summary>
-    public static readonly Vector3 FollowOffset = new(0f, 5.2f, -8.5f);
+    public static readonly Vector3 FollowOffset = new(0f, 6.2f, -10f);
 
     /// <summary>The point ahead of the ball the camera looks at, in the ball's path frame.</summary>
-    public static readonly Vector3 LookAhead = new(0f, 0.6f, 7f);
+    public static readonly Vector3 LookAhead = new(0f, 0.5f, 8f);
 
-    public const float FieldOfView = 58f;
+    public const float FieldOfView = 64f;
     public const float CameraDamping = 0.25f;
 
     public static void Build()
