@@ -12,6 +12,7 @@ public static class FacedashApp
 {
     public static int Run(string[] args)
     {
+        UnhandledErrorLog.Install();
         AppOptions options;
         try
         {
@@ -36,25 +37,42 @@ public static class FacedashApp
             Headless = options.Headless,
         };
 
-        using var host = HostChoice.Create(options, engineOptions);
+        // Checked before the log is opened, so a run that cannot start leaves the last logs alone.
+        Host? host;
+        try
+        {
+            DataDirectoryCheck.EnsureUsable(engineOptions.DataDirectory);
+            host = HostChoice.Create(options, engineOptions);
+        }
+        catch (DataDirectoryUnusableException error)
+        {
+            Console.Error.WriteLine(error.Message);
+            return 1;
+        }
+
         if (host is null)
         {
             return 1;
         }
 
-        Log.Info($"Facedash {Application.Version} starting ({(options.Headless ? "headless" : "window")}), data in '{engineOptions.DataDirectory}'.");
-        if (!LevelsCanBePlayed())
+        using (host)
+        using (QuitOnSignal.Register(host))
         {
-            return 1;
+            Log.Info($"Facedash {Application.Version} starting ({(options.Headless ? "headless" : "window")}), data in '{engineOptions.DataDirectory}'.");
+            if (!LevelsCanBePlayed())
+            {
+                return 1;
+            }
+
+            AppScenes.Register(host.Context.Scenes.Registry);
+            var hooks = new StartupHooks(GameAssemblies.All);
+            hooks.Run(RuntimeInitializeLoadType.BeforeSceneLoad);
+            host.LoadScene(AppScenes.Boot);
+            hooks.Run(RuntimeInitializeLoadType.AfterSceneLoad);
+            host.Run(options.Frames);
+            Log.Info($"Facedash quits after {host.FramesRun} frames.");
         }
 
-        AppScenes.Register(host.Context.Scenes.Registry);
-        var hooks = new StartupHooks(GameAssemblies.All);
-        hooks.Run(RuntimeInitializeLoadType.BeforeSceneLoad);
-        host.LoadScene(AppScenes.Boot);
-        hooks.Run(RuntimeInitializeLoadType.AfterSceneLoad);
-        host.Run(options.Frames);
-        Log.Info($"Facedash quits after {host.FramesRun} frames.");
         return 0;
     }
 

@@ -16,12 +16,12 @@ namespace Facedash.App.Boot;
 public static class MainScene
 {
     /// <summary>Where the run camera sits, in the ball's path frame (behind and above).</summary>
-    public static readonly Vector3 FollowOffset = new(0f, 5.2f, -8.5f);
+    public static readonly Vector3 FollowOffset = new(0f, 6.2f, -10f);
 
     /// <summary>The point ahead of the ball the camera looks at, in the ball's path frame.</summary>
-    public static readonly Vector3 LookAhead = new(0f, 0.6f, 7f);
+    public static readonly Vector3 LookAhead = new(0f, 0.5f, 8f);
 
-    public const float FieldOfView = 58f;
+    public const float FieldOfView = 64f;
     public const float CameraDamping = 0.25f;
 
     public static void Build()
@@ -32,7 +32,7 @@ public static class MainScene
 
         var status = new GameObject("Status").AddComponent<StatusData>();
         var target = new GameObject("Target Face").AddComponent<EmojiDataBind>();
-        var ball = BuildBall(status);
+        var ball = BuildBall(status, SelectedRoadWidth());
         BuildRunCamera(ball);
 
         var hud = HudBuilder.Build(status, target);
@@ -69,11 +69,19 @@ public static class MainScene
         main.AddComponent<CameraBrain>();
     }
 
-    private static GameObject BuildBall(StatusData status)
+    // The stage loader picks the same level from the same index; the ball's reach must fit that level's road.
+    private static float SelectedRoadWidth()
+    {
+        var levels = LevelLibrary.Current.Catalog.Levels;
+        return levels[LevelProgressSaveData.index % levels.Count].RoadWidth;
+    }
+
+    private static GameObject BuildBall(StatusData status, float roadWidth)
     {
         var ball = EngineObject.Instantiate(BallTemplate.Get());
         ball.Name = "Ball";
         ball.SetActive(true);
+        ball.GetComponentInChildren<HorizontalMoveControl>(includeInactive: true)!._width = MathF.Max(0f, roadWidth - BallTemplate.Diameter);
         ball.GetComponent<MoveDollyPathControl>()!._statusData = status;
         foreach (var collision in ball.GetComponentsInChildren<CollisionControl>(includeInactive: true))
         {

@@ -62,17 +62,14 @@ public static class AppOptionsParser
 
     private static string Value(string name, string? inlineValue, IReadOnlyList<string> args, ref int index)
     {
-        if (inlineValue is not null)
+        var value = inlineValue;
+        if (value is null && index + 1 < args.Count && !args[index + 1].StartsWith("--", StringComparison.Ordinal))
         {
-            return inlineValue.Length > 0 ? inlineValue : throw new CommandLineError($"Option {name} needs a value.");
+            value = args[++index];
         }
 
-        if (index + 1 >= args.Count || args[index + 1].StartsWith("--", StringComparison.Ordinal))
-        {
-            throw new CommandLineError($"Option {name} needs a value.");
-        }
-
-        return args[++index];
+        // An empty or blank value ("--data-dir ''") is as missing as none at all.
+        return string.IsNullOrWhiteSpace(value) ? throw new CommandLineError($"Option {name} needs a value.") : value;
     }
 
     private static int Int(string name, string text) =>

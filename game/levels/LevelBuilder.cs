@@ -84,13 +84,13 @@ public static class LevelBuilder
         return copy;
     }
 
-    // Straight road beyond an end of the path: behind the start it keeps the void out of the camera's view,
-    // past the end it carries the chat phone. Its length is a whole number of texture repeats (one every two
+    // Straight, level road beyond an end of the path: behind the start it keeps the void out of the camera's
+    // view, past the end it carries the chat phone. Its length is a whole number of texture repeats (one every two
     // widths), so its tiles meet the road's.
     private static void Extension(GameObject root, string name, SmoothPath path, float at, float length, float width)
     {
         var repeats = MathF.Max(1f, MathF.Ceiling(MathF.Abs(length) / (2f * width)));
-        var along = path.EvaluateTangentAtUnit(at, PathPositionUnits.Distance) * (MathF.Sign(length) * repeats * 2f * width);
+        var along = Level(path.EvaluateTangentAtUnit(at, PathPositionUnits.Distance)) * (MathF.Sign(length) * repeats * 2f * width);
         var end = path.EvaluatePositionAtUnit(at, PathPositionUnits.Distance);
         var roll = at <= 0f ? path.Waypoints[0].Roll : path.Waypoints[^1].Roll;
         var holder = Child(root, name);
@@ -129,11 +129,18 @@ public static class LevelBuilder
         if (beyond > 0f)
         {
             var path = data.CurrentPath!;
-            phone.Transform.Position += path.EvaluateTangentAtUnit(level.PathLength, PathPositionUnits.Distance) * beyond;
+            phone.Transform.Position += Level(path.EvaluateTangentAtUnit(level.PathLength, PathPositionUnits.Distance)) * beyond;
         }
 
         phone.Transform.LocalScale = new Vector3(scale);
         return chat;
+    }
+
+    // The horizontal part of a direction, as a unit vector (+z when it has none).
+    private static Vector3 Level(Vector3 direction)
+    {
+        var level = new Vector3(direction.X, 0f, direction.Z);
+        return level.LengthSquared() > 1e-6f ? Vector3.Normalize(level) : Vector3.UnitZ;
     }
 
     private static GameObject Child(GameObject parent, string name)

@@ -17,6 +17,9 @@ public static partial class LevelFileReader
         AllowTrailingCommas = true,
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
 
+        // A property given twice would silently keep its last value.
+        AllowDuplicateProperties = false,
+
         // "NaN" and "Infinity" pass the reader so that the validator names them with their item.
         NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
         MaxDepth = 16,
@@ -83,6 +86,12 @@ public static partial class LevelFileReader
             return $"unknown property \"{unknown.Groups[1].Value}\"";
         }
 
+        var duplicate = DuplicateProperty().Match(message);
+        if (duplicate.Success)
+        {
+            return $"property \"{duplicate.Groups[1].Value}\" appears twice";
+        }
+
         var convert = NotConvertible().Match(message);
         if (convert.Success)
         {
@@ -104,6 +113,9 @@ public static partial class LevelFileReader
 
     [GeneratedRegex("The JSON property '(.*?)' could not be mapped")]
     private static partial Regex UnknownProperty();
+
+    [GeneratedRegex("[Dd]uplicate property '(.*?)'")]
+    private static partial Regex DuplicateProperty();
 
     [GeneratedRegex(@"could not be converted to (\S+?)\.\s")]
     private static partial Regex NotConvertible();

@@ -1,3 +1,4 @@
+using Facedash.Templates;
 using Platform.Assets;
 using Platform.Core;
 using Platform.Objects;
@@ -57,6 +58,14 @@ public sealed class LevelLibrary
     private static LevelCatalog Load(string contentDirectory)
     {
         var sprites = SpriteCatalog.Current;
-        return LevelCatalog.Load(contentDirectory, new LevelValidator(sprites.EyeNames, sprites.MouthNames));
+        return LevelCatalog.Load(contentDirectory, new LevelValidator(sprites.EyeNames, sprites.MouthNames, RulesOf(BallTemplate.Get())));
+    }
+
+    /// <summary>The limits of the ball that plays the levels: its fastest speed and its pause between face contacts.</summary>
+    internal static LevelRules RulesOf(GameObject ball)
+    {
+        var mover = ball.GetComponent<MoveDollyPathControl>() ?? throw new InvalidOperationException($"'{ball.Name}' has no {nameof(MoveDollyPathControl)}.");
+        var contact = ball.GetComponentInChildren<CollisionControl>(includeInactive: true) ?? throw new InvalidOperationException($"'{ball.Name}' has no {nameof(CollisionControl)}.");
+        return new LevelRules { MaxSpeed = mover.maxSpeed, NextHitSpan = contact.nextHitSpan };
     }
 }

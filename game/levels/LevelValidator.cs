@@ -36,6 +36,10 @@ public sealed class LevelValidator
         var (waypoints, looped, resolution) = ReadPath(context, level.Path);
         var curve = new SmoothPathCurve(waypoints, looped, resolution);
         var length = curve.PathLength;
+        if (!float.IsFinite(length))
+        {
+            throw context.Fail("path", "is too long to measure; keep waypoints within a few thousand units");
+        }
 
         var roadWidth = level.RoadWidth;
         if (!float.IsFinite(roadWidth) || roadWidth <= 0f)

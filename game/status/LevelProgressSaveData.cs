@@ -3,7 +3,7 @@ using Platform.Objects;
 namespace Facedash;
 
 /// <summary>The player's progress: the 0-based index of the next level (never wrapped) and the attempts since the last clear.</summary>
-public sealed class LevelProgressSaveData : SaveData<LevelProgressSaveData>
+public sealed class LevelProgressSaveData : SaveData<LevelProgressSaveData>, ISerializationCallbackReceiver
 {
     [SerializeField]
     private int _index;
@@ -31,6 +31,19 @@ public sealed class LevelProgressSaveData : SaveData<LevelProgressSaveData>
     {
         instance._index = 0;
         instance._retry = 0;
+    }
+
+    void ISerializationCallbackReceiver.OnBeforeSerialize()
+    {
+    }
+
+    // A stored record must keep the rules its properties keep; one that breaks them is damage.
+    void ISerializationCallbackReceiver.OnAfterDeserialize()
+    {
+        if (_index < 0 || _retry < 0)
+        {
+            throw new InvalidDataException($"the level index ({_index}) and the retry count ({_retry}) cannot be negative");
+        }
     }
 
     private static int NotNegative(int value, string what) =>

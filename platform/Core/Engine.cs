@@ -19,6 +19,12 @@ public static class Engine
 
     public static bool HasContext => _current is not null;
 
+    /// <summary>Live scene objects of the current context, wherever they are (see <see cref="Objects.ObjectRegistry.LiveObjectCount"/>).</summary>
+    public static int LiveObjectCount => Current.Objects.LiveObjectCount;
+
+    /// <summary>Live components of the current context, transforms included.</summary>
+    public static int LiveComponentCount => Current.Objects.LiveComponentCount;
+
     /// <summary>Throws away the current context (destroying its objects silently) and starts a new one.</summary>
     public static EngineContext Reset(EngineOptions? options = null)
     {

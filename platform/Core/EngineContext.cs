@@ -26,6 +26,11 @@ public sealed class EngineContext : IDisposable
         Loop = new FrameLoop(this);
         Scenes = new SceneSystem(this);
         Templates = new TemplateRegistry();
+        if (options.DataDirectory is not null)
+        {
+            RemoveUnfinishedWrites(options.DataDirectory);
+        }
+
         Preferences = new PreferenceStore(options.DataDirectory);
         Saves = new SaveStore(options.DataDirectory);
         Application = new ApplicationState(options);
@@ -82,6 +87,15 @@ public sealed class EngineContext : IDisposable
     /// <summary>The subsystem if it has been made, without making it.</summary>
     public T? Find<T>()
         where T : class => _subsystems.TryGetValue(typeof(T), out var existing) ? (T)existing : null;
+
+    private static void RemoveUnfinishedWrites(string directory)
+    {
+        var removed = AtomicFile.RemoveStaleTemporaries(directory);
+        if (removed > 0)
+        {
+            Log.Info($"Removed {removed} temporary file(s) that unfinished writes left in '{directory}'.");
+        }
+    }
 
     public void Dispose()
     {

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Platform.Persistence;
 
 namespace Platform.Core;
 
@@ -19,24 +20,47 @@ public sealed class EngineLogger : IDisposable
     /// <summary>Path of the log file, once opened.</summary>
     public string? FilePath { get; private set; }
 
-    /// <summary>Starts writing to <c>Player.log</c> in <paramref name="directory"/>; the previous run's log is kept as <c>Player-prev.log</c>.</summary>
+    /// <summary>
+    /// Starts writing to <c>Player.log</c> in <paramref name="directory"/>; the previous run's log is kept as
+    /// <c>Player-prev.log</c>. The new file is made before anything is renamed, so when it cannot be
+    /// made both earlier logs stay as they were and a <see cref="DataDirectoryUnusableException"/> says why.
+    /// </summary>
     public void OpenFile(string directory)
     {
         lock (_gate)
         {
-            _file?.Dispose();
-            Directory.CreateDirectory(directory);
             var path = Path.Combine(directory, "Player.log");
             var previous = Path.Combine(directory, "Player-prev.log");
-            if (File.Exists(path))
+            var opening = Path.Combine(directory, "Player.log.opening");
+            FileStream stream;
+            try
             {
-                File.Move(path, previous, overwrite: true);
+                Directory.CreateDirectory(directory);
+                stream = new FileStream(opening, FileMode.Create, FileAccess.Write, FileShare.Read | FileShare.Delete);
+            }
+            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+            {
+                throw new DataDirectoryUnusableException($"The log '{path}' cannot be opened: {exception.Message}", exception);
             }
 
-            _file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read), new UTF8Encoding(false))
+            try
             {
-                AutoFlush = true,
-            };
+                if (File.Exists(path))
+                {
+                    File.Move(path, previous, overwrite: true);
+                }
+
+                File.Move(opening, path, overwrite: true);
+            }
+            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+            {
+                stream.Dispose();
+                TryDelete(opening);
+                throw new DataDirectoryUnusableException($"The log '{path}' cannot be opened: {exception.Message}", exception);
+            }
+
+            _file?.Dispose();
+            _file = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
             FilePath = path;
         }
     }
@@ -79,6 +103,17 @@ public sealed class EngineLogger : IDisposable
         {
             _file?.Dispose();
             _file = null;
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
         }
     }
 

@@ -130,8 +130,9 @@ public abstract class Host : IDisposable
                 Context.Preferences.SaveIfDirty();
             }
         }
-        catch (IOException exception)
+        catch (Exception exception)
         {
+            // A preference that cannot be written never fails the scene load or the quit that wrote it.
             Log.Error($"Preferences could not be written: {exception.Message}");
         }
     }

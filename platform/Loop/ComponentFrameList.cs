@@ -55,10 +55,10 @@ internal sealed class ComponentFrameList
     {
         Compact();
         var count = _count;
-        var items = _items;
         for (var i = 0; i < count; i++)
         {
-            var component = items[i];
+            // Read through the field: an addition during the pass may replace the array, and removals go to the new one.
+            var component = _items[i];
             if (component is not null)
             {
                 MomentInvoker.Invoke(component, moment);

@@ -1,6 +1,7 @@
 using Platform.Core;
 using Platform.Iterators;
 using Platform.Objects;
+using Platform.Tasks;
 
 namespace Platform.Loop;
 
@@ -32,6 +33,7 @@ public sealed class FrameLoop
         }
 
         SynchronizationContext = new FrameSynchronizationContext(Environment.CurrentManagedThreadId);
+        UnobservedExceptions.RouteTaskScheduler();
     }
 
     public CoroutineScheduler Coroutines { get; } = new();
@@ -162,6 +164,9 @@ public sealed class FrameLoop
 
     private void RunHooks(FramePhase phase)
     {
+        // A subsystem made earlier in this frame (the first tween, the first frame wait) hooks in mid-frame
+        // and must run this frame, as it would have had it existed already.
+        RefreshHookSnapshots();
         var hooks = _hookSnapshots[(int)phase];
         for (var i = 0; i < hooks.Length; i++)
         {

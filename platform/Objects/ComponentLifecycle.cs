@@ -16,6 +16,7 @@ internal static class ComponentLifecycle
         component.AttachedObject = gameObject;
         component.OverriddenMoments = MomentTable.For(component.GetType());
         var objects = Engine.Current.Objects;
+        objects.CountComponents(1);
         if (objects.IsBuilding)
         {
             objects.DeferAwake(component);
@@ -148,6 +149,7 @@ internal static class ComponentLifecycle
         }
 
         component.IsDestroyed = true;
+        Engine.Current.Objects.CountComponents(-1);
         Engine.Current.Loop.RemoveFromFrameLists(component);
         component.ReleaseOwnedWork();
     }

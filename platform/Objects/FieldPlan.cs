@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Collections.Concurrent;
 using System.Reflection;
 using System.Runtime.CompilerServices;
@@ -30,7 +29,7 @@ internal sealed class FieldPlan
     /// <summary>Whether values of this type are copied as a new object of the same shape.</summary>
     public static bool IsDeepCopied(Type type) =>
         !type.IsValueType && type != typeof(string) && !typeof(EngineObject).IsAssignableFrom(type)
-        && (type.IsArray || IsList(type) || IsReactiveProperty(type) || type.IsDefined(typeof(SerializableAttribute), inherit: false));
+        && (type.IsArray || CollectionCopier.Handles(type) || IsReactiveProperty(type) || type.IsDefined(typeof(SerializableAttribute), inherit: false));
 
     public static bool IsList(Type type) => type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>);
 
@@ -102,13 +101,5 @@ internal sealed class AuthoredField(FieldInfo field)
 
     public void Set(object owner, object? value) => Field.SetValue(owner, value);
 
-    public bool IsPlainValue { get; } = IsPlain(field.FieldType);
-
-    private static bool IsPlain(Type type) =>
-        type.IsPrimitive || type.IsEnum || type == typeof(string) || type == typeof(decimal)
-        || (type.IsValueType && !ContainsReferences(type));
-
-    private static bool ContainsReferences(Type type) =>
-        type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)
-            .Any(field => !field.FieldType.IsValueType || (!field.FieldType.IsPrimitive && !field.FieldType.IsEnum && field.FieldType != type && ContainsReferences(field.FieldType)));
+    public bool IsPlainValue { get; } = CopyPlans.IsPlain(field.FieldType);
 }

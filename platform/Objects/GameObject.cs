@@ -20,6 +20,7 @@ public sealed class GameObject : EngineObject
         Name = name;
         Transform = new Transform();
         ComponentList.Add(Transform);
+        Engine.Current.Objects.CountObjects(1);
         Engine.Current.Scenes.AdoptNewRoot(this);
         ActiveInHierarchy = true;
         ComponentLifecycle.Attached(Transform, this);
@@ -319,6 +320,7 @@ public sealed class GameObject : EngineObject
         ComponentList[0] = replacement;
         Transform = replacement;
         old.IsDestroyed = true;
+        Engine.Current.Objects.CountComponents(-1);
         ComponentLifecycle.Attached(replacement, this);
     }
 }

@@ -1,20 +1,15 @@
-using System.Collections;
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Platform.Core;
 
 namespace Platform.Objects;
 
 /// <summary>
 /// Copies a hierarchy: new objects and components through their constructors, then the authored
-/// fields. References into the copied hierarchy point to the copies, references outside stay;
-/// serialisable classes, arrays and lists are copied deeply; an authored reactive property becomes
-/// a new property holding the same value. Creation moments run after the whole copy exists.
+/// fields by the rules of <see cref="ObjectGraphCopier"/>. Creation moments run after the whole copy
+/// exists. Without a parent the copy stands where the original stands in the world.
 /// </summary>
 public static class Instantiator
 {
-    private const int MaxDepth = 10;
-
     public static T Copy<T>(T original, Transform? parent, bool worldPositionStays, Vector3? position, Quaternion? rotation)
         where T : EngineObject
     {
@@ -32,17 +27,17 @@ public static class Instantiator
         };
 
         var objects = Engine.Current.Objects;
-        var map = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
+        var copier = new ObjectGraphCopier();
         var pairs = new List<(Component Source, Component Copy)>();
         GameObject root;
         objects.BeginBuild();
         try
         {
-            root = CopyObject(sourceObject, map, pairs);
+            root = CopyObject(sourceObject, copier, pairs);
             root.Name = sourceObject.Name + "(Clone)";
             foreach (var (source, copy) in pairs)
             {
-                CopyFields(source, copy, map);
+                copier.CopyFields(source, copy);
             }
 
             PlaceRoot(root, sourceObject, parent, worldPositionStays, position, rotation);
@@ -52,16 +47,17 @@ public static class Instantiator
             objects.EndBuild();
         }
 
-        return original is GameObject ? (T)(EngineObject)root : (T)map[original];
+        copier.TryGetCopy(original, out var copiedOriginal);
+        return (T)copiedOriginal;
     }
 
-    private static GameObject CopyObject(GameObject source, Dictionary<EngineObject, EngineObject> map, List<(Component, Component)> pairs)
+    private static GameObject CopyObject(GameObject source, ObjectGraphCopier copier, List<(Component, Component)> pairs)
     {
         var copy = new GameObject(source.Name);
         copy.SetActiveSelfSilently(source.ActiveSelf);
         copy.Layer = source.Layer;
         copy.Tag = source.Tag;
-        map[source] = copy;
+        copier.Register(source, copy);
 
         for (var i = 0; i < source.ComponentCount; i++)
         {
@@ -88,7 +84,7 @@ public static class Instantiator
                 copied.CopyEngineStateFrom(component);
             }
 
-            map[component] = copied;
+            copier.Register(component, copied);
             pairs.Add((component, copied));
         }
 
@@ -99,7 +95,7 @@ public static class Instantiator
                 continue;
             }
 
-            var childCopy = CopyObject(child.GameObject, map, pairs);
+            var childCopy = CopyObject(child.GameObject, copier, pairs);
             childCopy.Transform.SetParent(copy.Transform, worldPositionStays: false);
         }
 
@@ -108,18 +104,24 @@ public static class Instantiator
 
     private static void PlaceRoot(GameObject root, GameObject source, Transform? parent, bool worldPositionStays, Vector3? position, Quaternion? rotation)
     {
-        if (parent is not null)
+        if (parent is null)
         {
-            if (worldPositionStays && position is null)
+            if (source.Transform.Parent is not null
+                && (root.Transform.Position != source.Transform.Position || root.Transform.Rotation != source.Transform.Rotation))
             {
-                root.Transform.SetParent(parent, worldPositionStays: false);
-                root.Transform.Position = source.Transform.Position;
-                root.Transform.Rotation = source.Transform.Rotation;
+                // The copy came out with the child's local values; as a root it keeps the child's world pose instead.
+                root.Transform.SetPositionAndRotation(source.Transform.Position, source.Transform.Rotation);
             }
-            else
-            {
-                root.Transform.SetParent(parent, worldPositionStays: false);
-            }
+        }
+        else if (worldPositionStays && position is null)
+        {
+            root.Transform.SetParent(parent, worldPositionStays: false);
+            root.Transform.Position = source.Transform.Position;
+            root.Transform.Rotation = source.Transform.Rotation;
+        }
+        else
+        {
+            root.Transform.SetParent(parent, worldPositionStays: false);
         }
 
         if (position is not null)
@@ -133,97 +135,5 @@ public static class Instantiator
         }
 
         root.RefreshActivity();
-    }
-
-    private static void CopyFields(object source, object copy, Dictionary<EngineObject, EngineObject> map)
-    {
-        if (source is ISerializationCallbackReceiver sourceReceiver)
-        {
-            sourceReceiver.OnBeforeSerialize();
-        }
-
-        var plan = FieldPlan.For(source.GetType());
-        foreach (var field in plan.Fields)
-        {
-            var value = field.Get(source);
-            field.Set(copy, field.IsPlainValue ? value : CopyValue(value, map, 0));
-        }
-
-        if (copy is ISerializationCallbackReceiver copyReceiver)
-        {
-            copyReceiver.OnAfterDeserialize();
-        }
-    }
-
-    private static object? CopyValue(object? value, Dictionary<EngineObject, EngineObject> map, int depth)
-    {
-        switch (value)
-        {
-            case null:
-                return null;
-            case string:
-                return value;
-            case EngineObject engineObject:
-                return map.TryGetValue(engineObject, out var mapped) ? mapped : engineObject;
-        }
-
-        var type = value.GetType();
-        if (type.IsValueType)
-        {
-            return value;
-        }
-
-        if (depth >= MaxDepth)
-        {
-            return null;
-        }
-
-        if (value is Array array)
-        {
-            var elementType = type.GetElementType()!;
-            var copied = Array.CreateInstance(elementType, array.Length);
-            for (var i = 0; i < array.Length; i++)
-            {
-                copied.SetValue(CopyValue(array.GetValue(i), map, depth + 1), i);
-            }
-
-            return copied;
-        }
-
-        if (FieldPlan.IsList(type))
-        {
-            var list = (IList)value;
-            var copied = (IList)Activator.CreateInstance(type, list.Count)!;
-            foreach (var item in list)
-            {
-                copied.Add(CopyValue(item, map, depth + 1));
-            }
-
-            return copied;
-        }
-
-        if (FieldPlan.IsReactiveProperty(type))
-        {
-            var current = type.GetProperty("Value")!.GetValue(value);
-            var copied = Activator.CreateInstance(type)!;
-            type.GetProperty("Value")!.SetValue(copied, CopyValue(current, map, depth + 1));
-            return copied;
-        }
-
-        if (type.IsDefined(typeof(SerializableAttribute), inherit: false))
-        {
-            var copied = CreateEmpty(type);
-            CopyFields(value, copied, map);
-            return copied;
-        }
-
-        // Values the copier does not understand (delegates, plain runtime objects) are shared, as they were referenced.
-        return value;
-    }
-
-    private static object CreateEmpty(Type type)
-    {
-        var constructor = type.GetConstructor(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic, Type.EmptyTypes);
-        return constructor is not null ? constructor.Invoke(null) : RuntimeHelpers.GetUninitializedObject(type);
     }
 }

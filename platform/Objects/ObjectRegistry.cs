@@ -9,18 +9,29 @@ namespace Platform.Objects;
 /// </summary>
 public sealed class ObjectRegistry
 {
-    private readonly List<Component> _deferredAwakes = new();
+    private readonly Stack<List<Component>> _spareBatches = new();
+    private List<Component> _deferredAwakes = new();
     private readonly List<PendingDestroy> _pendingDestroys = new();
     private int _buildDepth;
 
     internal bool IsBuilding => _buildDepth > 0;
+
+    /// <summary>Scene objects made and not yet destroyed: in every scene, kept across loads, or templates. Soak runs watch it stay flat.</summary>
+    public int LiveObjectCount { get; private set; }
+
+    /// <summary>Components (transforms included) attached and not yet destroyed, wherever their objects are.</summary>
+    public int LiveComponentCount { get; private set; }
 
     public int PendingDestroyCount => _pendingDestroys.Count;
 
     /// <summary>Opens a batch; creation moments of objects made inside wait for the matching <see cref="EndBuild"/>.</summary>
     public void BeginBuild() => _buildDepth++;
 
-    /// <summary>Closes a batch; the outermost one wakes every waiting component that is active, in creation order.</summary>
+    /// <summary>
+    /// Closes a batch; the outermost one wakes every waiting component that is active, in creation order.
+    /// A batch opened while those wake (a copy made in an <c>Awake</c>) is a batch of its own: it wakes
+    /// its objects when it closes, and the rest of the outer batch wakes after it, as before.
+    /// </summary>
     public void EndBuild()
     {
         if (_buildDepth == 0)
@@ -34,19 +45,31 @@ public sealed class ObjectRegistry
             return;
         }
 
-        for (var i = 0; i < _deferredAwakes.Count; i++)
+        var batch = _deferredAwakes;
+        _deferredAwakes = _spareBatches.Count > 0 ? _spareBatches.Pop() : new List<Component>();
+        try
         {
-            var component = _deferredAwakes[i];
-            if (!component.IsDestroyed && component.AttachedObject is { ActiveInHierarchy: true })
+            for (var i = 0; i < batch.Count; i++)
             {
-                ComponentLifecycle.Awaken(component);
+                var component = batch[i];
+                if (!component.IsDestroyed && component.AttachedObject is { ActiveInHierarchy: true })
+                {
+                    ComponentLifecycle.Awaken(component);
+                }
             }
         }
-
-        _deferredAwakes.Clear();
+        finally
+        {
+            batch.Clear();
+            _spareBatches.Push(batch);
+        }
     }
 
     internal void DeferAwake(Component component) => _deferredAwakes.Add(component);
+
+    internal void CountObjects(int change) => LiveObjectCount += change;
+
+    internal void CountComponents(int change) => LiveComponentCount += change;
 
     internal void ScheduleDestroy(EngineObject engineObject, float delay)
     {
@@ -132,7 +155,7 @@ public sealed class ObjectRegistry
         gameObject.Transform.DetachFromParentOrScene();
     }
 
-    private static void Teardown(GameObject gameObject)
+    private void Teardown(GameObject gameObject)
     {
         var children = gameObject.Transform.ChildList.ToArray();
         foreach (var child in children)
@@ -148,6 +171,7 @@ public sealed class ObjectRegistry
         }
 
         gameObject.IsDestroyed = true;
+        LiveObjectCount--;
     }
 
     private readonly record struct PendingDestroy(EngineObject Target, double Due);

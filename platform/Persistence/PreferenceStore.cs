@@ -97,10 +97,10 @@ public sealed class PreferenceStore
         var root = new JsonObject
         {
             ["int"] = ToObject(_ints, value => JsonValue.Create(value)),
-            ["float"] = ToObject(_floats, value => JsonValue.Create(value)),
+            ["float"] = ToObject(_floats, FloatNode),
             ["string"] = ToObject(_strings, value => JsonValue.Create(value)),
         };
-        AtomicFile.WriteAllText(_path, root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+        AtomicFile.WriteAllText(_path, root.ToJsonString(DataFileJson.Indented));
         IsDirty = false;
     }
 
@@ -114,27 +114,42 @@ public sealed class PreferenceStore
 
     private void Load()
     {
-        if (_path is null || !File.Exists(_path))
+        if (_path is null || DataDirectoryCheck.ReadDataFile(_path) is not { } text)
         {
             return;
         }
 
         try
         {
-            var root = JsonNode.Parse(File.ReadAllText(_path)) as JsonObject
-                ?? throw new JsonException("the top level is not an object");
+            var root = DataFileJson.ParseObject(text);
             Read(root, "int", node => node.GetValue<int>(), _ints);
-            Read(root, "float", node => node.GetValue<float>(), _floats);
+            Read(root, "float", ReadFloat, _floats);
             Read(root, "string", node => node.GetValue<string>(), _strings);
         }
-        catch (Exception exception) when (exception is JsonException or InvalidOperationException or FormatException)
+        catch (Exception exception)
         {
+            // Whatever the reader throws, the file is damage: kept aside, and the run starts from defaults.
             _ints.Clear();
             _floats.Clear();
             _strings.Clear();
             _writeBlocked = DamagedFile.SetAside(_path, "preferences", exception.Message) is null;
         }
     }
+
+    // JSON has no NaN or infinities, so those floats are kept as the strings .NET prints and parses for them.
+    private static JsonNode FloatNode(float value) =>
+        float.IsFinite(value) ? JsonValue.Create(value) : JsonValue.Create(value.ToString(CultureInfo.InvariantCulture));
+
+    private static float ReadFloat(JsonNode node) =>
+        node.GetValueKind() == JsonValueKind.String
+            ? node.GetValue<string>() switch
+            {
+                "NaN" => float.NaN,
+                "Infinity" => float.PositiveInfinity,
+                "-Infinity" => float.NegativeInfinity,
+                var other => throw new FormatException($"\"{other}\" is not a float"),
+            }
+            : node.GetValue<float>();
 
     private static void Read<T>(JsonObject root, string section, Func<JsonNode, T> read, Dictionary<string, T> into)
     {

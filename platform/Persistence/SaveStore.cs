@@ -1,11 +1,15 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Platform.Objects;
 
 namespace Platform.Persistence;
 
 /// <summary>
 /// The save serialiser: records stored under string keys in <c>save.json</c>, one JSON object whose
 /// keys are the save keys and whose values are the records' fields. Every save writes the file atomically.
+/// A record that cannot be read (or breaks its own rules, checked in its
+/// <see cref="ISerializationCallbackReceiver.OnAfterDeserialize"/>) is damage: the file is kept aside
+/// before anything overwrites it, and the record reads as missing from then on.
 /// </summary>
 public sealed class SaveStore
 {
@@ -35,12 +39,19 @@ public sealed class SaveStore
 
         try
         {
-            return node.Deserialize<T>(FieldJsonResolver.Options)
-                ?? throw new JsonException("the stored value is null");
+            var record = node.Deserialize<T>(FieldJsonResolver.Options) ?? throw new JsonException("the stored value is null");
+            if (record is ISerializationCallbackReceiver receiver)
+            {
+                receiver.OnAfterDeserialize();
+            }
+
+            return record;
         }
-        catch (Exception exception) when (exception is JsonException or InvalidOperationException or NotSupportedException)
+        catch (Exception exception)
         {
-            throw new InvalidDataException($"The save record '{key}' in '{_path ?? "memory"}' cannot be read as {typeof(T).Name}: {exception.Message}", exception);
+            var message = $"The save record '{key}' in '{_path ?? "memory"}' cannot be read as {typeof(T).Name}: {exception.Message}";
+            SetAsideDamagedRecord(key, message);
+            throw new InvalidDataException(message, exception);
         }
     }
 
@@ -48,6 +59,11 @@ public sealed class SaveStore
     public void Save<T>(string key, T record)
     {
         ArgumentException.ThrowIfNullOrEmpty(key);
+        if (record is ISerializationCallbackReceiver receiver)
+        {
+            receiver.OnBeforeSerialize();
+        }
+
         var node = JsonSerializer.SerializeToNode(record, record?.GetType() ?? typeof(T), FieldJsonResolver.Options);
         _records[key] = node;
         Write();
@@ -73,33 +89,61 @@ public sealed class SaveStore
             throw new IOException($"Saves are not written: '{_path}' is damaged and could not be moved aside.");
         }
 
-        AtomicFile.WriteAllText(_path, _records.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+        AtomicFile.WriteAllText(_path, _records.ToJsonString(DataFileJson.Indented));
     }
 
     private void Read()
     {
-        if (_path is null || !File.Exists(_path))
+        if (_path is null || DataDirectoryCheck.ReadDataFile(_path) is not { } text)
         {
             return;
         }
 
         try
         {
-            if (JsonNode.Parse(File.ReadAllText(_path)) is not JsonObject root)
-            {
-                throw new JsonException("the top level is not an object");
-            }
-
+            var root = DataFileJson.ParseObject(text);
             foreach (var (key, value) in root.ToArray())
             {
                 root.Remove(key);
                 _records[key] = value;
             }
         }
-        catch (JsonException exception)
+        catch (Exception exception)
         {
+            // Whatever the reader throws, the file is damage: kept aside, and the run starts from defaults.
             _records.Clear();
             _writeBlocked = DamagedFile.SetAside(_path, "save", exception.Message) is null;
+        }
+    }
+
+    // The file still holds the record's good fields: it goes aside whole, and the file is written again
+    // with the other records at once, so they are not lost if the run ends before the next save.
+    private void SetAsideDamagedRecord(string key, string reason)
+    {
+        _records.Remove(key);
+        if (_path is null || _writeBlocked || !File.Exists(_path))
+        {
+            return;
+        }
+
+        if (DamagedFile.SetAside(_path, "save", reason) is null)
+        {
+            _writeBlocked = true;
+            return;
+        }
+
+        if (_records.Count == 0)
+        {
+            return;
+        }
+
+        try
+        {
+            Write();
+        }
+        catch (IOException exception)
+        {
+            Platform.Core.Log.Error($"The other save records could not be written back to '{_path}': {exception.Message}");
         }
     }
 }

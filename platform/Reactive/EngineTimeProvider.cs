@@ -6,11 +6,15 @@ namespace Platform.Reactive;
 /// <summary>
 /// Time as R3's time operators see it: the engine's scaled game clock. Timers fire at the
 /// continuation step of the first frame whose game time has reached them, so debounces and
-/// intervals follow the time scale and tests step them exactly.
+/// intervals follow the time scale and tests step them exactly. A periodic timer shorter than a
+/// frame fires every tick that fell due, one after another in that step, so it never falls behind.
 /// </summary>
 public sealed class EngineTimeProvider : TimeProvider, IEngineSubsystem, IDisposable
 {
     private const double Tolerance = 1e-5;
+
+    // A callback that re-arms its timer for "now" would otherwise keep one frame from ending.
+    private const int MaxFiresPerFrame = 10_000;
 
     private readonly List<EngineTimer> _timers = new();
     private EngineContext? _context;
@@ -66,7 +70,7 @@ public sealed class EngineTimeProvider : TimeProvider, IEngineSubsystem, IDispos
         for (var i = 0; i < count; i++)
         {
             var timer = _timers[i];
-            if (!timer.IsDisposed && timer.IsArmed && timer.Due <= now)
+            for (var fired = 0; fired < MaxFiresPerFrame && !timer.IsDisposed && timer.IsArmed && timer.Due <= now; fired++)
             {
                 timer.Fire();
             }

@@ -2,7 +2,7 @@ using R3;
 
 namespace Platform.Reactive;
 
-/// <summary>A timer on the engine's scaled clock; <see cref="EngineTimeProvider"/> fires it once per frame at most.</summary>
+/// <summary>A timer on the engine's scaled clock; <see cref="EngineTimeProvider"/> fires each of its due ticks at a frame's continuation step.</summary>
 internal sealed class EngineTimer(EngineTimeProvider provider, TimerCallback callback, object? state) : ITimer
 {
     private double _period;

@@ -258,30 +258,29 @@ public sealed class SceneSystem
 
     private Scene LoadNow(Request request)
     {
+        var loaded = new Scene(request.Name, request.BuildIndex);
         if (request.Mode == LoadSceneMode.Single)
         {
+            // The new scene is the active one before the old ones go, so that objects made while they
+            // are destroyed (in OnDestroy) join it rather than a scene that is being removed.
             var previous = _loaded.ToArray();
+            _loaded.Clear();
+            _loaded.Add(loaded);
+            ActiveScene = loaded;
             foreach (var scene in previous)
             {
-                foreach (var root in scene.GetRootGameObjects())
-                {
-                    _context.Objects.DestroyGameObject(root);
-                }
+                DestroyEveryRoot(scene);
             }
 
-            _loaded.Clear();
             foreach (var scene in previous)
             {
                 scene.IsLoaded = false;
                 SceneUnloaded?.Invoke(scene);
             }
         }
-
-        var loaded = new Scene(request.Name, request.BuildIndex);
-        _loaded.Add(loaded);
-        if (request.Mode == LoadSceneMode.Single)
+        else
         {
-            ActiveScene = loaded;
+            _loaded.Add(loaded);
         }
 
         var outer = _building;
@@ -310,23 +309,39 @@ public sealed class SceneSystem
             return;
         }
 
-        foreach (var root in scene.GetRootGameObjects())
-        {
-            _context.Objects.DestroyGameObject(root);
-        }
-
         _loaded.Remove(scene);
-        scene.IsLoaded = false;
         if (ActiveScene == scene)
         {
-            ActiveScene = _loaded.Count > 0 ? _loaded[0] : new Scene("Untitled", -1);
             if (_loaded.Count == 0)
             {
-                _loaded.Add(ActiveScene);
+                _loaded.Add(new Scene("Untitled", -1));
             }
+
+            ActiveScene = _loaded[0];
         }
 
+        DestroyEveryRoot(scene);
+        scene.IsLoaded = false;
         SceneUnloaded?.Invoke(scene);
+    }
+
+    // A root that appears in the scene while it is torn down (a child let go of in OnDestroy) goes with it.
+    private void DestroyEveryRoot(Scene scene)
+    {
+        while (scene.RootList.Count > 0)
+        {
+            foreach (var root in scene.GetRootGameObjects())
+            {
+                if (root.IsDestroyed)
+                {
+                    scene.RootList.Remove(root.Transform);
+                }
+                else
+                {
+                    _context.Objects.DestroyGameObject(root);
+                }
+            }
+        }
     }
 
     private sealed record Request(int BuildIndex, string Name, Action<Scene>? Builder, LoadSceneMode Mode, bool Unload)

@@ -15,11 +15,13 @@ public abstract partial class Tween
     private List<Action?>? _listeners;
     private bool _invokingListeners;
     private TaskCompletionSource? _completion;
+    private SynchronizationContext? _completionLoop;
     private List<CancellationTokenRegistration>? _registrations;
-    private float _elapsed;
+    // Summed in double like the clocks: a float sum drifts by a frame over tens of seconds.
+    private double _elapsed;
 
-    // Summed float frame times fall a hair short (60 × 1/60 s < 1 s); this much counts as arrived.
-    private const float Tolerance = 1e-5f;
+    // Summed frame times can fall a hair short (60 × 1/60 s < 1 s); this much counts as arrived.
+    private const double Tolerance = 1e-5;
 
     protected Tween(float duration)
     {
@@ -49,7 +51,7 @@ public abstract partial class Tween
     public object? Target { get; internal set; }
 
     /// <summary>Seconds run, delay included.</summary>
-    public float Elapsed => _elapsed;
+    public float Elapsed => (float)_elapsed;
 
     public bool IsStarted { get; private set; }
 
@@ -85,7 +87,7 @@ public abstract partial class Tween
         IsKilled = true;
         OnKilled();
         ReleaseRegistrations();
-        _completion?.TrySetCanceled();
+        EndAwaiters(cancelled: true);
     }
 
     /// <summary>Jumps to the end and completes (the same as <c>Kill(true)</c>).</summary>
@@ -93,7 +95,8 @@ public abstract partial class Tween
 
     /// <summary>
     /// Completes when the tween does; ends as cancelled when it is killed first. Cancelling
-    /// <paramref name="cancellationToken"/> kills the tween.
+    /// <paramref name="cancellationToken"/> kills the tween. The awaiter resumes at the next continuation
+    /// step of the frame loop, never inside the tween step or the code that killed the tween.
     /// </summary>
     public Task AwaitCompletion(CancellationToken cancellationToken = default)
     {
@@ -113,7 +116,12 @@ public abstract partial class Tween
             return Task.FromCanceled(new CancellationToken(canceled: true));
         }
 
-        _completion ??= new TaskCompletionSource();
+        if (_completion is null)
+        {
+            _completion = new TaskCompletionSource();
+            _completionLoop = Engine.Current.Loop.SynchronizationContext;
+        }
+
         KillOn(cancellationToken);
         return _completion.Task;
     }
@@ -166,7 +174,7 @@ public abstract partial class Tween
     }
 
     /// <summary>Root tweens: advances by a frame's delta; false once the tween is no longer active.</summary>
-    internal bool Advance(float delta)
+    internal bool Advance(double delta)
     {
         if (!IsActive)
         {
@@ -178,7 +186,7 @@ public abstract partial class Tween
     }
 
     /// <summary>Moves the tween to <paramref name="time"/> seconds from its beginning (delay included).</summary>
-    internal void GoTo(float time)
+    internal void GoTo(double time)
     {
         if (!IsActive)
         {
@@ -204,7 +212,7 @@ public abstract partial class Tween
             OnStart();
         }
 
-        var linear = ended || Duration <= 0f ? 1f : Math.Clamp((_elapsed - Delay) / Duration, 0f, 1f);
+        var linear = ended || Duration <= 0f ? 1f : (float)Math.Clamp((_elapsed - Delay) / Duration, 0d, 1d);
         Apply(linear >= 1f ? 1f : Easing.Evaluate(Ease, linear), linear);
         if (IsKilled)
         {
@@ -249,7 +257,24 @@ public abstract partial class Tween
         }
 
         InvokeListeners();
-        _completion?.TrySetResult();
+        EndAwaiters(cancelled: false);
+    }
+
+    private void EndAwaiters(bool cancelled)
+    {
+        var completion = _completion;
+        if (completion is null)
+        {
+            return;
+        }
+
+        // Resolved at the continuation step, where awaited engine work resumes, so game code after the
+        // await runs in the frame order's place for it and not in the middle of the tween or destroy step.
+        _completionLoop!.Post(
+            cancelled
+                ? static state => ((TaskCompletionSource)state!).TrySetCanceled()
+                : static state => ((TaskCompletionSource)state!).TrySetResult(),
+            completion);
     }
 
     private void InvokeListeners()

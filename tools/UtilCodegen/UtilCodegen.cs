@@ -112,8 +112,8 @@ foreach (var size in new[] { 2, 3, 4 })
     var sb = new StringBuilder(Header);
     sb.Append("namespace QorUtil.MyStorage;\n\n");
     sb.Append("public static partial class CRC32\n{\n");
-    sb.Append("    /// <summary>Entry n is n run through eight reflected shift-and-XOR steps with 0xEDB88320.</summary>\n");
-    sb.Append("    public static readonly uint[] Table =\n    [\n");
+    sb.Append("    /// <summary>Entry n is n run through eight reflected shift-and-XOR steps with 0xEDB88320; constant data, read-only.</summary>\n");
+    sb.Append("    public static ReadOnlySpan<uint> Table =>\n    [\n");
     for (var n = 0u; n < 256u; n++)
     {
         var c = n;

@@ -5,43 +5,33 @@ namespace QorUtil;
 
 /// <summary>
 /// Lenient parsing of strings from tables, settings and web responses: text that does not parse (or no text
-/// at all) yields the given default, or none for the nullable forms. Numbers and dates follow the current culture.
+/// at all) yields the given default, or none for the nullable forms. Numbers and dates follow the current culture,
+/// and the ASCII signs "-" and "+" are taken in every culture. Data files are read with <see cref="InvariantUtil"/>.
 /// </summary>
 public static class CommonUtil
 {
-    private const NumberStyles IntegerStyle = NumberStyles.Integer;
-
     public static int ParseInt(string? value, int defaultValue = 0) =>
-        int.TryParse(value, IntegerStyle, CultureInfo.CurrentCulture, out var result) ? result : defaultValue;
+        NumberCulture.TryParseInt(value, CultureInfo.CurrentCulture, out var result) ? result : defaultValue;
 
     public static int? ParseIntNullable(string? value) =>
-        int.TryParse(value, IntegerStyle, CultureInfo.CurrentCulture, out var result) ? result : null;
+        NumberCulture.TryParseInt(value, CultureInfo.CurrentCulture, out var result) ? result : null;
 
     internal static long ParseLong(string? value, long defaultValue) =>
-        long.TryParse(value, IntegerStyle, CultureInfo.CurrentCulture, out var result) ? result : defaultValue;
+        NumberCulture.TryParseLong(value, CultureInfo.CurrentCulture, out var result) ? result : defaultValue;
 
     internal static float ParseFloat(string? value, float defaultValue) =>
-        float.TryParse(value, NumberStyles.Float | NumberStyles.AllowThousands, CultureInfo.CurrentCulture, out var result)
-            ? result
-            : defaultValue;
+        NumberCulture.TryParseFloat(value, CultureInfo.CurrentCulture, out var result) ? result : defaultValue;
 
     /// <summary>"#RGB", "#RGBA", "#RRGGBB", "#RRGGBBAA" or a CSS colour name (any letter case).</summary>
     public static Color ParseColor(string? value, Color defaultValue = default) =>
         HtmlColorParser.TryParse(value, out var color) ? color : defaultValue;
 
     /// <summary>An integer counts as true unless it is 0; otherwise "true" or "false" in any letter case.</summary>
-    public static bool ParseBool(string? value, bool defaultValue = false)
-    {
-        if (int.TryParse(value, IntegerStyle, CultureInfo.CurrentCulture, out var number))
-        {
-            return number != 0;
-        }
-
-        return bool.TryParse(value, out var result) ? result : defaultValue;
-    }
+    public static bool ParseBool(string? value, bool defaultValue = false) =>
+        NumberCulture.TryParseBool(value, CultureInfo.CurrentCulture, out var result) ? result : defaultValue;
 
     public static TimeSpan ParseTime(string? value, TimeSpan defaultValue = default) =>
-        TimeSpan.TryParse(value, CultureInfo.CurrentCulture, out var result) ? result : defaultValue;
+        NumberCulture.TryParseTime(value, CultureInfo.CurrentCulture, out var result) ? result : defaultValue;
 
     /// <summary>None for the text "0" (an unset span in the data), otherwise the parsed span or none.</summary>
     public static TimeSpan? ParseTimeNullable(string? value)
@@ -51,7 +41,7 @@ public static class CommonUtil
             return null;
         }
 
-        return TimeSpan.TryParse(value, CultureInfo.CurrentCulture, out var result) ? result : null;
+        return NumberCulture.TryParseTime(value, CultureInfo.CurrentCulture, out var result) ? result : null;
     }
 
     public static DateTime ParseDate(string? value, DateTime defaultValue = default) =>

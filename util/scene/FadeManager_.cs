@@ -34,7 +34,10 @@ public class FadeManager_ : SingletonComponent<FadeManager_>
 
     private IEnumerator TransScene(string? scene, float interval)
     {
+        // Overlays outlive the load, so the new scene never shows a frame without one; each is taken away
+        // once the next is in place.
         var fade = QorSceneManager.SetFadeObject(Color.white, 1f);
+        DontDestroyOnLoad(fade.GameObject);
         foreach (var step in Ramp(fade, 0f, 1f, interval))
         {
             yield return step;
@@ -48,21 +51,45 @@ public class FadeManager_ : SingletonComponent<FadeManager_>
 
         if (scene is not null)
         {
-            var load = SceneManager.LoadSceneAsync(scene, LoadSceneMode.Single);
-            yield return new WaitUntil(() => load.IsDone);
+            var load = RequestLoad(scene);
+            if (load is not null)
+            {
+                yield return new WaitUntil(() => load.IsDone);
+            }
         }
         else
         {
             Application.Quit();
         }
 
+        var covering = fade;
         fade = QorSceneManager.SetFadeObject(Color.white, 1f);
+        DontDestroyOnLoad(fade.GameObject);
+        if (covering.IsPresent())
+        {
+            Destroy(covering.GameObject);
+        }
+
         foreach (var step in Ramp(fade, 1f, 0f, interval))
         {
             yield return step;
         }
 
         Destroy(fade.GameObject);
+    }
+
+    /// <summary>The load, or null when the engine refused the request (the screen is uncovered all the same).</summary>
+    private static SceneLoadOperation? RequestLoad(string scene)
+    {
+        try
+        {
+            return SceneManager.LoadSceneAsync(scene, LoadSceneMode.Single);
+        }
+        catch (Exception exception)
+        {
+            Log.Error($"Loading scene '{scene}' behind the fade failed: {exception.Message}");
+            return null;
+        }
     }
 
     /// <summary>Steps the overlay's alpha from one value to another over the interval in scaled time; waits while the overlay is gone.</summary>

@@ -1,3 +1,4 @@
+using Platform.Core;
 using Platform.Mathematics;
 using Platform.Objects;
 using Platform.Scenes;
@@ -54,32 +55,63 @@ public class QorSceneManager : SingletonComponent<QorSceneManager>
         where T : Component, ISceneBase
     {
         IsInjection = true;
+
+        // The cover outlives the loads (this transition's and any other's), so no frame shows a scene
+        // change without it; this transition takes it away once its uncover is in place.
         var cover = SetFadeObject(targetColor, 0f);
+        DontDestroyOnLoad(cover.GameObject);
         await Fade(cover, 1f, fadeSpeed);
 
-        if (viewModelFunc is not null || paramSetAction is not null)
+        try
         {
-            await SceneManager.LoadSceneAsync(sceneName, LoadSceneMode.Additive);
-            var found = FindOther(mySelf)
-                ?? throw new InvalidOperationException("Scene:" + sceneName + "に " + typeof(T).Name + "が見つかりません。");
-            if (viewModelFunc is not null)
+            if (viewModelFunc is not null || paramSetAction is not null)
             {
-                found.Vm = viewModelFunc();
-            }
+                await LoadRequested(sceneName, LoadSceneMode.Additive);
+                var found = FindOther(mySelf)
+                    ?? throw new InvalidOperationException("Scene:" + sceneName + "に " + typeof(T).Name + "が見つかりません。");
+                if (viewModelFunc is not null)
+                {
+                    found.Vm = viewModelFunc();
+                }
 
-            paramSetAction?.Invoke(found);
-            await found._InitializeAsync();
-            await SceneManager.UnloadSceneAsync(SceneManager.GetActiveScene().BuildIndex);
+                paramSetAction?.Invoke(found);
+                await found._InitializeAsync();
+                await SceneManager.UnloadSceneAsync(SceneManager.GetActiveScene().BuildIndex);
+            }
+            else
+            {
+                await LoadRequested(sceneName, LoadSceneMode.Single);
+            }
         }
-        else
+        catch (Exception exception)
         {
-            await SceneManager.LoadSceneAsync(sceneName, LoadSceneMode.Single);
+            // Nobody may be awaiting (the main loop does not): say what failed, and give the screen and
+            // its input back rather than leaving an opaque overlay that swallows every tap.
+            Log.Error($"Loading scene '{sceneName}' behind the fade failed: {exception.Message}");
+            await Fade(cover, 0f, fadeSpeed * 0.5f);
+            Destroy(cover.GameObject);
+            throw;
         }
 
         IsInjection = false;
         var uncover = SetFadeObject(targetColor, 1f);
+        Destroy(cover.GameObject);
         await Fade(uncover, 0f, fadeSpeed * 0.5f);
         Destroy(uncover.GameObject);
+    }
+
+    /// <summary>A load that fails (a name the engine does not know fails before any request is queued) ends the transition.</summary>
+    private async Task LoadRequested(string sceneName, LoadSceneMode mode)
+    {
+        try
+        {
+            await SceneManager.LoadSceneAsync(sceneName, mode);
+        }
+        catch
+        {
+            IsInjection = false;
+            throw;
+        }
     }
 
     private static T? FindOther<T>(T? mySelf)

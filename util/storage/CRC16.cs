@@ -6,7 +6,10 @@ public static class CRC16
     /// <summary>Bit-reversed form of the polynomial 0x8005.</summary>
     public const ushort Polynomial = 0xA001;
 
-    public static readonly ushort[] Table = BuildTable();
+    private static readonly ushort[] TableEntries = BuildTable();
+
+    /// <summary>The 256 entries, read-only so no caller can damage every later checksum.</summary>
+    public static ReadOnlySpan<ushort> Table => TableEntries;
 
     /// <summary>Checksum of <paramref name="bytes"/>, walked once from first to last; 0 for an empty sequence.</summary>
     public static ushort ComputeChecksum(IEnumerable<byte> bytes)
@@ -15,7 +18,7 @@ public static class CRC16
         ushort crc = 0;
         foreach (var b in bytes)
         {
-            crc = (ushort)(Table[(b ^ crc) & 0xFF] ^ (crc >> 8));
+            crc = (ushort)(TableEntries[(b ^ crc) & 0xFF] ^ (crc >> 8));
         }
 
         return crc;

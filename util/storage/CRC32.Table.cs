@@ -9,8 +9,8 @@ namespace QorUtil.MyStorage;
 
 public static partial class CRC32
 {
-    /// <summary>Entry n is n run through eight reflected shift-and-XOR steps with 0xEDB88320.</summary>
-    public static readonly uint[] Table =
+    /// <summary>Entry n is n run through eight reflected shift-and-XOR steps with 0xEDB88320; constant data, read-only.</summary>
+    public static ReadOnlySpan<uint> Table =>
     [
         0x00000000, 0x77073096, 0xEE0E612C, 0x990951BA, 0x076DC419, 0x706AF48F, 0xE963A535, 0x9E6495A3,
         0x0EDB8832, 0x79DCB8A4, 0xE0D5E91E, 0x97D2D988, 0x09B64C2B, 0x7EB17CBD, 0xE7B82D07, 0x90BF1D91,

@@ -20,11 +20,13 @@ public static partial class CRC32
         var crc = CRC32_MASK;
         foreach (var b in buffer)
         {
-            crc = Table[(crc & 0xFF) ^ b] ^ (crc >> 8);
+            crc = Table[(int)((crc & 0xFF) ^ b)] ^ (crc >> 8);
         }
 
-        crc_ = ~crc;
-        return crc_;
+        // The shared word is only a record of the last result; another thread may overwrite it at once.
+        crc = ~crc;
+        crc_ = crc;
+        return crc;
     }
 
     /// <summary>
@@ -38,10 +40,12 @@ public static partial class CRC32
         var crc = CRC32_MASK;
         foreach (var c in buffer)
         {
-            crc = Table[(c ^ crc) & 0xFF] ^ (crc >> 8);
+            crc = Table[(int)((c ^ crc) & 0xFF)] ^ (crc >> 8);
         }
 
-        crc_ = ~crc;
-        return crc_;
+        // The shared word is only a record of the last result; another thread may overwrite it at once.
+        crc = ~crc;
+        crc_ = crc;
+        return crc;
     }
 }

@@ -23,6 +23,9 @@ public sealed class DefaultMyStorage : IMyStorage
     {
         BasePath = StoragePath.Join(dataDirectory, path);
         Directory.CreateDirectory(BasePath);
+
+        // Writes killed half-way leave their temporary files; they are nobody's data.
+        AtomicFile.RemoveStaleTemporaries(BasePath);
     }
 
     private string BasePath { get; set; }
@@ -37,28 +40,7 @@ public sealed class DefaultMyStorage : IMyStorage
     public async Task SaveBytesAsync(byte[] data, DatName dataName, CancellationToken ct = default)
     {
         ArgumentNullException.ThrowIfNull(data);
-        var path = FullPath(dataName);
-        var temporary = TemporaryPathFor(path);
-        try
-        {
-            await using (var stream = OpenWrite(temporary))
-            {
-                await stream.WriteAsync(data, ct).ConfigureAwait(false);
-                stream.Flush(flushToDisk: true);
-            }
-
-            File.Move(temporary, path, overwrite: true);
-        }
-        catch (Exception exception)
-        {
-            TryDelete(temporary);
-            if (exception is IOException or UnauthorizedAccessException)
-            {
-                throw new IOException($"Could not write '{path}': {exception.Message}", exception);
-            }
-
-            throw;
-        }
+        await AtomicFile.WriteAllBytesAsync(FullPath(dataName), data, ct).ConfigureAwait(false);
     }
 
     public byte[] LoadBytes(DatName dataName)
@@ -122,7 +104,7 @@ public sealed class DefaultMyStorage : IMyStorage
     public IEnumerable<string> GetFiles()
     {
         var files = Directory.GetFiles(BasePath);
-        return files.Select(static file => Path.GetFileName(file));
+        return files.Select(static file => Path.GetFileName(file)).Where(static name => !AtomicFile.IsTemporaryName(name));
     }
 
     private string FullPath(DatName datName)
@@ -149,25 +131,5 @@ public sealed class DefaultMyStorage : IMyStorage
         }
 
         return new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 4096, asynchronous);
-    }
-
-    private static FileStream OpenWrite(string path) =>
-        new(path, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 4096, useAsync: true);
-
-    private static string TemporaryPathFor(string path) =>
-        Path.Combine(Path.GetDirectoryName(Path.GetFullPath(path))!, $".{Path.GetFileName(path)}.{Environment.ProcessId}.{Guid.NewGuid():N}.tmp");
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (IOException)
-        {
-        }
-        catch (UnauthorizedAccessException)
-        {
-        }
     }
 }

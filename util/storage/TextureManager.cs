@@ -19,6 +19,15 @@ public static class TextureManager
     // Holds references only: textures are never destroyed or released here.
     private static Dictionary<string, Texture2D> volatileTextureCache = new();
 
+    static TextureManager()
+    {
+        // A new engine is a new run: it must not be handed textures of the one before.
+        Engine.ContextCreated += static _ => ClearVolatileCache();
+    }
+
+    /// <summary>Decodes cached image bytes; runs on a worker thread. Tests watch it through this seam.</summary>
+    internal static Func<byte[], string, Texture2D> DecodeImage { get; set; } = ImageBudget.Decode;
+
     public static void ClearVolatileCache() => volatileTextureCache = new Dictionary<string, Texture2D>();
 
     /// <summary>Shows the texture of <paramref name="imagePath"/> as the image's sprite (pivot bottom-left); no sprite when that fails.</summary>
@@ -124,9 +133,12 @@ public static class TextureManager
     private static async Task<Texture2D> LoadFromDiskAsync(DefaultMyStorage storage, DatName datName, CancellationToken ct)
     {
         // The renderer has no 16-bit format; the texture is RGBA8 and takes the image's size on decode.
-        var texture = new Texture2D(2, 2) { Name = datName.Name };
+        // Decoding a large image takes many frames' time, so it runs on a worker as downloads do.
         var bytes = await storage.LoadBytesAsync(datName, ct);
-        texture.LoadImage(bytes);
+        var name = datName.Name;
+        var decode = DecodeImage;
+        var texture = await Task.Run(() => decode(bytes, name), ct);
+        ct.ThrowIfCancellationRequested();
         texture.FilterMode = FilterMode.Point;
         texture.WrapMode = TextureWrapMode.Clamp;
         TextureCompression.Compress(texture, highQuality: false);
@@ -141,6 +153,7 @@ public static class TextureManager
         ct.ThrowIfCancellationRequested();
         if (request.IsNetworkError || !request.IsSuccessStatus)
         {
+            ReportRefusal(request);
             return null;
         }
 
@@ -148,6 +161,7 @@ public static class TextureManager
         var texture = handler?.Texture;
         if (handler?.Data is not { } data || texture is null)
         {
+            ReportRefusal(request);
             return null;
         }
 
@@ -178,6 +192,14 @@ public static class TextureManager
         }
 
         return DatName.ToDatName(name);
+    }
+
+    private static void ReportRefusal(TextureDownloadRequest request)
+    {
+        if (request.Error is { } error)
+        {
+            Log.Warning($"Texture download gave no image: {error}");
+        }
     }
 
     private static void Report(Exception exception, string imagePath)

@@ -7,7 +7,8 @@ namespace QorUtil;
 /// <summary>
 /// A process-wide queue of asynchronous jobs, one queue per key type. One runner takes jobs from the
 /// head one at a time and keeps starting them within a frame until 16 ms of wall-clock time have
-/// passed, then continues next frame on the frame loop. Waiting jobs can be withdrawn by key;
+/// passed, then continues next frame on the frame loop. Jobs always run on the main thread: enqueued on
+/// another thread into an idle queue, the runner starts at the next continuation step. Waiting jobs can be withdrawn by key;
 /// <see cref="Clear"/> drops them all and cancels the token of the jobs in flight. Any thread may
 /// call in; the state is emptied whenever a new engine context is made, so nothing of an old
 /// engine runs in the next one.
@@ -32,7 +33,10 @@ public static class TaskQueue<T>
         Engine.ContextCreated += _ => Reset();
     }
 
-    /// <summary>Appends a job; on an idle queue the runner starts at once, so a synchronous job has run when this returns.</summary>
+    /// <summary>
+    /// Appends a job. On the main thread an idle queue starts its runner at once, so a synchronous job has run
+    /// when this returns; from another thread the runner starts at the frame loop's next continuation step.
+    /// </summary>
     public static void Enqueue(T key, Func<CancellationToken, Task> job)
     {
         ArgumentNullException.ThrowIfNull(job);
@@ -45,9 +49,16 @@ public static class TaskQueue<T>
             }
 
             isRunning = true;
+            var generation = _generation;
+            if (!FrameLoopSwitch.IsOnMainThread)
+            {
+                // Jobs await frames and touch engine objects, which only the main thread may: start there.
+                Engine.Current.Loop.SynchronizationContext.Post(static state => RunAsync((int)state!).Forget(), generation);
+                return;
+            }
 
             // The lock is re-entrant, so jobs that enqueue or withdraw from inside the runner's first steps are fine.
-            RunAsync(_generation).Forget();
+            RunAsync(generation).Forget();
         }
     }
 

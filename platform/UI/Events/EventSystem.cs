@@ -44,6 +44,9 @@ public sealed class EventSystem : Component
         var ui = Ui.System;
         ui.EnsureLayout();
         var canvases = ui.Canvases;
+
+        // Canvases come in drawing order (sorting order, then enabling order), as the draw list walks them.
+        var depth = 0;
         for (var i = 0; i < canvases.Count; i++)
         {
             var canvas = canvases[i];
@@ -52,7 +55,7 @@ public sealed class EventSystem : Component
                 continue;
             }
 
-            UiObjects.LiveComponent<GraphicRaycaster>(canvas.GameObject)?.Raycast(screenPoint, results);
+            UiObjects.LiveComponent<GraphicRaycaster>(canvas.GameObject)?.Raycast(screenPoint, results, ref depth);
         }
 
         results.Sort(RaycastComparer.Instance);

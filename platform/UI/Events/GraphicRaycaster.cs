@@ -17,14 +17,25 @@ public sealed class GraphicRaycaster : Component
     /// <summary>Appends this canvas's hits, unsorted; <see cref="EventSystem.RaycastAll"/> orders them.</summary>
     public void Raycast(Vector2 screenPoint, List<RaycastResult> results)
     {
+        var depth = 0;
+        Raycast(screenPoint, results, ref depth);
+    }
+
+    /// <summary>
+    /// The same, numbering graphics in drawing order from <paramref name="depth"/> on: the event system
+    /// carries the count over from canvas to canvas, so ties of sorting order go to the one drawn last.
+    /// </summary>
+    internal void Raycast(Vector2 screenPoint, List<RaycastResult> results, ref int depth)
+    {
         var canvas = Canvas;
         if (canvas is null || !canvas.IsActiveAndEnabled || canvas.RenderMode != RenderMode.ScreenSpaceOverlay)
         {
             return;
         }
 
-        _depth = 0;
+        _depth = depth;
         Visit(canvas.Transform, screenPoint, canvas.SortingOrder, blocks: true, results);
+        depth = _depth;
     }
 
     private void Visit(Transform transform, Vector2 point, int sortingOrder, bool blocks, List<RaycastResult> results)

@@ -19,6 +19,9 @@ public sealed class AppOptionsParserTests
     [InlineData("--frames", "ten", "whole number")]
     [InlineData("--seed", "1.5", "whole number")]
     [InlineData("--data-dir", null, "needs a value")]
+    [InlineData("--data-dir", "", "needs a value")]
+    [InlineData("--data-dir", " ", "needs a value")]
+    [InlineData("--screenshot", "", "needs a value")]
     [InlineData("--bogus", null, "Unknown option '--bogus'")]
     public void BadArgumentsAreNamed(string option, string? value, string expected)
     {

@@ -1,5 +1,6 @@
 namespace Facedash.App.Tests.EndToEnd;
 
+[System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
 public sealed class HeadlessRunTests : IDisposable
 {
     private readonly string _dataDirectory = Path.Combine(Path.GetTempPath(), "facedash-app-tests", Guid.NewGuid().ToString("N"));
@@ -8,9 +9,20 @@ public sealed class HeadlessRunTests : IDisposable
     {
         if (Directory.Exists(_dataDirectory))
         {
+            foreach (var entry in Directory.EnumerateFileSystemEntries(_dataDirectory, "*", SearchOption.AllDirectories).Append(_dataDirectory))
+            {
+                File.SetUnixFileMode(entry, Directory.Exists(entry) ? (UnixFileMode)0b111_000_000 : (UnixFileMode)0b110_000_000);
+            }
+
             Directory.Delete(_dataDirectory, recursive: true);
         }
+        else if (File.Exists(_dataDirectory))
+        {
+            File.Delete(_dataDirectory);
+        }
     }
+
+    private string DataFile(string name) => Path.Combine(_dataDirectory, name);
 
     [Fact]
     public void AHeadlessRunExitsCleanlyAndLeavesItsLog()
@@ -52,5 +64,96 @@ public sealed class HeadlessRunTests : IDisposable
 
         Assert.Equal(expectedExitCode, exitCode);
         Assert.Contains(expectedExitCode == 0 ? "--data-dir DIR" : "--frames", output);
+    }
+
+    [Fact]
+    public void TerminatingTheProcessTakesTheNormalQuitPath()
+    {
+        using var app = AppProcess.StartApp("--headless", "--data-dir", _dataDirectory);
+        var deadline = DateTime.UtcNow.AddMinutes(1);
+        while (!app.Output.Contains("starting") && DateTime.UtcNow < deadline)
+        {
+            Thread.Sleep(20);
+        }
+
+        app.SendTerminate();
+        var (exitCode, output) = app.WaitForExit();
+
+        Assert.True(exitCode == 0, output);
+        var log = File.ReadAllText(DataFile("Player.log"));
+        Assert.Contains("Quitting on SIGTERM", log);
+        Assert.Contains("quits after", log);
+        Assert.StartsWith("{", File.ReadAllText(DataFile("prefs.json")).TrimStart());
+    }
+
+    [Fact]
+    public void AnErrorNothingCatchesIsWrittenToPlayerLogBeforeTheProcessEnds()
+    {
+        var (exitCode, output) = AppProcess.RunCrashing("--headless", "--data-dir", _dataDirectory);
+
+        Assert.True(exitCode != 0, output);
+        var log = File.ReadAllText(DataFile("Player.log"));
+        Assert.Contains("Unhandled error; the game stops", log);
+        Assert.Contains("InvalidOperationException: nobody catches this", log);
+    }
+
+    [Theory]
+    [InlineData("file")]
+    [InlineData("read-only")]
+    [InlineData("prefs.json")]
+    [InlineData("save.json")]
+    public void AnUnusableDataDirectoryIsOneLineANonZeroExitAndTheOldLogsStay(string fault)
+    {
+        if (!AppProcess.PermissionsCanBeEnforced && fault != "file")
+        {
+            return;
+        }
+
+        var problemPath = MakeUnusable(fault);
+
+        var (exitCode, output) = AppProcess.Run(enforcePermissions: true, "--headless", "--frames", "5", "--data-dir", _dataDirectory);
+
+        Assert.NotEqual(0, exitCode);
+        var line = Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains($"'{problemPath}'", line);
+        if (fault != "file")
+        {
+            Assert.Equal("last run", File.ReadAllText(DataFile("Player.log")));
+            Assert.Equal("run before", File.ReadAllText(DataFile("Player-prev.log")));
+        }
+    }
+
+    [Theory]
+    [InlineData("--data-dir", "")]
+    [InlineData("--data-dir", "  ")]
+    [InlineData("--data-dir=")]
+    public void AnEmptyDataDirectoryIsRefusedLikeAMissingOne(params string[] args)
+    {
+        var (exitCode, output) = AppProcess.Run(["--headless", "--frames", "5", .. args]);
+
+        Assert.Equal(2, exitCode);
+        Assert.Equal("Option --data-dir needs a value.", output.Trim());
+    }
+
+    private string MakeUnusable(string fault)
+    {
+        if (fault == "file")
+        {
+            File.WriteAllText(_dataDirectory, "not a directory");
+            return _dataDirectory;
+        }
+
+        Directory.CreateDirectory(_dataDirectory);
+        File.WriteAllText(DataFile("Player.log"), "last run");
+        File.WriteAllText(DataFile("Player-prev.log"), "run before");
+        if (fault == "read-only")
+        {
+            File.SetUnixFileMode(_dataDirectory, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+            return _dataDirectory;
+        }
+
+        File.WriteAllText(DataFile(fault), "{}");
+        File.SetUnixFileMode(DataFile(fault), UnixFileMode.None);
+        return DataFile(fault);
     }
 }

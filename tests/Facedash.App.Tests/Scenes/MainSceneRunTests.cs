@@ -75,6 +75,21 @@ public sealed class MainSceneRunTests : IDisposable
         Assert.True(run.Mover.MoveDistance > 0f);
     }
 
+    [Fact]
+    public void TheBallsReachFitsTheRoadOfTheLevelItRuns()
+    {
+        _content.WriteLevel("01-narrow", ThreeGateLevel.Replace("\"roadWidth\": 8.4", "\"roadWidth\": 6", StringComparison.Ordinal));
+        using var host = Start();
+        var steering = GameObject.Find("Ball")!.GetComponentInChildren<HorizontalMoveControl>()!;
+        var route = LevelLibrary.Current.Catalog.Levels[0].WinningRoute;
+        var run = Run.Of(host, new LevelRoute([route.Gates[0] with { X = 9f }], route.Face));
+
+        run.Pilot.Tap();
+        run.Pilot.FlyUntil(() => run.Mover.MoveDistance > 20f, MaxFrames);
+
+        Assert.Equal(2.5f, steering.Transform.LocalPosition.X, 2);
+    }
+
     public static TheoryData<string, bool> ShippedRoutes()
     {
         var data = new TheoryData<string, bool>();

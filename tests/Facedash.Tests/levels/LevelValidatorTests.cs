@@ -26,6 +26,7 @@ public sealed class LevelValidatorTests
         ["no waypoints"] = level => ((JsonObject)level["path"]!).Remove("waypoints"),
         ["coincident waypoints"] = level => level["path"]!["waypoints"] = new JsonArray(LevelJson.Waypoint(0, 0, 0), LevelJson.Waypoint(0, 0, 60), LevelJson.Waypoint(0, 0, 60), LevelJson.Waypoint(0, 0, 120)),
         ["short position"] = level => level["path"]!["waypoints"]![1]!["position"] = new JsonArray(0, 60),
+        ["far-flung waypoints"] = level => level["path"]!["waypoints"] = new JsonArray(LevelJson.Waypoint(0, 0, 0), LevelJson.Waypoint(0, 0, 3e38)),
         ["resolution zero"] = level => level["path"]!["resolution"] = 0,
         ["road width zero"] = level => level["roadWidth"] = 0,
         ["start face incomplete"] = level => ((JsonObject)level["startFace"]!).Remove("mouth"),
@@ -70,6 +71,7 @@ public sealed class LevelValidatorTests
         { "no waypoints", "levels/07-hills.json: path: needs at least two waypoints, has 0" },
         { "coincident waypoints", "levels/07-hills.json: path.waypoints[2]: stands where path.waypoints[1] stands; waypoints of a path must differ" },
         { "short position", "levels/07-hills.json: path.waypoints[1]: position must be [x, y, z], not 2 numbers" },
+        { "far-flung waypoints", "levels/07-hills.json: path: is too long to measure; keep waypoints within a few thousand units" },
         { "resolution zero", "levels/07-hills.json: path: resolution must be 1 to 1000, not 0" },
         { "road width zero", "levels/07-hills.json: roadWidth: must be a positive number, not 0" },
         { "start face incomplete", "levels/07-hills.json: startFace: must set colour, eye and mouth, sets colour YELLOW, eye \"round\"" },
@@ -102,6 +104,7 @@ public sealed class LevelValidatorTests
     [InlineData("{\"title\": \"x\",\n \"roadWidth\": \"wide\" }", "levels/07-hills.json: roadWidth: broken JSON at line 2, column 21: expected a number")]
     [InlineData("{\"items\": [ {\"kind\": \"coin\", \"m_positionZ\": 3} ] }", "levels/07-hills.json: items[0].m_positionZ: broken JSON at line 1, column 44: unknown property \"m_positionZ\"")]
     [InlineData("{\"items\": [ {\"kind\": \"coin\", \"value\": 1.5} ] }", "levels/07-hills.json: items[0].value: broken JSON at line 1, column 42: expected a whole number")]
+    [InlineData("{\"title\": \"a\", \"title\": \"b\"}", "levels/07-hills.json: title: broken JSON at line 1, column 28: property \"title\" appears twice")]
     [InlineData("null", "levels/07-hills.json: broken JSON: the file holds null instead of a level")]
     [InlineData("", "levels/07-hills.json: broken JSON at line 1, column 1: the input does not contain any JSON tokens")]
     public void BrokenJsonIsRefusedWithWhereItBreaks(string json, string messageStart)

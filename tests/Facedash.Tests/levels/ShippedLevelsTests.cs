@@ -24,6 +24,18 @@ public sealed class ShippedLevelsTests : IDisposable
     public void Dispose() => _host.Dispose();
 
     [Fact]
+    public void TheRulesComeFromTheBallThatPlaysTheLevels()
+    {
+        var ball = Facedash.Templates.BallTemplate.Get();
+        var rules = LevelLibrary.RulesOf(ball);
+
+        Assert.Equal(MinSpeed, ball.GetComponent<MoveDollyPathControl>()!.minSpeed);
+        Assert.Equal(MaxSpeed, rules.MaxSpeed);
+        Assert.Equal(1f, rules.NextHitSpan);
+        Assert.Equal(LevelRules.Default, rules);
+    }
+
+    [Fact]
     public void TwelveLevelsLoadAndNoneIsLeftOut()
     {
         Assert.Empty(_catalog.Refused.Select(error => error.Message));

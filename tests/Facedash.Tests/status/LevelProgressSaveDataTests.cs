@@ -202,4 +202,29 @@ public sealed class LevelProgressSaveDataTests : IDisposable
         Assert.Null(SaveData<LevelProgressSaveData>.Version);
         Assert.Equal(0, SaveData.LoadedCount);
     }
+
+    [Theory]
+    [InlineData("{\"_version\":\"0.9\",\"_index\":-3,\"_retry\":-1}")]
+    [InlineData("{\"_version\":\"0.9\",\"_index\":4,\"_retry\":-1}")]
+    [InlineData("{\"_version\":\"0.9\",\"_index\":-1,\"_retry\":0}")]
+    [InlineData("{\"_version\":7,\"_index\":4,\"_retry\":1}")]
+    [InlineData("{\"_version\":\"0.9\",\"_index\":2.5,\"_retry\":1}")]
+    [InlineData("{\"_version\":\"0.9\",\"_index\":99999999999,\"_retry\":1}")]
+    public void ADamagedStoredRecordIsKeptAsideAndTheRunGoesOnWithDefaults(string record)
+    {
+        _host.Dispose();
+        var content = "{\"LevelProgressSaveData\":" + record + "}";
+        File.WriteAllText(SaveFile, content);
+        _host = StartRun("1.0.0");
+
+        Assert.Throws<InvalidDataException>(() => LevelProgressSaveData.index);
+        Assert.Equal((0, 0), (LevelProgressSaveData.index, LevelProgressSaveData.retry));
+        LevelProgressSaveData.retry = 1;
+        LevelProgressSaveData.Save();
+
+        var aside = Assert.Single(Directory.GetFiles(_data, "save.json.damaged-*"));
+        Assert.Equal(content, File.ReadAllText(aside));
+        RestartAs("1.0.0");
+        Assert.Equal((0, 1), (LevelProgressSaveData.index, LevelProgressSaveData.retry));
+    }
 }

@@ -163,6 +163,230 @@ public sealed class CopyTests : IDisposable
         Assert.Throws<KeyNotFoundException>(() => _host.Context.Templates.Get("nope"));
     }
 
+    [Fact]
+    public void CyclesAndSharedObjectsCopyToOneCycleAndOneSharedCopy()
+    {
+        var original = new GameObject("o").AddComponent<GraphHolder>();
+        var a = new Node { Label = "a" };
+        var b = new Node { Label = "b", Next = a };
+        a.Next = b;
+        original.Ring = a;
+        original.Shared = b;
+        original.Nodes = [b, a, b];
+
+        var copy = EngineObject.Instantiate(original);
+
+        Assert.NotSame(a, copy.Ring);
+        Assert.Same(copy.Ring, copy.Ring!.Next!.Next);
+        Assert.Same(copy.Shared, copy.Ring.Next);
+        Assert.Equal("b", copy.Shared!.Label);
+        Assert.Same(copy.Shared, copy.Nodes![0]);
+        Assert.Same(copy.Ring, copy.Nodes[1]);
+        Assert.Same(copy.Nodes[0], copy.Nodes[2]);
+    }
+
+    [Fact]
+    public void ALongChainIsCopiedWhole()
+    {
+        var original = new GameObject("o").AddComponent<GraphHolder>();
+        original.Ring = new Node { Label = "0" };
+        var last = original.Ring;
+        for (var i = 1; i < 200; i++)
+        {
+            last = last.Next = new Node { Label = i.ToString(System.Globalization.CultureInfo.InvariantCulture) };
+        }
+
+        var copy = EngineObject.Instantiate(original);
+
+        var length = 0;
+        for (var node = copy.Ring; node is not null; node = node.Next)
+        {
+            length++;
+        }
+
+        Assert.Equal(200, length);
+    }
+
+    [Fact]
+    public void ReferencesInsideStructsPointToTheCopies()
+    {
+        var (root, first, second) = RootWithTwoChildren();
+        var holder = root.AddComponent<SlotHolder>();
+        var outside = new GameObject("outside").AddComponent<Child>();
+        holder.One = new Slot { Target = first, Weight = 3 };
+        holder.Many = [new Slot { Target = second, Weight = 1 }, new Slot { Target = outside, Weight = 2 }];
+        holder.Listed = [new Slot { Target = first }];
+        holder.Nested = new Pair { Left = new Slot { Target = second }, Face = new FaceValue { Eye = "wink" } };
+
+        var copy = EngineObject.Instantiate(root).GetComponent<SlotHolder>()!;
+        var copiedFirst = copy.Transform.GetChild(0).GetComponent<Child>();
+        var copiedSecond = copy.Transform.GetChild(1).GetComponent<Child>();
+
+        Assert.Same(copiedFirst, copy.One.Target);
+        Assert.Equal(3, copy.One.Weight);
+        Assert.Same(copiedSecond, copy.Many![0].Target);
+        Assert.Same(outside, copy.Many[1].Target);
+        Assert.Equal(2, copy.Many[1].Weight);
+        Assert.Same(copiedFirst, copy.Listed![0].Target);
+        Assert.Same(copiedSecond, copy.Nested.Left.Target);
+        Assert.NotSame(holder.Nested.Face, copy.Nested.Face);
+        Assert.Equal("wink", copy.Nested.Face!.Eye);
+    }
+
+    [Fact]
+    public void FrameworkCollectionsAreCopiedByTheirEntries()
+    {
+        var (root, first, second) = RootWithTwoChildren();
+        var holder = root.AddComponent<CollectionHolder>();
+        var face = new FaceValue { Eye = "x" };
+        holder.ByName = new Dictionary<string, Child>(StringComparer.OrdinalIgnoreCase) { ["First"] = first, ["Second"] = second };
+        holder.Set = [first, second];
+        holder.FaceOf = new Dictionary<Child, FaceValue> { [first] = face, [second] = face };
+        holder.Sorted = new SortedDictionary<int, string> { [2] = "b", [1] = "a" };
+        holder.Waiting = new Queue<Child>([second, first]);
+        holder.Undo = new Stack<int>([1, 2, 3]);
+
+        var copy = EngineObject.Instantiate(root).GetComponent<CollectionHolder>()!;
+        var copiedFirst = copy.Transform.GetChild(0).GetComponent<Child>()!;
+        var copiedSecond = copy.Transform.GetChild(1).GetComponent<Child>()!;
+
+        Assert.Same(copiedFirst, copy.ByName!["first"]);
+        Assert.Same(copiedSecond, copy.ByName["SECOND"]);
+        Assert.Equal(new HashSet<Child> { copiedFirst, copiedSecond }, copy.Set);
+        Assert.Equal(new[] { copiedFirst, copiedSecond }, copy.FaceOf!.Keys.OrderBy(child => child.Transform.GetSiblingIndex()));
+        Assert.Same(copy.FaceOf[copiedFirst], copy.FaceOf[copiedSecond]);
+        Assert.NotSame(face, copy.FaceOf[copiedFirst]);
+        Assert.Equal(new[] { 1, 2 }, copy.Sorted!.Keys);
+        Assert.Equal(new[] { copiedSecond, copiedFirst }, copy.Waiting);
+        Assert.Equal(new[] { 3, 2, 1 }, copy.Undo);
+        holder.Undo.Push(4);
+        Assert.Equal(3, copy.Undo!.Count);
+    }
+
+    [Fact]
+    public void ACopyOfAChildWithoutAParentKeepsTheChildsWorldPose()
+    {
+        var parent = new GameObject("parent");
+        parent.Transform.Position = new System.Numerics.Vector3(10f, 1f, 0f);
+        parent.Transform.Rotation = System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitY, MathF.PI / 2f);
+        var child = new GameObject("child");
+        child.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        child.Transform.LocalPosition = new System.Numerics.Vector3(0f, 0f, 2f);
+        child.Transform.LocalScale = new System.Numerics.Vector3(2f);
+
+        var copy = EngineObject.Instantiate(child);
+        var placed = EngineObject.Instantiate(child, new GameObject("other").Transform);
+
+        Assert.Null(copy.Transform.Parent);
+        AssertNear(child.Transform.Position, copy.Transform.Position);
+        Assert.True(MathF.Abs(System.Numerics.Quaternion.Dot(child.Transform.Rotation, copy.Transform.Rotation)) > 0.9999f);
+        Assert.Equal(child.Transform.LocalScale, copy.Transform.LocalScale);
+        Assert.Equal(child.Transform.LocalPosition, placed.Transform.LocalPosition);
+    }
+
+    [Fact]
+    public void ACopyMadeInAnAwakeWakesAtItsOwnEndAndTheOuterBatchAfterTheOuterAwake()
+    {
+        var shelf = new GameObject("shelf");
+        shelf.SetActive(false);
+        var inner = new GameObject("inner");
+        inner.Transform.SetParent(shelf.Transform);
+        inner.AddComponent<WakeLog>().Label = "inner";
+        var outer = new GameObject("outer");
+        outer.Transform.SetParent(shelf.Transform);
+        outer.AddComponent<CopiesOnWake>().Template = inner;
+        var rest = new GameObject("rest");
+        rest.Transform.SetParent(outer.Transform);
+        rest.AddComponent<WakeLog>().Label = "rest";
+        WakeLog.Order.Clear();
+
+        EngineObject.Instantiate(outer);
+
+        Assert.Equal(new[] { "outer begins", "inner", "outer ends", "rest" }, WakeLog.Order);
+    }
+
+    private static void AssertNear(System.Numerics.Vector3 expected, System.Numerics.Vector3 actual) =>
+        Assert.True(System.Numerics.Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
+
+    private static (GameObject Root, Child First, Child Second) RootWithTwoChildren()
+    {
+        var root = new GameObject("root");
+        var first = new GameObject("first").AddComponent<Child>();
+        var second = new GameObject("second").AddComponent<Child>();
+        first.Transform.SetParent(root.Transform);
+        second.Transform.SetParent(root.Transform);
+        return (root, first, second);
+    }
+
+    private sealed class WakeLog : Component
+    {
+        public static readonly List<string> Order = new();
+
+        public string Label = string.Empty;
+
+        protected override void Awake() => Order.Add(Label);
+    }
+
+    private sealed class CopiesOnWake : Component
+    {
+        public GameObject? Template;
+
+        protected override void Awake()
+        {
+            WakeLog.Order.Add("outer begins");
+            Instantiate(Template!);
+            WakeLog.Order.Add("outer ends");
+        }
+    }
+
+    [Serializable]
+    public sealed class Node
+    {
+        public string? Label;
+        public Node? Next;
+    }
+
+    private struct Slot
+    {
+        public Child? Target;
+        public int Weight;
+    }
+
+    private struct Pair
+    {
+        public Slot Left;
+        public FaceValue? Face;
+    }
+
+    private sealed class Child : Component
+    {
+    }
+
+    private sealed class GraphHolder : Component
+    {
+        public Node? Ring;
+        public Node? Shared;
+        public Node[]? Nodes;
+    }
+
+    private sealed class SlotHolder : Component
+    {
+        public Slot One;
+        public Slot[]? Many;
+        public List<Slot>? Listed;
+        public Pair Nested;
+    }
+
+    private sealed class CollectionHolder : Component
+    {
+        public Dictionary<string, Child>? ByName;
+        public HashSet<Child>? Set;
+        public Dictionary<Child, FaceValue>? FaceOf;
+        public SortedDictionary<int, string>? Sorted;
+        public Queue<Child>? Waiting;
+        public Stack<int>? Undo;
+    }
+
     [Serializable]
     public sealed class FaceValue
     {

@@ -81,6 +81,32 @@ public sealed class LifecycleTests : IDisposable
         Assert.Contains("2:r.Update", _journal);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(40)]
+    public void AComponentDisabledDuringTheUpdatePassIsNotCalledEvenAfterTheListGrew(int toggled)
+    {
+        var sleepers = new List<Recorder>();
+        for (var i = 0; i < toggled; i++)
+        {
+            sleepers.Add(new GameObject("sleeper").AddComponent<Recorder>());
+        }
+
+        var disabler = new GameObject("disabler").AddComponent<DisablesInUpdate>();
+        var victim = new GameObject("victim").AddComponent<Recorder>();
+        victim.Journal = _journal;
+        victim.Label = "victim";
+        _host.RunFrames(1);
+        disabler.Toggle = sleepers;
+        disabler.Target = victim;
+        _journal.Clear();
+
+        _host.RunFrames(1);
+
+        Assert.DoesNotContain("2:victim.Update", _journal);
+        Assert.Contains("2:victim.OnDisable", _journal);
+    }
+
     private sealed class Spawner : Component
     {
         public List<string>? Journal;
@@ -106,6 +132,29 @@ public sealed class LifecycleTests : IDisposable
         public GameObject? Target;
 
         protected override void Update() => Destroy(Target);
+    }
+
+    private sealed class DisablesInUpdate : Component
+    {
+        public List<Recorder>? Toggle;
+        public Component? Target;
+
+        protected override void Update()
+        {
+            if (Target is null)
+            {
+                return;
+            }
+
+            // A started component enabled again goes to the end of the update list at once, so this grows it mid-pass.
+            Toggle?.ForEach(component =>
+            {
+                component.Enabled = false;
+                component.Enabled = true;
+            });
+            Target.Enabled = false;
+            Target = null;
+        }
     }
 
     private sealed class Throws : Component

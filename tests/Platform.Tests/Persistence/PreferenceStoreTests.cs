@@ -49,6 +49,11 @@ public sealed class PreferenceStoreTests : IDisposable
     [InlineData("[1, 2]")]
     [InlineData("{\"int\": {\"Score\": \"many\"}}")]
     [InlineData("")]
+    [InlineData("{\"int\": {\"n\": 1, \"n\": 2}}")]
+    [InlineData("{\"int\": {}, \"int\": {}}")]
+    [InlineData("{\"float\": {\"v\": true}}")]
+    [InlineData("{\"string\": {\"s\": 5}}")]
+    [InlineData("{\"float\": {\"v\": \"loud\"}}")]
     public void ADamagedFileIsKeptAsideReportedAndReplacedByDefaults(string content)
     {
         File.WriteAllText(_directory.File("prefs.json"), content);
@@ -79,5 +84,55 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Contains(target, error.Message);
         Assert.True(Directory.Exists(target));
         Assert.Empty(Directory.GetFiles(_directory.Path, "*.tmp", SearchOption.AllDirectories));
+    }
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    [InlineData(float.MaxValue)]
+    [InlineData(-0f)]
+    public void EveryFloatIsWrittenAndReadBack(float value)
+    {
+        var store = new PreferenceStore(_directory.Path);
+        store.SetFloat("vol", value);
+        store.SetInt("after", 3);
+
+        store.Save();
+
+        var again = new PreferenceStore(_directory.Path);
+        Assert.Equal(value, again.GetFloat("vol"));
+        Assert.Equal(3, again.GetInt("after"));
+    }
+
+    [Fact]
+    public void AFloatBeyondRangeInTheFileReadsAsInfinityAndTheStoreStillSaves()
+    {
+        File.WriteAllText(_directory.File("prefs.json"), "{\"float\": {\"vol\": 1e400}, \"int\": {\"n\": 2}}");
+        var store = new PreferenceStore(_directory.Path);
+
+        Assert.Equal(float.PositiveInfinity, store.GetFloat("vol"));
+        store.SetInt("n", 5);
+        store.Save();
+
+        Assert.Equal(5, new PreferenceStore(_directory.Path).GetInt("n"));
+    }
+
+    [Fact]
+    public void ANaNPreferenceFailsNeitherASceneLoadNorTheQuit()
+    {
+        using (var host = new HeadlessHost(new EngineOptions { DataDirectory = _directory.Path }))
+        {
+            host.Context.Scenes.Registry.Register("main", _ => { });
+            PlayerPrefs.SetFloat("vol", float.NaN);
+            PlayerPrefs.SetInt("level", 4);
+
+            host.LoadScene("main");
+            PlayerPrefs.SetInt("level", 5);
+        }
+
+        var again = new PreferenceStore(_directory.Path);
+        Assert.True(float.IsNaN(again.GetFloat("vol")));
+        Assert.Equal(5, again.GetInt("level"));
     }
 }

@@ -62,6 +62,56 @@ public sealed class SaveStoreTests : IDisposable
         Assert.Contains("\"_index\": 1", File.ReadAllText(_directory.File("save.json")));
     }
 
+    [Theory]
+    [InlineData("{\"LevelProgressSaveData\": {\"_index\": 1}, \"LevelProgressSaveData\": {\"_index\": 2}}")]
+    [InlineData("{\"LevelProgressSaveData\": {\"_index\": 1, \"_index\": 2}}")]
+    [InlineData("[]")]
+    [InlineData("")]
+    public void AnyFileTheReaderRejectsIsKeptAsideAndTheRunStartsWithDefaults(string content)
+    {
+        File.WriteAllText(_directory.File("save.json"), content);
+
+        using var host = new HeadlessHost(new EngineOptions { DataDirectory = _directory.Path });
+
+        Assert.Equal(0, SaveSerializer.Load("LevelProgressSaveData", new Progress()).Index);
+        var aside = Assert.Single(Directory.GetFiles(_directory.Path, "save.json.damaged-*"));
+        Assert.Equal(content, File.ReadAllText(aside));
+    }
+
+    [Theory]
+    [InlineData("\"_version\": 7, \"_index\": 3, \"_retry\": 1")]
+    [InlineData("\"_version\": \"1.0\", \"_index\": 2.5, \"_retry\": 1")]
+    [InlineData("\"_version\": \"1.0\", \"_index\": 99999999999, \"_retry\": 1")]
+    [InlineData("\"_version\": \"1.0\", \"_index\": 3, \"_retry\": -1")]
+    public void ADamagedRecordIsKeptAsideBeforeAnythingOverwritesItAndTheOtherRecordsStay(string fields)
+    {
+        var content = "{\"Other\": {\"_index\": 8}, \"Progress\": {" + fields + "}}";
+        File.WriteAllText(_directory.File("save.json"), content);
+        var store = new SaveStore(_directory.Path);
+
+        var error = Assert.Throws<InvalidDataException>(() => store.Load("Progress", new CheckedProgress()));
+        store.Save("Progress", new CheckedProgress());
+
+        Assert.Contains("'Progress'", error.Message);
+        var aside = Assert.Single(Directory.GetFiles(_directory.Path, "save.json.damaged-*"));
+        Assert.Equal(content, File.ReadAllText(aside));
+        var again = new SaveStore(_directory.Path);
+        Assert.Equal(8, again.Load("Other", new Progress()).Index);
+        Assert.Equal(0, again.Load("Progress", new CheckedProgress()).Index);
+    }
+
+    [Fact]
+    public void TheOtherRecordsAreBackInTheFileAtOnceWhenOneIsSetAside()
+    {
+        File.WriteAllText(_directory.File("save.json"), "{\"Other\": {\"_index\": 8}, \"Progress\": {\"_index\": -3}}");
+
+        Assert.Throws<InvalidDataException>(() => new SaveStore(_directory.Path).Load("Progress", new CheckedProgress()));
+
+        var again = new SaveStore(_directory.Path);
+        Assert.Equal(8, again.Load("Other", new Progress()).Index);
+        Assert.False(again.HasKey("Progress"));
+    }
+
     public class VersionedRecord
     {
         [SerializeField]
@@ -95,6 +145,30 @@ public sealed class SaveStoreTests : IDisposable
         {
             get => _retry;
             set => _retry = value;
+        }
+    }
+
+    /// <summary>A record whose values are never negative, checked when it is read back.</summary>
+    public sealed class CheckedProgress : VersionedRecord, ISerializationCallbackReceiver
+    {
+        [SerializeField]
+        private int _index = 0;
+
+        [SerializeField]
+        private int _retry = 0;
+
+        public int Index => _index;
+
+        public void OnBeforeSerialize()
+        {
+        }
+
+        public void OnAfterDeserialize()
+        {
+            if (_index < 0 || _retry < 0)
+            {
+                throw new InvalidDataException($"negative values ({_index}, {_retry})");
+            }
         }
     }
 }

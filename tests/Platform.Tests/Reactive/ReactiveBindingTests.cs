@@ -42,6 +42,21 @@ public sealed class ReactiveBindingTests : IDisposable
         Assert.Equal(new[] { (2, 90) }, seen);
     }
 
+    [Theory]
+    [InlineData(10, 2.0, 200)]
+    [InlineData(5, 1.0, 200)]
+    [InlineData(16, 2.0, 125)]
+    [InlineData(100, 2.0, 20)]
+    public void IntervalsShorterThanAFrameFireEveryDueTick(int milliseconds, double seconds, int expected)
+    {
+        var ticks = 0;
+        using var subscription = Observable.Interval(TimeSpan.FromMilliseconds(milliseconds)).Subscribe(_ => ticks++);
+
+        _host.RunFrames((int)Math.Round(seconds * 60));
+
+        Assert.Equal(expected, ticks);
+    }
+
     [Fact]
     public void FrameOperatorsCountEngineFrames()
     {

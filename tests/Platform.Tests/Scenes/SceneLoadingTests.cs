@@ -117,6 +117,74 @@ public sealed class SceneLoadingTests : IDisposable
         Assert.Equal(0, DestroysItselfOnWake.Frames);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ObjectsMadeInOnDestroyWhileASceneGoesJoinTheSceneActiveAfterIt(bool unloadAdditive)
+    {
+        var spawning = _host.Context.Scenes.Registry.Register("spawning", _ => new GameObject("spawner").AddComponent<SpawnsOnDestroy>());
+        if (unloadAdditive)
+        {
+            _host.LoadScene("first");
+            var scene = _host.LoadScene("spawning", LoadSceneMode.Additive);
+            SceneManager.SetActiveScene(scene);
+            SceneManager.UnloadSceneAsync(spawning);
+            _host.RunFrames(1);
+        }
+        else
+        {
+            _host.LoadScene("spawning");
+            _host.LoadScene("first");
+        }
+
+        var made = GameObject.Find("made in OnDestroy");
+        Assert.NotNull(made);
+        Assert.Same(SceneManager.GetActiveScene(), made.Scene);
+        Assert.Equal("first", made.Scene!.Name);
+
+        _host.LoadScene("second");
+
+        Assert.False(made.IsPresent());
+        Assert.Equal(ObjectsInScenes(), Platform.Core.Engine.LiveObjectCount);
+    }
+
+    [Fact]
+    public void TheLiveCountsFollowObjectsAndComponentsWhereverTheyAre()
+    {
+        var objects = Platform.Core.Engine.LiveObjectCount;
+        var components = Platform.Core.Engine.LiveComponentCount;
+
+        _host.LoadScene("first");
+        var kept = new GameObject("kept", typeof(Marker));
+        EngineObject.DontDestroyOnLoad(kept);
+        var extra = kept.AddComponent<Marker>();
+        Assert.Equal((objects + 2, components + 5), (Platform.Core.Engine.LiveObjectCount, Platform.Core.Engine.LiveComponentCount));
+
+        EngineObject.DestroyImmediate(extra);
+        _host.LoadScene("second");
+        _host.LoadScene("second");
+        Assert.Equal((objects + 2, components + 4), (Platform.Core.Engine.LiveObjectCount, Platform.Core.Engine.LiveComponentCount));
+
+        EngineObject.DestroyImmediate(kept);
+        Assert.Equal(ObjectsInScenes(), Platform.Core.Engine.LiveObjectCount);
+    }
+
+    private int ObjectsInScenes()
+    {
+        var count = 0;
+        foreach (var root in _host.Context.Scenes.AllRootsIncludingHidden())
+        {
+            count += root.GetComponentsInChildren<Transform>(includeInactive: true).Length;
+        }
+
+        return count;
+    }
+
+    private sealed class SpawnsOnDestroy : Component
+    {
+        protected override void OnDestroy() => new GameObject("made in OnDestroy").AddComponent<Marker>();
+    }
+
     private sealed class DestroysItselfOnWake : Component
     {
         public static int Frames;

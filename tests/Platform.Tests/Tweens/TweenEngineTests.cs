@@ -1,6 +1,8 @@
 using System.Numerics;
 using Platform.Hosting;
+using Platform.Loop;
 using Platform.Objects;
+using Platform.Tasks;
 using Platform.Tests.Support;
 using Platform.Timing;
 using Platform.Tweens;
@@ -144,7 +146,79 @@ public sealed class TweenEngineTests : IDisposable
         cancel.Cancel();
         Assert.True(done.IsCompletedSuccessfully);
         Assert.True(tween.IsKilled);
+
+        // The awaiter hears of the kill at the next continuation step.
+        Assert.False(cancelled.IsCompleted);
+        _host.RunFrames(1);
         Assert.True(cancelled.IsCanceled);
+    }
+
+    [Theory]
+    [InlineData(30f, false)]
+    [InlineData(45f, false)]
+    [InlineData(60f, true)]
+    [InlineData(120f, false)]
+    public void LongTweensCompleteOnTheirLastFrame(float seconds, bool unscaled)
+    {
+        var completedAt = -1;
+        Tween.To(() => 0f, _ => { }, 1f, seconds).SetUnscaledTime(unscaled).OnComplete(() => completedAt = Time.FrameCount);
+
+        _host.RunFrames((int)(seconds * 60f) + 3);
+
+        Assert.Equal((int)(seconds * 60f), completedAt);
+    }
+
+    [Fact]
+    public void AnAwaitedTweenResumesAtTheNextContinuationStep()
+    {
+        // xunit runs the body under its own context; game code awaits on the frame loop's.
+        SynchronizationContext.SetSynchronizationContext(_host.Loop.SynchronizationContext);
+        var resumed = new List<(int Frame, FramePhase? Phase)>();
+        var completedAt = -1;
+        var tween = Tween.To(() => 0f, _ => { }, 1f, 0.1f).OnComplete(() => completedAt = Time.FrameCount);
+        Await(tween.AwaitCompletion()).Forget();
+
+        _host.RunFrames(10);
+
+        Assert.Equal(6, completedAt);
+        Assert.Equal(new (int, FramePhase?)[] { (7, FramePhase.Continuations) }, resumed);
+
+        async Task Await(Task completion)
+        {
+            await completion;
+            resumed.Add((Time.FrameCount, _host.Loop.CurrentPhase));
+        }
+    }
+
+    [Fact]
+    public void ACancelledAwaitOfADestroyedOwnerResumesAtTheNextContinuationStep()
+    {
+        SynchronizationContext.SetSynchronizationContext(_host.Loop.SynchronizationContext);
+        var owner = new GameObject("owner").AddComponent<Marker>();
+        var caught = new List<(int Frame, FramePhase? Phase)>();
+        Await(Tween.To(() => 0f, _ => { }, 1f, 5f).AwaitCompletion(owner.DestroyCancellationToken)).Forget();
+        _host.RunFrames(2);
+
+        EngineObject.Destroy(owner.GameObject);
+        _host.RunFrames(3);
+
+        Assert.Equal(new (int, FramePhase?)[] { (4, FramePhase.Continuations) }, caught);
+
+        async Task Await(Task completion)
+        {
+            try
+            {
+                await completion;
+            }
+            catch (OperationCanceledException)
+            {
+                caught.Add((Time.FrameCount, _host.Loop.CurrentPhase));
+            }
+        }
+    }
+
+    private sealed class Marker : Component
+    {
     }
 
     [Fact]

@@ -42,6 +42,35 @@ public sealed class EventSystemTests : UiFixture
         Assert.Equal(new[] { "front", "back" }, _clicks);
     }
 
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(3, 1)]
+    [InlineData(1, 3)]
+    [InlineData(2, 2)]
+    public void OnOverlappingCanvasesOfOneSortingOrderTheTopMostDrawnGraphicGetsTheTap(int graphicsUnder, int graphicsOver)
+    {
+        // More graphics on the lower canvas once numbered its hit above the top canvas's.
+        var under = MakeCanvas("under");
+        for (var i = 0; i < graphicsUnder; i++)
+        {
+            Clickable($"under{i}", under.Transform, new(300f, 300f));
+        }
+
+        var over = MakeCanvas("over");
+        for (var i = 0; i < graphicsOver; i++)
+        {
+            Clickable($"over{i}", over.Transform, new(300f, 300f));
+        }
+
+        Ui.BuildDrawList();
+        var drawn = Ui.DrawList.Batches.Select(batch => batch.Canvas.Name).ToArray();
+
+        Tap(Centre);
+
+        Assert.Equal(new[] { "under", "over" }, drawn);
+        Assert.Equal(new[] { $"over{graphicsOver - 1}" }, _clicks);
+    }
+
     [Fact]
     public void WithinACanvasTheLaterSiblingIsOnTop()
     {

@@ -47,7 +47,7 @@ public sealed class LinerButtonGroupTests : InputFixture
         {
             case "next": group.Next(); break;
             case "prev": group.Prev(); break;
-            default: group.Set(int.Parse(step[4..])); break;
+            default: group.Set(int.Parse(step[4..], System.Globalization.CultureInfo.InvariantCulture)); break;
         }
 
         Assert.Equal([expected], _raised);

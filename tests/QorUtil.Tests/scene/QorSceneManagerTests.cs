@@ -168,6 +168,68 @@ public sealed class QorSceneManagerTests : IDisposable
         Assert.InRange(done - covered, 30, 34);
     }
 
+    [Fact]
+    public void AnUnknownSceneNameIsLoggedWithTheRegisteredScenesAndTheScreenIsGivenBack()
+    {
+        _host.LoadScene("level");
+        using var log = new LogCapture();
+        var tapped = 0;
+        var button = TapTarget(() => tapped++);
+
+        var task = QorSceneManager.Instance.LoadAsync("levle");
+        Assert.True(_host.RunUntil(() => task.IsCompleted, 120));
+        _host.RunFrames(2);
+
+        Assert.True(task.IsFaulted);
+        var error = Assert.Single(log.Errors);
+        Assert.Contains("'levle'", error);
+        Assert.Contains("level", error.Replace("'levle'", string.Empty));
+        Assert.Contains("menu", error);
+        Assert.False(QorSceneManager.Instance.IsInjection);
+        Assert.Null(GameObject.Find("FadeCanvas"));
+        Assert.NotNull(GameObject.Find("marker"));
+
+        Tap();
+        Assert.Equal(1, tapped);
+        Assert.True(button.IsPresent());
+    }
+
+    [Fact]
+    public void FadeManagerLogsAnUnknownSceneNameAndUncovers()
+    {
+        _host.LoadScene("level");
+        using var log = new LogCapture();
+
+        FadeManager_.Instance.LoadScene("levle");
+        Assert.True(_host.RunUntil(() => log.Errors.Any(), 60));
+        Assert.True(_host.RunUntil(() => GameObject.Find("FadeCanvas") is null, 60));
+
+        Assert.Contains("'levle'", Assert.Single(log.Errors));
+        Assert.NotNull(GameObject.Find("marker"));
+    }
+
+    // A centred button on an ordinary canvas, under where the fade overlay would be.
+    private static Button TapTarget(Action onClick)
+    {
+        var root = new GameObject("ui");
+        root.AddComponent<Canvas>().RenderMode = RenderMode.ScreenSpaceOverlay;
+        root.AddComponent<GraphicRaycaster>();
+        var rect = new GameObject("button").AddComponent<RectTransform>();
+        rect.SetParent(root.Transform, worldPositionStays: false);
+        rect.SizeDelta = new System.Numerics.Vector2(200f, 200f);
+        rect.GameObject.AddComponent<Image>();
+        var button = rect.GameObject.AddComponent<Button>();
+        button.OnClick.AddListener(() => onClick());
+        new GameObject("events").AddComponent<EventSystem>();
+        return button;
+    }
+
+    private void Tap()
+    {
+        _host.Input.TapPointer(new System.Numerics.Vector2(Platform.Rendering.Screen.Width / 2f, Platform.Rendering.Screen.Height / 2f));
+        _host.RunFrames(2);
+    }
+
     private sealed class MenuScene : SceneBase
     {
         public string? Received;

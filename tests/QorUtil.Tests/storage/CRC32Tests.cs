@@ -49,7 +49,7 @@ public class CRC32Tests
                 c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1;
             }
 
-            Assert.Equal(c, CRC32.Table[n]);
+            Assert.Equal(c, CRC32.Table[(int)n]);
         }
     }
 
@@ -65,5 +65,56 @@ public class CRC32Tests
         Assert.True(chars.Disposed);
 
         Assert.Equal(0xCBF43926u, CRC32.ComputeChecksum("123456789"));
+    }
+
+    [Fact]
+    public void ConcurrentCallsEachGetTheirOwnResult()
+    {
+        // Each thread checks a different input, so a result taken from the shared word of another call shows.
+        const int Threads = 8;
+        const int Calls = 200_000;
+        var inputs = Enumerable.Range(0, Threads).Select(i => new[] { (byte)i }).ToArray();
+        var expected = inputs.Select(input => ReferenceCrc32(input)).ToArray();
+        var wrong = 0;
+        using var start = new Barrier(Threads);
+        var threads = Enumerable.Range(0, Threads).Select(i => new Thread(() =>
+        {
+            start.SignalAndWait();
+            for (var call = 0; call < Calls; call++)
+            {
+                if (CRC32.ComputeChecksum(inputs[i]) != expected[i])
+                {
+                    Interlocked.Increment(ref wrong);
+                }
+            }
+        })).ToList();
+        threads.ForEach(thread => thread.Start());
+        threads.ForEach(thread => thread.Join());
+
+        Assert.Equal(0, wrong);
+    }
+
+    [Fact]
+    public void TablesCannotBeChangedByCallers()
+    {
+        Assert.False(typeof(CRC32).GetMember(nameof(CRC32.Table)).Single() is System.Reflection.FieldInfo { FieldType.IsArray: true });
+        Assert.False(typeof(CRC16).GetMember(nameof(CRC16.Table)).Single() is System.Reflection.FieldInfo { FieldType.IsArray: true });
+        Assert.Equal(typeof(ReadOnlySpan<uint>), typeof(CRC32).GetProperty(nameof(CRC32.Table))!.PropertyType);
+        Assert.Equal(typeof(ReadOnlySpan<ushort>), typeof(CRC16).GetProperty(nameof(CRC16.Table))!.PropertyType);
+    }
+
+    private static uint ReferenceCrc32(byte[] data)
+    {
+        var crc = 0xFFFFFFFFu;
+        foreach (var b in data)
+        {
+            crc ^= b;
+            for (var k = 0; k < 8; k++)
+            {
+                crc = (crc & 1) != 0 ? 0xEDB88320u ^ (crc >> 1) : crc >> 1;
+            }
+        }
+
+        return ~crc;
     }
 }

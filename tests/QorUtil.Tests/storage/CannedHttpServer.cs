@@ -14,6 +14,7 @@ internal sealed class CannedHttpServer : IDisposable
     private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
     private readonly ConcurrentDictionary<string, (int Status, byte[] Body)> _responses = new();
     private readonly ConcurrentDictionary<string, int> _requests = new();
+    private readonly ConcurrentDictionary<string, bool> _stalled = new();
     private readonly CancellationTokenSource _stop = new();
     private readonly Task _acceptLoop;
 
@@ -29,6 +30,9 @@ internal sealed class CannedHttpServer : IDisposable
     public string Url(string path) => $"http://127.0.0.1:{Port}{path}";
 
     public void Serve(string path, byte[] body, int status = 200) => _responses[path] = (status, body);
+
+    /// <summary>Requests of <paramref name="path"/> are read and never answered.</summary>
+    public void Stall(string path) => _stalled[path] = true;
 
     public int RequestsFor(string path) => _requests.TryGetValue(path, out var count) ? count : 0;
 
@@ -89,6 +93,19 @@ internal sealed class CannedHttpServer : IDisposable
             }
 
             _requests.AddOrUpdate(path, 1, static (_, count) => count + 1);
+            if (_stalled.ContainsKey(path))
+            {
+                try
+                {
+                    await Task.Delay(Timeout.Infinite, _stop.Token);
+                }
+                catch (OperationCanceledException)
+                {
+                }
+
+                return;
+            }
+
             var (status, body) = _responses.TryGetValue(path, out var canned) ? canned : (404, Encoding.ASCII.GetBytes("not found"));
             var head = $"HTTP/1.1 {status} {ReasonFor(status)}\r\nContent-Type: application/octet-stream\r\nContent-Length: {body.Length}\r\nConnection: close\r\n\r\n";
             await stream.WriteAsync(Encoding.ASCII.GetBytes(head));

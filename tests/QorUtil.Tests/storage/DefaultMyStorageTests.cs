@@ -115,6 +115,21 @@ public sealed class DefaultMyStorageTests : IDisposable
     }
 
     [Fact]
+    public void TemporaryFilesOfKilledWritesAreRemovedAtOpenAndNeverListed()
+    {
+        _storage.SaveBytes(new byte[] { 1 }, N("one"));
+        var orphan = Path.Combine(BaseDirectory, Path.GetFileName(Platform.Persistence.AtomicFile.TemporaryPathFor(BaseDirectory + "/x")));
+        File.WriteAllText(orphan, "half");
+
+        Assert.Equal(new[] { "one" }, _storage.GetFiles());
+
+        var reopened = new DefaultMyStorage("Cache", _data.Path);
+
+        Assert.False(File.Exists(orphan));
+        Assert.Equal(new[] { "one" }, reopened.GetFiles());
+    }
+
+    [Fact]
     public void RecordsAreStoredAsCompactJsonWithoutAByteOrderMark()
     {
         _storage.Serialize(new Record { Name = "ball", Count = 3 }, N("rec"));
@@ -140,6 +155,59 @@ public sealed class DefaultMyStorageTests : IDisposable
 
         var error = Assert.Throws<InvalidDataException>(() => _storage.Deserialize<Record>(N("bad")));
         Assert.Contains("bad", error.Message);
+    }
+
+    [Theory]
+    [InlineData(212, 'a', false)]
+    [InlineData(230, 'b', false)]
+    [InlineData(255, 'c', false)]
+    [InlineData(255, 'd', true)]
+    [InlineData(127, 'é', false)]
+    [InlineData(127, 'é', true)]
+    public async Task EveryNameTheFileSystemTakesCanBeStored(int length, char letter, bool asynchronous)
+    {
+        var name = new string(letter, length);
+        var data = new byte[] { 4, 5, 6 };
+
+        if (asynchronous)
+        {
+            await _storage.SaveBytesAsync(data, N(name));
+        }
+        else
+        {
+            _storage.SaveBytes(data, N(name));
+        }
+
+        Assert.Equal(data, _storage.LoadBytes(N(name)));
+        Assert.Equal(new[] { name }, _storage.GetFiles());
+    }
+
+    [Fact]
+    public void ALongCdnUrlIsStored()
+    {
+        var url = "https://cdn.example.com/assets/" + new string('f', 191) + ".png?v=2";
+        Assert.Equal(230, url.Length);
+        Assert.InRange(DatName.Flatten(url + "&json").Length, 236, 255);
+
+        _storage.SaveBytes(new byte[] { 1 }, N(url));
+        _storage.Serialize(new Record { Name = "n" }, N(url + "&json"));
+
+        Assert.Equal(new byte[] { 1 }, _storage.LoadBytes(N(url)));
+        Assert.Equal("n", _storage.Deserialize<Record>(N(url + "&json"))!.Name);
+        Assert.Equal(2, _storage.GetFiles().Count());
+    }
+
+    [Fact]
+    public void TemporaryNamesAreShortAndBesideTheFile()
+    {
+        var target = Path.Combine(BaseDirectory, new string('x', 255));
+
+        var temporary = Platform.Persistence.AtomicFile.TemporaryPathFor(target);
+
+        Assert.Equal(BaseDirectory, Path.GetDirectoryName(temporary));
+        Assert.True(Platform.Persistence.AtomicFile.IsTemporaryName(Path.GetFileName(temporary)));
+        Assert.True(Path.GetFileName(temporary).Length <= 32);
+        Assert.NotEqual(temporary, Platform.Persistence.AtomicFile.TemporaryPathFor(target));
     }
 
     [Fact]

@@ -369,6 +369,134 @@ public sealed class TextureManagerTests : IDisposable
         Assert.Empty(CacheFiles());
     }
 
+    public enum Source
+    {
+        Download,
+        DiskCache,
+    }
+
+    [Theory]
+    [InlineData(Source.Download)]
+    [InlineData(Source.DiskCache)]
+    public void AnImageOverThePixelBudgetIsRefusedBeforeDecodingAndNothingIsCached(Source source)
+    {
+        // Under 20 KB on disk, 4097×4096 pixels once decoded.
+        var huge = TestImages.BlankPng(ImageBudget.MaxSide + 1, ImageBudget.MaxSide);
+        using var log = new LogCapture();
+
+        if (source == Source.Download)
+        {
+            _server.Serve("/huge.png", huge);
+            Assert.Null(Finish(TextureManager.LoadTextureAsync(_server.Url("/huge.png"))));
+            Assert.Empty(CacheFiles());
+            Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("4097×4096") && e.Message.Contains("budget"));
+        }
+        else
+        {
+            Directory.CreateDirectory(CacheDirectory);
+            File.WriteAllBytes(CacheFile("huge"), huge);
+            var task = TextureManager.LoadTextureAsync("huge");
+            _host.RunUntil(() => task.IsCompleted, MaxFrames);
+            var refusal = Assert.IsType<InvalidDataException>(task.Exception?.InnerException);
+            Assert.Contains("4097×4096", refusal.Message);
+            Assert.Contains("'huge'", refusal.Message);
+        }
+    }
+
+    [Fact]
+    public void AnImageWithinThePixelBudgetStillLoads()
+    {
+        _server.Serve("/wide.png", TestImages.BlankPng(ImageBudget.MaxSide, 16));
+
+        var texture = Finish(TextureManager.LoadTextureAsync(_server.Url("/wide.png")));
+
+        Assert.Equal((ImageBudget.MaxSide, 16), (texture!.Width, texture.Height));
+    }
+
+    [Fact]
+    public void ADownloadBodyOverTheLimitIsRefusedAndNotCached()
+    {
+        // A decodable image followed by padding: only the limit stops it.
+        var padded = TestImages.Png(2, 2).Concat(new byte[TextureDownloadRequest.MaxBodyBytes]).ToArray();
+        _server.Serve("/padded.png", padded);
+        using var log = new LogCapture();
+
+        Assert.Null(Finish(TextureManager.LoadTextureAsync(_server.Url("/padded.png"))));
+
+        Assert.Empty(CacheFiles());
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("limit"));
+    }
+
+    [Fact]
+    public void ADownloadThatNeverAnswersTimesOutWithNoImage()
+    {
+        _server.Stall("/silent.png");
+        var saved = TextureDownloadRequest.Timeout;
+        TextureDownloadRequest.Timeout = TimeSpan.FromMilliseconds(300);
+        try
+        {
+            using var log = new LogCapture();
+
+            Assert.Null(Finish(TextureManager.LoadTextureAsync(_server.Url("/silent.png"))));
+
+            Assert.Empty(CacheFiles());
+            Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("longer than"));
+        }
+        finally
+        {
+            TextureDownloadRequest.Timeout = saved;
+        }
+
+        Assert.Equal(TimeSpan.FromSeconds(30), TimeSpan.FromSeconds(TextureDownloadRequest.TimeoutSeconds));
+    }
+
+    [Fact]
+    public void ADiskCacheHitDecodesOffTheMainThread()
+    {
+        TextureManager.SaveTexture(TestImages.Texture(4, 4), "snap");
+        Restart();
+        var mainThread = Environment.CurrentManagedThreadId;
+        var decodedOn = new List<int>();
+        var saved = TextureManager.DecodeImage;
+        TextureManager.DecodeImage = (bytes, name) =>
+        {
+            lock (decodedOn)
+            {
+                decodedOn.Add(Environment.CurrentManagedThreadId);
+            }
+
+            return saved(bytes, name);
+        };
+        try
+        {
+            var texture = Finish(TextureManager.LoadTextureAsync("snap"));
+
+            Assert.Equal((4, 4), (texture!.Width, texture.Height));
+            Assert.Equal(FilterMode.Point, texture.FilterMode);
+            Assert.NotEqual(mainThread, Assert.Single(decodedOn));
+        }
+        finally
+        {
+            TextureManager.DecodeImage = saved;
+        }
+    }
+
+    [Fact]
+    public void ANewEngineContextStartsWithAnEmptyMemoryCache()
+    {
+        var first = TestImages.Texture(2, 2);
+        TextureManager.SaveTexture(first, "snap");
+        Assert.Same(first, Finish(TextureManager.LoadTextureAsync("snap")));
+
+        // A new host without clearing by hand: the texture of the old engine must not come back.
+        _host.Dispose();
+        _host = NewHost();
+        var second = Finish(TextureManager.LoadTextureAsync("snap"));
+
+        Assert.NotNull(second);
+        Assert.NotSame(first, second);
+    }
+
     private string FailingUrl(Failure failure)
     {
         switch (failure)

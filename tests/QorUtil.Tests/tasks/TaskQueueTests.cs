@@ -158,32 +158,59 @@ public sealed class TaskQueueTests : IDisposable
     }
 
     [Fact]
-    public void ARunnerStartedOnAnotherThreadMovesOntoTheFrameLoopWhenItYields()
+    public void JobsEnqueuedOnAnotherThreadRunOnTheFrameLoopFromTheNextContinuationStep()
     {
         UseFrameLoop();
         var mainThread = Environment.CurrentManagedThreadId;
-        var ranOn = -1;
-        var ranAt = -1;
-        var worker = new Thread(() => TaskQueue<string>.Enqueue("worker", _ =>
+        var ranOn = new List<int>();
+        var ranAt = new List<int>();
+        var worker = new Thread(() =>
         {
-            TaskQueue<string>.Enqueue("follow-up", _ =>
+            TaskQueue<string>.Enqueue("worker", _ =>
             {
-                ranOn = Environment.CurrentManagedThreadId;
-                ranAt = Time.FrameCount;
+                ranOn.Add(Environment.CurrentManagedThreadId);
+                ranAt.Add(Time.FrameCount);
                 return Task.CompletedTask;
             });
-
-            // Past the budget, so the runner yields before the follow-up.
-            Spin(TimeSpan.FromMilliseconds(17));
-            return Task.CompletedTask;
-        }));
+            TaskQueue<string>.Enqueue("second", _ =>
+            {
+                ranOn.Add(Environment.CurrentManagedThreadId);
+                ranAt.Add(Time.FrameCount);
+                return Task.CompletedTask;
+            });
+        });
         worker.Start();
         worker.Join();
 
-        Assert.Equal(-1, ranAt);
+        Assert.Empty(ranAt);
         _host.RunFrames(1);
-        Assert.Equal(mainThread, ranOn);
-        Assert.Equal(1, ranAt);
+        Assert.Equal(new[] { mainThread, mainThread }, ranOn);
+        Assert.Equal(new[] { 1, 1 }, ranAt);
+    }
+
+    [Fact]
+    public void JobsFromManyThreadsThatAwaitFramesAllComplete()
+    {
+        UseFrameLoop();
+        const int Threads = 8;
+        const int JobsPerThread = 200;
+        var completed = 0;
+        var threads = Enumerable.Range(0, Threads).Select(t => new Thread(() =>
+        {
+            for (var j = 0; j < JobsPerThread; j++)
+            {
+                TaskQueue<int>.Enqueue(t * JobsPerThread + j, async ct =>
+                {
+                    await Frame.NextFrame(ct);
+                    Interlocked.Increment(ref completed);
+                });
+            }
+        })).ToList();
+        threads.ForEach(thread => thread.Start());
+        threads.ForEach(thread => thread.Join());
+
+        Assert.True(_host.RunUntil(() => Volatile.Read(ref completed) == Threads * JobsPerThread, 10_000));
+        Assert.Empty(_reported);
     }
 
     [Fact]

@@ -1,0 +1,65 @@
+using System.Numerics;
+using Facedash.Hud;
+using Platform.Mathematics;
+using Platform.Objects;
+using Platform.Window;
+using StbImageSharp;
+
+namespace Facedash.Tests.Window;
+
+/// <summary>The HUD drawn by the real renderer over the sky, read back from a screenshot.</summary>
+[Collection("Engine")]
+public sealed class HudWindowTests(WindowHostFixture window) : IClassFixture<WindowHostFixture>
+{
+    [DisplayFact]
+    public void The_hud_draws_its_pill_counter_card_face_gauge_and_tutorial()
+    {
+        var host = window.Host;
+        host.Context.Scenes.Registry.Register("HUD check", _ =>
+        {
+            var status = new GameObject("Status").AddComponent<StatusData>();
+            var target = new GameObject("Target").AddComponent<EmojiDataBind>();
+            var catalog = SpriteCatalog.Current;
+            target.ApplyData(new EmojiData(EmojiColor.BLUE, catalog.Eye("sunglasses"), catalog.Mouth("tongue")));
+            var hud = HudBuilder.Build(status, target);
+            status.FeverPower.Value = 50;
+            hud.ProgressBarFill.Transform.LocalScale = new Vector3(0.5f, 1f, 1f);
+        });
+        host.LoadScene("HUD check");
+        host.Run(host.FramesRun + 20);
+
+        var shot = Path.Combine(AppContext.BaseDirectory, "hud-window.png");
+        File.Delete(shot);
+        host.SaveScreenshot(shot);
+        var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
+
+        // Reference pixels (1080×1920, from the top-left) to window pixels.
+        Color At(float x, float y)
+        {
+            var view = host.View;
+            var px = view.X + (int)(x / 1080f * view.Width);
+            var py = view.Y + (int)(y / 1920f * view.Height);
+            var i = (py * image.Width + px) * 4;
+            return Color.FromBytes(image.Data[i], image.Data[i + 1], image.Data[i + 2]);
+        }
+
+        AssertNear(Palette.HudCard, At(52f, 72f), "the card's corner");
+        AssertNear(Color.blue, At(80f, 170f), "the face's blue body at the left of the card");
+        var skyAtTop = At(750f, 115f);
+        AssertNear(Over(Palette.HudPill, skyAtTop), At(420f, 115f), "the level pill");
+        AssertNear(Over(Palette.HudPill, skyAtTop), At(1010f, 115f), "the coin counter");
+        AssertNear(Palette.FeverFill, At(60f, 1200f), "the fever fill near the gauge's foot");
+        Assert.False(IsNear(Palette.FeverFill, At(60f, 700f), 0.15f), "the fever gauge is only half full");
+        AssertNear(Palette.ProgressFill, At(300f, 202f), "the progress fill's left half");
+        AssertNear(Over(Palette.TutorialPanel, At(1000f, 1500f)), At(200f, 1500f), "the tutorial panel");
+    }
+
+    private static void AssertNear(Color expected, Color actual, string what) =>
+        Assert.True(IsNear(expected, actual, 0.1f), $"Expected {what} near {expected}, found {actual}.");
+
+    /// <summary>A translucent colour drawn over the sky beside it.</summary>
+    private static Color Over(Color color, Color sky) => Color.Lerp(sky, color with { a = 1f }, color.a);
+
+    private static bool IsNear(Color a, Color b, float tolerance) =>
+        MathF.Abs(a.r - b.r) < tolerance && MathF.Abs(a.g - b.g) < tolerance && MathF.Abs(a.b - b.b) < tolerance;
+}
