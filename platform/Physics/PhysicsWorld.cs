@@ -9,7 +9,8 @@ namespace Platform.Physics;
 /// <summary>
 /// The context's physics: registered colliders and bodies, fixed steps of
 /// <see cref="GameClock.FixedDeltaTime"/> run as often as the frame's scaled time needs, a
-/// sort-and-sweep broad phase on x, and contact moments delivered after each step to every
+/// sort-and-sweep broad phase on the axis along which the colliders spread most (a track laid
+/// along z sweeps on z, one along x on x, so the cost stays near-linear), and contact moments delivered after each step to every
 /// component of both objects (while the object is active). A contact needs a rigid body on at
 /// least one side; two colliders of one body never touch. Made on demand with
 /// <c>context.Get&lt;PhysicsWorld&gt;()</c>, which colliders and bodies do when enabled.
@@ -25,7 +26,10 @@ public sealed class PhysicsWorld : IEngineSubsystem, IDisposable
     private readonly List<ContactEvent> _pendingExits = new();
     private readonly List<ContactEvent> _exitsDelivering = new();
     private Collider[] _sweep = new Collider[64];
+    private float[] _sweepKeys = new float[64];
     private int _sweepCount;
+    private int _sweepAxis;
+    private bool _sweepResort = true;
     private EngineContext? _context;
     private IDisposable? _hook;
     private double _accumulator;
@@ -44,6 +48,12 @@ public sealed class PhysicsWorld : IEngineSubsystem, IDisposable
     public int ColliderCount => _colliders.Count;
 
     public int ContactCount => _pairs.Count;
+
+    /// <summary>The axis the broad phase sweeps on (0 = x, 1 = y, 2 = z), chosen at every step.</summary>
+    public int SweepAxis => _sweepAxis;
+
+    /// <summary>Pairs whose bounds the broad phase compared in the last step: the measure of its cost.</summary>
+    internal int LastStepBoundsChecks { get; private set; }
 
     public void Attach(EngineContext context)
     {
@@ -146,9 +156,11 @@ public sealed class PhysicsWorld : IEngineSubsystem, IDisposable
         if (_sweepCount == _sweep.Length)
         {
             Array.Resize(ref _sweep, _sweep.Length * 2);
+            Array.Resize(ref _sweepKeys, _sweep.Length);
         }
 
         _sweep[_sweepCount++] = collider;
+        _sweepResort = true;
     }
 
     internal void Unregister(Collider collider)
@@ -338,46 +350,95 @@ public sealed class PhysicsWorld : IEngineSubsystem, IDisposable
 
     private void RefreshShapes()
     {
+        var sum = Vector3.Zero;
+        var sumOfSquares = Vector3.Zero;
         for (var i = 0; i < _sweepCount; i++)
         {
             var collider = _sweep[i];
             BodyOf(collider);
             collider.RefreshWorldShape();
+            var center = (collider.Bounds.Min + collider.Bounds.Max) * 0.5f;
+            sum += center;
+            sumOfSquares += center * center;
+        }
+
+        ChooseSweepAxis(sum, sumOfSquares);
+    }
+
+    /// <summary>
+    /// Sweeps on the axis of greatest variance of the bounds' centres. A new axis must beat the
+    /// current one clearly, so a scene spread about equally both ways does not re-sort every step.
+    /// </summary>
+    private void ChooseSweepAxis(Vector3 sum, Vector3 sumOfSquares)
+    {
+        if (_sweepCount < 2)
+        {
+            return;
+        }
+
+        var n = (float)_sweepCount;
+        var mean = sum / n;
+        var variance = (sumOfSquares / n) - (mean * mean);
+        var best = variance.X >= variance.Y ? (variance.X >= variance.Z ? 0 : 2) : (variance.Y >= variance.Z ? 1 : 2);
+        if (best != _sweepAxis && variance[best] > variance[_sweepAxis] * 1.25f)
+        {
+            _sweepAxis = best;
+            _sweepResort = true;
         }
     }
 
-    /// <summary>Insertion sort by the bounds' low x: bodies move little per step, so the order is nearly right already.</summary>
     private void SortSweep()
     {
+        var axis = _sweepAxis;
+        for (var i = 0; i < _sweepCount; i++)
+        {
+            var bounds = _sweep[i].Bounds;
+            _sweepKeys[i] = axis == 0 ? bounds.Min.X : axis == 1 ? bounds.Min.Y : bounds.Min.Z;
+        }
+
+        if (_sweepResort)
+        {
+            // A new axis (or new colliders) can leave any order: sort at once rather than by insertion.
+            Array.Sort(_sweepKeys, _sweep, 0, _sweepCount);
+            _sweepResort = false;
+            return;
+        }
+
+        // Insertion sort: bodies move little per step, so the order is nearly right already.
         for (var i = 1; i < _sweepCount; i++)
         {
             var item = _sweep[i];
-            var key = item.Bounds.Min.X;
+            var key = _sweepKeys[i];
             var j = i - 1;
-            while (j >= 0 && _sweep[j].Bounds.Min.X > key)
+            while (j >= 0 && _sweepKeys[j] > key)
             {
                 _sweep[j + 1] = _sweep[j];
+                _sweepKeys[j + 1] = _sweepKeys[j];
                 j--;
             }
 
             _sweep[j + 1] = item;
+            _sweepKeys[j + 1] = key;
         }
     }
 
     private void FindContacts()
     {
+        var axis = _sweepAxis;
+        var checks = 0;
         for (var i = 0; i < _sweepCount; i++)
         {
             var a = _sweep[i];
-            var maxX = a.Bounds.Max.X;
+            var high = axis == 0 ? a.Bounds.Max.X : axis == 1 ? a.Bounds.Max.Y : a.Bounds.Max.Z;
             for (var j = i + 1; j < _sweepCount; j++)
             {
-                var b = _sweep[j];
-                if (b.Bounds.Min.X > maxX)
+                if (_sweepKeys[j] > high)
                 {
                     break;
                 }
 
+                var b = _sweep[j];
+                checks++;
                 if (!a.Bounds.Overlaps(b.Bounds) || (a.Body is null && b.Body is null) || a.Body == b.Body)
                 {
                     continue;
@@ -389,6 +450,8 @@ public sealed class PhysicsWorld : IEngineSubsystem, IDisposable
                 }
             }
         }
+
+        LastStepBoundsChecks = checks;
     }
 
     private void Touch(Collider a, Collider b, in ContactInfo contact)
