@@ -10,16 +10,19 @@ namespace Platform.Physics;
 /// The context's physics: registered colliders and bodies, fixed steps of
 /// <see cref="GameClock.FixedDeltaTime"/> run as often as the frame's scaled time needs, a
 /// sort-and-sweep broad phase on the axis along which the colliders spread most (a track laid
-/// along z sweeps on z, one along x on x, so the cost stays near-linear), and contact moments delivered after each step to every
-/// component of both objects (while the object is active). A contact needs a rigid body on at
-/// least one side; two colliders of one body never touch, nor do layers the
-/// <see cref="LayerCollisions"/> matrix keeps apart. Each step: bodies move in world space
-/// (velocity, then joints), the moved poses are written back parents first, contacts are found
-/// (moving spheres swept over the step against triggers) and pushes written back. Made on demand with
-/// <c>context.Get&lt;PhysicsWorld&gt;()</c>, which colliders and bodies do when enabled.
+/// along z sweeps on z, one along x on x, so the cost stays near-linear), and contact moments
+/// delivered after each step to every component of both objects (while the object is active).
+/// A contact needs a rigid body on at least one side; two colliders of one body never touch, nor
+/// do layers the <see cref="LayerCollisions"/> matrix keeps apart. Each step: bodies move in world
+/// space (velocity, then joints), the moved poses are written back parents first, contacts are
+/// found (moving spheres swept over the step against triggers) and their pushes written back.
+/// Made on demand with <c>context.Get&lt;PhysicsWorld&gt;()</c>, which colliders and bodies do
+/// when enabled.
 /// </summary>
 public sealed class PhysicsWorld : IEngineSubsystem, IDisposable
 {
+    private const int JointIterations = 8;
+
     private readonly List<Collider> _colliders = new();
     private readonly List<Rigidbody> _bodies = new();
     private readonly List<CharacterJoint> _joints = new();
@@ -40,8 +43,6 @@ public sealed class PhysicsWorld : IEngineSubsystem, IDisposable
     private int _stamp;
     private int _nextContactId;
     private int _bodyVersion;
-
-    private const int JointIterations = 8;
 
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
 
