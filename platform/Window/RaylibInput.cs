@@ -18,7 +18,8 @@ public sealed class RaylibInput : IInputSource, IDisposable
     private static readonly KeyboardKey[] Keys = Enum.GetValues<KeyboardKey>().Where(k => k != KeyboardKey.Null && (int)k < InputFrame.KeySlots).ToArray();
     private static readonly MouseButton[] Buttons = [MouseButton.Left, MouseButton.Right, MouseButton.Middle];
 
-    private readonly List<X11RawButtonReader.ButtonEvent> _buttonEvents = new(64);
+    private readonly List<RawButtonEvent> _buttonEvents = new(64);
+    private readonly bool[] _buttonLevels = new bool[3];
     private readonly KeyboardKey[] _pressedKeys = new KeyboardKey[32];
     private X11RawButtonReader? _rawButtons;
     private bool _triedRawButtons;
@@ -58,35 +59,12 @@ public sealed class RaylibInput : IInputSource, IDisposable
 
         _buttonEvents.Clear();
         _rawButtons?.Read(_buttonEvents);
-
-        // Raw events cover the whole screen: a press counts only over this window, a release always.
-        var overWindow = Raylib.IsCursorOnScreen();
         for (var button = 0; button < Buttons.Length; button++)
         {
-            var fromEvents = false;
-            foreach (var (slot, down) in _buttonEvents)
-            {
-                if (slot != button || (down && !overWindow && !frame.IsButtonHeld(button)))
-                {
-                    continue;
-                }
-
-                fromEvents = true;
-                if (down)
-                {
-                    frame.PressButton(button);
-                }
-                else
-                {
-                    frame.ReleaseButton(button);
-                }
-            }
-
-            if (!fromEvents)
-            {
-                Follow(frame, button, Raylib.IsMouseButtonDown(Buttons[button]));
-            }
+            _buttonLevels[button] = Raylib.IsMouseButtonDown(Buttons[button]);
         }
+
+        PointerButtonMerge.Apply(frame, _buttonEvents, Raylib.IsCursorOnScreen(), _buttonLevels);
     }
 
     /// <summary>Presses queued since Raylib's last poll first (a key tapped inside one frame is no longer down), then the levels.</summary>
@@ -125,18 +103,6 @@ public sealed class RaylibInput : IInputSource, IDisposable
                     frame.ReleaseKey(code);
                 }
             }
-        }
-    }
-
-    private static void Follow(InputFrame frame, int button, bool down)
-    {
-        if (down)
-        {
-            frame.PressButton(button);
-        }
-        else
-        {
-            frame.ReleaseButton(button);
         }
     }
 }

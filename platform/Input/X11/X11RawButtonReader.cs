@@ -21,8 +21,6 @@ internal sealed class X11RawButtonReader : IDisposable
         _event = Marshal.AllocHGlobal(XlibNative.EventSize);
     }
 
-    ~X11RawButtonReader() => Release();
-
     /// <summary>A reader on the display of <c>DISPLAY</c>, or null with the reason when there is no X server with XInput 2.2.</summary>
     public static X11RawButtonReader? TryOpen(out string reason)
     {
@@ -57,7 +55,7 @@ internal sealed class X11RawButtonReader : IDisposable
     }
 
     /// <summary>Appends the button events received since the last call, in order: slot 0 left, 1 right, 2 middle.</summary>
-    public void Read(List<ButtonEvent> into)
+    public void Read(List<RawButtonEvent> into)
     {
         if (_display == IntPtr.Zero)
         {
@@ -89,7 +87,7 @@ internal sealed class X11RawButtonReader : IDisposable
                     };
                     if (slot >= 0)
                     {
-                        into.Add(new ButtonEvent(slot, type == XlibNative.XIRawButtonPress));
+                        into.Add(new RawButtonEvent(slot, type == XlibNative.XIRawButtonPress));
                     }
                 }
             }
@@ -109,11 +107,8 @@ internal sealed class X11RawButtonReader : IDisposable
         }
     }
 
-    public void Dispose()
-    {
-        Release();
-        GC.SuppressFinalize(this);
-    }
+    /// <summary>Closes the connection; main thread only, as Xlib is not set up for threads (hence no finalizer).</summary>
+    public void Dispose() => Release();
 
     private static unsafe bool Select(IntPtr display, out int opcode, out string reason)
     {
@@ -155,7 +150,4 @@ internal sealed class X11RawButtonReader : IDisposable
             _event = IntPtr.Zero;
         }
     }
-
-    /// <summary>One press or release of a pointer button slot.</summary>
-    public readonly record struct ButtonEvent(int Button, bool Down);
 }

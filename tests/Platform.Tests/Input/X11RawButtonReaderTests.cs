@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Platform.Input;
 using Platform.Input.X11;
 
 namespace Platform.Tests.Input;
@@ -12,7 +13,7 @@ public sealed class X11RawButtonReaderTests
     {
         using var reader = X11RawButtonReader.TryOpen(out var reason);
         Assert.True(reader is not null, reason);
-        var events = new List<X11RawButtonReader.ButtonEvent>();
+        var events = new List<RawButtonEvent>();
         reader.Sync();
         reader.Read(events);
         events.Clear();
@@ -22,9 +23,9 @@ public sealed class X11RawButtonReaderTests
         reader.Sync();
         reader.Read(events);
 
-        var expected = Enumerable.Range(0, 10).SelectMany(_ => new[] { new X11RawButtonReader.ButtonEvent(0, true), new X11RawButtonReader.ButtonEvent(0, false) })
-            .Append(new X11RawButtonReader.ButtonEvent(1, true))
-            .Append(new X11RawButtonReader.ButtonEvent(1, false));
+        var expected = Enumerable.Range(0, 10).SelectMany(_ => new[] { new RawButtonEvent(0, true), new RawButtonEvent(0, false) })
+            .Append(new RawButtonEvent(1, true))
+            .Append(new RawButtonEvent(1, false));
         Assert.Equal(expected, events);
     }
 
