@@ -36,7 +36,7 @@ public sealed class NestedBodyAndJointTests : IDisposable
     }
 
     [Fact]
-    public void Resting_ChildBodyStaysPutWhenItsParentBodyMoves()
+    public void AChildBodyAtRestStaysPutWhenItsParentBodyMoves()
     {
         var (hips, chest, _) = Skeleton(joints: false);
         chest.UseGravity = false;
