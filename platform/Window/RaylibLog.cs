@@ -29,6 +29,15 @@ internal static unsafe class RaylibLog
         _installed = true;
     }
 
+    /// <summary>The recent Raylib warnings, oldest first.</summary>
+    public static string[] RecentLines()
+    {
+        lock (Warnings)
+        {
+            return [.. Warnings];
+        }
+    }
+
     /// <summary>The recent Raylib warnings, one a line (or a note that there were none).</summary>
     public static string Recent()
     {
