@@ -1,7 +1,7 @@
 namespace Platform.Rendering.Gpu;
 
 /// <summary>
-/// Opaque: by program and texture, so state changes stay few. Transparent: render queue, sorting layer and
+/// Opaque: by program, texture, material and mesh, so state changes stay few and equal draws merge. Transparent: render queue, sorting layer and
 /// sorting order first, then far to near, as sprite stacks (a stamp over its ink) are authored by order.
 /// </summary>
 internal sealed class DrawItemComparer(bool backToFront) : IComparer<DrawItem>
@@ -35,6 +35,19 @@ internal sealed class DrawItemComparer(bool backToFront) : IComparer<DrawItem>
         var xt = x.Material.MainTexture?.GetHashCode() ?? 0;
         var yt = y.Material.MainTexture?.GetHashCode() ?? 0;
         var byTexture = xt.CompareTo(yt);
-        return byTexture != 0 ? byTexture : x.Material.GetHashCode().CompareTo(y.Material.GetHashCode());
+        if (byTexture != 0)
+        {
+            return byTexture;
+        }
+
+        // Same material and mesh side by side: one instanced call draws them all.
+        var byMaterial = x.Material.GetHashCode().CompareTo(y.Material.GetHashCode());
+        if (byMaterial != 0)
+        {
+            return byMaterial;
+        }
+
+        var byMesh = (x.Mesh?.GetHashCode() ?? 0).CompareTo(y.Mesh?.GetHashCode() ?? 0);
+        return byMesh != 0 ? byMesh : x.Submesh.CompareTo(y.Submesh);
     }
 }

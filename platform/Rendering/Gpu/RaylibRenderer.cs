@@ -12,8 +12,8 @@ namespace Platform.Rendering.Gpu;
 /// <summary>
 /// Draws the render system's renderers with Raylib, inside the window host's render step only. The world is
 /// left-handed and OpenGL right-handed: z is flipped once, here, on the way to the GPU. Meshes are uploaded
-/// once per change and lit in the shader, so a moving camera costs no CPU work per vertex; renderers whose
-/// box lies outside the view are skipped. Sprites, particles and world-space canvases go through Raylib's
+/// once per change and lit in the shader, so a moving camera costs no CPU work per vertex; objects sharing a
+/// mesh and a material go out in one instanced call; renderers whose box lies outside the view are skipped. Sprites, particles and world-space canvases go through Raylib's
 /// batch. Opaque first, then transparent by layer, order and distance.
 /// </summary>
 internal sealed unsafe class RaylibRenderer : IDisposable
@@ -147,6 +147,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
 
         DrawCallsLastFrame += _meshPass.Draws;
         _meshPass.Draws = 0;
+        _meshPass.EndFrame();
         Rlgl.EnableDepthMask();
         Rlgl.MatrixMode(Raylib_cs.MatrixMode.Projection);
         Rlgl.PopMatrix();
@@ -574,6 +575,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
 
         _meshes.Clear();
         _textures.Dispose();
+        _meshPass.Dispose();
         Raylib.UnloadShader(_spriteShader);
         Raylib.UnloadShader(_meshShader);
         _loaded = false;

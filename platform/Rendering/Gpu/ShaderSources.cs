@@ -62,16 +62,17 @@ internal static class ShaderSources
         }
         """;
 
-    // Uploaded meshes: the model matrices come per draw, the view once per frame; light is per pixel.
+    // Uploaded meshes, drawn instanced: each instance brings its model matrix and the normal matrix (the
+    // inverse transpose, made on the CPU), so one call draws every object sharing a mesh and a material.
     public const string MeshVertex = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
+        layout(location = 8) in mat4 instanceModel;
+        layout(location = 12) in mat4 instanceNormal;
         uniform mat4 matViewProjection;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
         uniform vec4 uvTransform;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
@@ -79,11 +80,11 @@ internal static class ShaderSources
         out vec3 fragNormal;
         void main()
         {
-            vec4 world = matModel * vec4(vertexPosition, 1.0);
+            vec4 world = instanceModel * vec4(vertexPosition, 1.0);
             fragPosition = world.xyz;
             fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
             fragColor = vertexColor;
-            fragNormal = mat3(matNormal) * vertexNormal;
+            fragNormal = mat3(instanceNormal) * vertexNormal;
             gl_Position = matViewProjection * world;
         }
         """;

@@ -98,6 +98,41 @@ public sealed class RenderWindowTests(WindowHostFixture window) : IClassFixture<
         Assert.Equal(3, host.CulledLastFrame);
     }
 
+    [DisplayFact]
+    public void Objects_sharing_mesh_and_material_go_out_in_one_call_and_each_is_drawn_where_it_stands()
+    {
+        var host = window.Host;
+        Camera camera = null!;
+        var colour = new Color(0.9f, 0.2f, 0.6f);
+        Vector3[] places = [.. Enumerable.Range(0, 60).Select(i => new Vector3(i % 10 * 0.8f - 3.6f, i / 10 * 0.8f - 2f, 14f))];
+        LoadScene(host, "Instanced", () =>
+        {
+            camera = PlainCamera();
+            var cube = PrimitiveMeshes.Cube();
+            var material = new Material("Unlit") { Color = colour };
+            foreach (var place in places)
+            {
+                var box = new GameObject("Box");
+                box.Transform.Position = place;
+                box.Transform.LocalScale = new Vector3(0.45f);
+                box.AddComponent<MeshFilter>().SharedMesh = cube;
+                box.AddComponent<MeshRenderer>().SharedMaterial = material;
+            }
+        });
+
+        var drawCalls = host.DrawCallsLastFrame;
+        var image = Screenshot(host, "window-instanced.png");
+        foreach (var place in new[] { places[0], places[9], places[55], places[^1] })
+        {
+            var pixel = PixelAt(image, host, camera, place);
+            Assert.True(IsNear(pixel, colour, 0.1f), $"Expected the box colour at {place}, found {pixel}.");
+        }
+
+        var gap = PixelAt(image, host, camera, (places[0] + places[1]) * 0.5f);
+        Assert.False(IsNear(gap, colour, 0.2f), $"The gap between two boxes is filled: {gap}.");
+        Assert.InRange(drawCalls, 1, 3);
+    }
+
     private static void Attempt(WindowHost host, int attempt)
     {
         var texture = new Texture2D(64, 64) { Name = $"Churn {attempt}" };
