@@ -82,10 +82,17 @@ internal static unsafe class RaylibLog
             return new string(format);
         }
 
-        var buffer = stackalloc byte[LineBytes];
-        var written = vsnprintf(buffer, LineBytes, format, args);
-        var length = Math.Clamp(written, 0, LineBytes - 1);
-        return Encoding.UTF8.GetString(buffer, length);
+        try
+        {
+            var buffer = stackalloc byte[LineBytes];
+            var written = vsnprintf(buffer, LineBytes, format, args);
+            var length = Math.Clamp(written, 0, LineBytes - 1);
+            return Encoding.UTF8.GetString(buffer, length);
+        }
+        catch (Exception exception) when (exception is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return new string(format);
+        }
     }
 
     // va_list reaches the callback as a pointer on the Unix ABIs Raylib ships for.

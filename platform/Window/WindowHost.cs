@@ -54,6 +54,9 @@ public sealed class WindowHost : Host
     /// <summary>Draw calls (batches and uploaded meshes) of the last frame.</summary>
     public int DrawCallsLastFrame => _renderer.DrawCallsLastFrame;
 
+    /// <summary>Mesh uploads (first uploads and re-uploads of changed meshes) since the window opened.</summary>
+    public int MeshUploads => _renderer.MeshUploads;
+
     /// <summary>Renderers left out of the last frame because they lay outside the camera's view.</summary>
     public int CulledLastFrame => _renderer.CulledLastFrame;
 

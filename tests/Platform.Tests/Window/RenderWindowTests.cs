@@ -133,6 +133,45 @@ public sealed class RenderWindowTests(WindowHostFixture window) : IClassFixture<
         Assert.InRange(drawCalls, 1, 3);
     }
 
+    [DisplayFact]
+    public void A_moving_camera_uploads_nothing_again_and_a_changed_mesh_uploads_once()
+    {
+        var host = window.Host;
+        Camera camera = null!;
+        Mesh changing = null!;
+        LoadScene(host, "Moving camera", () =>
+        {
+            camera = PlainCamera();
+            var cube = PrimitiveMeshes.Cube();
+            changing = PrimitiveMeshes.Quad();
+            for (var i = 0; i < 20; i++)
+            {
+                var box = new GameObject("Box");
+                box.Transform.Position = new Vector3(i % 5 - 2f, i / 5 - 1.5f, 12f);
+                box.Transform.LocalScale = new Vector3(0.6f);
+                box.AddComponent<MeshFilter>().SharedMesh = cube;
+                box.AddComponent<MeshRenderer>();
+            }
+
+            var quad = new GameObject("Changing");
+            quad.Transform.Position = new Vector3(0f, 3f, 12f);
+            quad.AddComponent<MeshFilter>().SharedMesh = changing;
+            quad.AddComponent<MeshRenderer>();
+        });
+
+        var uploads = host.MeshUploads;
+        for (var frame = 0; frame < 30; frame++)
+        {
+            camera.Transform.Position = new Vector3(MathF.Sin(frame * 0.2f), 0.5f, frame * 0.1f);
+            host.Run(host.FramesRun + 1);
+        }
+
+        Assert.Equal(uploads, host.MeshUploads);
+        changing.SetVertices(changing.Vertices);
+        host.Run(host.FramesRun + 5);
+        Assert.Equal(uploads + 1, host.MeshUploads);
+    }
+
     private static void Attempt(WindowHost host, int attempt)
     {
         var texture = new Texture2D(64, 64) { Name = $"Churn {attempt}" };
