@@ -167,9 +167,20 @@ public sealed class RenderWindowTests(WindowHostFixture window) : IClassFixture<
         }
 
         Assert.Equal(uploads, host.MeshUploads);
-        changing.SetVertices(changing.Vertices);
+
+        // Same shape, new place: the buffers are refilled in place and the quad shows where it now is.
+        camera.Transform.Position = Vector3.Zero;
+        var shift = new Vector3(2.5f, 0f, 0f);
+        changing.SetVertices(changing.Vertices.Select(v => v + shift).ToArray());
         host.Run(host.FramesRun + 5);
         Assert.Equal(uploads + 1, host.MeshUploads);
+
+        var image = Screenshot(host, "window-refilled.png");
+        var moved = PixelAt(image, host, camera, new Vector3(2.5f, 3f, 12f));
+        var left = PixelAt(image, host, camera, new Vector3(0f, 3f, 12f));
+        var sky = PixelAt(image, host, camera, new Vector3(-2.5f, 3f, 12f));
+        Assert.False(IsNear(moved, sky, 0.1f), $"The refilled quad does not show at its new place: {moved}, sky {sky}.");
+        Assert.True(IsNear(left, sky, 0.06f), $"The quad still shows at its old place: {left}, sky {sky}.");
     }
 
     private static void Attempt(WindowHost host, int attempt)
