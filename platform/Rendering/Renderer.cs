@@ -13,7 +13,10 @@ public abstract class Renderer : Component
     private Material[] _sharedMaterials = [];
     private bool _ownsMaterials;
 
-    /// <summary>Lower orders draw first among transparent renderers at the same distance.</summary>
+    /// <summary>Transparent renderers draw by layer first (lower first), then by <see cref="SortingOrder"/>, then far to near.</summary>
+    public int SortingLayerID { get; set; }
+
+    /// <summary>Within a sorting layer, lower orders draw first (under higher ones) whatever their distance.</summary>
     public int SortingOrder { get; set; }
 
     public Material? SharedMaterial
