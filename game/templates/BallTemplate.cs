@@ -102,10 +102,11 @@ public static class BallTemplate
         return root;
     }
 
+    // Parts fill the face exactly as the overlay does when its swell ends, so the two lie on each other.
     private static SpriteRenderer Part(GameObject face, string name, int order)
     {
         var part = TemplateStore.Child(face, name, Vector3.Zero);
-        part.Transform.LocalScale = new Vector3(0.96f);
+        part.Transform.LocalScale = Vector3.One;
         var renderer = part.AddComponent<SpriteRenderer>();
         renderer.SortingOrder = order;
         return renderer;
