@@ -7,28 +7,37 @@ using Platform.Physics;
 
 namespace Facedash.Bench;
 
-/// <summary>One fixed step of a track-like scene: hundreds of static trigger items and one moving ball. Should not allocate.</summary>
+/// <summary>
+/// One fixed step of a track-like scene: static trigger items in three lanes and one moving ball,
+/// with the track laid along x or along z (the cost should not depend on it). Should not allocate.
+/// </summary>
 [MemoryDiagnoser]
 public class PhysicsStepBenchmarks
 {
     private HeadlessHost _host = null!;
     private PhysicsWorld _world = null!;
     private Transform _ball = null!;
+    private Vector3 _along;
 
-    [Params(300)]
+    [Params(300, 1000, 3000)]
     public int Items { get; set; }
+
+    [Params('x', 'z')]
+    public char Track { get; set; }
 
     [GlobalSetup]
     public void Setup()
     {
         _host = new HeadlessHost();
+        _along = Track == 'x' ? Vector3.UnitX : Vector3.UnitZ;
+        var across = Track == 'x' ? Vector3.UnitZ : Vector3.UnitX;
         for (var i = 0; i < Items; i++)
         {
             var item = new GameObject($"item{i}");
-            item.Transform.Position = new Vector3((i % 3) - 1f, 0.5f, i * 2f);
+            item.Transform.Position = (across * ((i % 3) - 1f)) + new Vector3(0f, 0.5f, 0f) + (_along * (i * 2f));
             var box = item.AddComponent<BoxCollider>();
             box.IsTrigger = true;
-            box.Size = new Vector3(1f, 1f, 0.3f);
+            box.Size = across + new Vector3(0f, 1f, 0f) + (_along * 0.3f);
         }
 
         var ball = new GameObject("ball");
@@ -45,9 +54,8 @@ public class PhysicsStepBenchmarks
     [Benchmark]
     public void Step()
     {
-        var position = _ball.Position;
-        position.Z = (position.Z + 0.2f) % (Items * 2f);
-        _ball.Position = position;
+        var distance = (Vector3.Dot(_ball.Position, _along) + 0.2f) % (Items * 2f);
+        _ball.Position = _along * distance;
         _world.Simulate(0.02f);
     }
 }

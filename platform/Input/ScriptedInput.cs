@@ -19,27 +19,41 @@ public sealed class ScriptedInput : IInputSource
     public void PressPointer(Vector2 position)
     {
         _state.PointerPosition = position;
-        _state.SetButton(0, true);
+        _state.PressButton(0);
     }
 
-    public void ReleasePointer() => _state.SetButton(0, false);
+    public void ReleasePointer() => _state.ReleaseButton(0);
 
     /// <summary>Down in the coming frame, up in the one after.</summary>
     public void TapPointer(Vector2 position)
     {
         PressPointer(position);
-        _afterNextPoll.Enqueue(frame => _state.SetButton(0, false));
+        _afterNextPoll.Enqueue(frame => _state.ReleaseButton(0));
     }
 
-    public void PressKey(KeyCode key) => _state.SetKey(key, true);
+    /// <summary>Pressed and released before the coming frame, as a quick trackpad tap between two frames.</summary>
+    public void TapPointerWithinFrame(Vector2 position)
+    {
+        PressPointer(position);
+        ReleasePointer();
+    }
 
-    public void ReleaseKey(KeyCode key) => _state.SetKey(key, false);
+    public void PressKey(KeyCode key) => _state.PressKey(key);
+
+    public void ReleaseKey(KeyCode key) => _state.ReleaseKey(key);
+
+    /// <summary>Pressed and released before the coming frame.</summary>
+    public void TapKeyWithinFrame(KeyCode key)
+    {
+        PressKey(key);
+        ReleaseKey(key);
+    }
 
     /// <summary>Down in the coming frame, up in the one after.</summary>
     public void TapKey(KeyCode key)
     {
         PressKey(key);
-        _afterNextPoll.Enqueue(frame => _state.SetKey(key, false));
+        _afterNextPoll.Enqueue(frame => _state.ReleaseKey(key));
     }
 
     public void Scroll(float delta) => _state.ScrollDelta += delta;
@@ -48,6 +62,7 @@ public sealed class ScriptedInput : IInputSource
     {
         frame.CopyFrom(_state);
         _state.ScrollDelta = 0f;
+        _state.ClearEdges();
         var pending = _afterNextPoll.Count;
         for (var i = 0; i < pending; i++)
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Platform.Objects;
 
 namespace Platform.Paths;
@@ -7,10 +8,12 @@ namespace Platform.Paths;
 /// A smooth path laid in the scene: a <see cref="SmoothPathCurve"/> in the object's local space, evaluated in
 /// world space through the object's transform. Positions are in path units (waypoint index plus fraction),
 /// distance units or normalised (0..1); open paths clamp them, looped ones wrap them.
+/// Entries of <see cref="Waypoints"/> edited in place are picked up at the next use; <see cref="Version"/>
+/// changes with every change, for views cached from the path (a road mesh) to check.
 /// </summary>
 public sealed class SmoothPath : Component
 {
-    /// <summary>The waypoints in local space; after editing entries in place call <see cref="InvalidatePath"/>.</summary>
+    /// <summary>The waypoints in local space; consecutive ones must differ (see <see cref="SmoothPathCurve.Validate"/>).</summary>
     public PathWaypoint[] Waypoints = [];
 
     public bool Looped;
@@ -19,27 +22,61 @@ public sealed class SmoothPath : Component
     public int Resolution = SmoothPathCurve.DefaultResolution;
 
     private readonly SmoothPathCurve _curve = new();
-    private PathWaypoint[]? _appliedWaypoints;
+    private PathWaypoint[]? _appliedArray;
+    private PathWaypoint[] _appliedCopy = [];
 
-    /// <summary>The local-space curve, brought up to date with the authored fields.</summary>
+    /// <summary>The local-space curve, brought up to date with the authored fields (in-place edits included).</summary>
     public SmoothPathCurve Curve
     {
         get
         {
-            if (!ReferenceEquals(_appliedWaypoints, Waypoints))
+            var waypoints = Waypoints ?? [];
+
+            // Opening first and looping last lets a change of both be checked against the new state only.
+            if (!Looped)
             {
-                _curve.Waypoints = Waypoints ?? [];
-                _appliedWaypoints = Waypoints;
+                _curve.Looped = false;
             }
 
-            _curve.Looped = Looped;
+            if (!ReferenceEquals(_appliedArray, waypoints) || !SameContents(waypoints, _appliedCopy))
+            {
+                try
+                {
+                    _curve.Waypoints = waypoints;
+                }
+                catch (InvalidWaypointException e)
+                {
+                    throw new InvalidWaypointException(e.WaypointIndex, $"Smooth path on '{Name}': {e.Message}");
+                }
+
+                _appliedArray = waypoints;
+                if (_appliedCopy.Length != waypoints.Length)
+                {
+                    _appliedCopy = new PathWaypoint[waypoints.Length];
+                }
+
+                waypoints.CopyTo(_appliedCopy, 0);
+            }
+
+            try
+            {
+                _curve.Looped = Looped;
+            }
+            catch (InvalidWaypointException e)
+            {
+                throw new InvalidWaypointException(e.WaypointIndex, $"Smooth path on '{Name}': {e.Message}");
+            }
+
             _curve.Resolution = Resolution;
             return _curve;
         }
     }
 
-    /// <summary>Re-reads the waypoints after entries of <see cref="Waypoints"/> were changed in place.</summary>
-    public void InvalidatePath() => _appliedWaypoints = null;
+    /// <summary>Changes whenever the curve does; a cached view rebuilds when the version it was built from differs.</summary>
+    public int Version => Curve.Version;
+
+    /// <summary>Re-reads the waypoints at the next use (edits in place are found anyway).</summary>
+    public void InvalidatePath() => _appliedArray = null;
 
 
     public int WaypointCount => Curve.WaypointCount;
@@ -77,11 +114,18 @@ public sealed class SmoothPath : Component
 
     public Quaternion EvaluateOrientationAtUnit(float pos, PathPositionUnits units) => EvaluateOrientation(Curve.ToNativePathUnits(pos, units));
 
+    /// <summary>Replaces the waypoints; refuses a doubled or non-finite one at once, naming its index.</summary>
     public void SetWaypoints(IReadOnlyList<PathWaypoint> waypoints, bool looped = false)
     {
+        ArgumentNullException.ThrowIfNull(waypoints);
+        SmoothPathCurve.Validate(waypoints, looped);
         Waypoints = [.. waypoints];
         Looped = looped;
     }
+
+    /// <summary>Bitwise: cheap enough for every use, and a float written back unchanged is no change.</summary>
+    private static bool SameContents(PathWaypoint[] current, PathWaypoint[] applied) =>
+        MemoryMarshal.AsBytes(current.AsSpan()).SequenceEqual(MemoryMarshal.AsBytes(applied.AsSpan()));
 
     private static Vector3 SafeNormal(Vector3 v) => v.LengthSquared() > 1e-12f ? Vector3.Normalize(v) : Vector3.UnitZ;
 }

@@ -9,8 +9,13 @@ namespace Platform.Paths;
 /// position, direction, curvature and roll continuous at every waypoint. Positions are given in path units
 /// (waypoint index plus fraction), distance along the curve or normalised distance (0..1). An open path clamps
 /// positions to its ends; a looped one joins the last waypoint back to the first and wraps positions.
+/// Two consecutive waypoints at one position (the last and the first on a loop) are refused with an
+/// <see cref="InvalidWaypointException"/> naming the waypoint, as are non-finite ones: a doubled
+/// waypoint would turn the curve back on itself.
 /// </summary>
 /// <remarks>
+/// Every change raises <see cref="Version"/>; the distance table, and any view cached from the curve
+/// (a mesh laid along it), remembers the version it was built from and rebuilds when it differs.
 /// The control points and the distance table are rebuilt lazily after any change; evaluation itself does not allocate.
 /// Orientation follows the engine's convention: +z is the direction of travel, +y as close to world up as the
 /// direction allows, and the waypoint roll turns about the direction of travel.
@@ -18,6 +23,9 @@ namespace Platform.Paths;
 public sealed class SmoothPathCurve
 {
     public const int DefaultResolution = 20;
+
+    // Waypoints closer than this (squared) are one point to the solver: the segment between them has no direction.
+    private const float CoincidentEpsilonSquared = 1e-12f;
 
     // Below this squared length a derivative is treated as "no direction" (a cusp or a collapsed segment).
     private const float DirectionEpsilonSquared = 1e-12f;
@@ -34,7 +42,8 @@ public sealed class SmoothPathCurve
     private Vector4[] _controlB = [];
     private bool _looped;
     private int _resolution = DefaultResolution;
-    private bool _dirty = true;
+    private int _version = 1;
+    private int _builtVersion;
 
     public SmoothPathCurve()
     {
@@ -54,13 +63,18 @@ public sealed class SmoothPathCurve
         set
         {
             ArgumentNullException.ThrowIfNull(value, nameof(Waypoints));
-            _waypoints = [.. value];
+            PathWaypoint[] copy = [.. value];
+            Validate(copy, _looped);
+            _waypoints = copy;
             _waypointsView = Array.AsReadOnly(_waypoints);
-            _dirty = true;
+            _version++;
         }
     }
 
     public int WaypointCount => _waypoints.Length;
+
+    /// <summary>Raised by every change of waypoints, looping or resolution; never the same for two different curves' states.</summary>
+    public int Version => _version;
 
     /// <summary>Whether the last waypoint joins back to the first.</summary>
     public bool Looped
@@ -70,8 +84,13 @@ public sealed class SmoothPathCurve
         {
             if (_looped != value)
             {
+                if (value)
+                {
+                    Validate(_waypoints, looped: true);
+                }
+
                 _looped = value;
-                _dirty = true;
+                _version++;
             }
         }
     }
@@ -90,7 +109,7 @@ public sealed class SmoothPathCurve
             if (_resolution != value)
             {
                 _resolution = value;
-                _dirty = true;
+                _version++;
             }
         }
     }
@@ -119,8 +138,48 @@ public sealed class SmoothPathCurve
             throw new ArgumentOutOfRangeException(nameof(index), index, $"The smooth path has {_waypoints.Length} waypoints; there is no waypoint {index}.");
         }
 
+        var previous = _waypoints[index];
         _waypoints[index] = waypoint;
-        _dirty = true;
+        try
+        {
+            Validate(_waypoints, _looped);
+        }
+        catch
+        {
+            _waypoints[index] = previous;
+            throw;
+        }
+
+        _version++;
+    }
+
+    /// <summary>
+    /// Throws an <see cref="InvalidWaypointException"/> naming the first waypoint that is not a finite
+    /// point or sits on the one before it (on a loop, the first on the last).
+    /// </summary>
+    public static void Validate(IReadOnlyList<PathWaypoint> waypoints, bool looped)
+    {
+        ArgumentNullException.ThrowIfNull(waypoints);
+        for (var i = 0; i < waypoints.Count; i++)
+        {
+            var waypoint = waypoints[i];
+            var p = waypoint.Position;
+            if (!float.IsFinite(p.X) || !float.IsFinite(p.Y) || !float.IsFinite(p.Z) || !float.IsFinite(waypoint.Roll))
+            {
+                throw new InvalidWaypointException(i, $"Waypoint {i} of the smooth path is not a finite point: {p}, roll {waypoint.Roll}.");
+            }
+
+            if (i > 0 && Vector3.DistanceSquared(waypoints[i - 1].Position, p) <= CoincidentEpsilonSquared)
+            {
+                throw new InvalidWaypointException(i, $"Waypoint {i} of the smooth path is at the position of waypoint {i - 1} ({p}); consecutive waypoints must differ.");
+            }
+        }
+
+        var last = waypoints.Count - 1;
+        if (looped && last > 0 && Vector3.DistanceSquared(waypoints[last].Position, waypoints[0].Position) <= CoincidentEpsilonSquared)
+        {
+            throw new InvalidWaypointException(last, $"Waypoint {last} of the looped smooth path is at the position of waypoint 0 ({waypoints[0].Position}), which the loop joins it to; move it or open the path.");
+        }
     }
 
     public float MinUnit(PathPositionUnits units) => 0f;
@@ -292,7 +351,7 @@ public sealed class SmoothPathCurve
 
     private void EnsureBuilt()
     {
-        if (!_dirty)
+        if (_builtVersion == _version)
         {
             return;
         }
@@ -313,7 +372,7 @@ public sealed class SmoothPathCurve
 
         _solver.Solve(_points, _looped, _controlA, _controlB);
         BuildDistanceTable();
-        _dirty = false;
+        _builtVersion = _version;
     }
 
     private void BuildDistanceTable()

@@ -19,6 +19,8 @@ internal struct Aabb
         && Min.Y <= other.Max.Y && Max.Y >= other.Min.Y
         && Min.Z <= other.Max.Z && Max.Z >= other.Min.Z;
 
+    public readonly Aabb Union(in Aabb other) => new(Vector3.Min(Min, other.Min), Vector3.Max(Max, other.Max));
+
     public static Aabb Around(Vector3 a, Vector3 b, float radius)
     {
         var r = new Vector3(radius);

@@ -19,6 +19,12 @@ public abstract class Collider : Component
     internal int ContactId;
     internal Rigidbody? Body;
     internal int BodyVersion = -1;
+    internal int Layer;
+
+    // A sphere of a moving body: where the last step left its centre, and whether this step sweeps from there.
+    internal Vector3 SweepFrom;
+    internal bool HasSweepFrom;
+    internal bool Sweeps;
 
     // World shape, refreshed by the world before each use.
     internal ShapeKind Kind;

@@ -18,6 +18,11 @@ public static class Physics
         set => World.QueriesHitTriggers = value;
     }
 
+    /// <summary>Keeps colliders on the two layers from touching (triggers included), or lets them touch again.</summary>
+    public static void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true) => World.LayerCollisions.Set(layer1, layer2, !ignore);
+
+    public static bool GetIgnoreLayerCollision(int layer1, int layer2) => !World.LayerCollisions.Meets(layer1, layer2);
+
     private static PhysicsWorld World => Engine.Current.Get<PhysicsWorld>();
 
     public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = ~(1 << 2)) =>

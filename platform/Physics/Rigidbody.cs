@@ -8,6 +8,11 @@ namespace Platform.Physics;
 /// A body the physics world moves: gravity and forces change its velocity every fixed step, and
 /// the velocity moves its transform. A kinematic body is moved only by its transform (it still
 /// lets its colliders report contacts). Colliders on this object and its children belong to it.
+/// A body below another body (a ragdoll's chest under its hips) moves in world space on its own:
+/// its parent's motion does not carry it; <see cref="CharacterJoint"/> ties the two together.
+/// Spheres of a moving body are swept over each step against triggers when the body moves by its
+/// velocity or by <see cref="MovePosition"/>; writing the transform directly is a teleport, which
+/// is not swept.
 /// </summary>
 public sealed class Rigidbody : Component
 {
@@ -16,6 +21,19 @@ public sealed class Rigidbody : Component
 
     internal int WorldIndex = -1;
     internal Vector3 PendingAcceleration;
+
+    // The world pose during a step, written back to the transform (parents first) when it changed.
+    internal Vector3 SimPosition;
+    internal Quaternion SimRotation = Quaternion.Identity;
+    internal Vector3 PreJointPosition;
+    internal int Depth;
+
+    // Where the step left the transform, to tell a teleport from a move.
+    internal Vector3 LastPosition;
+    internal bool HasLastPosition;
+    internal bool MovedByCall;
+    internal bool Teleported;
+    internal int JointLinks;
 
     public Vector3 Velocity;
     public bool UseGravity = true;
@@ -65,11 +83,17 @@ public sealed class Rigidbody : Component
         }
     }
 
-    public void MovePosition(Vector3 position) => Transform.Position = position;
+    /// <summary>Moves the body now; its spheres are swept from where the last step left them.</summary>
+    public void MovePosition(Vector3 position)
+    {
+        Transform.Position = position;
+        MovedByCall = true;
+    }
 
     protected override void OnEnable()
     {
         _world = Engine.Current.Get<PhysicsWorld>();
+        HasLastPosition = false;
         _world.Register(this);
     }
 

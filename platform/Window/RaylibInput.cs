@@ -1,5 +1,7 @@
 using System.Numerics;
+using Platform.Core;
 using Platform.Input;
+using Platform.Input.X11;
 using Raylib_cs;
 
 namespace Platform.Window;
@@ -7,25 +9,100 @@ namespace Platform.Window;
 /// <summary>
 /// Reads Raylib's devices into the frame's input snapshot: mouse buttons (left = primary pointer), the pointer
 /// in view pixels with y growing upwards (relative to the letterboxed view), wheel and keys by code.
+/// Raylib keeps only the button state at its last event poll, which loses a click shorter than a frame;
+/// on X11 the buttons come from the server's raw events instead (Raylib's state fills in when none came),
+/// and keys come with Raylib's queue of presses, so quick taps of either are kept as separate changes.
 /// </summary>
-public sealed class RaylibInput : IInputSource
+public sealed class RaylibInput : IInputSource, IDisposable
 {
     private static readonly KeyboardKey[] Keys = Enum.GetValues<KeyboardKey>().Where(k => k != KeyboardKey.Null && (int)k < InputFrame.KeySlots).ToArray();
+    private static readonly MouseButton[] Buttons = [MouseButton.Left, MouseButton.Right, MouseButton.Middle];
+
+    private readonly List<RawButtonEvent> _buttonEvents = new(64);
+    private readonly bool[] _buttonLevels = new bool[3];
+    private readonly KeyboardKey[] _pressedKeys = new KeyboardKey[32];
+    private X11RawButtonReader? _rawButtons;
+    private bool _triedRawButtons;
 
     /// <summary>The letterboxed view (window pixels, top-left origin) the pointer is reported in.</summary>
     public (int X, int Y, int Width, int Height) View { get; set; } = (0, 0, 540, 960);
 
+    /// <summary>Whether button presses come from the X server's raw events (else from Raylib's state, which can miss quick clicks).</summary>
+    public bool ReadsRawButtons => _rawButtons is not null;
+
     public void Poll(InputFrame frame)
     {
-        frame.SetButton(0, Raylib.IsMouseButtonDown(MouseButton.Left));
-        frame.SetButton(1, Raylib.IsMouseButtonDown(MouseButton.Right));
-        frame.SetButton(2, Raylib.IsMouseButtonDown(MouseButton.Middle));
+        PollButtons(frame);
         var mouse = Raylib.GetMousePosition();
         frame.PointerPosition = new Vector2(mouse.X - View.X, View.Y + View.Height - mouse.Y);
         frame.ScrollDelta = Raylib.GetMouseWheelMove();
+        PollKeys(frame);
+    }
+
+    public void Dispose()
+    {
+        _rawButtons?.Dispose();
+        _rawButtons = null;
+    }
+
+    private void PollButtons(InputFrame frame)
+    {
+        if (!_triedRawButtons)
+        {
+            _triedRawButtons = true;
+            _rawButtons = X11RawButtonReader.TryOpen(out var reason);
+            if (_rawButtons is null)
+            {
+                Log.Info($"Mouse buttons come from Raylib's state ({reason}): a click shorter than a frame may be missed.");
+            }
+        }
+
+        _buttonEvents.Clear();
+        _rawButtons?.Read(_buttonEvents);
+        for (var button = 0; button < Buttons.Length; button++)
+        {
+            _buttonLevels[button] = Raylib.IsMouseButtonDown(Buttons[button]);
+        }
+
+        PointerButtonMerge.Apply(frame, _buttonEvents, Raylib.IsCursorOnScreen(), _buttonLevels);
+    }
+
+    /// <summary>Presses queued since Raylib's last poll first (a key tapped inside one frame is no longer down), then the levels.</summary>
+    private void PollKeys(InputFrame frame)
+    {
+        var queued = 0;
+        for (var key = Raylib.GetKeyPressed(); key != 0 && queued < _pressedKeys.Length; key = Raylib.GetKeyPressed())
+        {
+            _pressedKeys[queued++] = (KeyboardKey)key;
+        }
+
+        for (var i = 0; i < queued; i++)
+        {
+            var code = (KeyCode)(int)_pressedKeys[i];
+            if (frame.IsKeyHeld(code))
+            {
+                // Held at the last frame and pressed anew: it was let go in between.
+                frame.ReleaseKey(code);
+            }
+
+            frame.PressKey(code);
+        }
+
         foreach (var key in Keys)
         {
-            frame.SetKey((KeyCode)(int)key, Raylib.IsKeyDown(key));
+            var code = (KeyCode)(int)key;
+            var down = Raylib.IsKeyDown(key);
+            if (down != frame.IsKeyHeld(code))
+            {
+                if (down)
+                {
+                    frame.PressKey(code);
+                }
+                else
+                {
+                    frame.ReleaseKey(code);
+                }
+            }
         }
     }
 }

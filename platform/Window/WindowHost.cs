@@ -138,6 +138,7 @@ public sealed class WindowHost : Host
             _ui.Dispose();
             _renderer.Dispose();
             TextRenderer.UnloadGpuFonts();
+            _input.Dispose();
             Raylib.CloseWindow();
             _windowOpen = false;
         }

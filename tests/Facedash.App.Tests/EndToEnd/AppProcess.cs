@@ -9,6 +9,9 @@ public static class AppProcess
 {
     private const int Terminate = 15;
 
+    /// <summary>The display variables a headless run must not see: a GPU call slipping into it then fails here as it would on a server.</summary>
+    public static readonly string[] DisplayVariables = ["DISPLAY", "WAYLAND_DISPLAY"];
+
     /// <summary>
     /// Whether the app can be run as a user that file permissions apply to: any user but root, and
     /// root through <c>setpriv</c> without the capabilities that override them.
@@ -36,7 +39,13 @@ public static class AppProcess
     /// <summary>Starts the app without waiting for it; the caller stops it.</summary>
     public static RunningApp StartApp(params string[] args) => new(Start(enforcePermissions: false, args));
 
-    private static Process Start(bool enforcePermissions, string[] args, bool crashAfterStart = false)
+    /// <summary>How the app is started: a headless run without any display, others with the runner's.</summary>
+    public static ProcessStartInfo StartInfo(params string[] args) => StartInfo(enforcePermissions: false, args, crashAfterStart: false);
+
+    private static Process Start(bool enforcePermissions, string[] args, bool crashAfterStart = false) =>
+        Process.Start(StartInfo(enforcePermissions, args, crashAfterStart))!;
+
+    private static ProcessStartInfo StartInfo(bool enforcePermissions, string[] args, bool crashAfterStart)
     {
         var appDll = Path.Combine(AppContext.BaseDirectory, "Facedash.App.dll");
         var wrap = enforcePermissions && Environment.UserName == "root";
@@ -58,16 +67,21 @@ public static class AppProcess
             start.ArgumentList.Add(arg);
         }
 
-        // Headless runs must not depend on a display being there.
-        start.Environment.Remove("DISPLAY");
-        start.Environment.Remove("WAYLAND_DISPLAY");
+        if (args.Contains("--headless"))
+        {
+            foreach (var variable in DisplayVariables)
+            {
+                start.Environment.Remove(variable);
+            }
+        }
+
         if (crashAfterStart)
         {
             start.Environment["DOTNET_STARTUP_HOOKS"] = typeof(StartupHook).Assembly.Location;
             start.Environment[StartupHook.Switch] = "1";
         }
 
-        return Process.Start(start)!;
+        return start;
     }
 
     [DllImport("libc", EntryPoint = "kill", SetLastError = true)]

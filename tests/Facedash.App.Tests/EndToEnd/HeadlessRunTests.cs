@@ -35,6 +35,19 @@ public sealed class HeadlessRunTests : IDisposable
     }
 
     [Fact]
+    public void HeadlessRunsStartWithoutAnyDisplay()
+    {
+        var headless = AppProcess.StartInfo("--headless", "--frames", "1");
+        var window = AppProcess.StartInfo("--frames", "1");
+
+        foreach (var variable in AppProcess.DisplayVariables)
+        {
+            Assert.False(headless.Environment.ContainsKey(variable), $"{variable} reaches the headless app");
+            Assert.Equal(Environment.GetEnvironmentVariable(variable), window.Environment.TryGetValue(variable, out var value) ? value : null);
+        }
+    }
+
+    [Fact]
     public void DamagedFilesAreKeptAsideReportedAndTheGameStillRuns()
     {
         Directory.CreateDirectory(_dataDirectory);

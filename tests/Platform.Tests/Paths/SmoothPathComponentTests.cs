@@ -56,4 +56,39 @@ public sealed class SmoothPathComponentTests : IDisposable
         Assert.Equal(3, copy.WaypointCount);
         Assert.Equal(1f, copy.EvaluateTangent(0.5f).X, 1e-4f);
     }
+
+    [Fact]
+    public void Waypoints_edited_in_place_reach_the_length_and_the_version()
+    {
+        var path = Straight();
+        Assert.Equal(20f, path.PathLength, 1e-2f);
+        var built = path.Version;
+
+        path.Waypoints[2] = new PathWaypoint(new Vector3(0f, 0f, 30f));
+
+        Assert.NotEqual(built, path.Version);
+        Assert.Equal(30f, path.PathLength, 1e-2f);
+        built = path.Version;
+        Assert.Equal(built, path.Version);
+
+        // Same length, other shape: a view that checked only the length would keep a stale mesh.
+        path.Waypoints[1] = new PathWaypoint(new Vector3(0f, 0f, 12f));
+        Assert.NotEqual(built, path.Version);
+    }
+
+    [Fact]
+    public void A_doubled_waypoint_is_refused_naming_the_object_and_the_index()
+    {
+        var path = Straight();
+        var error = Assert.Throws<InvalidWaypointException>(
+            () => path.SetWaypoints([new(Vector3.Zero), new(new Vector3(0f, 0f, 10f)), new(new Vector3(0f, 0f, 10f))]));
+        Assert.Equal(2, error.WaypointIndex);
+        Assert.Equal(3, path.WaypointCount);
+
+        path.Waypoints[1] = new PathWaypoint(Vector3.Zero);
+        error = Assert.Throws<InvalidWaypointException>(() => path.PathLength);
+
+        Assert.Equal(1, error.WaypointIndex);
+        Assert.StartsWith("Smooth path on 'path': Waypoint 1 ", error.Message, StringComparison.Ordinal);
+    }
 }

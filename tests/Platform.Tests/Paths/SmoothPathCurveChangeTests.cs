@@ -95,4 +95,28 @@ public class SmoothPathCurveChangeTests
     {
         Assert.Throws<ArgumentNullException>(() => new SmoothPathCurve().Waypoints = null!);
     }
+
+    [Fact]
+    public void Every_change_raises_the_version_and_reading_does_not()
+    {
+        var path = AlongZ(0f, 10f, 20f);
+        var versions = new List<int> { path.Version };
+        _ = path.PathLength;
+        _ = path.EvaluatePosition(1.5f);
+        Assert.Equal(versions[0], path.Version);
+
+        path.SetWaypoint(1, new PathWaypoint(new Vector3(1f, 0f, 10f)));
+        versions.Add(path.Version);
+        path.Looped = true;
+        versions.Add(path.Version);
+        path.Resolution = 7;
+        versions.Add(path.Version);
+        path.Waypoints = [new PathWaypoint(Vector3.Zero), new PathWaypoint(Vector3.UnitX)];
+        versions.Add(path.Version);
+        path.Looped = true;
+        path.Resolution = 7;
+
+        Assert.Equal(versions.Count, versions.Distinct().Count());
+        Assert.Equal(versions[^1], path.Version);
+    }
 }

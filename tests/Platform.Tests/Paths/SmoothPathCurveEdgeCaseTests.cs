@@ -12,8 +12,19 @@ public class SmoothPathCurveEdgeCaseTests
         { [], true },
         { [new Vector3(1f, 2f, 3f)], false },
         { [new Vector3(1f, 2f, 3f)], true },
-        { [new Vector3(1f, 2f, 3f), new Vector3(1f, 2f, 3f)], false },
-        { [new Vector3(1f, 2f, 3f), new Vector3(1f, 2f, 3f), new Vector3(1f, 2f, 3f)], true },
+    };
+
+    /// <summary>Waypoints, whether looped, and the index the refusal must name.</summary>
+    public static TheoryData<Vector3[], bool, int> DoubledWaypoints => new()
+    {
+        { [new Vector3(1f, 2f, 3f), new Vector3(1f, 2f, 3f)], false, 1 },
+        { [new Vector3(1f, 2f, 3f), new Vector3(1f, 2f, 3f), new Vector3(1f, 2f, 3f)], true, 1 },
+        { [Vector3.Zero, Vector3.Zero, new Vector3(0f, 0f, 10f)], false, 1 },
+        { [Vector3.Zero, new Vector3(0f, 0f, 10f), new Vector3(0f, 0f, 10f), new Vector3(5f, 0f, 20f)], false, 2 },
+        { [Vector3.Zero, new Vector3(0f, 0f, 10f), new Vector3(0f, 0f, 10f), new Vector3(5f, 0f, 20f)], true, 2 },
+        { [Vector3.Zero, new Vector3(0f, 0f, 10f), new Vector3(5f, 0f, 5f), Vector3.Zero], true, 3 },
+        { [Vector3.Zero, new Vector3(float.NaN, 0f, 1f)], false, 1 },
+        { [new Vector3(0f, float.PositiveInfinity, 0f)], false, 0 },
     };
 
     [Theory]
@@ -40,21 +51,36 @@ public class SmoothPathCurveEdgeCaseTests
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void Coincident_waypoints_give_finite_unit_directions(bool looped)
+    [MemberData(nameof(DoubledWaypoints))]
+    public void Doubled_or_non_finite_waypoints_are_refused_naming_the_index(Vector3[] positions, bool looped, int index)
     {
-        var path = Through(looped, Vector3.Zero, new Vector3(0f, 0f, 10f), new Vector3(0f, 0f, 10f), new Vector3(5f, 0f, 20f));
+        var error = Assert.Throws<InvalidWaypointException>(() => Through(looped, positions));
 
-        for (var pos = 0f; pos <= path.MaxPos; pos += 0.05f)
-        {
-            Finite(path.EvaluatePosition(pos));
-            Assert.Equal(1f, path.EvaluateTangent(pos).Length(), 4);
-            Finite(path.EvaluateOrientation(pos));
-        }
+        Assert.Equal(index, error.WaypointIndex);
+        Assert.Contains($"Waypoint {index} ", error.Message, StringComparison.Ordinal);
+    }
 
-        Close(new Vector3(0f, 0f, 10f), path.EvaluatePosition(1f));
-        Close(new Vector3(0f, 0f, 10f), path.EvaluatePosition(2f));
+    [Fact]
+    public void A_doubled_waypoint_never_runs_the_path_backwards()
+    {
+        // Accepted, 0 → 0 → 10 was 11.92 long and started out along −z.
+        Assert.Throws<InvalidWaypointException>(() => AlongZ(0f, 0f, 10f));
+
+        var path = AlongZ(0f, 10f);
+        Assert.Throws<InvalidWaypointException>(() => path.SetWaypoint(1, new PathWaypoint(Vector3.Zero)));
+        Assert.Equal(10f, path.PathLength, 4);
+        Close(Vector3.UnitZ, path.EvaluateTangent(0f));
+    }
+
+    [Fact]
+    public void Looping_a_path_whose_ends_meet_is_refused_and_leaves_it_open()
+    {
+        var path = Through(false, Vector3.Zero, new Vector3(0f, 0f, 10f), new Vector3(5f, 0f, 5f), Vector3.Zero);
+
+        var error = Assert.Throws<InvalidWaypointException>(() => path.Looped = true);
+
+        Assert.Equal(3, error.WaypointIndex);
+        Assert.False(path.Looped);
     }
 
     [Fact]

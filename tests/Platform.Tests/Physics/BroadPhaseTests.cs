@@ -1,0 +1,53 @@
+using System.Numerics;
+using Platform.Core;
+using Platform.Hosting;
+using Platform.Objects;
+using Platform.Physics;
+
+namespace Platform.Tests.Physics;
+
+[Collection("Engine")]
+public sealed class BroadPhaseTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+
+    public void Dispose() => _host.Dispose();
+
+    [Theory]
+    [InlineData('x', 0)]
+    [InlineData('z', 2)]
+    public void TrackSweepsOnItsLengthWithNearLinearChecksAndFindsEveryItem(char direction, int expectedAxis)
+    {
+        const int items = 600;
+        var along = direction == 'x' ? Vector3.UnitX : Vector3.UnitZ;
+        var across = direction == 'x' ? Vector3.UnitZ : Vector3.UnitX;
+        for (var i = 0; i < items; i++)
+        {
+            var item = new GameObject($"item{i}");
+            item.Transform.Position = (across * ((i % 3) - 1f)) + (along * (i * 2f));
+            var box = item.AddComponent<BoxCollider>();
+            box.IsTrigger = true;
+            box.Size = across + Vector3.UnitY + (along * 0.3f);
+        }
+
+        var ball = new GameObject("Ball");
+        ball.AddComponent<SphereCollider>().Radius = 0.4f;
+        ball.AddComponent<Rigidbody>().IsKinematic = true;
+        var log = ball.AddComponent<ContactLog>();
+        var world = Engine.Current.Get<PhysicsWorld>();
+
+        var maxChecks = 0;
+        for (var step = 0; step < 100; step++)
+        {
+            // Down the middle lane: 0.2 u a step meets the lane's item at every sixth unit of length.
+            ball.Transform.Position = along * (step * 0.2f);
+            world.Simulate(0.02f);
+            maxChecks = Math.Max(maxChecks, world.LastStepBoundsChecks);
+        }
+
+        Assert.Equal(expectedAxis, world.SweepAxis);
+        Assert.True(maxChecks < items * 4, $"{maxChecks} bounds checks for {items} colliders in one step");
+        var entered = log.Entries.Where(e => e.StartsWith("TriggerEnter", StringComparison.Ordinal));
+        Assert.Equal(["TriggerEnter:item1", "TriggerEnter:item4", "TriggerEnter:item7", "TriggerEnter:item10"], entered);
+    }
+}
