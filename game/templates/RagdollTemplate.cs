@@ -7,11 +7,12 @@ using Platform.Rendering;
 namespace Facedash.Templates;
 
 /// <summary>
-/// "Ragdoll": a jointed figure (hips, spine, chest, head, arms, legs) drawn by the skinned renderer, with a
-/// body at the root that takes the impulse and gravity and kinematic bodies on the bones. Until the physics
-/// holds bones together by joints, <see cref="RagdollTumble"/> lets the bones sag and the figure tumble.
-/// Use it as <see cref="RagdollSwapper"/>'s template; bone names match characters built the same way
-/// (<see cref="BuildCharacter"/>) and, by substring, rigs whose bones are named like "mixamorig:Spine".
+/// "Ragdoll": a jointed figure (hips, spine, chest, head, arms, legs) drawn by the skinned renderer. Every bone
+/// has a body and a small sphere, and every bone but the hips hangs from its parent's body by a character
+/// joint, so the figure holds together while it tumbles. The road is drawn, not collided with, so the ragdoll
+/// brings its own floor at the height it was made at. Use it as <see cref="RagdollSwapper"/>'s template; bone
+/// names match characters built the same way (<see cref="BuildCharacter"/>) and, by substring, rigs whose
+/// bones are named like "mixamorig:Spine".
 /// </summary>
 public static class RagdollTemplate
 {
@@ -36,20 +37,30 @@ public static class RagdollTemplate
     public static GameObject Get() => TemplateStore.Get(Name, () =>
     {
         var root = BuildCharacter(Name, TemplateTextures.Hex(0x3B82F6));
-        var body = root.AddComponent<Rigidbody>();
-        body.Mass = 1f;
-        body.Drag = 0.4f;
-        var bones = root.GetComponentsInChildren<Transform>(includeInactive: true).Where(t => t != root.Transform).ToArray();
-        foreach (var bone in bones)
-        {
-            var boneBody = bone.GameObject.AddComponent<Rigidbody>();
-            boneBody.IsKinematic = true;
-            boneBody.UseGravity = false;
-        }
+        var hips = root.GetComponent<SkinnedMeshRenderer>()!.RootBone!;
+        AddBodies(hips, null);
 
-        root.AddComponent<RagdollTumble>()._bones = bones;
+        var floor = TemplateStore.Child(root, "Floor", new Vector3(0f, -0.1f, 0f));
+        floor.AddComponent<BoxCollider>().Size = new Vector3(200f, 0.2f, 200f);
         return root;
     });
+
+    private static void AddBodies(Transform bone, Rigidbody? parent)
+    {
+        var body = bone.GameObject.AddComponent<Rigidbody>();
+        body.Mass = bone.Name is "Hips" or "Chest" ? 2f : 1f;
+        body.Drag = 0.3f;
+        bone.GameObject.AddComponent<SphereCollider>().Radius = 0.12f;
+        if (parent is not null)
+        {
+            bone.GameObject.AddComponent<CharacterJoint>().ConnectedBody = parent;
+        }
+
+        for (var i = 0; i < bone.ChildCount; i++)
+        {
+            AddBodies(bone.GetChild(i), body);
+        }
+    }
 
     /// <summary>A jointed figure standing at its object's origin; a swap target looks like this.</summary>
     public static GameObject BuildCharacter(string name, Color color)

@@ -37,6 +37,9 @@ public sealed class DollyRoadMeshCreator : Component
     internal float oldPathLength;
     internal bool isCreateMesh;
 
+    // A path edited without changing its length (a waypoint moved sideways) must still rebuild while authoring.
+    private int _oldPathVersion = -1;
+
     private readonly List<Vector3> _vertices = new();
     private readonly List<int> _triangles = new();
     private readonly List<Vector2> _uvs = new();
@@ -68,6 +71,13 @@ public sealed class DollyRoadMeshCreator : Component
         if (oldPathLength != length)
         {
             oldPathLength = length;
+            _oldPathVersion = smoothPath.Version;
+            return true;
+        }
+
+        if (_oldPathVersion != smoothPath.Version)
+        {
+            _oldPathVersion = smoothPath.Version;
             return true;
         }
 

@@ -140,6 +140,18 @@ public sealed class DollyRoadMeshCreatorTests : IDisposable
     }
 
     [Fact]
+    public void A_path_edit_that_keeps_the_length_still_counts_as_a_change()
+    {
+        var (creator, path) = Road(4f, false, new(0, 0, 0), new(0, 0, 50));
+        Assert.True(creator.IsDirty());
+
+        // Shifted sideways: same length, new place.
+        path.SetWaypoints([new PathWaypoint(new Vector3(3, 0, 0)), new PathWaypoint(new Vector3(3, 0, 50))]);
+        Assert.True(creator.IsDirty());
+        Assert.False(creator.IsDirty());
+    }
+
+    [Fact]
     public void A_creator_without_a_path_says_so()
     {
         var creator = new GameObject("Road").AddComponent<DollyRoadMeshCreator>();

@@ -89,11 +89,19 @@ public sealed class TemplateSceneTests : IDisposable
         var hips = ragdoll.GetComponentInChildren<SkinnedMeshRenderer>()!.RootBone!;
         Assert.True(Vector3.Distance(new Vector3(1f, 0.95f, 5f), hips.Position) < 1e-3f);
         var start = hips.Position;
-        _host.RunFrames(30);
+        var spine = hips.Find("Spine")!;
+        var head = spine.Find("Chest/Head")!;
+        var worst = 0f;
+        for (var frame = 0; frame < 90; frame++)
+        {
+            _host.RunFrames(1);
+            worst = MathF.Max(worst, MathF.Abs(Vector3.Distance(hips.Position, spine.Position) - 0.3f));
+        }
 
         Assert.True(runner.IsDestroyed);
         Assert.True(hips.Position.Z > start.Z + 1f, "The impulse carries the ragdoll forward.");
-        Assert.True(ragdoll.GetComponent<Rigidbody>()!.Velocity.Z > 0f);
+        Assert.True(worst < 0.06f, $"The spine's joint stretched by {worst}.");
+        Assert.True(head.Position.Y > -0.05f, "The ragdoll's floor holds it up.");
     }
 
     private static GameObject Place(GameObject template, LevelData level, float z, float y, float x = 0f)
