@@ -1,15 +1,18 @@
 using System.Diagnostics;
 using System.Globalization;
 using Platform.Core;
+using Platform.Rendering;
 using Platform.Timing;
 using Platform.Window;
 
 namespace Facedash.Bench.Rendering;
 
 /// <summary>
-/// Whole GPU frames, which BenchmarkDotNet cannot time: the window host drawing the bench scene against bare
-/// Raylib drawing the same primitives in the same window. Rounds alternate the two so drift hits both.
-/// Usage: window-frame [frames=300] [warmup=60] [rounds=3] [count=300]
+/// Whole GPU frames, which BenchmarkDotNet cannot time: the window host drawing the bench scene against a
+/// best-effort bare Raylib program drawing the same meshes, lit alike, under the same moving camera, in the
+/// same window. Rounds alternate the two so drift hits both, and each round runs the same stretch of the
+/// camera path; each count gets its own scene.
+/// Usage: window-frame [frames=300] [warmup=60] [rounds=3] [counts=300,1000,3000]
 /// </summary>
 public static class WindowFrameHarness
 {
@@ -20,8 +23,7 @@ public static class WindowFrameHarness
         var frames = Argument(args, 0, 300);
         var warmup = Argument(args, 1, 60);
         var rounds = Argument(args, 2, 3);
-        var count = Argument(args, 3, 300);
-        var scene = new BenchScene(count);
+        var counts = args.Length > 4 ? Counts(args[4]) : [300, 1000, 3000];
 
         WindowHost host;
         try
@@ -34,36 +36,65 @@ public static class WindowFrameHarness
             return 2;
         }
 
+        var results = new List<Result>();
         using (host)
         {
             Time.VSyncCount = 0;
             Time.TargetFrameRate = -1;
-            scene.Build();
-            var bare = new BareRaylibFrames(scene);
-            double bestHost = double.MaxValue, bestBare = double.MaxValue;
-            long mostBytes = 0;
-            for (var round = 1; round <= rounds; round++)
+            foreach (var count in counts)
             {
-                var (hostMs, bytes) = Measure(host.Step, frames, warmup);
-                var (bareMs, _) = Measure(bare.DrawFrame, frames, warmup);
-                bestHost = Math.Min(bestHost, hostMs);
-                bestBare = Math.Min(bestBare, bareMs);
-                mostBytes = Math.Max(mostBytes, bytes);
-                Console.WriteLine(Invariant($"round {round}: window host {hostMs:F3} ms/frame ({host.DrawCallsLastFrame} draw calls), bare Raylib {bareMs:F3} ms/frame, ratio {hostMs / bareMs:F3}, {bytes} B allocated in {frames} frames"));
+                results.Add(Measure(host, count, frames, warmup, rounds));
             }
+        }
 
-            var ratio = bestHost / bestBare;
-            Console.WriteLine(Invariant($"{count} mesh renderers, {frames} frames after {warmup} warm-up, best of {rounds}:"));
-            Console.WriteLine(Invariant($"  window host  {bestHost:F3} ms/frame"));
-            Console.WriteLine(Invariant($"  bare Raylib  {bestBare:F3} ms/frame"));
-            Console.WriteLine(Invariant($"  ratio        {ratio:F3} (goal <= {RatioGoal:F2}) {(ratio <= RatioGoal ? "met" : "MISSED")}"));
-            Console.WriteLine(Invariant($"  allocated    {mostBytes} B in {frames} window-host frames (goal 0) {(mostBytes == 0 ? "met" : "MISSED")}"));
+        Console.WriteLine();
+        Console.WriteLine(Invariant($"Moving camera, {frames} frames after {warmup} warm-up, best of {rounds}; ratio goal <= {RatioGoal:F2}:"));
+        Console.WriteLine("| renderers | window host ms/frame | bare Raylib ms/frame | ratio | goal | host draw calls | host culled | bare drawn | host B allocated |");
+        Console.WriteLine("|---:|---:|---:|---:|:---:|---:|---:|---:|---:|");
+        foreach (var r in results)
+        {
+            var ratio = r.HostMs / r.BareMs;
+            Console.WriteLine(Invariant($"| {r.Count} | {r.HostMs:F3} | {r.BareMs:F3} | {ratio:F3} | {(ratio <= RatioGoal ? "met" : "MISSED")} | {r.DrawCalls} | {r.Culled} | {r.BareDrawn} | {r.Bytes} |"));
         }
 
         return 0;
     }
 
-    private static (double MsPerFrame, long Bytes) Measure(Action frame, int frames, int warmup)
+    private static Result Measure(WindowHost host, int count, int frames, int warmup, int rounds)
+    {
+        var scene = new BenchScene(count);
+        var name = $"Bench {count}";
+        host.Context.Scenes.Registry.Register(name, _ => scene.Build());
+        host.LoadScene(name);
+        host.Step();
+        var frame = 0;
+        void HostFrame()
+        {
+            scene.MoveCamera(frame++);
+            host.Step();
+        }
+
+        using var bare = new BareRaylibFrames(scene);
+        double bestHost = double.MaxValue, bestBare = double.MaxValue;
+        long mostBytes = 0;
+        for (var round = 1; round <= rounds; round++)
+        {
+            // Every round runs the same stretch of the camera path on both sides.
+            frame = 0;
+            bare.Restart();
+            var (hostMs, bytes) = TimeFrames(HostFrame, frames, warmup);
+            var (bareMs, _) = TimeFrames(bare.DrawFrame, frames, warmup);
+            bestHost = Math.Min(bestHost, hostMs);
+            bestBare = Math.Min(bestBare, bareMs);
+            mostBytes = Math.Max(mostBytes, bytes);
+            Console.WriteLine(Invariant($"{count} renderers, round {round}: window host {hostMs:F3} ms/frame ({host.DrawCallsLastFrame} draw calls, {host.CulledLastFrame} culled), bare Raylib {bareMs:F3} ms/frame ({bare.DrawnLastFrame} drawn), ratio {hostMs / bareMs:F3}, {bytes} B allocated in {frames} host frames"));
+        }
+
+        Console.WriteLine(Invariant($"  GPU copies live: {GpuResources.MeshCount} meshes, {GpuResources.TextureCount} textures"));
+        return new Result(count, bestHost, bestBare, host.DrawCallsLastFrame, host.CulledLastFrame, bare.DrawnLastFrame, mostBytes);
+    }
+
+    private static (double MsPerFrame, long Bytes) TimeFrames(Action frame, int frames, int warmup)
     {
         for (var i = 0; i < warmup; i++)
         {
@@ -84,8 +115,16 @@ public static class WindowFrameHarness
         return (watch.Elapsed.TotalMilliseconds / frames, allocated);
     }
 
+    private static int[] Counts(string text) =>
+        text.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+            .Select(c => int.Parse(c, NumberStyles.Integer, CultureInfo.InvariantCulture))
+            .Where(c => c > 0)
+            .ToArray();
+
     private static int Argument(string[] args, int index, int fallback) =>
         args.Length > index + 1 && int.TryParse(args[index + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) && value > 0 ? value : fallback;
 
     private static string Invariant(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
+
+    private readonly record struct Result(int Count, double HostMs, double BareMs, int DrawCalls, int Culled, int BareDrawn, long Bytes);
 }

@@ -18,6 +18,7 @@ public sealed class AudioSource : Component
     private bool _playing;
     private bool _paused;
     private int _voice = -1;
+    private bool _voiceLoops;
     private AudioSystem? _system;
 
     internal int ActiveIndex = -1;
@@ -164,7 +165,7 @@ public sealed class AudioSource : Component
 
         var shot = new OneShot(System.NewVoice(), clip, clip.Length, Math.Clamp(volumeScale, 0f, 1f));
         _oneShots.Add(shot);
-        System.Device.Start(shot.Voice, clip, 0f);
+        System.Device.Start(shot.Voice, clip, 0f, loop: false);
         System.Device.Set(shot.Voice, Gain() * shot.VolumeScale, _pitch);
         System.Activate(this);
     }
@@ -180,8 +181,12 @@ public sealed class AudioSource : Component
             {
                 if (Loop && length > 0f)
                 {
+                    // A voice started looping runs on into the start by itself; restarting it would leave a gap.
                     _position %= length;
-                    StartVoice();
+                    if (!_voiceLoops)
+                    {
+                        StartVoice();
+                    }
                 }
                 else
                 {
@@ -261,7 +266,8 @@ public sealed class AudioSource : Component
             _voice = System.NewVoice();
         }
 
-        System.Device.Start(_voice, _clip!, (float)_position);
+        _voiceLoops = Loop;
+        System.Device.Start(_voice, _clip!, (float)_position, Loop);
         System.Device.Set(_voice, Gain(), _pitch);
     }
 

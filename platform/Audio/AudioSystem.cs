@@ -116,5 +116,7 @@ public sealed class AudioSystem : IEngineSubsystem, IDisposable
         {
             _active[i].PushToDevice();
         }
+
+        Device.Update();
     }
 }

@@ -11,8 +11,11 @@ public interface IAudioDevice : IDisposable
     /// <summary>True when nothing is heard; the headless host accepts only such devices.</summary>
     bool IsSilent { get; }
 
-    /// <summary>Starts (or restarts) <paramref name="voice"/> with <paramref name="clip"/> from <paramref name="offsetSeconds"/>.</summary>
-    void Start(int voice, AudioClip clip, float offsetSeconds);
+    /// <summary>
+    /// Starts (or restarts) <paramref name="voice"/> with <paramref name="clip"/> from <paramref name="offsetSeconds"/>;
+    /// a <paramref name="loop"/>ing voice runs on from the end into the start by itself, without a gap.
+    /// </summary>
+    void Start(int voice, AudioClip clip, float offsetSeconds, bool loop);
 
     void Stop(int voice);
 
@@ -22,4 +25,9 @@ public interface IAudioDevice : IDisposable
 
     /// <summary>Gain (linear, all mixer groups applied) and pitch of a started voice.</summary>
     void Set(int voice, float gain, float pitch);
+
+    /// <summary>Once a frame, after the gains: devices that stream refill their buffers here.</summary>
+    void Update()
+    {
+    }
 }

@@ -11,7 +11,7 @@ public sealed class SilentAudioDevice : IAudioDevice
 
     public bool IsSilent => true;
 
-    public void Start(int voice, AudioClip clip, float offsetSeconds)
+    public void Start(int voice, AudioClip clip, float offsetSeconds, bool loop)
     {
         if (Interlocked.Exchange(ref _announced, 1) == 0)
         {

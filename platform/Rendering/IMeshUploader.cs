@@ -6,4 +6,11 @@ public interface IMeshUploader<THandle>
     THandle Upload(Mesh mesh);
 
     void Release(THandle handle);
+
+    /// <summary>Brings <paramref name="previous"/> up to date with a changed mesh; uploaders that can refill buffers in place do so.</summary>
+    THandle Reupload(Mesh mesh, THandle previous)
+    {
+        Release(previous);
+        return Upload(mesh);
+    }
 }

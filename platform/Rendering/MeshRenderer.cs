@@ -21,8 +21,5 @@ public sealed class MeshRenderer : Renderer
         }
     }
 
-    /// <summary>The GPU renderer's lit vertices per submesh, kept with the renderer so they go when it goes.</summary>
-    internal Gpu.LitVertices?[]? LitVertexSlots { get; set; }
-
     public override Bounds Bounds => WorldBounds.Of(Mesh, Transform.LocalToWorldMatrix);
 }

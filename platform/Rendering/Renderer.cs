@@ -14,7 +14,11 @@ public abstract class Renderer : Component
     private Material[] _sharedMaterials = [];
     private bool _ownsMaterials;
 
-    /// <summary>Lower orders draw first among transparent renderers at the same distance.</summary>
+    /// <summary>Transparent renderers draw by layer first (lower first), then by <see cref="SortingOrder"/>, then far to near.</summary>
+    [field: SerializeField]
+    public int SortingLayerID { get; set; }
+
+    /// <summary>Within a sorting layer, lower orders draw first (under higher ones) whatever their distance.</summary>
     [field: SerializeField]
     public int SortingOrder { get; set; }
 

@@ -12,7 +12,12 @@ internal static class WorldBounds
             return new Bounds(localToWorld.Translation, Vector3.Zero);
         }
 
-        var local = mesh.Bounds;
+        return Of(mesh.Bounds, localToWorld);
+    }
+
+    /// <summary>The world box around a local box under a transform.</summary>
+    public static Bounds Of(in Bounds local, Matrix4x4 localToWorld)
+    {
         var center = Vector3.Transform(local.Center, localToWorld);
         var e = local.Extents;
         var ax = Vector3.Abs(new Vector3(localToWorld.M11, localToWorld.M12, localToWorld.M13) * e.X);

@@ -54,6 +54,12 @@ public sealed class WindowHost : Host
     /// <summary>Draw calls (batches and uploaded meshes) of the last frame.</summary>
     public int DrawCallsLastFrame => _renderer.DrawCallsLastFrame;
 
+    /// <summary>Mesh uploads (first uploads and re-uploads of changed meshes) since the window opened.</summary>
+    public int MeshUploads => _renderer.MeshUploads;
+
+    /// <summary>Renderers left out of the last frame because they lay outside the camera's view.</summary>
+    public int CulledLastFrame => _renderer.CulledLastFrame;
+
     protected override IInputSource InputSource => _input;
 
     /// <summary>Draws the current state once more and saves it as PNG at <paramref name="path"/> (directories are created).</summary>
@@ -156,7 +162,7 @@ public sealed class WindowHost : Host
             throw new DisplayUnavailableException("No display is available (DISPLAY is not set).");
         }
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Install();
         var flags = ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint;
         if (options.Resizable)
         {

@@ -1,3 +1,4 @@
 namespace Platform.Rendering.Gpu;
 
-internal readonly record struct DrawItem(Renderer Renderer, Mesh? Mesh, int Submesh, Material Material, float Distance);
+/// <summary>One thing to draw this frame; <see cref="Mesh"/> is set for uploaded mesh renderers only.</summary>
+internal readonly record struct DrawItem(Renderer Renderer, GpuMesh? Mesh, int Submesh, Material Material, float Distance);

@@ -2,6 +2,7 @@ using System.Runtime.InteropServices;
 using System.Numerics;
 using Platform.Cameras;
 using Platform.Mathematics;
+using Platform.Window;
 using Raylib_cs;
 using Color = Platform.Mathematics.Color;
 using RlShader = Raylib_cs.Shader;
@@ -10,18 +11,17 @@ namespace Platform.Rendering.Gpu;
 
 /// <summary>
 /// Draws the render system's renderers with Raylib, inside the window host's render step only. The world is
-/// left-handed and OpenGL right-handed: z is flipped once, here, on the way to the GPU. Small meshes, sprites,
-/// particles and jointed characters are lit on the CPU and go into Raylib's batch (few draw calls); meshes
-/// above <see cref="BatchVertexLimit"/> vertices (merged static geometry such as the road) are uploaded once
-/// per change and drawn with the mesh shader. Opaque first, then transparent back to front.
+/// left-handed and OpenGL right-handed: z is flipped once, here, on the way to the GPU. Meshes are uploaded
+/// once per change and lit in the shader, so a moving camera costs no CPU work per vertex; objects sharing a
+/// mesh and a material go out in one instanced call; renderers whose box lies outside the view are skipped. Sprites, particles and world-space canvases go through Raylib's
+/// batch. Opaque first, then transparent by layer, order and distance.
 /// </summary>
 internal sealed unsafe class RaylibRenderer : IDisposable
 {
-    public const int BatchVertexLimit = 1500;
     private const int RlQuads = 0x0007;
 
     private readonly RenderSystem _system;
-    private readonly MeshUploadCache<Raylib_cs.Mesh[]> _meshes = new(new RaylibMeshUploader());
+    private readonly MeshUploadCache<GpuMesh> _meshes = new(new RaylibMeshUploader());
     private readonly TextureCache _textures = new();
     private readonly List<DrawItem> _opaque = new(512);
     private readonly List<DrawItem> _transparent = new(512);
@@ -31,24 +31,23 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     private readonly Mesh _jointMesh = PrimitiveMeshes.Sphere(8, 12);
     private readonly Mesh _limbMesh = PrimitiveMeshes.Cylinder(10);
     private readonly Texture2D _particleDot = SoftDot(32);
-    private RlShader _batchShader;
+    private readonly SpriteMask?[] _masks = new SpriteMask?[SpriteMaskScope.MaxMasks];
     private RlShader _spriteShader;
     private RlShader _meshShader;
-    private VertexStream _stream = null!;
-    private Raylib_cs.Material _meshMaterial;
-    private readonly LitVertexCache _litVertices = new();
-    private RlShader _plainShader;
-    private ShaderLocations _loc;
+    private MeshPass _meshPass = null!;
+    private SpriteLocations _loc;
     private bool _loaded;
-    private uint _currentShader;
+    private bool _inBatch;
+    private int _frames;
 
     // Per frame camera values (world space unless named Gl).
     private Vector3 _cameraPosition;
-    private Vector3 _cameraForward;
     private Vector3 _cameraRight;
     private Vector3 _cameraUp;
+    private Vector3 _cameraGl;
+    private Matrix4x4 _viewProjection;
+    private ViewFrustum _frustum;
     private RenderEnvironment _env = null!;
-    private VertexLighting _lighting;
 
     public RaylibRenderer(RenderSystem system)
     {
@@ -56,6 +55,9 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     }
 
     public int DrawCallsLastFrame { get; private set; }
+
+    /// <summary>Renderers skipped last frame because their box was outside the view.</summary>
+    public int CulledLastFrame { get; private set; }
 
     public int MeshUploads => _meshes.UploadCount;
 
@@ -65,11 +67,19 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         EnsureLoaded();
         _env = _system.Environment;
         DrawCallsLastFrame = 0;
+        CulledLastFrame = 0;
+        if (++_frames % GpuResources.SweepIntervalFrames == 0)
+        {
+            _meshes.Sweep();
+            _textures.Sweep();
+        }
+
         var preDraws = _system.PreDraws;
         for (var i = 0; i < preDraws.Count; i++)
         {
             preDraws[i]();
         }
+
         Raylib.DrawRectangleGradientV(viewX, viewY, viewWidth, viewHeight, RaylibColors.From(_env.SkyTop), RaylibColors.From(_env.SkyHorizon));
 
         var camera = Camera.Main;
@@ -85,10 +95,10 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     {
         var t = camera.Transform;
         _cameraPosition = t.Position;
-        _cameraForward = t.Forward;
+        var forward = t.Forward;
         _cameraRight = t.Right;
         _cameraUp = t.Up;
-        _lighting = VertexLighting.From(_env, _cameraPosition, _cameraForward);
+        _cameraGl = Flip(_cameraPosition);
 
         var r = camera.Rect;
         var scale = Raylib.GetRenderWidth() / (float)Math.Max(1, Raylib.GetScreenWidth());
@@ -98,45 +108,47 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         var pyGl = (int)((Raylib.GetScreenHeight() - viewY - viewHeight + r.Y * viewHeight) * scale);
         var aspect = pw / (float)Math.Max(1, ph);
 
+        var projection = Perspective(camera.FieldOfView, aspect, camera.NearClipPlane, camera.FarClipPlane);
+        var view = Matrix4x4.CreateLookAt(_cameraGl, Flip(_cameraPosition + forward), Flip(_cameraUp));
+        _viewProjection = view * projection;
+        _frustum = ViewFrustum.Perspective(_cameraPosition, forward, _cameraRight, _cameraUp, camera.FieldOfView, aspect, camera.NearClipPlane, camera.FarClipPlane);
+
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(px, pyGl, pw, ph);
         Rlgl.MatrixMode(Raylib_cs.MatrixMode.Projection);
         Rlgl.PushMatrix();
         Rlgl.LoadIdentity();
-        Rlgl.MultMatrixf(Matrix4x4.Transpose(Perspective(camera.FieldOfView, aspect, camera.NearClipPlane, camera.FarClipPlane)));
+        Rlgl.MultMatrixf(Matrix4x4.Transpose(projection));
         Rlgl.MatrixMode(Raylib_cs.MatrixMode.ModelView);
         Rlgl.LoadIdentity();
-        var view = Matrix4x4.CreateLookAt(Flip(_cameraPosition), Flip(_cameraPosition + _cameraForward), Flip(_cameraUp));
         Rlgl.MultMatrixf(Matrix4x4.Transpose(view));
         Rlgl.EnableDepthTest();
         Rlgl.DisableBackfaceCulling();
 
-        Collect(camera);
+        Collect();
         CollectionsMarshal.AsSpan(_opaque).Sort(_opaqueOrder);
         CollectionsMarshal.AsSpan(_transparent).Sort(_transparentOrder);
 
-        UseShader(_batchShader);
         foreach (var item in _opaque)
         {
             Draw(item);
         }
 
-        _stream.Flush();
-        Rlgl.DrawRenderBatchActive();
+        EndBatch();
         Rlgl.DisableDepthMask();
         foreach (var item in _transparent)
         {
             Draw(item);
         }
 
-        _stream.Flush();
+        _meshPass.End();
         DrawWorldQuads();
+        EndBatch();
 
-        Rlgl.DrawRenderBatchActive();
-        DrawCallsLastFrame += _stream.Flushes;
-        _stream.Flushes = 0;
+        DrawCallsLastFrame += _meshPass.Draws;
+        _meshPass.Draws = 0;
+        _meshPass.EndFrame();
         Rlgl.EnableDepthMask();
-        UseShader(default);
         Rlgl.MatrixMode(Raylib_cs.MatrixMode.Projection);
         Rlgl.PopMatrix();
         Rlgl.MatrixMode(Raylib_cs.MatrixMode.ModelView);
@@ -174,7 +186,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         Raylib.EndScissorMode();
     }
 
-    private void Collect(Camera camera)
+    private void Collect()
     {
         var renderers = _system.Renderers;
         for (var i = 0; i < renderers.Count; i++)
@@ -190,11 +202,25 @@ internal sealed unsafe class RaylibRenderer : IDisposable
                         break;
                     }
 
-                    var distance = Vector3.Distance(meshRenderer.Transform.Position, _cameraPosition);
-                    for (var s = 0; s < mesh.SubMeshCount; s++)
+                    var gpu = _meshes.Get(mesh);
+                    var model = meshRenderer.Transform.LocalToWorldMatrix;
+                    if (!_frustum.Intersects(WorldBounds.Of(gpu.LocalBounds, model)))
                     {
+                        CulledLastFrame++;
+                        break;
+                    }
+
+                    var distance = Vector3.Distance(model.Translation, _cameraPosition);
+                    var submeshes = Math.Min(mesh.SubMeshCount, gpu.Submeshes.Length);
+                    for (var s = 0; s < submeshes; s++)
+                    {
+                        if (gpu.Submeshes[s].VertexCount == 0)
+                        {
+                            continue;
+                        }
+
                         var material = renderer.MaterialFor(s);
-                        var item = new DrawItem(renderer, mesh, s, material, distance);
+                        var item = new DrawItem(renderer, gpu, s, material, distance);
                         (material.IsTransparent ? _transparent : _opaque).Add(item);
                     }
 
@@ -202,6 +228,12 @@ internal sealed unsafe class RaylibRenderer : IDisposable
                 }
 
                 case SpriteRenderer spriteRenderer when spriteRenderer.Sprite is not null:
+                    if (!_frustum.Intersects(spriteRenderer.Bounds))
+                    {
+                        CulledLastFrame++;
+                        break;
+                    }
+
                     _transparent.Add(new DrawItem(renderer, null, 0, renderer.MaterialFor(0), Vector3.Distance(renderer.Transform.Position, _cameraPosition)));
                     break;
                 case ParticleSystem particles when particles.ParticleCount > 0:
@@ -219,84 +251,56 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         switch (item.Renderer)
         {
             case MeshRenderer:
-                if (item.Mesh!.VertexCount > BatchVertexLimit)
-                {
-                    DrawUploaded(item);
-                }
-                else
-                {
-                    Submit(_litVertices.Get((MeshRenderer)item.Renderer, item.Mesh, item.Submesh, item.Material, _lighting), item.Material);
-                }
-
+                BeginMeshes();
+                _meshPass.Draw(item.Mesh!.Submeshes[item.Submesh], item.Renderer.Transform.LocalToWorldMatrix * FlipMatrix, item.Material, Color.white, TextureOf(item.Material));
                 break;
             case SpriteRenderer sprite:
+                BeginBatch();
                 DrawSprite(sprite, item.Material);
                 break;
             case ParticleSystem particles:
+                BeginBatch();
                 DrawParticles(particles, item.Material);
                 break;
             case SkinnedMeshRenderer skinned:
+                BeginMeshes();
                 DrawSkeleton(skinned, item.Material);
                 break;
         }
     }
 
-    private void DrawUploaded(in DrawItem item)
+    private Raylib_cs.Texture2D? TextureOf(Material material) => material.MainTexture is null ? null : _textures.Get(material.MainTexture);
+
+    /// <summary>Switches from Raylib's batch to the mesh pass.</summary>
+    private void BeginMeshes()
     {
-        _stream.Flush();
-        Rlgl.DrawRenderBatchActive();
-        var handles = _meshes.Get(item.Mesh!);
-        var gpuMesh = handles[item.Submesh];
-        if (gpuMesh.VertexCount == 0)
+        if (_inBatch)
         {
-            return;
+            EndBatch();
         }
 
-        var material = item.Material;
-        var lit = material.Shader.Kind == ShaderKind.Lit ? 1 : 0;
-        SetUniform(_loc.Lit, lit);
-        SetUniform(_loc.Gloss, material.Glossiness);
-        SetUniform(_loc.UvTransform, new Vector4(material.MainTextureScale, material.MainTextureOffset.X, material.MainTextureOffset.Y));
-        SetEnvironmentUniforms();
-        _meshMaterial.Maps[0].Texture = material.MainTexture is null ? WhiteTexture : _textures.Get(material.MainTexture);
-        _meshMaterial.Maps[0].Color = RaylibColors.From(material.Color);
-        var model = item.Renderer.Transform.LocalToWorldMatrix * FlipMatrix;
-        Raylib.DrawMesh(gpuMesh, _meshMaterial, Matrix4x4.Transpose(model));
-        DrawCallsLastFrame++;
-        _currentShader = 0;
+        _meshPass.Begin(_viewProjection, _env, _cameraGl);
     }
 
-    private void DrawBatched(Mesh mesh, int submesh, Matrix4x4 model, Material material, Color tint)
+    private void BeginBatch()
     {
-        if (mesh.IndexSpan(submesh).Length == 0)
+        _meshPass.End();
+        if (!_inBatch)
         {
-            return;
+            Raylib.BeginShaderMode(_spriteShader);
+            _inBatch = true;
+            DrawCallsLastFrame++;
         }
-
-        Submit(_litVertices.Build(mesh, submesh, model, material, tint, _lighting), material);
     }
 
-    private void Submit(LitVertices vertices, Material material)
+    private void EndBatch()
     {
-        if (vertices.Count == 0)
+        _meshPass.End();
+        if (_inBatch)
         {
-            return;
-        }
-
-        // Untextured vertices that never fall under the alpha cut-off draw with the plain program: same pixels,
-        // no texture fetch and no discard (which would keep the rasteriser from testing depth early).
-        var plain = material.MainTexture is null && vertices.MinAlpha >= 2;
-        var texture = material.MainTexture is null ? Rlgl.GetTextureIdDefault() : _textures.Get(material.MainTexture).Id;
-
-        // Whole triangles per reservation, so a mesh larger than the stream is split between flushes.
-        var chunk = _stream.Capacity - _stream.Capacity % 3;
-        for (var start = 0; start < vertices.Count; start += chunk)
-        {
-            var length = Math.Min(chunk, vertices.Count - start);
-            var first = _stream.Reserve(length, texture, plain);
-            vertices.Positions.AsSpan(start, length).CopyTo(_stream.Positions.Slice(first, length));
-            vertices.Uvs.AsSpan(start, length).CopyTo(_stream.Uvs.Slice(first, length));
-            vertices.Colors.AsSpan(start, length).CopyTo(_stream.Colors.Slice(first, length));
+            Rlgl.DrawRenderBatchActive();
+            Raylib.EndShaderMode();
+            _inBatch = false;
         }
     }
 
@@ -308,7 +312,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             return;
         }
 
-        UseShader(_spriteShader);
+        BeginBatch();
         foreach (var quad in quads)
         {
             Rlgl.CheckRenderBatchLimit(4);
@@ -326,14 +330,10 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             Rlgl.End();
             Rlgl.SetTexture(0);
         }
-
-        Rlgl.DrawRenderBatchActive();
     }
 
     private void DrawSprite(SpriteRenderer renderer, Material material)
     {
-        // Raylib's batch takes sprites and particles; what the stream holds is older and draws first.
-        _stream.Flush();
         var sprite = renderer.Sprite!;
         var size = sprite.Size;
         var x0 = -sprite.Pivot.X * size.X;
@@ -344,17 +344,12 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         var m = renderer.Transform.LocalToWorldMatrix;
         var color = RaylibColors.From(renderer.Color * material.Color);
 
-        var mask = renderer.MaskInteraction == SpriteMaskInteraction.None ? null : FindMask();
-        var shader = _spriteShader;
-        if (mask is not null)
+        var masks = renderer.MaskInteraction == SpriteMaskInteraction.None ? 0 : SpriteMaskScope.Select(renderer.Transform, _system.Masks, _masks);
+        if (masks > 0)
         {
+            // Mask uniforms are program state: what the batch holds must be drawn under the previous ones.
             Rlgl.DrawRenderBatchActive();
-            UseShader(shader);
-            SetMaskUniforms(mask, renderer.MaskInteraction == SpriteMaskInteraction.VisibleInsideMask ? 1 : 2);
-        }
-        else
-        {
-            UseShader(shader);
+            SetMaskUniforms(masks, renderer.MaskInteraction == SpriteMaskInteraction.VisibleInsideMask ? 1 : 2);
         }
 
         var texture = _textures.Get(sprite.Texture);
@@ -368,10 +363,12 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         Corner(m, x0, y0 + size.Y, u0, v1);
         Rlgl.End();
         Rlgl.SetTexture(0);
-        if (mask is not null)
+        if (masks > 0)
         {
             Rlgl.DrawRenderBatchActive();
-            SetUniform(_loc.MaskMode, 0);
+            var off = 0;
+            Raylib.SetShaderValue(_spriteShader, _loc.MaskMode, &off, ShaderUniformDataType.Int);
+            Array.Clear(_masks);
         }
 
         static void Corner(Matrix4x4 m, float x, float y, float u, float v)
@@ -384,8 +381,6 @@ internal sealed unsafe class RaylibRenderer : IDisposable
 
     private void DrawParticles(ParticleSystem system, Material material)
     {
-        _stream.Flush();
-        UseShader(_spriteShader);
         var particles = system.Live;
         var texture = material.MainTexture ?? _particleDot;
         Rlgl.SetTexture(_textures.Get(texture).Id);
@@ -420,13 +415,16 @@ internal sealed unsafe class RaylibRenderer : IDisposable
 
     private void DrawSkeleton(SkinnedMeshRenderer renderer, Material material)
     {
+        var joint = _meshes.Get(_jointMesh).Submeshes[0];
+        var limb = _meshes.Get(_limbMesh).Submeshes[0];
+        var texture = TextureOf(material);
         var bones = renderer.BoneList;
-        var joint = renderer.JointRadius * 2f;
-        var limb = renderer.LimbRadius * 2f;
+        var jointSize = renderer.JointRadius * 2f;
+        var limbSize = renderer.LimbRadius * 2f;
         foreach (var bone in bones)
         {
             var position = bone.Position;
-            DrawBatched(_jointMesh, 0, Matrix4x4.CreateScale(joint) * Matrix4x4.CreateTranslation(position), material, Color.white);
+            _meshPass.Draw(joint, Matrix4x4.CreateScale(jointSize) * Matrix4x4.CreateTranslation(position) * FlipMatrix, material, Color.white, texture);
             for (var c = 0; c < bone.ChildCount; c++)
             {
                 var end = bone.GetChild(c).Position;
@@ -438,90 +436,46 @@ internal sealed unsafe class RaylibRenderer : IDisposable
                 }
 
                 var rotation = FromTo(Vector3.UnitY, span / length);
-                var model = Matrix4x4.CreateScale(limb, length, limb) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation((position + end) * 0.5f);
-                DrawBatched(_limbMesh, 0, model, material, Color.white);
+                var model = Matrix4x4.CreateScale(limbSize, length, limbSize) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation((position + end) * 0.5f);
+                _meshPass.Draw(limb, model * FlipMatrix, material, Color.white, texture);
             }
         }
     }
 
-    private SpriteMask? FindMask()
+    private void SetMaskUniforms(int count, int mode)
     {
-        foreach (var mask in _system.Masks)
+        Span<Matrix4x4> matrices = stackalloc Matrix4x4[SpriteMaskScope.MaxMasks];
+        Span<Vector4> uvs = stackalloc Vector4[SpriteMaskScope.MaxMasks];
+        Span<float> cutoffs = stackalloc float[SpriteMaskScope.MaxMasks];
+        for (var i = 0; i < count; i++)
         {
-            if (mask.Sprite is not null)
-            {
-                return mask;
-            }
+            var mask = _masks[i]!;
+            var sprite = mask.Sprite!;
+            var size = sprite.Size;
+            var min = new Vector2(-sprite.Pivot.X * size.X, -sprite.Pivot.Y * size.Y);
+
+            // GL world → world (flip z) → mask local → 0..1 over the mask's quad.
+            var toMask = FlipMatrix * mask.Transform.WorldToLocalMatrix * Matrix4x4.CreateTranslation(-min.X, -min.Y, 0f)
+                * Matrix4x4.CreateScale(1f / size.X, 1f / size.Y, 1f);
+            matrices[i] = Matrix4x4.Transpose(toMask);
+            uvs[i] = sprite.UvRect;
+            cutoffs[i] = mask.AlphaCutoff;
+            Rlgl.ActiveTextureSlot(1 + i);
+            Rlgl.EnableTexture(_textures.Get(sprite.Texture).Id);
         }
 
-        return null;
-    }
-
-    private void SetMaskUniforms(SpriteMask mask, int mode)
-    {
-        var sprite = mask.Sprite!;
-        var size = sprite.Size;
-        var min = new Vector2(-sprite.Pivot.X * size.X, -sprite.Pivot.Y * size.Y);
-
-        // GL world → world (flip z) → mask local → 0..1 over the mask's quad.
-        var toMask = FlipMatrix * mask.Transform.WorldToLocalMatrix * Matrix4x4.CreateTranslation(-min.X, -min.Y, 0f)
-            * Matrix4x4.CreateScale(1f / size.X, 1f / size.Y, 1f);
-        Raylib.SetShaderValueMatrix(_spriteShader, _loc.MaskMatrix, Matrix4x4.Transpose(toMask));
-        SetUniform(_loc.MaskUv, sprite.UvRect);
-        SetUniform(_loc.MaskMode, mode);
-        SetUniform(_loc.MaskCutoff, mask.AlphaCutoff);
-        var texture = _textures.Get(sprite.Texture);
-        Rlgl.ActiveTextureSlot(1);
-        Rlgl.EnableTexture(texture.Id);
         Rlgl.ActiveTextureSlot(0);
-    }
-
-    private void SetEnvironmentUniforms()
-    {
-        var env = _env;
-        SetUniform(_loc.LightDir, Flip(env.SunDirection));
-        SetUniform(_loc.LightColor, new Vector3(env.SunColor.r, env.SunColor.g, env.SunColor.b));
-        SetUniform(_loc.Ambient, new Vector3(env.AmbientLight.r, env.AmbientLight.g, env.AmbientLight.b));
-        SetUniform(_loc.ViewPos, Flip(_cameraPosition));
-        SetUniform(_loc.FogColor, new Vector3(env.FogColor.r, env.FogColor.g, env.FogColor.b));
-        SetUniform(_loc.FogRange, env.Fog ? new Vector2(env.FogStart, env.FogEnd) : new Vector2(1e9f, 2e9f));
-    }
-
-    private void UseShader(RlShader shader)
-    {
-        if (shader.Id == _currentShader && shader.Id != 0)
+        fixed (Matrix4x4* m = matrices)
         {
-            return;
+            Rlgl.EnableShader(_spriteShader.Id);
+            Rlgl.SetUniformMatrices(_loc.MaskMatrix, m, count);
         }
 
-        if (_currentShader != 0)
-        {
-            Raylib.EndShaderMode();
-        }
-
-        if (shader.Id != 0)
-        {
-            Raylib.BeginShaderMode(shader);
-            DrawCallsLastFrame++;
-        }
-
-        _currentShader = shader.Id;
+        Raylib.SetShaderValueV(_spriteShader, _loc.MaskUv, uvs, ShaderUniformDataType.Vec4, count);
+        Raylib.SetShaderValueV(_spriteShader, _loc.MaskCutoff, cutoffs, ShaderUniformDataType.Float, count);
+        Raylib.SetShaderValue(_spriteShader, _loc.MaskCount, &count, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(_spriteShader, _loc.MaskMode, &mode, ShaderUniformDataType.Int);
     }
-
-    private void SetUniform(int location, int value) => Raylib.SetShaderValue(ShaderFor(location), location & 0xFFFF, &value, ShaderUniformDataType.Int);
-
-    private void SetUniform(int location, float value) => Raylib.SetShaderValue(ShaderFor(location), location & 0xFFFF, &value, ShaderUniformDataType.Float);
-
-    private void SetUniform(int location, Vector2 value) => Raylib.SetShaderValue(ShaderFor(location), location & 0xFFFF, &value, ShaderUniformDataType.Vec2);
-
-    private void SetUniform(int location, Vector3 value) => Raylib.SetShaderValue(ShaderFor(location), location & 0xFFFF, &value, ShaderUniformDataType.Vec3);
-
-    private void SetUniform(int location, Vector4 value) => Raylib.SetShaderValue(ShaderFor(location), location & 0xFFFF, &value, ShaderUniformDataType.Vec4);
-
-    // Uniform locations carry their program in the high bits: 1 = mesh shader, 2 = sprite shader.
-    private RlShader ShaderFor(int location) => (location >> 16) == 2 ? _spriteShader : _meshShader;
-
-    private Raylib_cs.Texture2D WhiteTexture => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
 
     private void EnsureLoaded()
     {
@@ -530,36 +484,25 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             return;
         }
 
-        _batchShader = Load(ShaderSources.BatchVertex, ShaderSources.VertexColorFragment, "vertex colour");
         _spriteShader = Load(ShaderSources.BatchVertex, ShaderSources.SpriteFragment, "sprite");
         _meshShader = Load(ShaderSources.MeshVertex, ShaderSources.MeshFragment, "mesh");
-        _plainShader = Load(ShaderSources.BatchVertex, ShaderSources.PlainColorFragment, "plain colour");
-        _stream = new VertexStream(_batchShader, _plainShader);
-        _meshMaterial = Raylib.LoadMaterialDefault();
-        _meshMaterial.Shader = _meshShader;
-        _loc = new ShaderLocations
+        _meshPass = new MeshPass(_meshShader);
+        _loc = new SpriteLocations
         {
-            Lit = Mesh("lit"),
-            Gloss = Mesh("gloss"),
-            UvTransform = Mesh("uvTransform"),
-            LightDir = Mesh("lightDir"),
-            LightColor = Mesh("lightColor"),
-            Ambient = Mesh("ambient"),
-            ViewPos = Mesh("viewPos"),
-            FogColor = Mesh("fogColor"),
-            FogRange = Mesh("fogRange"),
             MaskMatrix = Raylib.GetShaderLocation(_spriteShader, "maskMatrix"),
-            MaskUv = Sprite("maskUv"),
-            MaskMode = Sprite("maskMode"),
-            MaskCutoff = Sprite("maskCutoff"),
+            MaskUv = Raylib.GetShaderLocation(_spriteShader, "maskUv"),
+            MaskCutoff = Raylib.GetShaderLocation(_spriteShader, "maskCutoff"),
+            MaskCount = Raylib.GetShaderLocation(_spriteShader, "maskCount"),
+            MaskMode = Raylib.GetShaderLocation(_spriteShader, "maskMode"),
         };
-        var maskSampler = Raylib.GetShaderLocation(_spriteShader, "maskTexture");
-        var slot = 1;
-        Raylib.SetShaderValue(_spriteShader, maskSampler, &slot, ShaderUniformDataType.Int);
-        _loaded = true;
+        for (var i = 0; i < SpriteMaskScope.MaxMasks; i++)
+        {
+            var sampler = Raylib.GetShaderLocation(_spriteShader, $"maskTexture{i}");
+            var slot = 1 + i;
+            Raylib.SetShaderValue(_spriteShader, sampler, &slot, ShaderUniformDataType.Int);
+        }
 
-        int Mesh(string name) => (1 << 16) | (Raylib.GetShaderLocation(_meshShader, name) & 0xFFFF);
-        int Sprite(string name) => (2 << 16) | (Raylib.GetShaderLocation(_spriteShader, name) & 0xFFFF);
+        _loaded = true;
     }
 
     private static RlShader Load(string vertex, string fragment, string name)
@@ -567,7 +510,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         var shader = Raylib.LoadShaderFromMemory(vertex, fragment);
         if (!Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
         {
-            throw new InvalidOperationException($"The {name} shader did not compile on this GPU driver (see the Raylib log above).");
+            throw new InvalidOperationException($"The {name} shader did not compile on this GPU driver: {RaylibLog.Recent()}");
         }
 
         return shader;
@@ -632,17 +575,14 @@ internal sealed unsafe class RaylibRenderer : IDisposable
 
         _meshes.Clear();
         _textures.Dispose();
-        _stream.Dispose();
-        Raylib.UnloadShader(_batchShader);
-        Raylib.UnloadShader(_plainShader);
+        _meshPass.Dispose();
         Raylib.UnloadShader(_spriteShader);
-        _meshMaterial.Shader = new RlShader { Id = Rlgl.GetShaderIdDefault() };
         Raylib.UnloadShader(_meshShader);
         _loaded = false;
     }
 
-    private struct ShaderLocations
+    private struct SpriteLocations
     {
-        public int Lit, Gloss, UvTransform, LightDir, LightColor, Ambient, ViewPos, FogColor, FogRange, MaskMatrix, MaskUv, MaskMode, MaskCutoff;
+        public int MaskMatrix, MaskUv, MaskCutoff, MaskCount, MaskMode;
     }
 }

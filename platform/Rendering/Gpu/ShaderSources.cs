@@ -3,7 +3,7 @@ namespace Platform.Rendering.Gpu;
 /// <summary>GLSL 330 programs kept simple enough for Mesa's software rasteriser.</summary>
 internal static class ShaderSources
 {
-    // Batched geometry: positions arrive in world space (lighting and fog already in the vertex colour).
+    // Raylib's batch (sprites, particles, world-space canvases): positions arrive in world space.
     public const string BatchVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -22,54 +22,39 @@ internal static class ShaderSources
         }
         """;
 
-    public const string VertexColorFragment = """
-        #version 330
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        in vec3 fragPosition;
-        uniform sampler2D texture0;
-        out vec4 finalColor;
-        void main()
-        {
-            vec4 c = texture(texture0, fragTexCoord) * fragColor;
-            if (c.a < 0.004) discard;
-            finalColor = c;
-        }
-        """;
-
-    // Untextured batches whose alpha never reaches the cut-off: the white texture and the discard change nothing.
-    public const string PlainColorFragment = """
-        #version 330
-        in vec4 fragColor;
-        out vec4 finalColor;
-        void main()
-        {
-            finalColor = fragColor;
-        }
-        """;
-
-    // Sprites cut by a mask: the mask's quad maps world positions to its sprite's texture.
+    // Sprites cut by their masks: each mask's quad maps world positions to its sprite's texture; inside any
+    // of them counts as inside. Four explicit samplers, as GLSL 330 indexes sampler arrays by constants only.
     public const string SpriteFragment = """
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
         in vec3 fragPosition;
         uniform sampler2D texture0;
-        uniform sampler2D maskTexture;
-        uniform mat4 maskMatrix;
-        uniform vec4 maskUv;
+        uniform sampler2D maskTexture0;
+        uniform sampler2D maskTexture1;
+        uniform sampler2D maskTexture2;
+        uniform sampler2D maskTexture3;
+        uniform mat4 maskMatrix[4];
+        uniform vec4 maskUv[4];
+        uniform float maskCutoff[4];
+        uniform int maskCount;
         uniform int maskMode;
-        uniform float maskCutoff;
         out vec4 finalColor;
+        bool insideMask(sampler2D t, int i)
+        {
+            vec4 m = maskMatrix[i] * vec4(fragPosition, 1.0);
+            if (m.x < 0.0 || m.x > 1.0 || m.y < 0.0 || m.y > 1.0) return false;
+            return texture(t, mix(maskUv[i].xy, maskUv[i].zw, m.xy)).a > maskCutoff[i];
+        }
         void main()
         {
             vec4 c = texture(texture0, fragTexCoord) * fragColor;
             if (maskMode != 0)
             {
-                vec4 m = maskMatrix * vec4(fragPosition, 1.0);
-                bool insideQuad = m.x >= 0.0 && m.x <= 1.0 && m.y >= 0.0 && m.y <= 1.0;
-                float a = insideQuad ? texture(maskTexture, mix(maskUv.xy, maskUv.zw, m.xy)).a : 0.0;
-                bool inside = a > maskCutoff;
+                bool inside = insideMask(maskTexture0, 0);
+                if (!inside && maskCount > 1) inside = insideMask(maskTexture1, 1);
+                if (!inside && maskCount > 2) inside = insideMask(maskTexture2, 2);
+                if (!inside && maskCount > 3) inside = insideMask(maskTexture3, 3);
                 if ((maskMode == 1 && !inside) || (maskMode == 2 && inside)) discard;
             }
             if (c.a < 0.004) discard;
@@ -77,16 +62,17 @@ internal static class ShaderSources
         }
         """;
 
-    // Uploaded meshes: per-pixel directional light, ambient, highlight and distance fog.
+    // Uploaded meshes, drawn instanced: each instance brings its model matrix and the normal matrix (the
+    // inverse transpose, made on the CPU), so one call draws every object sharing a mesh and a material.
     public const string MeshVertex = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
-        uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
+        layout(location = 8) in mat4 instanceModel;
+        layout(location = 12) in mat4 instanceNormal;
+        uniform mat4 matViewProjection;
         uniform vec4 uvTransform;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
@@ -94,11 +80,12 @@ internal static class ShaderSources
         out vec3 fragNormal;
         void main()
         {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            vec4 world = instanceModel * vec4(vertexPosition, 1.0);
+            fragPosition = world.xyz;
             fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
             fragColor = vertexColor;
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            fragNormal = mat3(instanceNormal) * vertexNormal;
+            gl_Position = matViewProjection * world;
         }
         """;
 

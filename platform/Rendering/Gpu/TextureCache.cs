@@ -1,15 +1,29 @@
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 
 namespace Platform.Rendering.Gpu;
 
-/// <summary>GPU copies of CPU textures, uploaded on first draw and again after <see cref="Texture2D.Apply"/>.</summary>
+/// <summary>
+/// GPU copies of CPU textures, uploaded on first draw and again after <see cref="Texture2D.Apply"/>. Textures
+/// are held weakly: the copy of one no longer referenced elsewhere is released by the next sweep (run by
+/// the owner, and after every few uploads so a cache whose owner never sweeps stays bounded too).
+/// </summary>
 internal sealed unsafe class TextureCache : IDisposable
 {
-    private readonly Dictionary<Texture2D, (Raylib_cs.Texture2D Gpu, int Version)> _entries = new(ReferenceEqualityComparer.Instance);
+    private const int UploadsPerSweep = 8;
+
+    private readonly ConditionalWeakTable<Texture2D, Entry> _lookup = new();
+    private readonly List<Entry> _entries = new();
+    private int _uploadsSinceSweep;
+
+    /// <summary>Textures on the GPU now, over all caches.</summary>
+    public static int Live { get; private set; }
+
+    public int Count => _entries.Count;
 
     public Raylib_cs.Texture2D Get(Texture2D texture)
     {
-        if (_entries.TryGetValue(texture, out var entry))
+        if (_lookup.TryGetValue(texture, out var entry))
         {
             if (entry.Version == texture.Version)
             {
@@ -23,13 +37,62 @@ internal sealed unsafe class TextureCache : IDisposable
                     Raylib.UpdateTexture(entry.Gpu, pixels);
                 }
 
-                _entries[texture] = (entry.Gpu, texture.Version);
+                entry.Version = texture.Version;
                 return entry.Gpu;
             }
 
-            Raylib.UnloadTexture(entry.Gpu);
+            Unload(entry.Gpu);
+            entry.Gpu = Load(texture);
+            entry.Version = texture.Version;
+            return entry.Gpu;
         }
 
+        if (++_uploadsSinceSweep >= UploadsPerSweep)
+        {
+            Sweep();
+        }
+
+        entry = new Entry(new WeakReference<Texture2D>(texture), Load(texture), texture.Version);
+        _lookup.Add(texture, entry);
+        _entries.Add(entry);
+        return entry.Gpu;
+    }
+
+    /// <summary>Releases the copies of textures that were garbage-collected; returns how many.</summary>
+    public int Sweep()
+    {
+        _uploadsSinceSweep = 0;
+        var released = 0;
+        for (var i = _entries.Count - 1; i >= 0; i--)
+        {
+            var entry = _entries[i];
+            if (entry.Owner.TryGetTarget(out _))
+            {
+                continue;
+            }
+
+            _entries[i] = _entries[^1];
+            _entries.RemoveAt(_entries.Count - 1);
+            Unload(entry.Gpu);
+            released++;
+        }
+
+        return released;
+    }
+
+    public void Dispose()
+    {
+        foreach (var entry in _entries)
+        {
+            Unload(entry.Gpu);
+        }
+
+        _entries.Clear();
+        _lookup.Clear();
+    }
+
+    private static Raylib_cs.Texture2D Load(Texture2D texture)
+    {
         Raylib_cs.Texture2D gpu;
         fixed (byte* pixels = texture.RawPixels)
         {
@@ -46,17 +109,20 @@ internal sealed unsafe class TextureCache : IDisposable
 
         Raylib.SetTextureFilter(gpu, texture.FilterMode == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(gpu, texture.WrapMode == TextureWrapMode.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
-        _entries[texture] = (gpu, texture.Version);
+        Live++;
         return gpu;
     }
 
-    public void Dispose()
+    private static void Unload(Raylib_cs.Texture2D gpu)
     {
-        foreach (var entry in _entries.Values)
-        {
-            Raylib.UnloadTexture(entry.Gpu);
-        }
+        Raylib.UnloadTexture(gpu);
+        Live--;
+    }
 
-        _entries.Clear();
+    private sealed class Entry(WeakReference<Texture2D> owner, Raylib_cs.Texture2D gpu, int version)
+    {
+        public readonly WeakReference<Texture2D> Owner = owner;
+        public Raylib_cs.Texture2D Gpu = gpu;
+        public int Version = version;
     }
 }

@@ -130,20 +130,12 @@ public static unsafe class TextRenderer
     {
         if (File.Exists(path))
         {
-            var codepoints = FontMetrics.Codepoints;
-            fixed (int* cps = codepoints)
+            var font = BuildAtlas(File.ReadAllBytes(path), size);
+            if (font.GlyphCount > 0 && font.Texture.Id != 0)
             {
-                var bytes = Encoding.UTF8.GetBytes(path + "\0");
-                fixed (byte* p = bytes)
-                {
-                    var font = Raylib.LoadFontEx((sbyte*)p, size, cps, codepoints.Length);
-                    if (font.GlyphCount > 0 && font.Texture.Id != 0 && font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
-                    {
-                        Raylib.GenTextureMipmaps(&font.Texture);
-                        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-                        return font;
-                    }
-                }
+                Raylib.GenTextureMipmaps(&font.Texture);
+                Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+                return font;
             }
         }
 
@@ -155,6 +147,65 @@ public static unsafe class TextRenderer
 
         return Raylib.GetFontDefault();
     }
+
+    /// <summary>
+    /// Rasterises the glyphs at <paramref name="size"/> and packs them in rows as tall as the tallest glyph: a
+    /// bar or a bracket reaches past the nominal size, and rows of the nominal size (Raylib's own loader) let
+    /// it overlap the row below. Raylib's warning about such glyphs is answered by that, so it is held back.
+    /// </summary>
+    private static Font BuildAtlas(byte[] ttf, int size)
+    {
+        const int Padding = 4;
+        var codepoints = FontMetrics.Codepoints;
+        GlyphInfo* glyphs;
+        fixed (byte* data = ttf)
+        fixed (int* cps = codepoints)
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+            glyphs = Raylib.LoadFontData(data, ttf.Length, size, cps, codepoints.Length, FontType.Default);
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        }
+
+        if (glyphs == null)
+        {
+            return default;
+        }
+
+        var rowHeight = size;
+        for (var i = 0; i < codepoints.Length; i++)
+        {
+            rowHeight = Math.Max(rowHeight, glyphs[i].Image.Height);
+        }
+
+        Rectangle* recs;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, rowHeight, Padding, 0);
+        var font = new Font
+        {
+            BaseSize = size,
+            GlyphCount = codepoints.Length,
+            GlyphPadding = Padding,
+            Glyphs = glyphs,
+            Recs = recs,
+            Texture = Raylib.LoadTextureFromImage(atlas),
+        };
+        Raylib.UnloadImage(atlas);
+        return font;
+    }
+
+    /// <summary>Where each glyph sits in one of the loaded atlases (pixels), for checks of the packing.</summary>
+    internal static Rectangle[] AtlasGlyphRects(FontWeight weight, int atlas)
+    {
+        var font = _fonts[(int)weight]![atlas];
+        var rects = new Rectangle[font.GlyphCount];
+        for (var i = 0; i < rects.Length; i++)
+        {
+            rects[i] = font.Recs[i];
+        }
+
+        return rects;
+    }
+
+    internal static int AtlasCount => AtlasSizes.Length;
 
     private static Font FontFor(FontWeight weight, float size)
     {

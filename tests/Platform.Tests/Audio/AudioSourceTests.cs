@@ -111,7 +111,7 @@ public sealed class AudioSourceTests : IDisposable
 
         public bool IsSilent => false;
 
-        public void Start(int voice, AudioClip clip, float offsetSeconds)
+        public void Start(int voice, AudioClip clip, float offsetSeconds, bool loop)
         {
         }
 

@@ -1,0 +1,84 @@
+using System.Numerics;
+using Platform.Hosting;
+using Platform.Objects;
+using Platform.Rendering;
+using Platform.Rendering.Gpu;
+
+namespace Platform.Tests.Rendering;
+
+[Collection("Engine")]
+public sealed class SpriteSortAndMaskTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+
+    public void Dispose() => _host.Dispose();
+
+    [Fact]
+    public void Each_splash_is_cut_by_its_own_mask_not_by_the_first_one_found()
+    {
+        var (inkA, maskA) = Splash("A", -2f);
+        var (inkB, maskB) = Splash("B", 2f);
+        var masks = new List<SpriteMask> { maskA, maskB };
+        var chosen = new SpriteMask?[SpriteMaskScope.MaxMasks];
+
+        Assert.Equal(1, SpriteMaskScope.Select(inkA.Transform, masks, chosen));
+        Assert.Same(maskA, chosen[0]);
+        Assert.Equal(1, SpriteMaskScope.Select(inkB.Transform, masks, chosen));
+        Assert.Same(maskB, chosen[0]);
+    }
+
+    [Fact]
+    public void A_sprite_without_a_related_mask_is_cut_by_all_unrelated_ones_and_masks_without_sprite_are_ignored()
+    {
+        var (_, maskA) = Splash("A", -2f);
+        var (_, maskB) = Splash("B", 2f);
+        var empty = new GameObject("Empty mask").AddComponent<SpriteMask>();
+        var loose = new GameObject("Loose").AddComponent<SpriteRenderer>();
+        var chosen = new SpriteMask?[SpriteMaskScope.MaxMasks];
+
+        var count = SpriteMaskScope.Select(loose.Transform, [empty, maskA, maskB], chosen);
+
+        Assert.Equal(2, count);
+        Assert.Equal(new[] { maskA, maskB }, chosen[..2]);
+    }
+
+    public static TheoryData<int, int, int, int, float, float, string> Orders => new()
+    {
+        // layer, order and distance of x and y, and which draws first (under the other).
+        { 0, 0, 0, 1, 10f, 10.8f, "x" }, // the stamp (order 1) is farther yet draws last
+        { 0, 1, 0, 0, 5f, 10f, "y" },
+        { 1, 0, 0, 5, 10f, 5f, "y" }, // layer beats order
+        { 0, 0, 0, 0, 10f, 5f, "x" }, // same order: far to near
+        { 0, 0, 0, 0, 5f, 10f, "y" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Orders))]
+    public void Transparent_items_sort_by_layer_and_order_before_distance(int layerX, int orderX, int layerY, int orderY, float distanceX, float distanceY, string first)
+    {
+        var material = new Material("Sprites/Default");
+        var x = new GameObject("x").AddComponent<SpriteRenderer>();
+        var y = new GameObject("y").AddComponent<SpriteRenderer>();
+        (x.SortingLayerID, x.SortingOrder, y.SortingLayerID, y.SortingOrder) = (layerX, orderX, layerY, orderY);
+        var items = new[] { new DrawItem(x, null, 0, material, distanceX), new DrawItem(y, null, 0, material, distanceY) };
+
+        Array.Sort(items, new DrawItemComparer(backToFront: true));
+
+        Assert.Equal(first, items[0].Renderer.GameObject.Name);
+    }
+
+    private static (SpriteRenderer Ink, SpriteMask Mask) Splash(string name, float x)
+    {
+        var texture = new Texture2D(4, 4);
+        var root = new GameObject($"Splash {name}");
+        root.Transform.Position = new Vector3(x, 0f, 10f);
+        var ink = new GameObject("Ink").AddComponent<SpriteRenderer>();
+        ink.Transform.SetParent(root.Transform, false);
+        ink.Sprite = Sprite.Create(texture);
+        ink.MaskInteraction = SpriteMaskInteraction.VisibleInsideMask;
+        var mask = new GameObject("Mask").AddComponent<SpriteMask>();
+        mask.Transform.SetParent(root.Transform, false);
+        mask.Sprite = Sprite.Create(texture);
+        return (ink, mask);
+    }
+}

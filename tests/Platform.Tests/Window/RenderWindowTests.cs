@@ -1,0 +1,280 @@
+using System.Numerics;
+using Platform.Cameras;
+using Platform.Mathematics;
+using Platform.Objects;
+using Platform.Rendering;
+using Platform.Window;
+using StbImageSharp;
+
+namespace Platform.Tests.Window;
+
+/// <summary>Masks, transparent order, GPU copies and culling, checked on real frames of the shared window.</summary>
+[Collection("Engine")]
+public sealed class RenderWindowTests(WindowHostFixture window) : IClassFixture<WindowHostFixture>
+{
+    private static readonly Color InkColor = new(0.1f, 0.3f, 1f);
+    private static readonly Color StampColor = new(1f, 0.85f, 0.1f);
+
+    [DisplayFact]
+    public void Two_masked_splashes_side_by_side_are_both_drawn_each_cut_by_its_own_mask()
+    {
+        var host = window.Host;
+        Camera camera = null!;
+        LoadScene(host, "Two splashes", () =>
+        {
+            camera = PlainCamera();
+            Splash("Left", new Vector3(-1.6f, 0f, 10f));
+            Splash("Right", new Vector3(1.6f, 0f, 10f));
+        });
+
+        var image = Screenshot(host, "window-two-splashes.png");
+        foreach (var x in new[] { -1.6f, 1.6f })
+        {
+            var centre = PixelAt(image, host, camera, new Vector3(x, 0f, 10f));
+            var corner = PixelAt(image, host, camera, new Vector3(x + 1.25f, 1.25f, 10f));
+            var sky = PixelAt(image, host, camera, new Vector3(x, 2.6f, 10f));
+            Assert.True(IsNear(centre, InkColor, 0.1f), $"Expected ink inside the mask of the splash at x = {x}, found {centre}.");
+            Assert.True(IsNear(corner, sky, 0.06f), $"The splash at x = {x} shows outside its mask: {corner}, sky {sky}.");
+        }
+    }
+
+    [DisplayFact]
+    public void A_stamp_of_order_1_stays_visible_over_its_ink_of_order_0_though_it_lies_farther_away()
+    {
+        var host = window.Host;
+        Camera camera = null!;
+        LoadScene(host, "Stamp over ink", () =>
+        {
+            camera = PlainCamera();
+            var ink = SpriteObject("Ink", new Vector3(0f, 0f, 10f), InkColor, 4f);
+            ink.SortingOrder = 0;
+            var stamp = SpriteObject("Eye stamp", new Vector3(0f, 0f, 10.8f), StampColor, 1.5f);
+            stamp.SortingOrder = 1;
+        });
+
+        var image = Screenshot(host, "window-stamp.png");
+        var centre = PixelAt(image, host, camera, new Vector3(0f, 0f, 10.8f));
+        var inkOnly = PixelAt(image, host, camera, new Vector3(1.6f, 1.6f, 10f));
+        Assert.True(IsNear(centre, StampColor, 0.1f), $"Expected the stamp's colour over the ink, found {centre}.");
+        Assert.True(IsNear(inkOnly, InkColor, 0.1f), $"Expected ink beside the stamp, found {inkOnly}.");
+    }
+
+    [DisplayFact]
+    public void Meshes_and_textures_made_and_dropped_over_200_attempts_leave_no_gpu_copies_behind()
+    {
+        var host = window.Host;
+        LoadScene(host, "Gpu churn", () => PlainCamera());
+        Collect(host);
+        var (meshes, textures) = (GpuResources.MeshCount, GpuResources.TextureCount);
+
+        for (var attempt = 0; attempt < 200; attempt++)
+        {
+            Attempt(host, attempt);
+        }
+
+        Collect(host);
+        Assert.InRange(GpuResources.MeshCount, 0, meshes + 2);
+        Assert.InRange(GpuResources.TextureCount, 0, textures + 2);
+    }
+
+    [DisplayFact]
+    public void Renderers_outside_the_view_are_culled_and_the_rest_drawn()
+    {
+        var host = window.Host;
+        LoadScene(host, "Culling", () =>
+        {
+            PlainCamera();
+            var cube = PrimitiveMeshes.Cube();
+            Vector3[] places = [new(0f, 0f, 8f), new(0f, 0f, -8f), new(40f, 0f, 8f), new(0f, 0f, 900f)];
+            foreach (var place in places)
+            {
+                var box = new GameObject("Box");
+                box.Transform.Position = place;
+                box.AddComponent<MeshFilter>().SharedMesh = cube;
+                box.AddComponent<MeshRenderer>();
+            }
+        });
+
+        Assert.Equal(3, host.CulledLastFrame);
+    }
+
+    [DisplayFact]
+    public void Objects_sharing_mesh_and_material_go_out_in_one_call_and_each_is_drawn_where_it_stands()
+    {
+        var host = window.Host;
+        Camera camera = null!;
+        var colour = new Color(0.9f, 0.2f, 0.6f);
+        Vector3[] places = [.. Enumerable.Range(0, 60).Select(i => new Vector3(i % 10 * 0.8f - 3.6f, i / 10 * 0.8f - 2f, 14f))];
+        LoadScene(host, "Instanced", () =>
+        {
+            camera = PlainCamera();
+            var cube = PrimitiveMeshes.Cube();
+            var material = new Material("Unlit") { Color = colour };
+            foreach (var place in places)
+            {
+                var box = new GameObject("Box");
+                box.Transform.Position = place;
+                box.Transform.LocalScale = new Vector3(0.45f);
+                box.AddComponent<MeshFilter>().SharedMesh = cube;
+                box.AddComponent<MeshRenderer>().SharedMaterial = material;
+            }
+        });
+
+        var drawCalls = host.DrawCallsLastFrame;
+        var image = Screenshot(host, "window-instanced.png");
+        foreach (var place in new[] { places[0], places[9], places[55], places[^1] })
+        {
+            var pixel = PixelAt(image, host, camera, place);
+            Assert.True(IsNear(pixel, colour, 0.1f), $"Expected the box colour at {place}, found {pixel}.");
+        }
+
+        var gap = PixelAt(image, host, camera, (places[0] + places[1]) * 0.5f);
+        Assert.False(IsNear(gap, colour, 0.2f), $"The gap between two boxes is filled: {gap}.");
+        Assert.InRange(drawCalls, 1, 3);
+    }
+
+    [DisplayFact]
+    public void A_moving_camera_uploads_nothing_again_and_a_changed_mesh_uploads_once()
+    {
+        var host = window.Host;
+        Camera camera = null!;
+        Mesh changing = null!;
+        LoadScene(host, "Moving camera", () =>
+        {
+            camera = PlainCamera();
+            var cube = PrimitiveMeshes.Cube();
+            changing = PrimitiveMeshes.Quad();
+            for (var i = 0; i < 20; i++)
+            {
+                var box = new GameObject("Box");
+                box.Transform.Position = new Vector3(i % 5 - 2f, i / 5 - 1.5f, 12f);
+                box.Transform.LocalScale = new Vector3(0.6f);
+                box.AddComponent<MeshFilter>().SharedMesh = cube;
+                box.AddComponent<MeshRenderer>();
+            }
+
+            var quad = new GameObject("Changing");
+            quad.Transform.Position = new Vector3(0f, 3f, 12f);
+            quad.AddComponent<MeshFilter>().SharedMesh = changing;
+            quad.AddComponent<MeshRenderer>();
+        });
+
+        var uploads = host.MeshUploads;
+        for (var frame = 0; frame < 30; frame++)
+        {
+            camera.Transform.Position = new Vector3(MathF.Sin(frame * 0.2f), 0.5f, frame * 0.1f);
+            host.Run(host.FramesRun + 1);
+        }
+
+        Assert.Equal(uploads, host.MeshUploads);
+
+        // Same shape, new place: the buffers are refilled in place and the quad shows where it now is.
+        camera.Transform.Position = Vector3.Zero;
+        var shift = new Vector3(2.5f, 0f, 0f);
+        changing.SetVertices(changing.Vertices.Select(v => v + shift).ToArray());
+        host.Run(host.FramesRun + 5);
+        Assert.Equal(uploads + 1, host.MeshUploads);
+
+        var image = Screenshot(host, "window-refilled.png");
+        var moved = PixelAt(image, host, camera, new Vector3(2.5f, 3f, 12f));
+        var left = PixelAt(image, host, camera, new Vector3(0f, 3f, 12f));
+        var sky = PixelAt(image, host, camera, new Vector3(-2.5f, 3f, 12f));
+        Assert.False(IsNear(moved, sky, 0.1f), $"The refilled quad does not show at its new place: {moved}, sky {sky}.");
+        Assert.True(IsNear(left, sky, 0.06f), $"The quad still shows at its old place: {left}, sky {sky}.");
+    }
+
+    private static void Attempt(WindowHost host, int attempt)
+    {
+        var texture = new Texture2D(64, 64) { Name = $"Churn {attempt}" };
+        texture.Fill(Color.white);
+        texture.Apply();
+        var mesh = PrimitiveMeshes.Cube();
+        var box = new GameObject("Churn");
+        box.Transform.Position = new Vector3(0f, 0f, 6f);
+        box.AddComponent<MeshFilter>().SharedMesh = mesh;
+        box.AddComponent<MeshRenderer>().SharedMaterial = new Material("Standard") { MainTexture = texture };
+        host.Run(host.FramesRun + 1);
+        EngineObject.Destroy(box);
+        host.Run(host.FramesRun + 1);
+    }
+
+    private static void Collect(WindowHost host)
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        host.Run(host.FramesRun + GpuResources.SweepIntervalFrames + 1);
+    }
+
+    private static void Splash(string name, Vector3 position)
+    {
+        var root = new GameObject(name);
+        root.Transform.Position = position;
+        var ink = SpriteObject("Ink", Vector3.Zero, InkColor, 4f);
+        ink.Transform.SetParent(root.Transform, false);
+        ink.MaskInteraction = SpriteMaskInteraction.VisibleInsideMask;
+
+        var disc = new Texture2D(64, 64) { Name = "Disc" };
+        for (var y = 0; y < 64; y++)
+        {
+            for (var x = 0; x < 64; x++)
+            {
+                disc.SetPixel(x, y, (x - 31.5f) * (x - 31.5f) + (y - 31.5f) * (y - 31.5f) < 30f * 30f ? Color.white : Color.clear);
+            }
+        }
+
+        disc.Apply();
+        var mask = new GameObject("Mask");
+        mask.Transform.SetParent(root.Transform, false);
+        mask.AddComponent<SpriteMask>().Sprite = Sprite.Create(disc, pixelsPerUnit: 32f);
+    }
+
+    private static SpriteRenderer SpriteObject(string name, Vector3 position, Color color, float size)
+    {
+        var square = new Texture2D(16, 16) { Name = name };
+        square.Fill(Color.white);
+        square.Apply();
+        var gameObject = new GameObject(name);
+        gameObject.Transform.Position = position;
+        var renderer = gameObject.AddComponent<SpriteRenderer>();
+        renderer.Sprite = Sprite.Create(square, pixelsPerUnit: 16f / size);
+        renderer.Color = color;
+        return renderer;
+    }
+
+    private static void LoadScene(WindowHost host, string name, Action build)
+    {
+        host.Context.Scenes.Registry.Register(name, _ => build());
+        host.LoadScene(name);
+        host.Run(host.FramesRun + 30);
+    }
+
+    private static ImageResult Screenshot(WindowHost host, string file)
+    {
+        var shot = Path.Combine(AppContext.BaseDirectory, file);
+        File.Delete(shot);
+        host.SaveScreenshot(shot);
+        return ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
+    }
+
+    private static Camera PlainCamera()
+    {
+        var main = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        var camera = main.AddComponent<Camera>();
+        camera.FieldOfView = 60f;
+        return camera;
+    }
+
+    private static Color PixelAt(ImageResult image, WindowHost host, Camera camera, Vector3 world)
+    {
+        var screen = camera.WorldToScreenPoint(world);
+        var view = host.View;
+        var x = Math.Clamp(view.X + (int)screen.X, 0, image.Width - 1);
+        var y = Math.Clamp(view.Y + view.Height - (int)screen.Y, 0, image.Height - 1);
+        var i = (y * image.Width + x) * 4;
+        return Color.FromBytes(image.Data[i], image.Data[i + 1], image.Data[i + 2]);
+    }
+
+    private static bool IsNear(Color a, Color b, float tolerance) =>
+        MathF.Abs(a.r - b.r) < tolerance && MathF.Abs(a.g - b.g) < tolerance && MathF.Abs(a.b - b.b) < tolerance;
+}
