@@ -18,8 +18,8 @@ public static class MainScene
     /// <summary>Where the run camera sits, in the ball's path frame (behind and above).</summary>
     public static readonly Vector3 FollowOffset = new(0f, 6.2f, -10f);
 
-    /// <summary>The point ahead of the ball the camera looks at, in the ball's path frame.</summary>
-    public static readonly Vector3 LookAhead = new(0f, 0.5f, 8f);
+    /// <summary>How far along the path ahead of the ball the camera looks.</summary>
+    public const float LookAhead = 6f;
 
     public const float FieldOfView = 64f;
     public const float CameraDamping = 0.25f;
@@ -95,15 +95,15 @@ public static class MainScene
 
     private static void BuildRunCamera(GameObject ball)
     {
-        var ahead = new GameObject("Look Ahead").Transform;
-        ahead.SetParent(ball.Transform, worldPositionStays: false);
-        ahead.LocalPosition = LookAhead;
+        var ahead = new GameObject("Look Ahead").AddComponent<PathLookAhead>();
+        ahead._mover = ball.GetComponent<MoveDollyPathControl>();
+        ahead._distance = LookAhead;
 
         var run = new GameObject("Run Camera").AddComponent<VirtualCamera>();
         run.Follow = ball.Transform;
         run.OffsetInTargetSpace = true;
         run.FollowOffset = FollowOffset;
-        run.LookAt = ahead;
+        run.LookAt = ahead.Transform;
         run.Damping = CameraDamping;
         run.FieldOfView = FieldOfView;
     }

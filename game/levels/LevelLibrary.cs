@@ -46,13 +46,6 @@ public sealed class LevelLibrary
         }
     }
 
-    /// <summary>Reads the catalogue from another content folder (tests and tools).</summary>
-    public void Use(LevelCatalog catalog)
-    {
-        _catalog = catalog ?? throw new ArgumentNullException(nameof(catalog));
-        _templates = null;
-    }
-
     public static string TemplateName(LevelDefinition level) => "Level/" + level.Name;
 
     private static LevelCatalog Load(string contentDirectory)

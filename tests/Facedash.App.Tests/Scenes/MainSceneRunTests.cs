@@ -76,6 +76,22 @@ public sealed class MainSceneRunTests : IDisposable
     }
 
     [Fact]
+    public void TheRunCameraLooksAtThePathAheadOfTheBall()
+    {
+        _content.WriteLevel("01-three-gates", ThreeGateLevel);
+        using var host = Start();
+        var run = Run.Of(host, LevelLibrary.Current.Catalog.Levels[0].WinningRoute);
+        run.Pilot.Tap();
+        run.Pilot.FlyUntil(() => run.Mover.MoveDistance > 55f, MaxFrames);
+
+        var path = EngineObject.FindFirstObjectByType<LevelData>()!.CurrentPath!;
+        var expected = path.EvaluatePositionAtUnit(run.Mover.MoveDistance + MainScene.LookAhead, Platform.Paths.PathPositionUnits.Distance);
+        var camera = EngineObject.FindFirstObjectByType<Platform.Cameras.VirtualCamera>()!;
+        Assert.True(System.Numerics.Vector3.Distance(expected, camera.LookAt!.Position) < 1e-3f, $"The camera looks at {camera.LookAt.Position}, not {expected}.");
+        Assert.True(camera.LookAt.Position.X > 0.05f, "On the bend to the right the look-ahead point should lie right of the straight.");
+    }
+
+    [Fact]
     public void TheBallsReachFitsTheRoadOfTheLevelItRuns()
     {
         _content.WriteLevel("01-narrow", ThreeGateLevel.Replace("\"roadWidth\": 8.4", "\"roadWidth\": 6", StringComparison.Ordinal));

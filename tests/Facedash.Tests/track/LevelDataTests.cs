@@ -88,6 +88,27 @@ public sealed class LevelDataTests : IDisposable
         AssertNear(loop.EvaluatePositionAtUnit(3f, PathPositionUnits.Distance) + right + new Vector3(0f, 0.5f, 0f), plain.Position);
     }
 
+    [Theory]
+    [InlineData(false, 45f)]
+    [InlineData(true, 30f)]
+    public void ItemsFollowTheirPlacementOnlyWhileAuthoring(bool playing, float expectedZ)
+    {
+        // Without a host the engine is not playing: it is the level editor's loop.
+        var context = playing ? _host.Context : Platform.Core.Engine.Reset();
+        var level = Level(StraightPath(100f));
+        var item = new GameObject("coin");
+        item.Transform.SetParent(level.Transform, worldPositionStays: false);
+        var placement = item.AddComponent<ItemAlongPath>();
+        placement.m_PositionZ = 30f;
+        level.PlaceItems();
+
+        placement.m_PositionZ = 45f;
+        placement.m_PositionX = playing ? 0f : 1f;
+        context.Loop.RunFrame(1f / 60f, 1f / 60f);
+
+        AssertNear(new Vector3(playing ? 0f : 1f, 0f, expectedZ), item.Transform.Position);
+    }
+
     private static void AssertNear(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 1e-3f, $"Expected {expected}, got {actual}.");
 

@@ -48,6 +48,7 @@ public sealed class CopyTests : IDisposable
         var meshRenderer = root.AddComponent<MeshRenderer>();
         meshRenderer.SharedMaterial = material;
         meshRenderer.SortingOrder = 3;
+        meshRenderer.SortingLayerID = 2;
         var spriteRenderer = root.AddComponent<SpriteRenderer>();
         spriteRenderer.Sprite = sprite;
         spriteRenderer.Color = Platform.Mathematics.Color.red;
@@ -64,6 +65,7 @@ public sealed class CopyTests : IDisposable
         var copiedRenderer = copy.GetComponent<MeshRenderer>()!;
         Assert.Same(material, copiedRenderer.SharedMaterial);
         Assert.Equal(3, copiedRenderer.SortingOrder);
+        Assert.Equal(2, copiedRenderer.SortingLayerID);
         Assert.NotSame(material, copiedRenderer.Material);
         Assert.Same(material, meshRenderer.SharedMaterial);
         var copiedSprite = copy.GetComponent<SpriteRenderer>()!;
