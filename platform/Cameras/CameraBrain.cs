@@ -47,9 +47,12 @@ public sealed class CameraBrain : Component
     public void Step(float delta)
     {
         var registry = Engine.Current.Get<VirtualCameraRegistry>();
-        foreach (var virtualCamera in registry.Cameras)
+
+        // By index: a foreach over the read-only list would box its enumerator every frame.
+        var cameras = registry.Cameras;
+        for (var i = 0; i < cameras.Count; i++)
         {
-            virtualCamera.UpdateState(delta);
+            cameras[i].UpdateState(delta);
         }
 
         var live = registry.Live;
