@@ -1,6 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Facedash.Templates;
+using Platform.Cameras;
 using Platform.Core;
 using Platform.Hosting;
 using Platform.Objects;
@@ -10,7 +11,7 @@ namespace Facedash.Bench;
 
 /// <summary>
 /// A second of play (60 headless frames) of the ball running, steering and bouncing down a long straight
-/// road: what the track's components cost per frame and what they allocate in steady play (landing bursts
+/// road under the run camera: what the track's components cost per frame and what they allocate in steady play (landing bursts
 /// come from the effect pool; each landing's ink splash is a new copy that removes itself).
 /// </summary>
 [MemoryDiagnoser]
@@ -43,6 +44,13 @@ public class TrackPlayBenchmarks
         }
 
         _slide = ball.GetComponent<SlideControl>()!;
+        var main = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        main.AddComponent<Camera>();
+        main.AddComponent<CameraBrain>();
+        var run = new GameObject("Run Camera").AddComponent<VirtualCamera>();
+        run.Follow = ball.Transform;
+        run.LookAt = ball.Transform;
+        run.OffsetInTargetSpace = true;
         _host.RunFrames(120);
     }
 
