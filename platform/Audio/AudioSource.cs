@@ -8,7 +8,7 @@ namespace Platform.Audio;
 /// output mixer group whose gain applies. The state is the engine's own (the device only follows),
 /// so it is the same with or without a sound card. Disabling the source stops it.
 /// </summary>
-public sealed class AudioSource : Component
+public sealed class AudioSource : Component, IIndexedItem
 {
     private readonly List<OneShot> _oneShots = new();
     private AudioClip? _clip;
@@ -22,6 +22,12 @@ public sealed class AudioSource : Component
     private AudioSystem? _system;
 
     internal int ActiveIndex = -1;
+
+    int IIndexedItem.ItemIndex
+    {
+        get => ActiveIndex;
+        set => ActiveIndex = value;
+    }
 
     public bool Loop;
     public bool Mute;

@@ -67,31 +67,9 @@ public sealed class AudioSystem : IEngineSubsystem, IDisposable
 
     internal int NewVoice() => ++_nextVoice;
 
-    internal void Activate(AudioSource source)
-    {
-        if (source.ActiveIndex >= 0)
-        {
-            return;
-        }
+    internal void Activate(AudioSource source) => IndexedItems.Add(_active, source);
 
-        source.ActiveIndex = _active.Count;
-        _active.Add(source);
-    }
-
-    internal void Deactivate(AudioSource source)
-    {
-        var index = source.ActiveIndex;
-        if (index < 0)
-        {
-            return;
-        }
-
-        var last = _active[^1];
-        _active[index] = last;
-        last.ActiveIndex = index;
-        _active.RemoveAt(_active.Count - 1);
-        source.ActiveIndex = -1;
-    }
+    internal void Deactivate(AudioSource source) => IndexedItems.Remove(_active, source);
 
     private void Advance()
     {

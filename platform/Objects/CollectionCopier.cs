@@ -41,76 +41,40 @@ internal static class CollectionCopier
     private static object CopyList<T>(object source, ObjectGraphCopier copier)
     {
         var original = (List<T>)source;
-        var copy = copier.Register(source, new List<T>(original.Count));
-        foreach (var item in original)
-        {
-            copy.Add(copier.CopyAs(item));
-        }
-
-        return copy;
+        return CopyItems(original, copier.Register(source, new List<T>(original.Count)), copier);
     }
 
     private static object CopyDictionary<TKey, TValue>(object source, ObjectGraphCopier copier)
         where TKey : notnull
     {
         var original = (Dictionary<TKey, TValue>)source;
-        var copy = copier.Register(source, new Dictionary<TKey, TValue>(original.Count, original.Comparer));
-        foreach (var (key, value) in original)
-        {
-            copy[copier.CopyAs(key)] = copier.CopyAs(value);
-        }
-
-        return copy;
+        return CopyEntries(original, copier.Register(source, new Dictionary<TKey, TValue>(original.Count, original.Comparer)), copier);
     }
 
     private static object CopySortedDictionary<TKey, TValue>(object source, ObjectGraphCopier copier)
         where TKey : notnull
     {
         var original = (SortedDictionary<TKey, TValue>)source;
-        var copy = copier.Register(source, new SortedDictionary<TKey, TValue>(original.Comparer));
-        foreach (var (key, value) in original)
-        {
-            copy[copier.CopyAs(key)] = copier.CopyAs(value);
-        }
-
-        return copy;
+        return CopyEntries(original, copier.Register(source, new SortedDictionary<TKey, TValue>(original.Comparer)), copier);
     }
 
     private static object CopySortedList<TKey, TValue>(object source, ObjectGraphCopier copier)
         where TKey : notnull
     {
         var original = (SortedList<TKey, TValue>)source;
-        var copy = copier.Register(source, new SortedList<TKey, TValue>(original.Count, original.Comparer));
-        foreach (var (key, value) in original)
-        {
-            copy[copier.CopyAs(key)] = copier.CopyAs(value);
-        }
-
-        return copy;
+        return CopyEntries(original, copier.Register(source, new SortedList<TKey, TValue>(original.Count, original.Comparer)), copier);
     }
 
     private static object CopyHashSet<T>(object source, ObjectGraphCopier copier)
     {
         var original = (HashSet<T>)source;
-        var copy = copier.Register(source, new HashSet<T>(original.Count, original.Comparer));
-        foreach (var item in original)
-        {
-            copy.Add(copier.CopyAs(item));
-        }
-
-        return copy;
+        return CopyItems(original, copier.Register(source, new HashSet<T>(original.Count, original.Comparer)), copier);
     }
 
     private static object CopySortedSet<T>(object source, ObjectGraphCopier copier)
     {
         var original = (SortedSet<T>)source;
-        var copy = copier.Register(source, new SortedSet<T>(original.Comparer));
-        foreach (var item in original)
-        {
-            copy.Add(copier.CopyAs(item));
-        }
-
-        return copy;
+        return CopyItems(original, copier.Register(source, new SortedSet<T>(original.Comparer)), copier);
     }
 
     private static object CopyQueue<T>(object source, ObjectGraphCopier copier)
@@ -141,10 +105,25 @@ internal static class CollectionCopier
     private static object CopyLinkedList<T>(object source, ObjectGraphCopier copier)
     {
         var original = (LinkedList<T>)source;
-        var copy = copier.Register(source, new LinkedList<T>());
+        return CopyItems(original, copier.Register(source, new LinkedList<T>()), copier);
+    }
+
+    // The copy is registered before its items are copied, so an item that refers back to the collection finds it.
+    private static object CopyItems<T>(IEnumerable<T> original, ICollection<T> copy, ObjectGraphCopier copier)
+    {
         foreach (var item in original)
         {
-            copy.AddLast(copier.CopyAs(item));
+            copy.Add(copier.CopyAs(item));
+        }
+
+        return copy;
+    }
+
+    private static object CopyEntries<TKey, TValue>(IEnumerable<KeyValuePair<TKey, TValue>> original, IDictionary<TKey, TValue> copy, ObjectGraphCopier copier)
+    {
+        foreach (var (key, value) in original)
+        {
+            copy[copier.CopyAs(key)] = copier.CopyAs(value);
         }
 
         return copy;

@@ -24,32 +24,22 @@ public static partial class AtomicFile
     /// <summary>Replaces <paramref name="path"/> with <paramref name="content"/> atomically; failures are <see cref="IOException"/>s naming the path.</summary>
     public static void Write(string path, ReadOnlySpan<byte> content)
     {
-        ArgumentException.ThrowIfNullOrEmpty(path);
-        var fullPath = Path.GetFullPath(path);
-        var directory = Path.GetDirectoryName(fullPath)!;
+        var target = WriteTarget.Of(path);
         string? temporary = null;
         try
         {
-            Directory.CreateDirectory(directory);
-            temporary = Path.Combine(directory, NewTemporaryName());
-            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            using (var stream = CreateTemporary(target, useAsync: false, out temporary))
             {
                 stream.Write(content);
                 stream.Flush(flushToDisk: true);
             }
 
-            File.Move(temporary, fullPath, overwrite: true);
-            temporary = null;
-            DirectorySync.Flush(directory);
+            ReplaceTarget(target, ref temporary);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            if (temporary is not null)
-            {
-                TryDelete(temporary);
-            }
-
-            throw new IOException($"Could not write '{path}': {exception.Message}", exception);
+            Abandon(temporary);
+            throw Failure(path, exception);
         }
     }
 
@@ -59,38 +49,28 @@ public static partial class AtomicFile
     /// </summary>
     public static async Task WriteAsync(string path, ReadOnlyMemory<byte> content, CancellationToken cancellationToken = default)
     {
-        ArgumentException.ThrowIfNullOrEmpty(path);
-        var fullPath = Path.GetFullPath(path);
-        var directory = Path.GetDirectoryName(fullPath)!;
+        var target = WriteTarget.Of(path);
         string? temporary = null;
         try
         {
-            Directory.CreateDirectory(directory);
-            temporary = Path.Combine(directory, NewTemporaryName());
-            await using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 4096, useAsync: true))
+            await using (var stream = CreateTemporary(target, useAsync: true, out temporary))
             {
                 await stream.WriteAsync(content, cancellationToken).ConfigureAwait(false);
                 stream.Flush(flushToDisk: true);
             }
 
             cancellationToken.ThrowIfCancellationRequested();
-            File.Move(temporary, fullPath, overwrite: true);
-            temporary = null;
-            DirectorySync.Flush(directory);
+            ReplaceTarget(target, ref temporary);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or OperationCanceledException)
         {
-            if (temporary is not null)
-            {
-                TryDelete(temporary);
-            }
-
+            Abandon(temporary);
             if (exception is OperationCanceledException)
             {
                 throw;
             }
 
-            throw new IOException($"Could not write '{path}': {exception.Message}", exception);
+            throw Failure(path, exception);
         }
     }
 
@@ -164,6 +144,33 @@ public static partial class AtomicFile
             return false;
         }
     }
+
+    // The temporary path is handed out before the file is made, so a failure half-way through still removes it.
+    private static FileStream CreateTemporary(WriteTarget target, bool useAsync, out string temporary)
+    {
+        Directory.CreateDirectory(target.Directory);
+        temporary = Path.Combine(target.Directory, NewTemporaryName());
+        return new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 4096, useAsync);
+    }
+
+    /// <summary>Renames the flushed temporary file over the target and flushes the directory; once renamed there is no temporary file left to remove.</summary>
+    private static void ReplaceTarget(WriteTarget target, ref string? temporary)
+    {
+        File.Move(temporary!, target.FullPath, overwrite: true);
+        temporary = null;
+        DirectorySync.Flush(target.Directory);
+    }
+
+    private static void Abandon(string? temporary)
+    {
+        if (temporary is not null)
+        {
+            TryDelete(temporary);
+        }
+    }
+
+    private static IOException Failure(string path, Exception exception) =>
+        new($"Could not write '{path}': {exception.Message}", exception);
 
     private static void TryDelete(string path)
     {

@@ -16,7 +16,7 @@ namespace Platform.Physics;
 /// Hips (Rigidbody) ← Chest (Rigidbody, CharacterJoint { ConnectedBody = hips body })
 /// ← Head (Rigidbody, CharacterJoint { ConnectedBody = chest body }).
 /// </example>
-public sealed class CharacterJoint : Component
+public sealed class CharacterJoint : Component, IIndexedItem
 {
     /// <summary>The body this one hangs from; usually the parent bone's.</summary>
     public Rigidbody? ConnectedBody;
@@ -27,6 +27,13 @@ public sealed class CharacterJoint : Component
     private PhysicsWorld? _world;
 
     internal int WorldIndex = -1;
+
+    int IIndexedItem.ItemIndex
+    {
+        get => WorldIndex;
+        set => WorldIndex = value;
+    }
+
     internal Rigidbody? Body;
     internal Rigidbody? LinkedBody;
     internal bool Linked;

@@ -9,13 +9,20 @@ namespace Platform.Physics;
 /// part in the physics world while it is enabled on an active object; a contact needs a
 /// <see cref="Rigidbody"/> (kinematic for objects moved by their transform) on at least one side.
 /// </summary>
-public abstract class Collider : Component
+public abstract class Collider : Component, IIndexedItem
 {
     /// <summary>Contacts with a trigger are reported as trigger moments, not collisions.</summary>
     public bool IsTrigger;
 
     internal PhysicsWorld? World;
     internal int WorldIndex = -1;
+
+    int IIndexedItem.ItemIndex
+    {
+        get => WorldIndex;
+        set => WorldIndex = value;
+    }
+
     internal int ContactId;
     internal Rigidbody? Body;
     internal int BodyVersion = -1;

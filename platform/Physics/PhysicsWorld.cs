@@ -154,16 +154,14 @@ public sealed class PhysicsWorld : IEngineSubsystem, IDisposable
 
     internal void Register(Collider collider)
     {
-        if (collider.WorldIndex >= 0)
+        if (!IndexedItems.Add(_colliders, collider))
         {
             return;
         }
 
-        collider.WorldIndex = _colliders.Count;
         collider.ContactId = ++_nextContactId;
         collider.BodyVersion = -1;
         collider.HasSweepFrom = false;
-        _colliders.Add(collider);
         if (_sweepCount == _sweep.Length)
         {
             Array.Resize(ref _sweep, _sweep.Length * 2);
@@ -176,17 +174,10 @@ public sealed class PhysicsWorld : IEngineSubsystem, IDisposable
 
     internal void Unregister(Collider collider)
     {
-        var index = collider.WorldIndex;
-        if (index < 0)
+        if (!IndexedItems.Remove(_colliders, collider))
         {
             return;
         }
-
-        var last = _colliders[^1];
-        _colliders[index] = last;
-        last.WorldIndex = index;
-        _colliders.RemoveAt(_colliders.Count - 1);
-        collider.WorldIndex = -1;
 
         var at = Array.IndexOf(_sweep, collider, 0, _sweepCount);
         Array.Copy(_sweep, at + 1, _sweep, at, _sweepCount - at - 1);
@@ -211,56 +202,29 @@ public sealed class PhysicsWorld : IEngineSubsystem, IDisposable
 
     internal void Register(Rigidbody body)
     {
-        if (body.WorldIndex >= 0)
+        if (IndexedItems.Add(_bodies, body))
         {
-            return;
+            _bodyVersion++;
         }
-
-        body.WorldIndex = _bodies.Count;
-        _bodies.Add(body);
-        _bodyVersion++;
     }
 
     internal void Unregister(Rigidbody body)
     {
-        var index = body.WorldIndex;
-        if (index < 0)
+        if (IndexedItems.Remove(_bodies, body))
         {
-            return;
+            _bodyVersion++;
         }
-
-        var last = _bodies[^1];
-        _bodies[index] = last;
-        last.WorldIndex = index;
-        _bodies.RemoveAt(_bodies.Count - 1);
-        body.WorldIndex = -1;
-        _bodyVersion++;
     }
 
-    internal void Register(CharacterJoint joint)
-    {
-        if (joint.WorldIndex >= 0)
-        {
-            return;
-        }
-
-        joint.WorldIndex = _joints.Count;
-        _joints.Add(joint);
-    }
+    internal void Register(CharacterJoint joint) => IndexedItems.Add(_joints, joint);
 
     internal void Unregister(CharacterJoint joint)
     {
-        var index = joint.WorldIndex;
-        if (index < 0)
+        if (!IndexedItems.Remove(_joints, joint))
         {
             return;
         }
 
-        var last = _joints[^1];
-        _joints[index] = last;
-        last.WorldIndex = index;
-        _joints.RemoveAt(_joints.Count - 1);
-        joint.WorldIndex = -1;
         joint.Body = null;
         joint.LinkedBody = null;
     }

@@ -14,13 +14,20 @@ namespace Platform.Physics;
 /// velocity or by <see cref="MovePosition"/>; writing the transform directly is a teleport, which
 /// is not swept.
 /// </summary>
-public sealed class Rigidbody : Component
+public sealed class Rigidbody : Component, IIndexedItem
 {
     [SerializeField]
     private float _mass = 1f;
     private PhysicsWorld? _world;
 
     internal int WorldIndex = -1;
+
+    int IIndexedItem.ItemIndex
+    {
+        get => WorldIndex;
+        set => WorldIndex = value;
+    }
+
     internal Vector3 PendingAcceleration;
 
     // The world pose during a step, written back to the transform (parents first) when it changed.

@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-
 namespace Platform.Rendering;
 
 /// <summary>
@@ -10,90 +8,43 @@ namespace Platform.Rendering;
 public sealed class MeshUploadCache<THandle>
 {
     private readonly IMeshUploader<THandle> _uploader;
-    private readonly ConditionalWeakTable<Mesh, Entry> _lookup = new();
-    private readonly List<Entry> _entries = new();
+    private readonly WeakGpuCopies<Mesh, THandle> _copies;
 
     public MeshUploadCache(IMeshUploader<THandle> uploader)
     {
         _uploader = uploader;
+        _copies = new WeakGpuCopies<Mesh, THandle>(uploader.Release);
     }
 
     public int UploadCount { get; private set; }
 
     /// <summary>GPU copies held (including those of meshes already collected but not yet swept).</summary>
-    public int Count => _entries.Count;
+    public int Count => _copies.Count;
 
     public THandle Get(Mesh mesh)
     {
-        if (_lookup.TryGetValue(mesh, out var entry))
+        if (_copies.TryGet(mesh, out var copy))
         {
-            if (entry.Version != mesh.Version)
+            if (copy.Version != mesh.Version)
             {
-                entry.Handle = _uploader.Reupload(mesh, entry.Handle);
-                entry.Version = mesh.Version;
+                copy.Gpu = _uploader.Reupload(mesh, copy.Gpu);
+                copy.Version = mesh.Version;
                 UploadCount++;
             }
 
-            return entry.Handle;
+            return copy.Gpu;
         }
 
-        entry = new Entry(new WeakReference<Mesh>(mesh), _uploader.Upload(mesh), mesh.Version);
+        copy = _copies.Add(mesh, _uploader.Upload(mesh), mesh.Version);
         UploadCount++;
-        _lookup.Add(mesh, entry);
-        _entries.Add(entry);
-        return entry.Handle;
+        return copy.Gpu;
     }
 
     /// <summary>Releases the GPU copy of <paramref name="mesh"/> now (it uploads again if drawn later).</summary>
-    public bool Release(Mesh mesh)
-    {
-        if (!_lookup.TryGetValue(mesh, out var entry))
-        {
-            return false;
-        }
-
-        _lookup.Remove(mesh);
-        _entries.Remove(entry);
-        _uploader.Release(entry.Handle);
-        return true;
-    }
+    public bool Release(Mesh mesh) => _copies.Release(mesh);
 
     /// <summary>Releases the GPU copies of meshes that were garbage-collected; returns how many.</summary>
-    public int Sweep()
-    {
-        var released = 0;
-        for (var i = _entries.Count - 1; i >= 0; i--)
-        {
-            var entry = _entries[i];
-            if (entry.Owner.TryGetTarget(out _))
-            {
-                continue;
-            }
+    public int Sweep() => _copies.Sweep();
 
-            _entries[i] = _entries[^1];
-            _entries.RemoveAt(_entries.Count - 1);
-            _uploader.Release(entry.Handle);
-            released++;
-        }
-
-        return released;
-    }
-
-    public void Clear()
-    {
-        foreach (var entry in _entries)
-        {
-            _uploader.Release(entry.Handle);
-        }
-
-        _entries.Clear();
-        _lookup.Clear();
-    }
-
-    private sealed class Entry(WeakReference<Mesh> owner, THandle handle, int version)
-    {
-        public readonly WeakReference<Mesh> Owner = owner;
-        public THandle Handle = handle;
-        public int Version = version;
-    }
+    public void Clear() => _copies.Clear();
 }

@@ -34,15 +34,7 @@ public static class CommonUtil
         NumberCulture.TryParseTime(value, CultureInfo.CurrentCulture, out var result) ? result : defaultValue;
 
     /// <summary>None for the text "0" (an unset span in the data), otherwise the parsed span or none.</summary>
-    public static TimeSpan? ParseTimeNullable(string? value)
-    {
-        if (value == "0")
-        {
-            return null;
-        }
-
-        return NumberCulture.TryParseTime(value, CultureInfo.CurrentCulture, out var result) ? result : null;
-    }
+    public static TimeSpan? ParseTimeNullable(string? value) => LenientParse.TimeNullable(value, CultureInfo.CurrentCulture);
 
     public static DateTime ParseDate(string? value, DateTime defaultValue = default) =>
         DateTime.TryParse(value, CultureInfo.CurrentCulture, DateTimeStyles.None, out var result) ? result : defaultValue;
@@ -51,17 +43,8 @@ public static class CommonUtil
     public static DateTime ParseExactDate(string? value, string? format, DateTime defaultValue = default) =>
         ParseExactDateNullable(value, format) ?? defaultValue;
 
-    public static DateTime? ParseExactDateNullable(string? value, string? format)
-    {
-        if (string.IsNullOrEmpty(format))
-        {
-            return null;
-        }
-
-        return DateTime.TryParseExact(value, format, CultureInfo.CurrentCulture, DateTimeStyles.None, out var result)
-            ? result
-            : null;
-    }
+    public static DateTime? ParseExactDateNullable(string? value, string? format) =>
+        LenientParse.ExactDateNullable(value, format, CultureInfo.CurrentCulture);
 
     /// <summary>Names or integer values of <typeparamref name="T"/>, any letter case.</summary>
     public static T ParseEnum<T>(string? value, T defaultValue = default)
@@ -69,32 +52,23 @@ public static class CommonUtil
         Enum.TryParse<T>(value, ignoreCase: true, out var result) ? result : defaultValue;
 
     public static int ParseInt(IReadOnlyDictionary<string, string> dic, string key, int defaultValue = 0) =>
-        TryGet(dic, key, out var value) ? ParseInt(value, defaultValue) : defaultValue;
+        LenientParse.TryGet(dic, key, out var value) ? ParseInt(value, defaultValue) : defaultValue;
 
     public static int? ParseIntNullable(IReadOnlyDictionary<string, string> dic, string key) =>
-        TryGet(dic, key, out var value) ? ParseIntNullable(value) : null;
+        LenientParse.TryGet(dic, key, out var value) ? ParseIntNullable(value) : null;
 
     public static bool ParseBool(IReadOnlyDictionary<string, string> dic, string key, bool defaultValue = false) =>
-        TryGet(dic, key, out var value) ? ParseBool(value, defaultValue) : defaultValue;
+        LenientParse.TryGet(dic, key, out var value) ? ParseBool(value, defaultValue) : defaultValue;
 
     public static TimeSpan ParseTime(IReadOnlyDictionary<string, string> dic, string key, TimeSpan defaultValue = default) =>
-        TryGet(dic, key, out var value) ? ParseTime(value, defaultValue) : defaultValue;
+        LenientParse.TryGet(dic, key, out var value) ? ParseTime(value, defaultValue) : defaultValue;
 
     public static TimeSpan? ParseTimeNullable(IReadOnlyDictionary<string, string> dic, string key) =>
-        TryGet(dic, key, out var value) ? ParseTimeNullable(value) : null;
+        LenientParse.TryGet(dic, key, out var value) ? ParseTimeNullable(value) : null;
 
     public static DateTime ParseDate(IReadOnlyDictionary<string, string> dic, string key, DateTime defaultValue = default) =>
-        TryGet(dic, key, out var value) ? ParseDate(value, defaultValue) : defaultValue;
+        LenientParse.TryGet(dic, key, out var value) ? ParseDate(value, defaultValue) : defaultValue;
 
     public static string? ParseString(IReadOnlyDictionary<string, string> dic, string key, string? defaultValue = null) =>
-        TryGet(dic, key, out var value) ? value : defaultValue;
-
-    private static bool TryGet(IReadOnlyDictionary<string, string> dic, string key, out string? value)
-    {
-        ArgumentNullException.ThrowIfNull(dic);
-        ArgumentNullException.ThrowIfNull(key);
-        var found = dic.TryGetValue(key, out var stored);
-        value = stored;
-        return found;
-    }
+        LenientParse.TryGet(dic, key, out var value) ? value : defaultValue;
 }

@@ -33,15 +33,7 @@ public static class InvariantUtil
         NumberCulture.TryParseTime(value, Invariant, out var result) ? result : defaultValue;
 
     /// <summary>None for the text "0" (an unset span in the data), otherwise the parsed span or none.</summary>
-    public static TimeSpan? ParseTimeNullable(string? value)
-    {
-        if (value == "0")
-        {
-            return null;
-        }
-
-        return NumberCulture.TryParseTime(value, Invariant, out var result) ? result : null;
-    }
+    public static TimeSpan? ParseTimeNullable(string? value) => LenientParse.TimeNullable(value, Invariant);
 
     /// <summary>ISO 8601 and the invariant culture's forms; a "Z" or offset keeps its kind.</summary>
     public static DateTime ParseDate(string? value, DateTime defaultValue = default) =>
@@ -51,46 +43,30 @@ public static class InvariantUtil
     public static DateTime ParseExactDate(string? value, string? format, DateTime defaultValue = default) =>
         ParseExactDateNullable(value, format) ?? defaultValue;
 
-    public static DateTime? ParseExactDateNullable(string? value, string? format)
-    {
-        if (string.IsNullOrEmpty(format))
-        {
-            return null;
-        }
-
-        return DateTime.TryParseExact(value, format, Invariant, DateTimeStyles.None, out var result) ? result : null;
-    }
+    public static DateTime? ParseExactDateNullable(string? value, string? format) =>
+        LenientParse.ExactDateNullable(value, format, Invariant);
 
     public static int ParseInt(IReadOnlyDictionary<string, string> dic, string key, int defaultValue = 0) =>
-        TryGet(dic, key, out var value) ? ParseInt(value, defaultValue) : defaultValue;
+        LenientParse.TryGet(dic, key, out var value) ? ParseInt(value, defaultValue) : defaultValue;
 
     public static int? ParseIntNullable(IReadOnlyDictionary<string, string> dic, string key) =>
-        TryGet(dic, key, out var value) ? ParseIntNullable(value) : null;
+        LenientParse.TryGet(dic, key, out var value) ? ParseIntNullable(value) : null;
 
     public static long ParseLong(IReadOnlyDictionary<string, string> dic, string key, long defaultValue = 0) =>
-        TryGet(dic, key, out var value) ? ParseLong(value, defaultValue) : defaultValue;
+        LenientParse.TryGet(dic, key, out var value) ? ParseLong(value, defaultValue) : defaultValue;
 
     public static float ParseFloat(IReadOnlyDictionary<string, string> dic, string key, float defaultValue = 0f) =>
-        TryGet(dic, key, out var value) ? ParseFloat(value, defaultValue) : defaultValue;
+        LenientParse.TryGet(dic, key, out var value) ? ParseFloat(value, defaultValue) : defaultValue;
 
     public static bool ParseBool(IReadOnlyDictionary<string, string> dic, string key, bool defaultValue = false) =>
-        TryGet(dic, key, out var value) ? ParseBool(value, defaultValue) : defaultValue;
+        LenientParse.TryGet(dic, key, out var value) ? ParseBool(value, defaultValue) : defaultValue;
 
     public static TimeSpan ParseTime(IReadOnlyDictionary<string, string> dic, string key, TimeSpan defaultValue = default) =>
-        TryGet(dic, key, out var value) ? ParseTime(value, defaultValue) : defaultValue;
+        LenientParse.TryGet(dic, key, out var value) ? ParseTime(value, defaultValue) : defaultValue;
 
     public static TimeSpan? ParseTimeNullable(IReadOnlyDictionary<string, string> dic, string key) =>
-        TryGet(dic, key, out var value) ? ParseTimeNullable(value) : null;
+        LenientParse.TryGet(dic, key, out var value) ? ParseTimeNullable(value) : null;
 
     public static DateTime ParseDate(IReadOnlyDictionary<string, string> dic, string key, DateTime defaultValue = default) =>
-        TryGet(dic, key, out var value) ? ParseDate(value, defaultValue) : defaultValue;
-
-    private static bool TryGet(IReadOnlyDictionary<string, string> dic, string key, out string? value)
-    {
-        ArgumentNullException.ThrowIfNull(dic);
-        ArgumentNullException.ThrowIfNull(key);
-        var found = dic.TryGetValue(key, out var stored);
-        value = stored;
-        return found;
-    }
+        LenientParse.TryGet(dic, key, out var value) ? ParseDate(value, defaultValue) : defaultValue;
 }

@@ -37,31 +37,31 @@ public static class ObjectUtil
         CommonUtil.ParseEnum(TextOf(value), defaultValue);
 
     public static int ParseInt(IReadOnlyDictionary<string, object> dic, string key, int defaultValue = 0) =>
-        TryGet(dic, key, out var value) ? ParseInt(Stored(value, key), defaultValue) : defaultValue;
+        LenientParse.TryGet(dic, key, out var value) ? ParseInt(Stored(value, key), defaultValue) : defaultValue;
 
     public static long ParseLong(IReadOnlyDictionary<string, object> dic, string key, long defaultValue = 0) =>
-        TryGet(dic, key, out var value) ? ParseLong(Stored(value, key), defaultValue) : defaultValue;
+        LenientParse.TryGet(dic, key, out var value) ? ParseLong(Stored(value, key), defaultValue) : defaultValue;
 
     public static float ParseFloat(IReadOnlyDictionary<string, object> dic, string key, float defaultValue = 0f) =>
-        TryGet(dic, key, out var value) ? ParseFloat(Stored(value, key), defaultValue) : defaultValue;
+        LenientParse.TryGet(dic, key, out var value) ? ParseFloat(Stored(value, key), defaultValue) : defaultValue;
 
     public static int? ParseIntNullable(IReadOnlyDictionary<string, object> dic, string key) =>
-        TryGet(dic, key, out var value) ? ParseIntNullable(value) : null;
+        LenientParse.TryGet(dic, key, out var value) ? ParseIntNullable(value) : null;
 
     public static bool ParseBool(IReadOnlyDictionary<string, object> dic, string key, bool defaultValue = false) =>
-        TryGet(dic, key, out var value) ? ParseBool(Stored(value, key), defaultValue) : defaultValue;
+        LenientParse.TryGet(dic, key, out var value) ? ParseBool(Stored(value, key), defaultValue) : defaultValue;
 
     public static TimeSpan ParseTime(IReadOnlyDictionary<string, object> dic, string key, TimeSpan defaultValue = default) =>
-        TryGet(dic, key, out var value) ? ParseTime(Stored(value, key), defaultValue) : defaultValue;
+        LenientParse.TryGet(dic, key, out var value) ? ParseTime(Stored(value, key), defaultValue) : defaultValue;
 
     public static TimeSpan? ParseTimeNullable(IReadOnlyDictionary<string, object> dic, string key) =>
-        TryGet(dic, key, out var value) ? CommonUtil.ParseTimeNullable(value?.ToString()) : null;
+        LenientParse.TryGet(dic, key, out var value) ? CommonUtil.ParseTimeNullable(value?.ToString()) : null;
 
     public static DateTime ParseDate(IReadOnlyDictionary<string, object> dic, string key, DateTime defaultValue = default) =>
-        TryGet(dic, key, out var value) ? ParseDate(Stored(value, key), defaultValue) : defaultValue;
+        LenientParse.TryGet(dic, key, out var value) ? ParseDate(Stored(value, key), defaultValue) : defaultValue;
 
     public static string? ParseString(IReadOnlyDictionary<string, object> dic, string key, string? defaultValue = null) =>
-        TryGet(dic, key, out var value) ? TextOf(Stored(value, key)) : defaultValue;
+        LenientParse.TryGet(dic, key, out var value) ? TextOf(Stored(value, key)) : defaultValue;
 
     private static string? TextOf(object value)
     {
@@ -71,13 +71,4 @@ public static class ObjectUtil
 
     private static object Stored(object? value, string key) =>
         value ?? throw new ArgumentNullException(nameof(value), string.Format(CultureInfo.InvariantCulture, "ObjectUtil: the value stored under \"{0}\" is null and has no text form.", key));
-
-    private static bool TryGet(IReadOnlyDictionary<string, object> dic, string key, out object? value)
-    {
-        ArgumentNullException.ThrowIfNull(dic);
-        ArgumentNullException.ThrowIfNull(key);
-        var found = dic.TryGetValue(key, out var stored);
-        value = stored;
-        return found;
-    }
 }

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Raylib_cs;
 
 namespace Platform.Rendering.Gpu;
@@ -12,18 +11,17 @@ internal sealed unsafe class TextureCache : IDisposable
 {
     private const int UploadsPerSweep = 8;
 
-    private readonly ConditionalWeakTable<Texture2D, Entry> _lookup = new();
-    private readonly List<Entry> _entries = new();
+    private readonly WeakGpuCopies<Texture2D, Raylib_cs.Texture2D> _copies = new(Unload);
     private int _uploadsSinceSweep;
 
     /// <summary>Textures on the GPU now, over all caches.</summary>
     public static int Live { get; private set; }
 
-    public int Count => _entries.Count;
+    public int Count => _copies.Count;
 
     public Raylib_cs.Texture2D Get(Texture2D texture)
     {
-        if (_lookup.TryGetValue(texture, out var entry))
+        if (_copies.TryGet(texture, out var entry))
         {
             if (entry.Version == texture.Version)
             {
@@ -52,44 +50,17 @@ internal sealed unsafe class TextureCache : IDisposable
             Sweep();
         }
 
-        entry = new Entry(new WeakReference<Texture2D>(texture), Load(texture), texture.Version);
-        _lookup.Add(texture, entry);
-        _entries.Add(entry);
-        return entry.Gpu;
+        return _copies.Add(texture, Load(texture), texture.Version).Gpu;
     }
 
     /// <summary>Releases the copies of textures that were garbage-collected; returns how many.</summary>
     public int Sweep()
     {
         _uploadsSinceSweep = 0;
-        var released = 0;
-        for (var i = _entries.Count - 1; i >= 0; i--)
-        {
-            var entry = _entries[i];
-            if (entry.Owner.TryGetTarget(out _))
-            {
-                continue;
-            }
-
-            _entries[i] = _entries[^1];
-            _entries.RemoveAt(_entries.Count - 1);
-            Unload(entry.Gpu);
-            released++;
-        }
-
-        return released;
+        return _copies.Sweep();
     }
 
-    public void Dispose()
-    {
-        foreach (var entry in _entries)
-        {
-            Unload(entry.Gpu);
-        }
-
-        _entries.Clear();
-        _lookup.Clear();
-    }
+    public void Dispose() => _copies.Clear();
 
     private static Raylib_cs.Texture2D Load(Texture2D texture)
     {
@@ -117,12 +88,5 @@ internal sealed unsafe class TextureCache : IDisposable
     {
         Raylib.UnloadTexture(gpu);
         Live--;
-    }
-
-    private sealed class Entry(WeakReference<Texture2D> owner, Raylib_cs.Texture2D gpu, int version)
-    {
-        public readonly WeakReference<Texture2D> Owner = owner;
-        public Raylib_cs.Texture2D Gpu = gpu;
-        public int Version = version;
     }
 }

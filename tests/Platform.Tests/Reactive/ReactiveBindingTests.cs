@@ -8,22 +8,13 @@ using R3;
 namespace Platform.Tests.Reactive;
 
 [Collection("Engine")]
-public sealed class ReactiveBindingTests : IDisposable
+public sealed class ReactiveBindingTests : HeadlessLoggedTest
 {
-    private readonly HeadlessHost _host = new();
-    private readonly LogCapture _log = new();
-
-    public void Dispose()
-    {
-        _log.Dispose();
-        _host.Dispose();
-    }
-
     [Fact]
     public void EachNewEngineBecomesR3sClock()
     {
-        Assert.Same(_host.Context.Get<EngineTimeProvider>(), ObservableSystem.DefaultTimeProvider);
-        Assert.Same(_host.Context.Get<EngineFrameProvider>(), ObservableSystem.DefaultFrameProvider);
+        Assert.Same(Host.Context.Get<EngineTimeProvider>(), ObservableSystem.DefaultTimeProvider);
+        Assert.Same(Host.Context.Get<EngineFrameProvider>(), ObservableSystem.DefaultFrameProvider);
     }
 
     [Fact]
@@ -34,9 +25,9 @@ public sealed class ReactiveBindingTests : IDisposable
         var seen = new List<(int Value, int Frame)>();
         using var subscription = subject.Debounce(TimeSpan.FromSeconds(0.5)).Subscribe(v => seen.Add((v, Time.FrameCount)));
         subject.OnNext(1);
-        _host.RunFrames(30);
+        Host.RunFrames(30);
         subject.OnNext(2);
-        _host.RunFrames(200);
+        Host.RunFrames(200);
 
         // At half speed half a second of game time is 60 frames after the value at frame 30.
         Assert.Equal(new[] { (2, 90) }, seen);
@@ -52,7 +43,7 @@ public sealed class ReactiveBindingTests : IDisposable
         var ticks = 0;
         using var subscription = Observable.Interval(TimeSpan.FromMilliseconds(milliseconds)).Subscribe(_ => ticks++);
 
-        _host.RunFrames((int)Math.Round(seconds * 60));
+        Host.RunFrames((int)Math.Round(seconds * 60));
 
         Assert.Equal(expected, ticks);
     }
@@ -62,7 +53,7 @@ public sealed class ReactiveBindingTests : IDisposable
     {
         var frames = new List<int>();
         using var subscription = Observable.IntervalFrame(2).Take(3).Subscribe(_ => frames.Add(Time.FrameCount));
-        _host.RunFrames(10);
+        Host.RunFrames(10);
         Assert.Equal(3, frames.Count);
         Assert.Equal(2, frames[1] - frames[0]);
     }
@@ -77,11 +68,11 @@ public sealed class ReactiveBindingTests : IDisposable
         subject.Subscribe(_ => throw new InvalidOperationException("in a subscriber")).AddTo(owner);
         subject.OnNext(1);
         EngineObject.Destroy(owner.GameObject);
-        _host.RunFrames(1);
+        Host.RunFrames(1);
         subject.OnNext(2);
 
         Assert.Equal(1, seen);
-        Assert.Contains(_log.Errors, e => e.Contains("in a subscriber"));
+        Assert.Contains(Logged.Errors, e => e.Contains("in a subscriber"));
     }
 
     private sealed class Owner : Component

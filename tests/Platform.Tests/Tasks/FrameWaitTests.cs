@@ -7,17 +7,8 @@ using Platform.Timing;
 namespace Platform.Tests.Tasks;
 
 [Collection("Engine")]
-public sealed class FrameWaitTests : IDisposable
+public sealed class FrameWaitTests : HeadlessLoggedTest
 {
-    private readonly HeadlessHost _host = new();
-    private readonly LogCapture _log = new();
-
-    public void Dispose()
-    {
-        _log.Dispose();
-        _host.Dispose();
-    }
-
     [Theory]
     [InlineData(DelayKind.Scaled, 1f, 60)]
     [InlineData(DelayKind.Scaled, 0.5f, 120)]
@@ -34,9 +25,9 @@ public sealed class FrameWaitTests : IDisposable
             resumedAt = Time.FrameCount;
         });
 
-        _host.RunFrames(expectedFrame - 1);
+        Host.RunFrames(expectedFrame - 1);
         Assert.Equal(-1, resumedAt);
-        _host.RunFrames(5);
+        Host.RunFrames(5);
         Assert.Equal(expectedFrame, resumedAt);
     }
 
@@ -47,7 +38,7 @@ public sealed class FrameWaitTests : IDisposable
         Run(async () => { await Frame.Delay(250); frames[0] = Time.FrameCount; });
         Run(async () => { await Frame.DelaySeconds(0.25); frames[1] = Time.FrameCount; });
         Run(async () => { await Frame.Delay(TimeSpan.FromMilliseconds(250)); frames[2] = Time.FrameCount; });
-        _host.RunFrames(20);
+        Host.RunFrames(20);
         Assert.Equal(new[] { 15, 15, 15 }, frames);
     }
 
@@ -68,11 +59,11 @@ public sealed class FrameWaitTests : IDisposable
             journal.Add($"while {Time.FrameCount}");
         });
 
-        _host.RunFrames(4);
+        Host.RunFrames(4);
         flag = true;
-        _host.RunFrames(1);
+        Host.RunFrames(1);
         flag = false;
-        _host.RunFrames(1);
+        Host.RunFrames(1);
         Assert.Equal(new[] { "next 1", "next 2", "until 5", "while 6" }, journal);
     }
 
@@ -81,7 +72,7 @@ public sealed class FrameWaitTests : IDisposable
     {
         var asked = 0;
         Run(async () => await Frame.WaitUntil(() => ++asked == 10));
-        _host.RunFrames(30);
+        Host.RunFrames(30);
         Assert.Equal(10, asked);
     }
 
@@ -92,14 +83,14 @@ public sealed class FrameWaitTests : IDisposable
         var continued = false;
         var task = Sequence(cancel.Token);
         task.Forget();
-        _host.RunFrames(3);
+        Host.RunFrames(3);
         cancel.Cancel();
         Assert.False(task.IsCompleted);
-        _host.RunFrames(1);
+        Host.RunFrames(1);
 
         Assert.True(task.IsCanceled);
         Assert.False(continued);
-        Assert.Empty(_log.Errors);
+        Assert.Empty(Logged.Errors);
 
         async Task Sequence(CancellationToken ct)
         {
@@ -124,11 +115,11 @@ public sealed class FrameWaitTests : IDisposable
         using var cancel = new CancellationTokenSource();
         Failing().Forget();
         Cancelled(cancel.Token).Forget();
-        _host.RunFrames(2);
+        Host.RunFrames(2);
         cancel.Cancel();
-        _host.RunFrames(5);
+        Host.RunFrames(5);
 
-        var error = Assert.Single(_log.Errors);
+        var error = Assert.Single(Logged.Errors);
         Assert.Contains("forgotten task", error);
         Assert.Contains("boom at frame 2", error);
         Assert.Contains(nameof(Failing), error);
@@ -147,7 +138,7 @@ public sealed class FrameWaitTests : IDisposable
     public void AThrowingConditionFaultsItsAwait()
     {
         var task = Wait();
-        _host.RunFrames(1);
+        Host.RunFrames(1);
         Assert.IsType<FormatException>(task.Exception!.InnerException);
 
         static async Task Wait() => await Frame.WaitUntil(() => throw new FormatException("bad"));
@@ -158,18 +149,18 @@ public sealed class FrameWaitTests : IDisposable
     {
         Sleeper.Continued = 0;
         Sleeper.Begun = 0;
-        _host.Context.Scenes.Registry.Register("first", _ => new GameObject("sleeper").AddComponent<Sleeper>());
-        _host.Context.Scenes.Registry.Register("second", _ => new GameObject("empty"));
-        _host.LoadScene("first");
-        _host.RunFrames(2);
+        Host.Context.Scenes.Registry.Register("first", _ => new GameObject("sleeper").AddComponent<Sleeper>());
+        Host.Context.Scenes.Registry.Register("second", _ => new GameObject("empty"));
+        Host.LoadScene("first");
+        Host.RunFrames(2);
         Assert.Equal(1, Sleeper.Begun);
 
-        _host.LoadScene("second");
-        _host.RunFrames(120);
+        Host.LoadScene("second");
+        Host.RunFrames(120);
 
         Assert.Equal(0, Sleeper.Continued);
-        Assert.Equal(0, _host.Context.Get<FrameWaitSystem>().PendingCount);
-        Assert.Empty(_log.Errors);
+        Assert.Equal(0, Host.Context.Get<FrameWaitSystem>().PendingCount);
+        Assert.Empty(Logged.Errors);
     }
 
     [Fact]

@@ -5,30 +5,21 @@ using Platform.Tests.Support;
 namespace Platform.Tests.Tasks;
 
 [Collection("Engine")]
-public sealed class UnobservedTaskTests : IDisposable
+public sealed class UnobservedTaskTests : HeadlessLoggedTest
 {
-    private readonly HeadlessHost _host = new();
-    private readonly LogCapture _log = new();
-
-    public void Dispose()
-    {
-        _log.Dispose();
-        _host.Dispose();
-    }
-
     [Fact]
     public void AFaultedTaskThatNobodyAwaitedReachesTheEngineLog()
     {
         var marker = "nobody awaited " + Guid.NewGuid().ToString("N");
 
         DropFaultedTask(marker);
-        for (var i = 0; i < 5 && !_log.Errors.Any(error => error.Contains(marker)); i++)
+        for (var i = 0; i < 5 && !Logged.Errors.Any(error => error.Contains(marker)); i++)
         {
             GC.Collect();
             GC.WaitForPendingFinalizers();
         }
 
-        Assert.Contains(_log.Errors, error => error.Contains(marker));
+        Assert.Contains(Logged.Errors, error => error.Contains(marker));
     }
 
     [MethodImpl(MethodImplOptions.NoInlining)]

@@ -10,17 +10,8 @@ using Platform.Tweens;
 namespace Platform.Tests.Tweens;
 
 [Collection("Engine")]
-public sealed class TweenEngineTests : IDisposable
+public sealed class TweenEngineTests : HeadlessLoggedTest
 {
-    private readonly HeadlessHost _host = new();
-    private readonly LogCapture _log = new();
-
-    public void Dispose()
-    {
-        _log.Dispose();
-        _host.Dispose();
-    }
-
     [Theory]
     [InlineData(false, 1f, 60)]
     [InlineData(false, 0.5f, 120)]
@@ -31,7 +22,7 @@ public sealed class TweenEngineTests : IDisposable
         var value = 0f;
         var completedAt = -1;
         Tween.To(() => value, v => value = v, 10f, 1f).SetUnscaledTime(unscaled).OnComplete(() => completedAt = Time.FrameCount);
-        _host.RunFrames(expectedFrame + 3);
+        Host.RunFrames(expectedFrame + 3);
         Assert.Equal(expectedFrame, completedAt);
         Assert.Equal(10f, value);
     }
@@ -41,10 +32,10 @@ public sealed class TweenEngineTests : IDisposable
     {
         var value = 0f;
         Tween.To(() => value, v => value = v, 1f, 0.5f).SetEase(Ease.Linear).SetDelay(0.5f);
-        _host.RunFrames(15);
+        Host.RunFrames(15);
         Assert.Equal(0f, value);
         value = 0.5f;
-        _host.RunFrames(30);
+        Host.RunFrames(30);
         Assert.Equal(0.75f, value, 3);
     }
 
@@ -59,7 +50,7 @@ public sealed class TweenEngineTests : IDisposable
         var ends = new int[2];
         joined.OnComplete(() => ends[0] = Time.FrameCount);
         appended.OnComplete(() => ends[1] = Time.FrameCount);
-        _host.RunFrames(90);
+        Host.RunFrames(90);
         Assert.Equal(new[] { 48, 78 }, ends);
     }
 
@@ -68,7 +59,7 @@ public sealed class TweenEngineTests : IDisposable
     {
         var y = 0f;
         Tween.Sequence().Append(Tween.To(() => y, v => y = v, 1f, 1f).SetEase(Ease.Linear)).SetEase(Ease.OutCubic);
-        _host.RunFrames(30);
+        Host.RunFrames(30);
         Assert.Equal(0.875f, y, 3);
     }
 
@@ -79,9 +70,9 @@ public sealed class TweenEngineTests : IDisposable
         var completions = 0;
         var killed = Tween.To(() => value, v => value = v, 1f, 1f).OnComplete(() => completions++);
         var wait = killed.WaitForCompletion();
-        _host.RunFrames(10);
+        Host.RunFrames(10);
         killed.Kill();
-        _host.RunFrames(100);
+        Host.RunFrames(100);
         Assert.Equal(0, completions);
         Assert.False(wait.KeepWaiting);
         Assert.True(value < 1f);
@@ -106,7 +97,7 @@ public sealed class TweenEngineTests : IDisposable
             journal.Add("listener");
         };
         tween.AddOnComplete(self).AddOnComplete(() => journal.Add("other"));
-        _host.RunFrames(10);
+        Host.RunFrames(10);
         Assert.Equal(new[] { "callback", "listener", "other" }, journal);
     }
 
@@ -115,11 +106,11 @@ public sealed class TweenEngineTests : IDisposable
     {
         var target = new GameObject("t");
         var tween = target.Transform.DOScale(3f, 1f);
-        _host.RunFrames(5);
+        Host.RunFrames(5);
         EngineObject.Destroy(target);
-        _host.RunFrames(60);
+        Host.RunFrames(60);
         Assert.True(tween.IsKilled);
-        Assert.Empty(_log.Errors);
+        Assert.Empty(Logged.Errors);
     }
 
     [Fact]
@@ -142,14 +133,14 @@ public sealed class TweenEngineTests : IDisposable
         using var cancel = new CancellationTokenSource();
         var tween = Tween.To(() => value, v => value = v, 1f, 5f);
         var cancelled = tween.AwaitCompletion(cancel.Token);
-        _host.RunFrames(20);
+        Host.RunFrames(20);
         cancel.Cancel();
         Assert.True(done.IsCompletedSuccessfully);
         Assert.True(tween.IsKilled);
 
         // The awaiter hears of the kill at the next continuation step.
         Assert.False(cancelled.IsCompleted);
-        _host.RunFrames(1);
+        Host.RunFrames(1);
         Assert.True(cancelled.IsCanceled);
     }
 
@@ -163,7 +154,7 @@ public sealed class TweenEngineTests : IDisposable
         var completedAt = -1;
         Tween.To(() => 0f, _ => { }, 1f, seconds).SetUnscaledTime(unscaled).OnComplete(() => completedAt = Time.FrameCount);
 
-        _host.RunFrames((int)(seconds * 60f) + 3);
+        Host.RunFrames((int)(seconds * 60f) + 3);
 
         Assert.Equal((int)(seconds * 60f), completedAt);
     }
@@ -172,13 +163,13 @@ public sealed class TweenEngineTests : IDisposable
     public void AnAwaitedTweenResumesAtTheNextContinuationStep()
     {
         // xunit runs the body under its own context; game code awaits on the frame loop's.
-        SynchronizationContext.SetSynchronizationContext(_host.Loop.SynchronizationContext);
+        SynchronizationContext.SetSynchronizationContext(Host.Loop.SynchronizationContext);
         var resumed = new List<(int Frame, FramePhase? Phase)>();
         var completedAt = -1;
         var tween = Tween.To(() => 0f, _ => { }, 1f, 0.1f).OnComplete(() => completedAt = Time.FrameCount);
         Await(tween.AwaitCompletion()).Forget();
 
-        _host.RunFrames(10);
+        Host.RunFrames(10);
 
         Assert.Equal(6, completedAt);
         Assert.Equal(new (int, FramePhase?)[] { (7, FramePhase.Continuations) }, resumed);
@@ -186,21 +177,21 @@ public sealed class TweenEngineTests : IDisposable
         async Task Await(Task completion)
         {
             await completion;
-            resumed.Add((Time.FrameCount, _host.Loop.CurrentPhase));
+            resumed.Add((Time.FrameCount, Host.Loop.CurrentPhase));
         }
     }
 
     [Fact]
     public void ACancelledAwaitOfADestroyedOwnerResumesAtTheNextContinuationStep()
     {
-        SynchronizationContext.SetSynchronizationContext(_host.Loop.SynchronizationContext);
+        SynchronizationContext.SetSynchronizationContext(Host.Loop.SynchronizationContext);
         var owner = new GameObject("owner").AddComponent<Marker>();
         var caught = new List<(int Frame, FramePhase? Phase)>();
         Await(Tween.To(() => 0f, _ => { }, 1f, 5f).AwaitCompletion(owner.DestroyCancellationToken)).Forget();
-        _host.RunFrames(2);
+        Host.RunFrames(2);
 
         EngineObject.Destroy(owner.GameObject);
-        _host.RunFrames(3);
+        Host.RunFrames(3);
 
         Assert.Equal(new (int, FramePhase?)[] { (4, FramePhase.Continuations) }, caught);
 
@@ -212,7 +203,7 @@ public sealed class TweenEngineTests : IDisposable
             }
             catch (OperationCanceledException)
             {
-                caught.Add((Time.FrameCount, _host.Loop.CurrentPhase));
+                caught.Add((Time.FrameCount, Host.Loop.CurrentPhase));
             }
         }
     }
@@ -227,7 +218,7 @@ public sealed class TweenEngineTests : IDisposable
         var value = Vector3.Zero;
         var written = new List<Vector3>();
         Tween.To(() => value, v => written.Add(value = v), new Vector3(10f, 5f, 3f), 1f).SetSnapping();
-        _host.RunFrames(61);
+        Host.RunFrames(61);
         Assert.All(written, v => Assert.Equal(new Vector3(MathF.Round(v.X), MathF.Round(v.Y), MathF.Round(v.Z)), v));
         Assert.Equal(new Vector3(10f, 5f, 3f), value);
     }
@@ -237,9 +228,9 @@ public sealed class TweenEngineTests : IDisposable
     {
         var t = new GameObject("r").Transform;
         t.DOLocalRotate(new Vector3(0f, 720f, 0f), 1f, RotateMode.FastBeyond360).SetEase(Ease.Linear);
-        _host.RunFrames(15);
+        Host.RunFrames(15);
         Assert.Equal(180f, t.LocalEulerAngles.Y, 1);
-        _host.RunFrames(45);
+        Host.RunFrames(45);
         Assert.True(Quaternion.Dot(Quaternion.Identity, t.LocalRotation) is > 0.9999f or < -0.9999f);
     }
 
@@ -248,10 +239,10 @@ public sealed class TweenEngineTests : IDisposable
     {
         var t = new GameObject("j").Transform;
         t.DOLocalJump(new Vector3(0f, 0f, 3f), 2f, 1, 1f).SetEase(Ease.Linear);
-        _host.RunFrames(30);
+        Host.RunFrames(30);
         Assert.Equal(2f, t.LocalPosition.Y, 3);
         Assert.Equal(1.5f, t.LocalPosition.Z, 3);
-        _host.RunFrames(30);
+        Host.RunFrames(30);
         Assert.Equal(new Vector3(0f, 0f, 3f), t.LocalPosition);
     }
 }

@@ -5,6 +5,7 @@ using Platform.Objects;
 using Platform.Rendering;
 using Platform.Window;
 using StbImageSharp;
+using static Platform.Tests.Window.WindowFrames;
 
 namespace Platform.Tests.Window;
 
@@ -241,40 +242,4 @@ public sealed class RenderWindowTests(WindowHostFixture window) : IClassFixture<
         renderer.Color = color;
         return renderer;
     }
-
-    private static void LoadScene(WindowHost host, string name, Action build)
-    {
-        host.Context.Scenes.Registry.Register(name, _ => build());
-        host.LoadScene(name);
-        host.Run(host.FramesRun + 30);
-    }
-
-    private static ImageResult Screenshot(WindowHost host, string file)
-    {
-        var shot = Path.Combine(AppContext.BaseDirectory, file);
-        File.Delete(shot);
-        host.SaveScreenshot(shot);
-        return ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
-    }
-
-    private static Camera PlainCamera()
-    {
-        var main = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
-        var camera = main.AddComponent<Camera>();
-        camera.FieldOfView = 60f;
-        return camera;
-    }
-
-    private static Color PixelAt(ImageResult image, WindowHost host, Camera camera, Vector3 world)
-    {
-        var screen = camera.WorldToScreenPoint(world);
-        var view = host.View;
-        var x = Math.Clamp(view.X + (int)screen.X, 0, image.Width - 1);
-        var y = Math.Clamp(view.Y + view.Height - (int)screen.Y, 0, image.Height - 1);
-        var i = (y * image.Width + x) * 4;
-        return Color.FromBytes(image.Data[i], image.Data[i + 1], image.Data[i + 2]);
-    }
-
-    private static bool IsNear(Color a, Color b, float tolerance) =>
-        MathF.Abs(a.r - b.r) < tolerance && MathF.Abs(a.g - b.g) < tolerance && MathF.Abs(a.b - b.b) < tolerance;
 }

@@ -7,6 +7,7 @@ using Platform.Rendering;
 using Platform.Rendering.Text;
 using Platform.Window;
 using StbImageSharp;
+using static Platform.Tests.Window.WindowFrames;
 
 namespace Platform.Tests.Window;
 
@@ -113,31 +114,6 @@ public sealed class WindowSmokeTests(WindowHostFixture window) : IClassFixture<W
         Assert.False(IsNear(farFromBones, CharacterColor, 0.3f), $"The character's colour leaked far from its bones: {farFromBones}.");
     }
 
-    private static void LoadScene(WindowHost host, string name, Action build)
-    {
-        host.Context.Scenes.Registry.Register(name, _ => build());
-        host.LoadScene(name);
-        var target = host.FramesRun + 30;
-        host.Run(target);
-    }
-
-    private static ImageResult Screenshot(WindowHost host, string file)
-    {
-        var shot = Path.Combine(AppContext.BaseDirectory, file);
-        File.Delete(shot);
-        host.SaveScreenshot(shot);
-        Assert.True(File.Exists(shot), "The screenshot was not written.");
-        return ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
-    }
-
-    private static Camera PlainCamera()
-    {
-        var main = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
-        var camera = main.AddComponent<Camera>();
-        camera.FieldOfView = 60f;
-        return camera;
-    }
-
     private static void Fill(Texture2D texture, Func<int, int, Color> color)
     {
         for (var y = 0; y < texture.Height; y++)
@@ -150,16 +126,6 @@ public sealed class WindowSmokeTests(WindowHostFixture window) : IClassFixture<W
 
         texture.Apply();
     }
-
-    private static Color PixelAt(ImageResult image, WindowHost host, Camera camera, Vector3 world)
-    {
-        var screen = camera.WorldToScreenPoint(world);
-        var view = host.View;
-        return Pixel(image, view.X + (int)screen.X, view.Y + view.Height - (int)screen.Y);
-    }
-
-    private static bool IsNear(Color a, Color b, float tolerance) =>
-        MathF.Abs(a.r - b.r) < tolerance && MathF.Abs(a.g - b.g) < tolerance && MathF.Abs(a.b - b.b) < tolerance;
 
     private Camera BuildScene(WindowHost host)
     {
@@ -228,13 +194,5 @@ public sealed class WindowSmokeTests(WindowHostFixture window) : IClassFixture<W
         });
 
         return camera;
-    }
-
-    private static Color Pixel(ImageResult image, int x, int y)
-    {
-        x = Math.Clamp(x, 0, image.Width - 1);
-        y = Math.Clamp(y, 0, image.Height - 1);
-        var i = (y * image.Width + x) * 4;
-        return Color.FromBytes(image.Data[i], image.Data[i + 1], image.Data[i + 2]);
     }
 }

@@ -3,7 +3,7 @@ using Platform.Core;
 namespace QorUtil.Tests.Support;
 
 /// <summary>Collects the engine log's entries while alive.</summary>
-internal sealed class LogCapture : IDisposable
+public sealed class LogCapture : IDisposable
 {
     private readonly IDisposable _subscription;
 

@@ -5,23 +5,14 @@ using QorUtil.Tests.Support;
 namespace QorUtil.Tests.common;
 
 [Collection("Engine")]
-public sealed class LogExtendTests : IDisposable
+public sealed class LogExtendTests : HeadlessLoggedTest
 {
-    private readonly HeadlessHost _host = new();
-    private readonly LogCapture _log = new();
-
-    public void Dispose()
-    {
-        _log.Dispose();
-        _host.Dispose();
-    }
-
     [Fact]
     public void LogTagsTheLineWithTheCallersFileLineAndMember()
     {
         LogExtend.Log("hello"); var line = ThisLine();
 
-        var entry = Assert.Single(_log.Entries);
+        var entry = Assert.Single(Logged.Entries);
         Assert.Equal(LogLevel.Info, entry.Level);
         Assert.EndsWith($"LogExtendTests.cs:{line}-{nameof(LogTagsTheLineWithTheCallersFileLineAndMember)}\thello", entry.Message);
     }
@@ -31,7 +22,7 @@ public sealed class LogExtendTests : IDisposable
     {
         LogExtend.Log("m", "f.cs", 12, "Go");
 
-        Assert.Equal("f.cs:12-Go\tm", Assert.Single(_log.Entries).Message);
+        Assert.Equal("f.cs:12-Go\tm", Assert.Single(Logged.Entries).Message);
     }
 
     [Fact]
@@ -39,7 +30,7 @@ public sealed class LogExtendTests : IDisposable
     {
         LogExtend.LogDump(new Sample { Count = 3, Label = "x" }, "f.cs", 1, "M");
 
-        Assert.Equal("f.cs:1-M\n\tCount:3\n\tLabel:x", Assert.Single(_log.Entries).Message);
+        Assert.Equal("f.cs:1-M\n\tCount:3\n\tLabel:x", Assert.Single(Logged.Entries).Message);
     }
 
     private static int ThisLine([System.Runtime.CompilerServices.CallerLineNumber] int line = 0) => line;

@@ -12,19 +12,11 @@ namespace QorUtil.Tests.tasks;
 /// the headless host.
 /// </summary>
 [Collection("Engine")]
-public sealed class TaskSchedulerTests : IDisposable
+public sealed class TaskSchedulerTests : HeadlessLoggedTest
 {
     private const double Step = 1d / 1024d;
 
-    private readonly HeadlessHost _host = new();
-    private readonly LogCapture _log = new();
     private double _now;
-
-    public void Dispose()
-    {
-        _log.Dispose();
-        _host.Dispose();
-    }
 
     [Fact]
     public void InstanceFindsTheSceneSchedulerOrMakesOneAndAfterItsDestructionAFreshOne()
@@ -50,17 +42,17 @@ public sealed class TaskSchedulerTests : IDisposable
         scheduler.AddIterator(b);
 
         // Five passes fit in ten steps' worth of budget; the sixth pass runs over after a.
-        _host.RunFrames(1);
+        Host.RunFrames(1);
         Assert.Equal((6, 5), (a.Steps, b.Steps));
 
         // The pass that ran over finishes one iterator per frame, then the loop waits a frame.
-        _host.RunFrames(1);
+        Host.RunFrames(1);
         Assert.Equal((6, 6), (a.Steps, b.Steps));
-        _host.RunFrames(1);
+        Host.RunFrames(1);
         Assert.Equal((6, 6), (a.Steps, b.Steps));
 
         // A fresh budget: the same again.
-        _host.RunFrames(1);
+        Host.RunFrames(1);
         Assert.Equal((12, 11), (a.Steps, b.Steps));
     }
 
@@ -77,11 +69,11 @@ public sealed class TaskSchedulerTests : IDisposable
             _now += 0.02;
         });
 
-        _host.RunFrames(1);
+        Host.RunFrames(1);
         Assert.Equal((1, 1), (runs, scheduler.IteratorCount));
-        _host.RunFrames(2);
+        Host.RunFrames(2);
         Assert.Equal((1, 0), (runs, scheduler.IteratorCount));
-        _host.RunFrames(3);
+        Host.RunFrames(3);
         Assert.Equal(1, runs);
     }
 
@@ -94,7 +86,7 @@ public sealed class TaskSchedulerTests : IDisposable
         scheduler.AddIterator(RemoveThenFinish());
         victimId = scheduler.AddIterator(victim);
 
-        _host.RunFrames(3);
+        Host.RunFrames(3);
         Assert.Equal(1, victim.Steps);
         Assert.Equal(0, scheduler.IteratorCount);
 
@@ -115,11 +107,11 @@ public sealed class TaskSchedulerTests : IDisposable
         scheduler.AddIterator(thrower);
         scheduler.AddIterator(bystander);
 
-        _host.RunFrames(10);
+        Host.RunFrames(10);
         Assert.Equal(2, thrower.Steps);
         Assert.Equal(1, bystander.Steps);
         Assert.Equal(2, scheduler.IteratorCount);
-        Assert.Contains(_log.Errors, line => line.Contains("step 2 failed", StringComparison.Ordinal));
+        Assert.Contains(Logged.Errors, line => line.Contains("step 2 failed", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -131,7 +123,7 @@ public sealed class TaskSchedulerTests : IDisposable
         var endless = new Counter(this, 0d);
         scheduler.AddIterator(endless);
 
-        _host.RunFrames(3);
+        Host.RunFrames(3);
         Assert.True(endless.Steps >= 2, $"advanced {endless.Steps} times");
     }
 
