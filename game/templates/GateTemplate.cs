@@ -23,7 +23,7 @@ public static class GateTemplate
     public const float Spacing = 2.7f;
 
     private const float Height = 3f;
-    private const float BoardSize = 2f;
+    private const float BoardSize = 2.15f;
     private const float RampLength = 2.6f;
 
     public static GameObject Get(GateKind kind) => TemplateStore.Get(NameOf(kind), () => Build(kind));
@@ -76,8 +76,8 @@ public static class GateTemplate
         // The net carries the part renderers of eye and mouth gates.
         var net = TemplateStore.Child(frame, "Net", new Vector3(0f, boardY, -0.05f));
         wall._partsNetParent = net;
-        wall._eyePartsRenderer = Part(net, "Eye Part", new Vector3(0f, -0.5f, 0f));
-        wall._mouthPartsRenderer = Part(net, "Mouth Part", new Vector3(0f, 0.55f, 0f));
+        wall._eyePartsRenderer = Part(net, "Eye Part", new Vector3(0f, -0.52f, 0f));
+        wall._mouthPartsRenderer = Part(net, "Mouth Part", new Vector3(0f, 0.6f, 0f));
 
         // The ink group of a colour gate: a tinted curtain and drips from the beam.
         var ink = TemplateStore.Child(frame, "Ink", new Vector3(0f, Height * 0.5f, 0.06f));
@@ -149,7 +149,7 @@ public static class GateTemplate
     private static SpriteRenderer Part(GameObject net, string name, Vector3 offset)
     {
         var part = TemplateStore.Child(net, name, offset);
-        part.Transform.LocalScale = new Vector3(2.3f);
+        part.Transform.LocalScale = new Vector3(2.5f);
         var renderer = part.AddComponent<SpriteRenderer>();
         renderer.SortingOrder = 3;
         return renderer;
