@@ -39,7 +39,7 @@ public static class Palette
     public static readonly Color HudText = Hex("#FFFFFF");
     public static readonly Color HudPill = Hex("#1F2A37", 0.78f);
     public static readonly Color HudCard = Hex("#FFFFFF", 0.92f);
-    public static readonly Color HudTrack = Hex("#1F2A37", 0.35f);
+    public static readonly Color HudTrack = Hex("#1F2A37", 0.5f);
     public static readonly Color ProgressFill = Hex("#2ECC71");
     public static readonly Color FeverFill = Hex("#FF7A1A");
     public static readonly Color TutorialPanel = Hex("#1F2A37", 0.55f);
