@@ -12,7 +12,7 @@ namespace Facedash.Bench;
 /// <summary>
 /// A second of play (60 headless frames) of the ball running, steering and bouncing down a long straight
 /// road under the run camera: what the track's components cost per frame and what they allocate in steady play (landing bursts
-/// come from the effect pool; each landing's ink splash is a new copy that removes itself).
+/// and ink splashes come from the effect pool).
 /// </summary>
 [MemoryDiagnoser]
 public class TrackPlayBenchmarks

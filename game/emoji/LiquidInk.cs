@@ -12,7 +12,7 @@ namespace Facedash;
 /// <summary>
 /// The ink splash a landing ball leaves: a blot of random shape and angle in the ball's colour,
 /// optionally stamped with its eye and mouth, that grows in over 0.2 s, waits 0.3 s, fades over
-/// 1 s and removes itself.
+/// 1 s and removes itself, or, when it came from the effect pool, goes back to it to be shown again.
 /// </summary>
 public sealed class LiquidInk : Component
 {
@@ -39,6 +39,16 @@ public sealed class LiquidInk : Component
 
     public bool isEmojiStamp;
 
+    private bool _started;
+    private Color _authoredSurfaceColor = Color.white;
+    private Color _authoredEyeColor = Color.white;
+    private Color _authoredMouthColor = Color.white;
+    private Sprite? _authoredEyeSprite;
+    private Sprite? _authoredMouthSprite;
+
+    /// <summary>Set on a copy rented from <see cref="EffectPool"/>: at the end of its fade it is put back there instead of destroyed.</summary>
+    internal bool ReturnsToPool { get; set; }
+
     /// <summary>Stamps the face's parts (absent ones clear the stamps) and colours the ink; no colour gives white ink.</summary>
     public void ApplyData(IEmojiData? data)
     {
@@ -63,6 +73,16 @@ public sealed class LiquidInk : Component
         }
     }
 
+    protected override void Awake()
+    {
+        // What the splash looked like as authored, to come back to when a pooled copy is shown again.
+        _authoredSurfaceColor = _wallSpriteRenderer.IsPresent() ? _wallSpriteRenderer.Color : Color.white;
+        _authoredEyeColor = _eyePartsRenderer.IsPresent() ? _eyePartsRenderer.Color : Color.white;
+        _authoredMouthColor = _mouthPartsRenderer.IsPresent() ? _mouthPartsRenderer.Color : Color.white;
+        _authoredEyeSprite = _eyePartsRenderer.IsPresent() ? _eyePartsRenderer.Sprite : null;
+        _authoredMouthSprite = _mouthPartsRenderer.IsPresent() ? _mouthPartsRenderer.Sprite : null;
+    }
+
     protected override void Start()
     {
         if (_sprites.Length == 0)
@@ -70,6 +90,21 @@ public sealed class LiquidInk : Component
             throw new InvalidOperationException($"LiquidInk on '{Name}' has no blot shapes to choose from.");
         }
 
+        _started = true;
+        Begin();
+    }
+
+    // A pooled copy is switched back on for its next landing; Start does not run twice.
+    protected override void OnEnable()
+    {
+        if (_started)
+        {
+            Begin();
+        }
+    }
+
+    private void Begin()
+    {
         if (_eyePartsRenderer.IsPresent())
         {
             _eyePartsRenderer.GameObject.SetActive(isEmojiStamp);
@@ -115,6 +150,39 @@ public sealed class LiquidInk : Component
             yield return surfaceFade.WaitForCompletion();
         }
 
-        Destroy(GameObject);
+        if (ReturnsToPool)
+        {
+            ResetLook();
+            EffectPool.Return(GameObject);
+        }
+        else
+        {
+            Destroy(GameObject);
+        }
+    }
+
+    private void ResetLook()
+    {
+        Transform.DOKill();
+        Transform.LocalScale = System.Numerics.Vector3.Zero;
+        if (_wallSpriteRenderer.IsPresent())
+        {
+            Tween.Kill(_wallSpriteRenderer);
+            _wallSpriteRenderer.Color = _authoredSurfaceColor;
+        }
+
+        if (_eyePartsRenderer.IsPresent())
+        {
+            Tween.Kill(_eyePartsRenderer);
+            _eyePartsRenderer.Color = _authoredEyeColor;
+            _eyePartsRenderer.Sprite = _authoredEyeSprite;
+        }
+
+        if (_mouthPartsRenderer.IsPresent())
+        {
+            Tween.Kill(_mouthPartsRenderer);
+            _mouthPartsRenderer.Color = _authoredMouthColor;
+            _mouthPartsRenderer.Sprite = _authoredMouthSprite;
+        }
     }
 }

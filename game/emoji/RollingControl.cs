@@ -47,8 +47,8 @@ public sealed class RollingControl : Component
             return;
         }
 
-        var burst = Instantiate(ps, Transform.Position, Transform.Rotation);
-        var burstObject = burst.GameObject;
+        var burstObject = EffectPool.Spawn(ps.GameObject, Transform.Position, Transform.Rotation, EffectLifetime);
+        var burst = burstObject.GetComponent<ParticleSystem>()!;
 
         // A template may be kept switched off; its copy still has to show.
         burstObject.SetActive(true);
@@ -56,8 +56,6 @@ public sealed class RollingControl : Component
         {
             burst.Play();
         }
-
-        Destroy(burstObject, EffectLifetime);
     }
 
     private void Swell(Sprite part)

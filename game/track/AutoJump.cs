@@ -104,7 +104,9 @@ public sealed class AutoJump : Component
         {
             // Just above the road under the ball: on a hill the road is not at height 0.
             var road = Transform.Parent?.Position.Y ?? 0f;
-            var splash = Instantiate(_liquidInkTemplate, new Vector3(position.X, road + SplashHeight, position.Z), rotation * FlatOnRoad);
+            var splashObject = EffectPool.Rent(_liquidInkTemplate.GameObject, new Vector3(position.X, road + SplashHeight, position.Z), rotation * FlatOnRoad);
+            var splash = splashObject.GetComponent<LiquidInk>()!;
+            splash.ReturnsToPool = true;
             if (face is not null)
             {
                 splash.ApplyData(face);

@@ -57,6 +57,56 @@ public sealed class EffectPool : Component
     public static GameObject Spawn(GameObject template, Vector3 position, Quaternion rotation, float lifetime) =>
         Current.Take(template, position, rotation, lifetime);
 
+    /// <summary>
+    /// A copy of <paramref name="template"/> that stays out until it hands itself back with <see cref="Return"/>,
+    /// for effects that time their own end.
+    /// </summary>
+    public static GameObject Rent(GameObject template, Vector3 position, Quaternion rotation) =>
+        Current.Take(template, position, rotation, float.PositiveInfinity);
+
+    /// <summary>
+    /// Puts a rented copy away now. A copy this scene's pool does not know (its scene is gone, or it was never
+    /// rented) is destroyed instead, so nothing is left behind either way.
+    /// </summary>
+    public static void Return(GameObject copy)
+    {
+        ArgumentNullException.ThrowIfNull(copy);
+        if (_current.IsPresent() && ReferenceEquals(_currentContext, Engine.Current) && _current.PutAway(copy))
+        {
+            return;
+        }
+
+        Destroy(copy);
+    }
+
+    private bool PutAway(GameObject copy)
+    {
+        for (var i = _live.Count - 1; i >= 0; i--)
+        {
+            var instance = _live[i];
+            if (ReferenceEquals(instance.Copy, copy))
+            {
+                _live.RemoveAt(i);
+                Release(instance);
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private void Release(Instance instance)
+    {
+        instance.Copy.SetActive(false);
+        if (!_free.TryGetValue(instance.Template, out var stack))
+        {
+            stack = new Stack<Instance>();
+            _free[instance.Template] = stack;
+        }
+
+        stack.Push(instance);
+    }
+
     private GameObject Take(GameObject template, Vector3 position, Quaternion rotation, float lifetime)
     {
         ArgumentNullException.ThrowIfNull(template);
@@ -125,14 +175,7 @@ public sealed class EffectPool : Component
             }
 
             _live.RemoveAt(i);
-            instance.Copy.SetActive(false);
-            if (!_free.TryGetValue(instance.Template, out var stack))
-            {
-                stack = new Stack<Instance>();
-                _free[instance.Template] = stack;
-            }
-
-            stack.Push(instance);
+            Release(instance);
         }
     }
 

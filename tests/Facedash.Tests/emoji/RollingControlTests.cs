@@ -91,6 +91,25 @@ public sealed class RollingControlTests : IDisposable
     }
 
     [Fact]
+    public void LaterChangesReuseTheBurstsOfEarlierOnes()
+    {
+        var seen = new HashSet<ParticleSystem>(ReferenceEqualityComparer.Instance);
+        for (var change = 0; change < 6; change++)
+        {
+            _control.Rolling(TestSprites.Face(EmojiColor.BLUE, null, null));
+            _host.RunFrames(1);
+            var burst = Assert.Single(Bursts());
+            Assert.Equal(new Vector3(1f, 2f, 30f), burst.Transform.Position);
+            Assert.True(burst.ParticleCount > 0);
+            seen.Add(burst);
+            _host.RunFrames(185);
+            Assert.Empty(Bursts());
+        }
+
+        Assert.Single(seen);
+    }
+
+    [Fact]
     public void NoFaceDoesNothing()
     {
         _control.Rolling(null);

@@ -110,6 +110,47 @@ public sealed class AutoJumpTests : IDisposable
         Assert.Same(TestSprites.Get("round"), splash._eyePartsRenderer!.Sprite);
     }
 
+    [Fact]
+    public void Twenty_landings_reuse_a_few_splashes_and_a_reused_one_shows_the_new_face()
+    {
+        var seen = new HashSet<LiquidInk>(ReferenceEqualityComparer.Instance);
+        void Land(int landings)
+        {
+            Assert.True(_host.RunUntil(() => _jump.Landings >= landings, 60 * landings));
+            foreach (var ink in EngineObject.FindObjectsByType<LiquidInk>())
+            {
+                seen.Add(ink);
+            }
+        }
+
+        // Splashes outlive a bounce, so a few are out at once before the first one comes back.
+        Land(5);
+        var warmCount = Platform.Core.Engine.LiveObjectCount;
+        var warmSplashes = seen.Count;
+        for (var landing = 6; landing <= 19; landing++)
+        {
+            Land(landing);
+            Assert.Equal(warmCount, Platform.Core.Engine.LiveObjectCount);
+        }
+
+        Assert.Equal(warmSplashes, seen.Count);
+        Assert.InRange(warmSplashes, 2, 4);
+
+        _face._emojiData = TestSprites.Face(EmojiColor.RED, "heart", "smile");
+        Land(20);
+        Assert.Equal(warmCount, Platform.Core.Engine.LiveObjectCount);
+        var newest = EngineObject.FindObjectsByType<LiquidInk>().MinBy(s => s.Transform.LocalScale.X)!;
+        Assert.Contains(newest, seen);
+        Assert.Equal(Color.red, newest._wallSpriteRenderer!.Color);
+        Assert.Same(TestSprites.Get("heart"), newest._eyePartsRenderer!.Sprite);
+        Assert.Equal(_jump._liquidInkTemplate!._eyePartsRenderer!.Color.a, newest._eyePartsRenderer.Color.a);
+        Assert.True(newest.Transform.LocalScale.X < 0.3f);
+
+        _host.RunFrames(13);
+        Assert.Equal(Vector3.One, newest.Transform.LocalScale);
+        Assert.Equal(1f, newest._wallSpriteRenderer.Color.a);
+    }
+
     [Theory]
     [InlineData(0f)]
     [InlineData(5f)]

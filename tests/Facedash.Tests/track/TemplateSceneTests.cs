@@ -70,8 +70,9 @@ public sealed class TemplateSceneTests : IDisposable
         var made = pool.LiveCount + pool.FreeCount;
         _host.RunFrames(60 * 10);
 
+        // A few landing bursts and a few ink splashes, each outliving one bounce.
         Assert.Equal(made, pool.LiveCount + pool.FreeCount);
-        Assert.InRange(made, 1, 4);
+        Assert.InRange(made, 2, 8);
     }
 
     [Fact]
