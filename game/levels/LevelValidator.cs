@@ -73,7 +73,7 @@ public sealed class LevelValidator
                 case "coin":
                     if (item.Value < 0 || item.SpeedValue < 0)
                     {
-                        throw context.Fail(label, $"value and speedValue cannot be negative ({item.Value}, {item.SpeedValue})");
+                        throw context.Fail(label, $"value and speedValue cannot be negative ({Show(item.Value)}, {Show(item.SpeedValue)})");
                     }
 
                     coins.Add(new LevelCoin(i, z, x, y, item.Value, item.SpeedValue));
@@ -133,7 +133,7 @@ public sealed class LevelValidator
 
         if (path.Resolution is < 1 or > MaxResolution)
         {
-            throw context.Fail("path", $"resolution must be 1 to {MaxResolution}, not {path.Resolution}");
+            throw context.Fail("path", $"resolution must be 1 to {MaxResolution}, not {Show(path.Resolution)}");
         }
 
         var source = path.Waypoints ?? [];
@@ -318,6 +318,9 @@ public sealed class LevelValidator
     }
 
     private static string Show(float value) => value.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture);
+
+    // Messages quote the file's numbers as the file writes them, whatever the player's culture.
+    private static string Show(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     private sealed class Context(string file)
     {

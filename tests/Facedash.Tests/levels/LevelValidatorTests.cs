@@ -100,6 +100,23 @@ public sealed class LevelValidatorTests
     }
 
     [Theory]
+    [InlineData("he-IL")]
+    [InlineData("ar-SA")]
+    [InlineData("fa-IR")]
+    public void EveryMessageReadsTheSameUnderARightToLeftCulture(string cultureName)
+    {
+        using var culture = new CultureScope(cultureName);
+
+        foreach (var refusal in Refusals)
+        {
+            var level = LevelJson.ThreeGates();
+            Breaks[(string)refusal[0]](level);
+
+            Assert.Equal((string)refusal[1], LevelJson.Refusal(level));
+        }
+    }
+
+    [Theory]
     [InlineData("{\"title\": \"x\", \"path\": ", "levels/07-hills.json: path: broken JSON at line 1, column 24: expected depth to be zero")]
     [InlineData("{\"title\": \"x\",\n \"roadWidth\": \"wide\" }", "levels/07-hills.json: roadWidth: broken JSON at line 2, column 21: expected a number")]
     [InlineData("{\"items\": [ {\"kind\": \"coin\", \"m_positionZ\": 3} ] }", "levels/07-hills.json: items[0].m_positionZ: broken JSON at line 1, column 44: unknown property \"m_positionZ\"")]
