@@ -105,6 +105,25 @@ public sealed class MainSceneChatTests : IDisposable
         Assert.Equal(size.X / 2f, (min.X + max.X) / 2f, 1f);
     }
 
+    [Theory]
+    [InlineData("1.0", 1f)]
+    [InlineData("1.5", 1.5f)]
+    public void A_bigger_phone_puts_the_chat_camera_as_much_further_away(string scale, float factor)
+    {
+        var json = TestContent.ShippedLevel("01-first-choice");
+        Assert.Contains("\"scale\": 1.0", json, StringComparison.Ordinal);
+        _content.WriteLevel("01-first-choice", json.Replace("\"scale\": 1.0", $"\"scale\": {scale}", StringComparison.Ordinal));
+        using var host = new HeadlessHost(new EngineOptions { ContentDirectory = _content.Directory, Seed = 11 });
+        MainSceneParts parts = null!;
+        AppScenes.Register(host.Context.Scenes.Registry, built => parts = built);
+        host.LoadScene(AppScenes.Main);
+
+        Assert.Equal(factor, parts.Level.ChatSystem!.Transform.LossyScale.Y, 4);
+        Assert.Equal(MainSceneChat.FollowOffset * factor, parts.ChatCamera.FollowOffset);
+        Assert.True(parts.ChatCamera.OffsetInTargetSpace);
+        Assert.Equal(MainSceneChat.FieldOfView, parts.ChatCamera.FieldOfView);
+    }
+
     private static TalkContent[] Bubbles(Facedash.ChatSystem.ChatCotrol phone) => phone.GetComponentsInChildren<TalkContent>();
 
     private static string TextOf(TalkContent bubble) => bubble.GetComponentsInChildren<TextLabel>().Single().Text;
