@@ -54,7 +54,13 @@ public sealed class MainLoop : Component
         }
     }
 
-    protected override void OnDestroy() => _attempt?.Dispose();
+    // Runs before the destroy token is cancelled; disposing the linked source first would leave the
+    // sequence's waits pending for ever.
+    protected override void OnDestroy()
+    {
+        _attempt?.Cancel();
+        _attempt?.Dispose();
+    }
 
     private static void QualitySettings()
     {
