@@ -1,3 +1,4 @@
+using Facedash.Scenes.Boot;
 using Platform.Objects;
 using Platform.Scenes;
 
@@ -9,9 +10,18 @@ public static class AppScenes
     public const string Boot = "Boot";
     public const string Main = "Main";
 
-    public static void Register(SceneRegistry registry)
+    /// <summary>
+    /// Registers both scenes. <paramref name="configureMain"/> sees every build of the main scene right
+    /// after its pieces exist and before any of them starts.
+    /// </summary>
+    public static void Register(SceneRegistry registry, Action<MainSceneParts>? configureMain = null)
     {
-        registry.Register(Boot, _ => new GameObject("Boot").AddComponent<SceneOpener>().SceneName = Main);
-        registry.Register(Main, _ => MainScene.Build());
+        ArgumentNullException.ThrowIfNull(registry);
+        registry.Register(Boot, _ => new GameObject("Boot").AddComponent<BootSceneController>().SceneName = Main);
+        registry.Register(Main, _ =>
+        {
+            var parts = MainScene.Build();
+            configureMain?.Invoke(parts);
+        });
     }
 }

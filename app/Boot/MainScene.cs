@@ -1,54 +1,79 @@
 using System.Numerics;
 using Facedash.Hud;
 using Facedash.Levels;
+using Facedash.MainLoop;
 using Facedash.Templates;
 using Platform.Cameras;
+using Platform.Core;
 using Platform.Objects;
 using Platform.Rendering;
 
 namespace Facedash.App.Boot;
 
 /// <summary>
-/// The main scene: one attempt at the level the saved progress selects. The camera follows the ball
-/// from behind and above, turning with the track; the HUD shows the status, the target face and the
-/// run's progress. The stage loader is made last, so every receiver of the level exists when it binds.
+/// The main scene: one attempt at the level the saved progress selects. A ready shot of the ball at
+/// the start, the run camera behind and above it, turning with the track, and the chat camera at the
+/// phone past the goal; the HUD with the target face; the phases of the attempt and their screens.
 /// </summary>
 public static class MainScene
 {
     /// <summary>Where the run camera sits, in the ball's path frame (behind and above).</summary>
     public static readonly Vector3 FollowOffset = new(0f, 6.2f, -10f);
 
-    /// <summary>How far along the path ahead of the ball the camera looks.</summary>
+    /// <summary>Where the ready camera sits, in the ball's path frame: ahead of it and to one side, low, so the face reads.</summary>
+    public static readonly Vector3 ReadyOffset = new(2.6f, 2.2f, 5.4f);
+
+    /// <summary>Where the ready camera aims, above the ball's root (its foot on the road).</summary>
+    public static readonly Vector3 ReadyLookAtOffset = new(0f, 1.3f, 0f);
+
+    /// <summary>How far along the path ahead of the ball the run camera looks.</summary>
     public const float LookAhead = 6f;
 
     public const float FieldOfView = 64f;
+    public const float ReadyFieldOfView = 50f;
     public const float CameraDamping = 0.25f;
 
-    public static void Build()
+    /// <summary>Seconds the view takes to swing from the ready shot to the run camera once play starts.</summary>
+    public const float ReadyToRunBlendSeconds = 1.2f;
+
+    public const string CamerasName = "Cameras";
+    public const string ReadyCameraName = "Ready Camera";
+    public const string RunCameraName = "Run Camera";
+    public const string ChatCameraName = "Chat Camera";
+
+    public static MainSceneParts Build()
     {
         var levels = LevelLibrary.Current.Templates;
         ApplyLook();
-        BuildMainCamera();
+        var brain = BuildMainCamera();
 
         var status = new GameObject("Status").AddComponent<StatusData>();
         var target = new GameObject("Target Face").AddComponent<EmojiDataBind>();
-        var ball = BuildBall(status, SelectedRoadWidth());
-        BuildRunCamera(ball);
+        var ball = BuildBall(SelectedRoadWidth(), status);
+        var ballFace = ball.GetComponent<EmojiDataBind>()!;
+        var (switcher, ready, run, chatCamera) = BuildCameras(ball);
+        brain.SetBlend(ready, run, ReadyToRunBlendSeconds);
 
         var hud = HudBuilder.Build(status, target);
         var progress = hud.ProgressBarFill.GameObject.AddComponent<ProgressUI>();
         progress._pathControl = ball.GetComponent<MoveDollyPathControl>();
         progress._progreeBarImage = hud.ProgressBarFill;
 
+        // The ready phase hides the tutorial at the first tap; the panel must not race it.
+        hud.Tutorial.hideOnFirstPress = false;
+
         var faces = new GameObject("Face Loader").AddComponent<EmojiDataLoader>();
-        faces._currentEmojiDataBind = ball.GetComponentInChildren<EmojiDataBind>(includeInactive: true);
+        faces._currentEmojiDataBind = ballFace;
         faces._targetEmojiDataBind = target;
 
-        var starter = new GameObject("Run Starter").AddComponent<RunStarter>();
-        starter._tutorial = hud.Tutorial;
-        starter._stop = ball.GetComponent<StopComponent>();
+        var chat = MainSceneChat.Build(switcher, chatCamera, ball, ballFace, target, hud);
 
         new GameObject("Stage Loader").AddComponent<StageLoader>()._levelDatas = levels;
+        var level = LoadLevelNow();
+
+        MainSceneSound.Build(ball, level);
+        var mainLoop = BuildPhases(ball, ballFace, target, hud, status, switcher, run, chat);
+        return new MainSceneParts(ball, status, hud, level, mainLoop, switcher, run, chatCamera, chat);
     }
 
     private static void ApplyLook()
@@ -62,11 +87,11 @@ public static class MainScene
         RenderSettings.FogEndDistance = Palette.FogStart * 2.2f;
     }
 
-    private static void BuildMainCamera()
+    private static CameraBrain BuildMainCamera()
     {
         var main = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         main.AddComponent<Camera>().FieldOfView = FieldOfView;
-        main.AddComponent<CameraBrain>();
+        return main.AddComponent<CameraBrain>();
     }
 
     // The stage loader picks the same level from the same index; the ball's reach must fit that level's road.
@@ -76,7 +101,7 @@ public static class MainScene
         return levels[LevelProgressSaveData.index % levels.Count].RoadWidth;
     }
 
-    private static GameObject BuildBall(StatusData status, float roadWidth)
+    private static GameObject BuildBall(float roadWidth, StatusData status)
     {
         var ball = EngineObject.Instantiate(BallTemplate.Get());
         ball.Name = "Ball";
@@ -88,23 +113,93 @@ public static class MainScene
             collision._statusData = status;
         }
 
-        // The ball waits at the start until the first tap.
-        ball.GetComponent<StopComponent>()!.isStop.Value = true;
+        ball.AddComponent<PlayerBike>().collisionControl = ball.GetComponentInChildren<CollisionControl>(includeInactive: true);
         return ball;
     }
 
-    private static void BuildRunCamera(GameObject ball)
+    // In this order under the switcher: the first camera is the one that shows when the scene starts.
+    private static (CameraSwitcher Switcher, VirtualCamera Ready, VirtualCamera Run, VirtualCamera Chat) BuildCameras(GameObject ball)
     {
+        var cameras = new GameObject(CamerasName);
+        var switcher = cameras.AddComponent<CameraSwitcher>();
+
+        var ready = Child(cameras, ReadyCameraName).AddComponent<VirtualCamera>();
+        ready.Follow = ball.Transform;
+        ready.OffsetInTargetSpace = true;
+        ready.FollowOffset = ReadyOffset;
+        ready.LookAt = ball.Transform;
+        ready.LookAtOffset = ReadyLookAtOffset;
+        ready.FieldOfView = ReadyFieldOfView;
+
         var ahead = new GameObject("Look Ahead").AddComponent<PathLookAhead>();
         ahead._mover = ball.GetComponent<MoveDollyPathControl>();
         ahead._distance = LookAhead;
 
-        var run = new GameObject("Run Camera").AddComponent<VirtualCamera>();
+        var run = Child(cameras, RunCameraName).AddComponent<VirtualCamera>();
         run.Follow = ball.Transform;
         run.OffsetInTargetSpace = true;
         run.FollowOffset = FollowOffset;
         run.LookAt = ahead.Transform;
         run.Damping = CameraDamping;
         run.FieldOfView = FieldOfView;
+
+        var chat = Child(cameras, ChatCameraName).AddComponent<VirtualCamera>();
+        chat.FieldOfView = FieldOfView;
+        return (switcher, ready, run, chat);
+    }
+
+    private static GameObject Child(GameObject parent, string name)
+    {
+        var child = new GameObject(name);
+        child.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        return child;
+    }
+
+    // A scene's creation moments wait until the whole scene is built, but the pieces made from here on
+    // work with the level itself: wake what exists so far (the stage loader last, so that every receiver
+    // of the level is there when it binds) and go on with a batch of its own for the rest.
+    private static LevelData LoadLevelNow()
+    {
+        var objects = Engine.Current.Objects;
+        objects.EndBuild();
+        objects.BeginBuild();
+        return EngineObject.FindFirstObjectByType<LevelData>()
+            ?? throw new InvalidOperationException("The main scene's stage loader loaded no level.");
+    }
+
+    private static Facedash.MainLoop.MainLoop BuildPhases(
+        GameObject ball, EmojiDataBind ballFace, EmojiDataBind target, GameHud hud, StatusData status,
+        CameraSwitcher switcher, VirtualCamera run, GameChatSend chat)
+    {
+        var clearScreen = ResultScreenBuilder.BuildClear(status);
+        var overScreen = ResultScreenBuilder.BuildGameOver(status);
+
+        var loopObject = new GameObject("Main Loop");
+        var ready = loopObject.AddComponent<GameReady>();
+        ready._tutorialPanel = hud.Tutorial.GameObject;
+        ready._transformNormalize = hud.TargetCardNormalize;
+
+        var play = loopObject.AddComponent<GamePlay>();
+        play.playerBike = ball.GetComponent<PlayerBike>();
+        play._stopComponent = ball.GetComponent<StopComponent>();
+        play._switcher = switcher;
+        play._runCamera = run;
+        play._currentEmojiData = ballFace;
+        play._targetEmojiData = target;
+
+        var clear = loopObject.AddComponent<GameClearResult>();
+        clear._gameClearCanvas = clearScreen.Canvas;
+        clear._gameClearParticle = clearScreen.Confetti;
+
+        var over = loopObject.AddComponent<GameOverResult>();
+        over._gameOverCanvas = overScreen.Canvas;
+
+        var loop = loopObject.AddComponent<Facedash.MainLoop.MainLoop>();
+        loop.gameReady = ready;
+        loop.gamePlay = play;
+        loop.gameClearResult = clear;
+        loop.gameOverResult = over;
+        loop._gameChatSend = chat;
+        return loop;
     }
 }

@@ -41,6 +41,9 @@ public sealed class GameHud : Component
     internal EmojiView? _targetView;
 
     [SerializeField]
+    internal RectTransformNormalize? _targetCardNormalize;
+
+    [SerializeField]
     internal Image? _feverTrack;
 
     [SerializeField]
@@ -76,6 +79,12 @@ public sealed class GameHud : Component
 
     /// <summary>The target face on the card, following the target holder.</summary>
     public EmojiView TargetView => Required(_targetView);
+
+    /// <summary>
+    /// The target card's two poses: 0 = big in the middle of the screen ("Make this face!"), where every attempt
+    /// starts, 1 = its corner of the HUD. Its object carries a <see cref="CanvasGroup"/>.
+    /// </summary>
+    public RectTransformNormalize TargetCardNormalize => Required(_targetCardNormalize);
 
     public Image FeverTrack => Required(_feverTrack);
 

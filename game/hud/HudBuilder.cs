@@ -17,6 +17,15 @@ public static class HudBuilder
     public const int SortingOrder = 10;
     public const string LevelCaption = "LEVEL";
     public const string TutorialText = "Drag to steer";
+    public const string ReadyCaption = "Make this face!";
+
+    // The target card's ready pose: big, a little above the middle, clear of the tutorial panel at the foot.
+    public static readonly Vector2 ReadyCardSize = new(560f, 560f);
+    public static readonly Vector2 ReadyCardPosition = new(0f, 150f);
+    private const float TargetFaceInset = 18f;
+    private const float ReadyCaptionWidth = 1000f;
+    private const float ReadyCaptionHeight = 130f;
+    private const int ReadyCaptionFontSize = 96;
 
     private static readonly Vector2 Top = new(0.5f, 1f);
     private static readonly Vector2 TopLeft = new(0f, 1f);
@@ -114,8 +123,59 @@ public static class HudBuilder
         var size = Palette.TargetCardSize;
         var card = UiBuild.Rect(root, "Target Card", TopLeft, TopLeft, new Vector2(Palette.HudMargin, -Palette.LevelPillTop), size);
         UiBuild.Image(card, HudShapes.Card, Palette.HudCard, sliced: true);
-        hud._targetView = FaceViewBuilder.Build(card, target, size.X - 36f, "Target Face");
+        var view = FaceViewBuilder.Build(card, target, size.X - 2f * TargetFaceInset, "Target Face");
+
+        // The card changes size between its poses, so the face must follow the card's rect, not keep its pixels.
+        MakeProportional((RectTransform)view.Transform, size);
+        hud._targetView = view;
         hud._targetCard = card;
+        card.GameObject.AddComponent<CanvasGroup>().BlocksRaycasts = false;
+
+        // Both poses keep scale 1: the ready phase scales the card itself when it pops in.
+        var normalize = card.GameObject.AddComponent<RectTransformNormalize>();
+        normalize.begin.Record(card);
+        normalize.begin.rectTransformAnchorMin = UiBuild.Centre;
+        normalize.begin.rectTransformAnchorMax = UiBuild.Centre;
+        normalize.begin.rectTransformPivot = UiBuild.Centre;
+        normalize.begin.anchoredPosition = ReadyCardPosition;
+        normalize.begin.sizeDelta = ReadyCardSize;
+        normalize.end.Record(card);
+        hud._targetCardNormalize = normalize;
+
+        var caption = UiBuild.Rect(card, "Ready Caption", Top, Bottom, new Vector2(0f, 28f), new Vector2(ReadyCaptionWidth, ReadyCaptionHeight));
+        StrokedText.Build(caption, ReadyCaption, ReadyCaptionFontSize, Palette.HudText, Palette.Ink);
+        var fade = caption.GameObject.AddComponent<FadeWithNormalize>();
+        fade._normalize = normalize;
+        fade._group = caption.GameObject.AddComponent<CanvasGroup>();
+        fade._group.BlocksRaycasts = false;
+
+        // Every attempt opens on the ready pose.
+        normalize.NormalizeTime.Value = 0f;
+    }
+
+    /// <summary>
+    /// Turns a point-anchored element (of a parent <paramref name="parentSize"/> across) and its point-anchored
+    /// children into elements anchored by fractions of their parents, so they keep their proportions when resized.
+    /// </summary>
+    private static void MakeProportional(RectTransform rect, Vector2 parentSize)
+    {
+        var size = rect.SizeDelta + parentSize * (rect.AnchorMax - rect.AnchorMin);
+        if (rect.AnchorMin == rect.AnchorMax && parentSize.X > 0f && parentSize.Y > 0f)
+        {
+            var min = rect.AnchorMin * parentSize + rect.AnchoredPosition - rect.Pivot * size;
+            rect.AnchorMin = min / parentSize;
+            rect.AnchorMax = (min + size) / parentSize;
+            rect.SizeDelta = Vector2.Zero;
+            rect.AnchoredPosition = Vector2.Zero;
+        }
+
+        for (var i = 0; i < rect.ChildCount; i++)
+        {
+            if (rect.GetChild(i) is RectTransform child)
+            {
+                MakeProportional(child, size);
+            }
+        }
     }
 
     private static void BuildFeverGauge(GameHud hud, RectTransform root)

@@ -22,6 +22,7 @@ public sealed class HudWindowTests(WindowHostFixture window) : IClassFixture<Win
             var catalog = SpriteCatalog.Current;
             target.ApplyData(new EmojiData(EmojiColor.BLUE, catalog.Eye("sunglasses"), catalog.Mouth("tongue")));
             var hud = HudBuilder.Build(status, target);
+            hud.TargetCardNormalize.NormalizeTime.Value = 1f;
             status.FeverPower.Value = 50;
             hud.ProgressBarFill.Transform.LocalScale = new Vector3(0.5f, 1f, 1f);
         });

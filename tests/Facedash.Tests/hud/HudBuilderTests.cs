@@ -61,6 +61,8 @@ public sealed class HudBuilderTests : IDisposable
     [Fact]
     public void ThePiecesSitWhereTheArtDirectionPutsThem()
     {
+        // Once the ready phase is over the target card sits in its corner.
+        _hud.TargetCardNormalize.NormalizeTime.Value = 1f;
         var pill = Box(_hud.LevelPill);
         Assert.Equal(540f, (pill.X + pill.Z) / 2f, 1);
         Assert.Equal(60f, pill.Y, 1);

@@ -1,0 +1,9 @@
+namespace Facedash.MainLoop;
+
+/// <summary>The steps one attempt awaits, in order; the main loop takes them from its scene references unless given these.</summary>
+internal sealed record AttemptPhases(
+    IGamePlay Ready,
+    IGamePlay Play,
+    Func<CancellationToken, GameResult, Task> Chat,
+    IGamePlay GameOver,
+    IGamePlay GameClear);

@@ -1,0 +1,25 @@
+using Platform.Objects;
+using Platform.Rendering;
+
+namespace Facedash.MainLoop;
+
+/// <summary>The clear screen with its celebration, up until a tap; the reload that follows takes it away.</summary>
+public sealed class GameClearResult : Component, IGamePlay
+{
+    [SerializeField]
+    internal GameObject? _gameClearCanvas;
+
+    [SerializeField]
+    internal ParticleSystem? _gameClearParticle;
+
+    public async Task<GameResult> Show(CancellationToken ct)
+    {
+        var canvas = _gameClearCanvas.OrNull()
+            ?? throw new InvalidOperationException($"{nameof(GameClearResult)} on '{Name}' has no clear screen to show.");
+        canvas.SetActive(true);
+        _gameClearParticle.OrNull()?.Play();
+
+        await PrimaryPointer.WaitForTapAfterThisFrame(ct);
+        return GameResult.NONE;
+    }
+}

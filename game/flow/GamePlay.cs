@@ -1,0 +1,58 @@
+using Platform.Cameras;
+using Platform.Objects;
+using Platform.Tasks;
+
+namespace Facedash.MainLoop;
+
+/// <summary>The play phase: the run camera takes over, the ball goes, and its face at the goal is the verdict.</summary>
+public sealed class GamePlay : Component, IGamePlay
+{
+    [SerializeField]
+    internal PlayerBike? playerBike;
+
+    [SerializeField]
+    internal StopComponent? _stopComponent;
+
+    [SerializeField]
+    internal CameraSwitcher? _switcher;
+
+    [SerializeField]
+    internal VirtualCamera? _runCamera;
+
+    [SerializeField]
+    internal EmojiDataBind? _currentEmojiData;
+
+    [SerializeField]
+    internal EmojiDataBind? _targetEmojiData;
+
+    public async Task<GameResult> Show(CancellationToken ct)
+    {
+        var bike = Required(playerBike, nameof(playerBike));
+        var stop = Required(_stopComponent, nameof(_stopComponent));
+        var switcher = Required(_switcher, nameof(_switcher));
+        var current = Required(_currentEmojiData, nameof(_currentEmojiData));
+        var target = Required(_targetEmojiData, nameof(_targetEmojiData));
+
+        switcher.ChangeCamera(_runCamera);
+        stop.isStop.Value = false;
+        while (true)
+        {
+            if (ct.IsCancellationRequested)
+            {
+                return GameResult.NONE;
+            }
+
+            // At the goal the bike has raised the flag already, so the face is final here.
+            if (bike.IsGoal)
+            {
+                return IEmojiDataEqualer.Compare(current.EmojiData, target.EmojiData) ? GameResult.GAME_CLEAR : GameResult.GAME_OVER;
+            }
+
+            await Frame.NextFrame(ct);
+        }
+    }
+
+    private T Required<T>(T? part, string field)
+        where T : EngineObject =>
+        part.OrNull() ?? throw new InvalidOperationException($"{nameof(GamePlay)} on '{Name}' has nothing in {field}.");
+}

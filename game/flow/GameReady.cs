@@ -1,0 +1,48 @@
+using System.Numerics;
+using Platform.Objects;
+using Platform.Tweens;
+using Platform.UI;
+using QorUtil;
+
+namespace Facedash.MainLoop;
+
+/// <summary>
+/// The ready phase: the tutorial shows and the element pops in; the first tap hides the tutorial and
+/// moves the element to its second pose. Play starts only once it has arrived.
+/// </summary>
+public sealed class GameReady : Component, IGamePlay
+{
+    internal const float PopInSeconds = 1f;
+    internal const float MoveSeconds = 1f;
+    internal const float FadeSeconds = 1f;
+    internal const float FadedAlpha = 0.75f;
+
+    [SerializeField]
+    internal GameObject? _tutorialPanel;
+
+    [SerializeField]
+    internal RectTransformNormalize? _transformNormalize;
+
+    public async Task<GameResult> Show(CancellationToken ct)
+    {
+        var panel = _tutorialPanel.OrNull()
+            ?? throw new InvalidOperationException($"{nameof(GameReady)} on '{Name}' has no tutorial panel to show.");
+        var element = _transformNormalize.OrNull()
+            ?? throw new InvalidOperationException($"{nameof(GameReady)} on '{Name}' has no element to move to its second pose.");
+
+        panel.SetActive(true);
+        element.Transform.DOScale(Vector3.One, PopInSeconds).From(Vector3.Zero).SetEase(Ease.OutBack).SetCancellation(ct);
+
+        await PrimaryPointer.WaitForTap(ct);
+
+        panel.SetActive(false);
+        await element.NormalizeTime.DOValueChange(1f, MoveSeconds).AwaitCompletion(ct);
+
+        if (element.GetComponent<CanvasGroup>() is { } group)
+        {
+            group.DOFade(FadedAlpha, FadeSeconds);
+        }
+
+        return GameResult.NONE;
+    }
+}

@@ -1,0 +1,146 @@
+using Platform.Analytics;
+using Platform.Input;
+using Platform.Objects;
+using Platform.Tasks;
+using Platform.Timing;
+using QorUtil;
+
+namespace Facedash.MainLoop;
+
+/// <summary>
+/// One attempt at one level: reports it, awaits the ready, play, chat and result phases, records the
+/// outcome and reloads the scene, which begins the next attempt. Escape abandons the attempt.
+/// </summary>
+public sealed class MainLoop : Component
+{
+    internal const int FrameRate = 60;
+
+    [SerializeField]
+    internal GameReady? gameReady;
+
+    [SerializeField]
+    internal GamePlay? gamePlay;
+
+    [SerializeField]
+    internal GameOverResult? gameOverResult;
+
+    [SerializeField]
+    internal GameClearResult? gameClearResult;
+
+    [SerializeField]
+    internal GameChatSend? _gameChatSend;
+
+    /// <summary>Stand-ins for the scene's phases (tests); null takes the references above.</summary>
+    internal AttemptPhases? phases;
+
+    private CancellationTokenSource? _attempt;
+    private bool _reloadStarted;
+
+    /// <summary>True once this attempt has asked for the reload (by its result or by Escape).</summary>
+    public bool IsReloading => _reloadStarted;
+
+    protected override void Start()
+    {
+        QualitySettings();
+        _attempt = CancellationTokenSource.CreateLinkedTokenSource(DestroyCancellationToken);
+        MainLoopAsync(_attempt.Token).Forget();
+    }
+
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(KeyCode.Escape))
+        {
+            Abandon();
+        }
+    }
+
+    protected override void OnDestroy() => _attempt?.Dispose();
+
+    private static void QualitySettings()
+    {
+        Time.VSyncCount = 0;
+        Time.TargetFrameRate = FrameRate;
+        Time.TimeScale = 1f;
+    }
+
+    private async Task MainLoopAsync(CancellationToken ct)
+    {
+        var steps = phases ?? ScenePhases();
+
+        var levelIndex = LevelProgressSaveData.index + 1;
+        var retryCnt = LevelProgressSaveData.retry + 1;
+        LevelProgressSaveData.retry = retryCnt;
+
+        PublisherAnalytics.GameStart();
+        PublisherAnalytics.LevelStart(levelIndex, retryCnt);
+
+        await steps.Ready.Show(ct);
+        var result = await steps.Play.Show(ct);
+
+        // Only a cancelled play phase has no verdict; there is nothing to chat about or report.
+        if (result == GameResult.NONE)
+        {
+            return;
+        }
+
+        await steps.Chat(ct, result);
+        if (result == GameResult.GAME_OVER)
+        {
+            await steps.GameOver.Show(ct);
+            ct.ThrowIfCancellationRequested();
+            PublisherAnalytics.LevelFail(levelIndex, retryCnt);
+            Reload();
+        }
+        else if (result == GameResult.GAME_CLEAR)
+        {
+            await steps.GameClear.Show(ct);
+            ct.ThrowIfCancellationRequested();
+            PublisherAnalytics.LevelComplete(levelIndex, retryCnt);
+            LevelProgressSaveData.index = LevelProgressSaveData.index + 1;
+            LevelProgressSaveData.retry = 0;
+            SaveData<LevelProgressSaveData>.Save();
+            Reload();
+        }
+    }
+
+    // Escape ends the sequence at once: nothing it would still have done (a tap on the result screen
+    // during the fade-out, say) may report or store anything for an attempt that has been given up.
+    private void Abandon()
+    {
+        if (_reloadStarted)
+        {
+            return;
+        }
+
+        Reload();
+        _attempt?.Cancel();
+    }
+
+    // One reload per attempt: a second one under the same fade would start, report and throw away an
+    // attempt that nobody sees.
+    private void Reload()
+    {
+        if (_reloadStarted)
+        {
+            return;
+        }
+
+        _reloadStarted = true;
+        QorSceneManager.Instance.LoadAsync(0).Forget();
+    }
+
+    private AttemptPhases ScenePhases()
+    {
+        var chat = Required(_gameChatSend, nameof(_gameChatSend));
+        return new AttemptPhases(
+            Required(gameReady, nameof(gameReady)),
+            Required(gamePlay, nameof(gamePlay)),
+            chat.ChatAsync,
+            Required(gameOverResult, nameof(gameOverResult)),
+            Required(gameClearResult, nameof(gameClearResult)));
+    }
+
+    private T Required<T>(T? phase, string field)
+        where T : Component =>
+        phase.OrNull() ?? throw new InvalidOperationException($"{nameof(MainLoop)} on '{Name}' has nothing in {field}.");
+}

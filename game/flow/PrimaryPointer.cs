@@ -1,0 +1,24 @@
+using Platform.Input;
+using Platform.Tasks;
+using Platform.Timing;
+
+namespace Facedash.MainLoop;
+
+/// <summary>Waits for a tap of the primary pointer (mouse button 0, which a touch also presses).</summary>
+internal static class PrimaryPointer
+{
+    private static readonly Func<bool> WentDownThisFrame = static () => Input.GetMouseButtonDown(0);
+
+    /// <summary>The first frame, from this one on, in which the pointer went down.</summary>
+    public static ValueTask WaitForTap(CancellationToken ct) => Frame.WaitUntil(WentDownThisFrame, ct);
+
+    /// <summary>
+    /// The first frame after this one in which the pointer went down: a press made in the frame that
+    /// brought a screen up was aimed at what came before it.
+    /// </summary>
+    public static ValueTask WaitForTapAfterThisFrame(CancellationToken ct)
+    {
+        var shownIn = Time.FrameCount;
+        return Frame.WaitUntil(() => Time.FrameCount > shownIn && Input.GetMouseButtonDown(0), ct);
+    }
+}

@@ -1,0 +1,31 @@
+using System.Globalization;
+using Platform.Objects;
+using Platform.Reactive;
+using R3;
+
+namespace Facedash.Hud;
+
+/// <summary>Shows the 1-based level of a status, after a caption ("LEVEL 3").</summary>
+public sealed class LevelText : Component
+{
+    [SerializeField]
+    internal StatusData? _statusData;
+
+    [SerializeField]
+    internal StrokedLabel? _label;
+
+    [SerializeField]
+    internal string caption = "LEVEL ";
+
+    protected override void Start()
+    {
+        if (_statusData.IsAbsent() || _label.IsAbsent())
+        {
+            throw new InvalidOperationException($"LevelText on '{Name}' needs a status and a label.");
+        }
+
+        _statusData.CurrentLevel.Subscribe(Show).AddTo(this);
+    }
+
+    private void Show(int index) => _label!.Text = caption + (index + 1).ToString(CultureInfo.InvariantCulture);
+}
