@@ -33,6 +33,13 @@ public static class Palette
     public static readonly Color FriendText = Hex("#1F2A37");
     public static readonly Color PlayerBubble = Hex("#3B82F6");
     public static readonly Color PlayerText = Hex("#FFFFFF");
+    public static readonly Color PhoneBody = Hex("#1F2937");
+    public static readonly Color ChatWallpaper = Hex("#E8EEF5");
+    public static readonly Color ChatBar = Hex("#FFFFFF");
+    public static readonly Color ChatDivider = Hex("#D5DCE5");
+    public static readonly Color ChatMuted = Hex("#8A94A3");
+    public static readonly Color ChatOnline = Hex("#2ECC71");
+    public const int ChatFontSize = 38;
 
     // Text and HUD
     public static readonly Color Ink = Hex("#1F2A37");

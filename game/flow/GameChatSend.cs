@@ -1,15 +1,123 @@
 using Facedash.ChatSystem;
+using Platform.Cameras;
+using Platform.Core;
 using Platform.Objects;
+using Platform.Rendering;
+using Platform.Tasks;
+using QorUtil;
 
 namespace Facedash.MainLoop;
 
-/// <summary>The chat after the run (a placeholder until the chat sequence lands): it takes the level's chat view and ends at once.</summary>
+/// <summary>
+/// The chat after the run: the camera turns to the level's phone, the friend greets the player and asks
+/// for the target face, the ball leaps off and its face goes out as the player's message, and the friend
+/// answers with praise and a happy picture after a clear, or a boo and a sad one otherwise.
+/// </summary>
 public sealed class GameChatSend : Component, ILevelDataBind
 {
+    public const string Greeting = "Hi!";
+    public const string Request = "Can you send the same emoji?";
+    public const string Praise = "Awesome!";
+    public const string Boo = "Boooo!!";
+
+    internal const int GreetingDelayMs = 1000;
+    internal const int RequestDelayMs = 250;
+    internal const int TargetDelayMs = 500;
+    internal const int JumpDelayMs = 500;
+    internal const int AnswerDelayMs = 500;
+    internal const int EndDelayMs = 500;
+
+    [SerializeField]
+    internal CameraSwitcher? _cameraSwitcher;
+
+    [SerializeField]
+    internal VirtualCamera? _chatCamera;
+
+    [SerializeField]
+    internal Texture2D[] _goodEmojiTextures = [];
+
+    [SerializeField]
+    internal Texture2D[] _badEmojiTextures = [];
+
+    [SerializeField]
+    internal GameObject? _targetEmoji;
+
+    [SerializeField]
+    internal GameObject? _currenEmoji;
+
+    [SerializeField]
+    internal AutoJump? _autoJump;
+
+    [SerializeField]
+    internal GameObject? _mainUi;
+
     private ChatCotrol? _chatControl;
 
-    public void Bind(LevelData levelData) => _chatControl = levelData.ChatSystem;
+    public void Bind(LevelData levelData)
+    {
+        ArgumentNullException.ThrowIfNull(levelData);
+        _chatControl = levelData.ChatSystem;
+    }
 
-    public Task ChatAsync(CancellationToken ct, GameResult gameResult) =>
-        ct.IsCancellationRequested ? Task.FromCanceled(ct) : Task.CompletedTask;
+    /// <summary>Runs the chat; <paramref name="gameResult"/> is the run's verdict, which picks the friend's answer.</summary>
+    public async Task ChatAsync(CancellationToken ct, GameResult gameResult)
+    {
+        var chat = ChatView();
+        if (_chatCamera.IsPresent())
+        {
+            _chatCamera.Follow = chat.Transform;
+            _chatCamera.LookAt = chat.Transform;
+        }
+
+        _cameraSwitcher.OrNull()?.ChangeCamera(_chatCamera.OrNull());
+        await ChatTestAsync(ct, gameResult);
+    }
+
+    private async Task ChatTestAsync(CancellationToken ct, GameResult gameResult)
+    {
+        var chat = ChatView();
+        _mainUi.OrNull()?.SetActive(false);
+        await Frame.Delay(GreetingDelayMs, DelayKind.Scaled, ct);
+        chat.AddTalk(Greeting, ChatTalkType.OTHER);
+        await Frame.Delay(RequestDelayMs, DelayKind.Scaled, ct);
+        chat.AddTalk(Request, ChatTalkType.OTHER);
+        await Frame.Delay(TargetDelayMs, DelayKind.Scaled, ct);
+        chat.AddTalkTemplate(Required(_targetEmoji, nameof(_targetEmoji)), ChatTalkType.OTHER);
+        await Frame.Delay(JumpDelayMs, DelayKind.Scaled, ct);
+        if (_autoJump.IsPresent())
+        {
+            await _autoJump.LastJumpAsync(ct);
+        }
+
+        chat.AddTalkTemplate(Required(_currenEmoji, nameof(_currenEmoji)), ChatTalkType.MINE);
+        await Frame.Delay(AnswerDelayMs, DelayKind.Scaled, ct);
+        var clear = gameResult == GameResult.GAME_CLEAR;
+        chat.AddTalk(clear ? Praise : Boo, ChatTalkType.OTHER);
+        var picture = Pick(clear ? _goodEmojiTextures : _badEmojiTextures, clear ? nameof(_goodEmojiTextures) : nameof(_badEmojiTextures));
+        if (picture is not null)
+        {
+            chat.AddTalk(picture, ChatTalkType.OTHER);
+        }
+
+        await Frame.Delay(EndDelayMs, DelayKind.Scaled, ct);
+    }
+
+    // Without pictures the answer is its words alone: a missing picture must not stop the attempt before its result screen.
+    private Texture2D? Pick(Texture2D[]? pictures, string field)
+    {
+        var picture = pictures is { Length: > 0 } ? pictures.RandomAt() : null;
+        if (picture is null)
+        {
+            Log.Warning($"The chat on '{Name}' has no picture in {field} to answer with; the answer goes without one.");
+            return null;
+        }
+
+        return picture;
+    }
+
+    private ChatCotrol ChatView() =>
+        _chatControl.IsPresent() ? _chatControl : throw new InvalidOperationException($"The chat on '{Name}' has no chat view: the loaded level has none, or it was not bound.");
+
+    private GameObject Required(GameObject? face, string field) =>
+        face.IsPresent() ? face : throw new InvalidOperationException($"The chat on '{Name}' has no {field} to copy into the chat.");
 }

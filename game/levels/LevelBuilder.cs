@@ -18,8 +18,6 @@ public static class LevelBuilder
     private const float RunUpWidths = 4f;
     private const float PhoneStandsBeforeRoadEnd = 12f;
 
-    private static readonly Color PhoneBody = new(0.12f, 0.16f, 0.22f);
-
     public static GameObject Build(LevelDefinition level, SpriteCatalog sprites)
     {
         ArgumentNullException.ThrowIfNull(level);
@@ -59,7 +57,7 @@ public static class LevelBuilder
         var goal = Place(root, GoalTemplate.Get(), "Goal", level.Goal.Distance, level.Goal.X, level.Goal.Y);
         GoalTemplate.FitToRoad(goal, level.RoadWidth);
 
-        data._chatCotrol = Phone(root, level);
+        data._chatCotrol = ChatPhoneBuilder.Build(root, level, sprites);
         data.PlaceItems();
         root.SetActive(false);
         return root;
@@ -102,39 +100,6 @@ public static class LevelBuilder
 
     private static float RunOut(LevelDefinition level) =>
         MathF.Max(0f, level.Goal.Distance + level.Chat.DistanceBeyondGoal - level.PathLength) + PhoneStandsBeforeRoadEnd;
-
-    // The chat view: a big phone standing on the track past the goal, where the camera flies after the run.
-    private static ChatCotrol Phone(GameObject root, LevelDefinition level)
-    {
-        var phone = Child(root, "Chat Phone");
-        var chat = phone.AddComponent<ChatCotrol>();
-        var scale = level.Chat.Scale;
-        var body = Child(phone, "Body");
-        body.Transform.LocalScale = new Vector3(3.2f, 5.8f, 0.35f);
-        body.AddComponent<MeshFilter>().SharedMesh = PrimitiveMeshes.Cube();
-        body.AddComponent<MeshRenderer>().SharedMaterial = new Material("Standard") { Name = "Phone Body", Color = PhoneBody, Glossiness = 0.7f };
-        var screen = Child(phone, "Screen");
-        screen.Transform.LocalPosition = new Vector3(0f, 0f, -0.19f);
-        screen.Transform.LocalScale = new Vector3(2.9f, 5.3f, 1f);
-        screen.AddComponent<MeshFilter>().SharedMesh = PrimitiveMeshes.Quad();
-        screen.AddComponent<MeshRenderer>().SharedMaterial = new Material("Unlit") { Name = "Phone Screen", Color = Palette.SkyHorizon };
-        chat._talkContainer = screen.Transform;
-
-        // Placed once here, not through ItemAlongPath (items follow authoring, the view does not). The path may end
-        // before the phone: it then stands further along the path's last direction, on the run-out.
-        var data = root.GetComponent<LevelData>()!;
-        var distance = level.Goal.Distance + level.Chat.DistanceBeyondGoal;
-        data.AlongPath(phone.Transform, distance, 0f, level.Chat.Height);
-        var beyond = level.Looped ? 0f : distance - level.PathLength;
-        if (beyond > 0f)
-        {
-            var path = data.CurrentPath!;
-            phone.Transform.Position += Level(path.EvaluateTangentAtUnit(level.PathLength, PathPositionUnits.Distance)) * beyond;
-        }
-
-        phone.Transform.LocalScale = new Vector3(scale);
-        return chat;
-    }
 
     // The horizontal part of a direction, as a unit vector (+z when it has none).
     private static Vector3 Level(Vector3 direction)

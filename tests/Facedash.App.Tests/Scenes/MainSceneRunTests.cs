@@ -61,16 +61,22 @@ public sealed class MainSceneRunTests : IDisposable
     }
 
     [Fact]
-    public void TheBallWaitsForTheFirstTap()
+    public void TheBallStandsThroughTheReadyPhaseAndForASecondAfterTheTap()
     {
         _content.WriteLevel("01-three-gates", ThreeGateLevel);
         using var host = Start();
         var run = Run.Of(host, LevelLibrary.Current.Catalog.Levels[0].WinningRoute);
+        var start = run.Mover.Transform.Position;
 
-        host.RunFrames(120);
+        host.RunFrames(600);
         Assert.Equal(0f, run.Mover.MoveDistance);
 
+        // The target card takes a second to reach its corner; only then does the run begin.
         run.Pilot.Tap();
+        host.RunFrames(55);
+        Assert.Equal(0f, run.Mover.MoveDistance);
+        Assert.Equal(start, run.Mover.Transform.Position);
+
         host.RunFrames(30);
         Assert.True(run.Mover.MoveDistance > 0f);
     }
@@ -86,7 +92,7 @@ public sealed class MainSceneRunTests : IDisposable
 
         var path = EngineObject.FindFirstObjectByType<LevelData>()!.CurrentPath!;
         var expected = path.EvaluatePositionAtUnit(run.Mover.MoveDistance + MainScene.LookAhead, Platform.Paths.PathPositionUnits.Distance);
-        var camera = EngineObject.FindFirstObjectByType<Platform.Cameras.VirtualCamera>()!;
+        var camera = GameObject.Find(MainScene.RunCameraName)!.GetComponent<Platform.Cameras.VirtualCamera>()!;
         Assert.True(System.Numerics.Vector3.Distance(expected, camera.LookAt!.Position) < 1e-3f, $"The camera looks at {camera.LookAt.Position}, not {expected}.");
         Assert.True(camera.LookAt.Position.X > 0.05f, "On the bend to the right the look-ahead point should lie right of the straight.");
     }

@@ -32,15 +32,25 @@ public sealed class MainSceneWindowTests : IDisposable
     public void AtTheFirstGateTheBallsFaceAndTheSignBoardsAreVisible()
     {
         using var host = new WindowHost(new EngineOptions { DataDirectory = _data, Seed = 5 }, new WindowHostOptions { Resizable = false });
-        AppScenes.Register(host.Context.Scenes.Registry);
+        MainSceneParts? parts = null;
+
+        // The window's input is the real mouse, which a test cannot tap: the run is started by hand.
+        AppScenes.Register(host.Context.Scenes.Registry, built =>
+        {
+            parts = built;
+            built.MainLoop.Enabled = false;
+        });
         host.LoadScene(AppScenes.Main);
+        host.Step();
         var level = LevelLibrary.Current.Catalog.Levels[0];
         var row = level.Rows[0];
         var ball = GameObject.Find("Ball")!;
         var mover = ball.GetComponent<MoveDollyPathControl>()!;
 
-        // The tutorial's tap: the window's input is the real mouse, so the panel is told directly.
-        EngineObject.FindFirstObjectByType<GameHud>()!.Tutorial.Hide();
+        parts!.Hud.Tutorial.GameObject.SetActive(false);
+        parts.Hud.TargetCardNormalize.NormalizeTime.Value = 1f;
+        parts.Switcher.ChangeCamera(parts.RunCamera);
+        ball.GetComponent<StopComponent>()!.isStop.Value = false;
         for (var frame = 0; frame < 3000 && mover.MoveDistance < row.Distance - BeforeTheRow; frame++)
         {
             host.Step();

@@ -1,0 +1,72 @@
+using System.Numerics;
+using Facedash.Hud;
+using Facedash.MainLoop;
+using Platform.Cameras;
+using Platform.Objects;
+using Platform.Reactive;
+using Platform.UI;
+using R3;
+
+namespace Facedash.App.Boot;
+
+/// <summary>
+/// The main scene's chat step: the two hidden face views the chat copies into its bubbles, the friend's
+/// pictures, and the chat camera straight in front of the phone, near enough for its screen to fill the view.
+/// </summary>
+internal static class MainSceneChat
+{
+    /// <summary>The face stickers' size in the phone's screen pixels.</summary>
+    public const float StickerSize = 210f;
+
+    /// <summary>A narrow view from in front of the phone: the body (5.8 units tall at scale 1) with a little room around it.</summary>
+    public const float FieldOfView = 40f;
+
+    /// <summary>The chat camera's place in front of the phone's screen at scale 1 (the screen faces the phone's -z).</summary>
+    public static readonly Vector3 FollowOffset = new(0f, 0f, -9.2f);
+
+    // Builds the chat step: the two face views (hidden) that the chat copies, the pictures, and the chat
+    // camera's framing. Returns the GameChatSend (an ILevelDataBind, so it must exist before the stage loader binds).
+    public static GameChatSend Build(CameraSwitcher switcher, VirtualCamera chatCamera, GameObject ball,
+                                     EmojiDataBind currentFace, EmojiDataBind targetFace, GameHud hud)
+    {
+        ArgumentNullException.ThrowIfNull(switcher);
+        ArgumentNullException.ThrowIfNull(chatCamera);
+        ArgumentNullException.ThrowIfNull(ball);
+        ArgumentNullException.ThrowIfNull(currentFace);
+        ArgumentNullException.ThrowIfNull(targetFace);
+        ArgumentNullException.ThrowIfNull(hud);
+
+        chatCamera.OffsetInTargetSpace = true;
+        chatCamera.FollowOffset = FollowOffset;
+        chatCamera.LookAtOffset = Vector3.Zero;
+        chatCamera.FieldOfView = FieldOfView;
+        chatCamera.Damping = 0f;
+        var framing = chatCamera.GameObject.AddComponent<ChatCameraFraming>();
+        framing._camera = chatCamera;
+        framing._offset = FollowOffset;
+
+        var faces = new GameObject("Chat Faces").AddComponent<RectTransform>();
+        var pictures = SpriteCatalog.Current;
+        var chat = new GameObject("Chat").AddComponent<GameChatSend>();
+        chat._cameraSwitcher = switcher;
+        chat._chatCamera = chatCamera;
+        chat._goodEmojiTextures = pictures.GoodPictures.Select(sprite => sprite.Texture).ToArray();
+        chat._badEmojiTextures = pictures.BadPictures.Select(sprite => sprite.Texture).ToArray();
+        chat._targetEmoji = HiddenFace(faces, targetFace, "Target Sticker");
+        chat._currenEmoji = HiddenFace(faces, currentFace, "Ball Sticker");
+        chat._autoJump = ball.GetComponentInChildren<AutoJump>(includeInactive: true);
+        chat._mainUi = hud.GameObject;
+        return chat;
+    }
+
+    // A hidden view runs no components of its own, so the holder's changes are passed to it here: a copy then
+    // shows the face from its first frame, before its own view has started.
+    private static GameObject HiddenFace(RectTransform parent, EmojiDataBind face, string name)
+    {
+        var view = FaceViewBuilder.Build(parent, face, StickerSize, name);
+        view.ApplyData(face);
+        face.OnDataChanged.Subscribe(view.ApplyData).AddTo(view);
+        view.GameObject.SetActive(false);
+        return view.GameObject;
+    }
+}
