@@ -153,6 +153,15 @@ public sealed partial class BotRunTests : IDisposable
         Assert.Equal(Attempt(1, 1, "fail"), _run.Events());
     }
 
+    [Scenes.DisplayFact]
+    public void TheBotPlaysInTheWindowThroughTheSameInputAsAPerson()
+    {
+        var (exitCode, output) = AppProcess.Run("--data-dir", _run.DataDirectory, "--frames", "20000", "--bot", "clear", "--attempts", "1");
+
+        Assert.True(exitCode == 0, output);
+        Assert.Equal(Attempt(1, 1, "complete"), _run.Events());
+    }
+
     [GeneratedRegex(@"^(?<number>\d+)\s+(?<name>\S+)\s+gates (?<gates>\d+)\s+coins (?<coins>\d+)\s+length (?<length>\d+\.\d)$")]
     private static partial Regex LevelLine();
 }
