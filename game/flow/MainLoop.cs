@@ -41,7 +41,7 @@ public sealed class MainLoop : Component
 
     protected override void Start()
     {
-        QualitySettings();
+        ApplyFrameSettings();
         _attempt = CancellationTokenSource.CreateLinkedTokenSource(DestroyCancellationToken);
         MainLoopAsync(_attempt.Token).Forget();
     }
@@ -62,7 +62,7 @@ public sealed class MainLoop : Component
         _attempt?.Dispose();
     }
 
-    private static void QualitySettings()
+    private static void ApplyFrameSettings()
     {
         Time.VSyncCount = 0;
         Time.TargetFrameRate = FrameRate;
