@@ -1,9 +1,15 @@
 using Facedash.App.Boot;
 using Facedash.App.CommandLine;
+using Facedash.App.Replay;
+using Facedash.App.Session;
 using Facedash.Levels;
+using Platform.Analytics;
 using Platform.Core;
 using Platform.Hosting;
+using Platform.Input;
 using Platform.Persistence;
+using Platform.Window;
+using Velmora.PavoAnalyticsIntegration;
 
 namespace Facedash.App;
 
@@ -28,6 +34,11 @@ public static class FacedashApp
         {
             Console.WriteLine(AppOptionsParser.Usage);
             return 0;
+        }
+
+        if (options.ListLevels)
+        {
+            return ListLevels(options);
         }
 
         var engineOptions = new EngineOptions
@@ -64,7 +75,13 @@ public static class FacedashApp
                 return 1;
             }
 
-            AppScenes.Register(host.Context.Scenes.Registry);
+            // Every run sends its analytics to the data directory, window and headless alike.
+            using var analytics = AnalyticsFileSink.InDirectory(engineOptions.DataDirectory);
+            PublisherAnalytics.Current.AddSink(analytics);
+            using var attemptLimit = options.Attempts is { } attempts ? AttemptLimit.Install(host.Context, attempts) : null;
+            var replay = options.ReplayPath is { } replayPath ? ReplaySource.Load(replayPath) : null;
+            var session = new GameSession(options.Bot, ScriptedHands(host), replay, options.RecordPath);
+            AppScenes.Register(host.Context.Scenes.Registry, session.ConfigureMain);
             var hooks = new StartupHooks(GameAssemblies.All);
             hooks.Run(RuntimeInitializeLoadType.BeforeSceneLoad);
             host.LoadScene(AppScenes.Boot);
@@ -74,6 +91,30 @@ public static class FacedashApp
         }
 
         return 0;
+    }
+
+    // The bot's presses go where a person's do: the headless script, or the script laid over the window's devices.
+    private static ScriptedInput? ScriptedHands(Host host) => host switch
+    {
+        HeadlessHost headless => headless.Input,
+        WindowHost window => window.Script,
+        _ => null,
+    };
+
+    // Lists the levels without touching the data directory: an engine kept in memory is enough to read them.
+    private static int ListLevels(AppOptions options)
+    {
+        using var host = new HeadlessHost(new EngineOptions { Seed = options.Seed });
+        try
+        {
+            LevelList.Write(Console.Out, LevelLibrary.Current.Catalog);
+            return 0;
+        }
+        catch (Exception error) when (error is LevelFileException or InvalidOperationException or IOException)
+        {
+            Console.Error.WriteLine(error.Message);
+            return 1;
+        }
     }
 
     // Bad level files are left out (and logged) by the catalogue; with none left the game cannot start.

@@ -1,3 +1,5 @@
+using Facedash.App.Bot;
+
 namespace Facedash.App.CommandLine;
 
 /// <summary>What the command line asked for.</summary>
@@ -16,4 +18,19 @@ public sealed record AppOptions
 
     /// <summary>Save the last frame as a PNG here before quitting (window only).</summary>
     public string? ScreenshotPath { get; init; }
+
+    /// <summary>List the levels and exit.</summary>
+    public bool ListLevels { get; init; }
+
+    /// <summary>Let the bot play, one move per attempt (null = a person plays).</summary>
+    public BotPlan? Bot { get; init; }
+
+    /// <summary>Quit once this many attempts have ended (null = no limit).</summary>
+    public int? Attempts { get; init; }
+
+    /// <summary>Write each run's steering here.</summary>
+    public string? RecordPath { get; init; }
+
+    /// <summary>Steer every run of the recorded level from this file.</summary>
+    public string? ReplayPath { get; init; }
 }

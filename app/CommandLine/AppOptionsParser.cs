@@ -1,4 +1,5 @@
 using System.Globalization;
+using Facedash.App.Bot;
 
 namespace Facedash.App.CommandLine;
 
@@ -17,6 +18,12 @@ public static class AppOptionsParser
           --frames N           Quit after N frames.
           --seed N             Seed the random source so a run can be repeated.
           --screenshot FILE    Save the last frame as a PNG before quitting (window only).
+          --levels             List the levels (number, name, gates, coins, length) and exit.
+          --bot PLAN           Let the bot play: a comma list of clear, fail and abandon,
+                               one per attempt, the last one repeating (e.g. fail,fail,clear).
+          --attempts N         Quit once N attempts have ended.
+          --record FILE        Write each run's steering to FILE (JSON).
+          --replay FILE        Steer the runs of the level FILE was recorded on from FILE.
         """;
 
     public static AppOptions Parse(IReadOnlyList<string> args)
@@ -45,6 +52,21 @@ public static class AppOptionsParser
                     break;
                 case "--screenshot":
                     options = options with { ScreenshotPath = Value(name, inlineValue, args, ref i) };
+                    break;
+                case "--levels":
+                    options = options with { ListLevels = true };
+                    break;
+                case "--bot":
+                    options = options with { Bot = Plan(name, Value(name, inlineValue, args, ref i)) };
+                    break;
+                case "--attempts":
+                    options = options with { Attempts = PositiveInt(name, Value(name, inlineValue, args, ref i)) };
+                    break;
+                case "--record":
+                    options = options with { RecordPath = Value(name, inlineValue, args, ref i) };
+                    break;
+                case "--replay":
+                    options = options with { ReplayPath = Value(name, inlineValue, args, ref i) };
                     break;
                 default:
                     throw new CommandLineError($"Unknown option '{args[i]}'. Run with --help to see the options.");
@@ -76,6 +98,18 @@ public static class AppOptionsParser
         int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value)
             ? value
             : throw new CommandLineError($"Option {name} needs a whole number, not '{text}'.");
+
+    private static BotPlan Plan(string name, string text)
+    {
+        try
+        {
+            return BotPlan.Parse(text);
+        }
+        catch (FormatException error)
+        {
+            throw new CommandLineError($"Option {name} '{text}': {error.Message}.");
+        }
+    }
 
     private static int PositiveInt(string name, string text)
     {

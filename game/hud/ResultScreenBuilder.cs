@@ -25,26 +25,33 @@ public static class ResultScreenBuilder
     public const string ClearSound = "ゲームクリアー";
     public const string GameOverSound = "ゲームオーバー";
 
-    private const float BadgeY = 560f;
+    private const float PanelTop = 640f;
+    private const float PanelWidth = 960f;
+    private const float ClearPanelHeight = 480f;
+    private const float GameOverPanelHeight = 580f;
+    private const float BadgeY = 620f;
     private const float BadgeSize = 240f;
-    private const float LevelY = 790f;
-    private const float TitleY = 950f;
-    private const float MessageY = 1110f;
+    private const float LevelY = 810f;
+    private const float TitleY = 960f;
+    private const float MessageY = 1120f;
     private const float PromptY = 1560f;
     private const int LevelFontSize = 84;
-    private const int TitleFontSize = 190;
+    private const int TitleFontSize = 172;
     private const int MessageFontSize = 80;
     private const int PromptFontSize = 68;
+    private const int ConfettiPieces = 120;
 
     private static readonly Vector2 Top = new(0.5f, 1f);
     private static readonly Color ClearVeil = Palette.Hex("#1F2A37", 0.22f);
-    private static readonly Color GameOverVeil = Palette.Hex("#1F2A37", 0.55f);
+    private static readonly Color GameOverVeil = Palette.Hex("#1F2A37", 0.45f);
+    private static readonly Color PanelColor = Palette.Hex("#1F2A37", 0.9f);
     private static readonly Color GameOverRed = Palette.Hex("#FF5A5F");
 
     public static ResultScreen BuildClear(StatusData status)
     {
         ArgumentNullException.ThrowIfNull(status);
         var (canvas, root) = Canvas("Clear Screen", ClearVeil);
+        Panel(root, ClearPanelHeight);
         Badge(root, Palette.RampMatch, "UI/tick");
         Level(root, status);
         Title(root, ClearTitle, Palette.Coin);
@@ -54,13 +61,16 @@ public static class ResultScreenBuilder
         var confetti = EngineObject.Instantiate(ConfettiTemplate.Get());
         confetti.Name = ConfettiTemplate.Name;
         confetti.SetActive(true);
-        return new ResultScreen(canvas, ConfettiTemplate.Lead(confetti));
+        var lead = ConfettiTemplate.Lead(confetti);
+        ScreenConfetti(root, lead);
+        return new ResultScreen(canvas, lead);
     }
 
     public static ResultScreen BuildGameOver(StatusData status)
     {
         ArgumentNullException.ThrowIfNull(status);
         var (canvas, root) = Canvas("Game Over Screen", GameOverVeil);
+        Panel(root, GameOverPanelHeight);
         Badge(root, Palette.RampAway, "UI/cross");
         Level(root, status);
         Title(root, GameOverTitle, GameOverRed);
@@ -86,6 +96,14 @@ public static class ResultScreenBuilder
         var rect = canvas.RectTransform;
         UiBuild.Image(UiBuild.Fill(rect, "Veil"), null, veil);
         return (root, rect);
+    }
+
+    // A dark card under the texts keeps them readable over whatever the camera shows (the chat's phone, mostly).
+    private static void Panel(RectTransform root, float height)
+    {
+        var panel = UiBuild.Rect(root, "Panel", Top, UiBuild.Centre, new Vector2(0f, -(PanelTop + height / 2f)), new Vector2(PanelWidth, height));
+        UiBuild.Image(panel, HudShapes.Card, PanelColor, sliced: true);
+        panel.GameObject.AddComponent<PopInOnEnable>().seconds = Palette.ResultTitlePopSeconds * 0.75f;
     }
 
     private static void Badge(RectTransform root, Color color, string mark)
@@ -118,6 +136,24 @@ public static class ResultScreenBuilder
         StrokedText.Build(rect, title, TitleFontSize, color, Palette.Ink);
         var pop = rect.GameObject.AddComponent<PopInOnEnable>();
         pop.delay = 0.1f;
+    }
+
+    private static void ScreenConfetti(RectTransform root, ParticleSystem lead)
+    {
+        var layer = UiBuild.Fill(root, "Confetti");
+        var pieces = new RectTransform[ConfettiPieces];
+        for (var i = 0; i < pieces.Length; i++)
+        {
+            // Strips and squares in turn, each colour on both cannons.
+            var size = i % 3 == 2 ? new Vector2(34f, 34f) : new Vector2(22f, 54f);
+            var piece = UiBuild.Rect(layer, "Piece", UiBuild.Centre, UiBuild.Centre, Vector2.Zero, size);
+            UiBuild.Image(piece, null, ConfettiColors.All[i / 2 % ConfettiColors.All.Length]);
+            pieces[i] = piece;
+        }
+
+        var confetti = layer.GameObject.AddComponent<UiConfetti>();
+        confetti._pieces = pieces;
+        confetti._lead = lead;
     }
 
     private static void Prompt(RectTransform root)

@@ -8,9 +8,9 @@ using Platform.Rendering;
 namespace Facedash.Templates;
 
 /// <summary>
-/// "Confetti": the clear screen's celebration, kept in front of the main camera. Playing the root's particle
-/// system fires two paper cannons from the bottom corners of the view and starts a slow rain of paper from
-/// above; strips and squares in the game's bright colours.
+/// "Confetti": the clear screen's celebration in the world, kept in front of the main camera. Playing its lead
+/// particle system starts a slow rain of paper strips and squares in the game's bright colours from above the
+/// view. (World canvases draw over particles, so the burst that must show over everything is the screen's own.)
 /// </summary>
 public static class ConfettiTemplate
 {
@@ -19,11 +19,8 @@ public static class ConfettiTemplate
     /// <summary>How far in front of the camera the confetti flies.</summary>
     public const float Distance = 8f;
 
-    // Sizes in the camera's frame at that distance: the view is about ±5 high and ±2.8 wide.
-    private static readonly Vector3 LeftCannon = new(-2.6f, -5.4f, 0f);
-    private static readonly Vector3 RightCannon = new(2.6f, -5.4f, 0f);
+    // In the camera's frame at that distance the view is about ±5 high and ±2.8 wide.
     private static readonly Vector3 RainSource = new(0f, 6f, 0.5f);
-    private const float CannonTiltDegrees = 22f;
 
     public static GameObject Get() => TemplateStore.Get(Name, Build);
 
@@ -35,15 +32,11 @@ public static class ConfettiTemplate
         var root = new GameObject(Name);
         root.AddComponent<FrontOfCamera>().offset = new Vector3(0f, 0f, Distance);
 
-        var lead = Cannon(root, "Left Gold", LeftCannon, -CannonTiltDegrees, Palette.Coin, strip);
+        var lead = Rain(root, "Rain Gold", Palette.Coin, strip);
         var followers = new List<ParticleSystem>
         {
-            Cannon(root, "Left Red", LeftCannon, -CannonTiltDegrees, Palette.BodyRed, square),
-            Cannon(root, "Left Green", LeftCannon, -CannonTiltDegrees + 8f, Palette.BodyGreen, strip),
-            Cannon(root, "Right Blue", RightCannon, CannonTiltDegrees, Palette.PlayerBubble, strip),
-            Cannon(root, "Right Pink", RightCannon, CannonTiltDegrees, Palette.Hex("#FF6FB5"), square),
-            Cannon(root, "Right Orange", RightCannon, CannonTiltDegrees - 8f, Palette.FeverFill, strip),
-            Rain(root, "Rain Gold", Palette.Coin, strip),
+            Rain(root, "Rain Pink", ConfettiColors.Pink, square),
+            Rain(root, "Rain Green", Palette.BodyGreen, strip),
             Rain(root, "Rain White", Color.white, square),
             Rain(root, "Rain Blue", Palette.BodyBlue, square),
         };
@@ -57,22 +50,6 @@ public static class ConfettiTemplate
     /// <summary>The root's system: the one the clear phase plays.</summary>
     public static ParticleSystem Lead(GameObject confetti) =>
         confetti.GetComponent<ParticleFollowers>()?._lead ?? throw new InvalidOperationException($"'{confetti.Name}' is not a confetti copy.");
-
-    private static ParticleSystem Cannon(GameObject root, string name, Vector3 at, float tiltDegrees, Color color, Material material)
-    {
-        var child = TemplateStore.Child(root, name, at);
-
-        // Tilted about the view axis so each cannon shoots up and across towards the middle.
-        child.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, tiltDegrees * Mathx.Deg2Rad);
-        var system = Paper(child, color, material);
-        system.BurstCount = 34;
-        system.StartSpeed = 12.5f;
-        system.ConeAngle = 16f;
-        system.GravityModifier = 0.38f;
-        system.StartLifetime = 3.2f;
-        system.Duration = 3.2f;
-        return system;
-    }
 
     private static ParticleSystem Rain(GameObject root, string name, Color color, Material material)
     {
@@ -94,7 +71,7 @@ public static class ConfettiTemplate
         var system = owner.AddComponent<ParticleSystem>();
         system.PlayOnAwake = false;
         system.StartColor = color;
-        system.StartSize = 0.3f;
+        system.StartSize = 0.2f;
         system.ColorVariation = 0.12f;
         system.SharedMaterial = material;
         return system;

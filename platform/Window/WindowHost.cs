@@ -23,6 +23,7 @@ public sealed class WindowHost : Host
 
     private readonly WindowHostOptions _windowOptions;
     private readonly RaylibInput _input = new();
+    private readonly ScriptOverLiveInput _inputWithScript;
     private readonly RaylibRenderer _renderer;
     private readonly RenderSystem _renderSystem;
     private readonly IDisposable _renderHook;
@@ -36,6 +37,7 @@ public sealed class WindowHost : Host
         : base(options with { Headless = false })
     {
         _windowOptions = windowOptions ?? throw new ArgumentNullException(nameof(windowOptions));
+        _inputWithScript = new ScriptOverLiveInput(_input, new ScriptedInput());
         Open(windowOptions);
         _renderSystem = Context.Get<RenderSystem>();
         _renderSystem.ResizeRequested = (w, h) => Raylib.SetWindowSize(w, h);
@@ -60,7 +62,10 @@ public sealed class WindowHost : Host
     /// <summary>Renderers left out of the last frame because they lay outside the camera's view.</summary>
     public int CulledLastFrame => _renderer.CulledLastFrame;
 
-    protected override IInputSource InputSource => _input;
+    /// <summary>Presses, drags and keys written by code (the bot), laid over the devices' input in the same snapshot.</summary>
+    public ScriptedInput Script => _inputWithScript.Script;
+
+    protected override IInputSource InputSource => _inputWithScript;
 
     /// <summary>Draws the current state once more and saves it as PNG at <paramref name="path"/> (directories are created).</summary>
     public unsafe void SaveScreenshot(string path)

@@ -1,3 +1,4 @@
+using Facedash.App.Bot;
 using Facedash.App.CommandLine;
 
 namespace Facedash.App.Tests.CommandLine;
@@ -23,6 +24,13 @@ public sealed class AppOptionsParserTests
     [InlineData("--data-dir", " ", "needs a value")]
     [InlineData("--screenshot", "", "needs a value")]
     [InlineData("--bogus", null, "Unknown option '--bogus'")]
+    [InlineData("--bot", "clear,jump", "'jump' is not a bot move")]
+    [InlineData("--bot", "clear,,fail", "an empty word is not a bot move")]
+    [InlineData("--bot", null, "needs a value")]
+    [InlineData("--attempts", "0", "above 0")]
+    [InlineData("--attempts", "two", "whole number")]
+    [InlineData("--record", "", "needs a value")]
+    [InlineData("--replay", null, "needs a value")]
     public void BadArgumentsAreNamed(string option, string? value, string expected)
     {
         var args = value is null ? new[] { option } : new[] { option, value };
@@ -32,6 +40,27 @@ public sealed class AppOptionsParserTests
         Assert.Contains(expected, error.Message);
         Assert.Contains(option, error.Message);
     }
+
+    [Fact]
+    public void TheGameOptionsAreRead()
+    {
+        var options = AppOptionsParser.Parse(["--levels", "--bot", "fail, Fail,clear", "--attempts=3", "--record", "run.json", "--replay=old.json"]);
+
+        Assert.True(options.ListLevels);
+        Assert.Equal([BotMove.Fail, BotMove.Fail, BotMove.Clear], options.Bot!.Moves);
+        Assert.Equal(3, options.Attempts);
+        Assert.Equal("run.json", options.RecordPath);
+        Assert.Equal("old.json", options.ReplayPath);
+    }
+
+    [Theory]
+    [InlineData("clear", 0, BotMove.Clear)]
+    [InlineData("clear", 5, BotMove.Clear)]
+    [InlineData("fail,abandon,clear", 1, BotMove.Abandon)]
+    [InlineData("fail,abandon,clear", 2, BotMove.Clear)]
+    [InlineData("fail,abandon,clear", 9, BotMove.Clear)]
+    public void ThePlanGivesOneMovePerAttemptAndRepeatsTheLast(string plan, int attempt, BotMove expected) =>
+        Assert.Equal(expected, BotPlan.Parse(plan).MoveFor(attempt));
 
     [Fact]
     public void AnOptionDoesNotSwallowTheNextOptionAsItsValue()

@@ -23,7 +23,7 @@ public sealed class ResultScreenWindowTests(WindowHostFixture window) : IClassFi
             screen.Canvas.SetActive(true);
         }, afterFrames: 2, then: () => screen!.Confetti!.Play(), frames: 40);
 
-        AssertNear(Palette.Coin, At(image, 540f, 950f), "the gold title");
+        Assert.True(CountIn(image, 300f, 880f, 780f, 1040f, c => IsNear(Palette.Coin, c)) > 400, "the gold title");
         Assert.True(Count(image, IsConfettiColour) > 200, "confetti flies over the view");
     }
 
@@ -32,8 +32,8 @@ public sealed class ResultScreenWindowTests(WindowHostFixture window) : IClassFi
     {
         var image = Shoot("result-game-over.png", "Game over check", status => ResultScreenBuilder.BuildGameOver(status).Canvas.SetActive(true), afterFrames: 2, then: null, frames: 40);
 
-        Assert.True(At(image, 540f, 950f).r > 0.8f, "the red title");
-        Assert.True(At(image, 1000f, 1800f).b < 0.6f, "the veil darkens the sky");
+        Assert.True(CountIn(image, 150f, 880f, 930f, 1040f, c => c.r > 0.85f && c.g < 0.5f && c.b < 0.5f) > 400, "the red title");
+        Assert.True(At(image, 1000f, 1800f).b < 0.8f, "the veil darkens the sky");
     }
 
     [DisplayFact]
@@ -86,6 +86,24 @@ public sealed class ResultScreenWindowTests(WindowHostFixture window) : IClassFi
         return Color.FromBytes(image.Data[i], image.Data[i + 1], image.Data[i + 2]);
     }
 
+    private int CountIn(ImageResult image, float left, float top, float right, float bottom, Func<Color, bool> test)
+    {
+        var count = 0;
+        var view = window.Host.View;
+        for (var y = top; y < bottom; y += 1920f / view.Height)
+        {
+            for (var x = left; x < right; x += 1080f / view.Width)
+            {
+                if (test(At(image, x, y)))
+                {
+                    count++;
+                }
+            }
+        }
+
+        return count;
+    }
+
     private static int Count(ImageResult image, Func<Color, bool> test)
     {
         var count = 0;
@@ -108,7 +126,9 @@ public sealed class ResultScreenWindowTests(WindowHostFixture window) : IClassFi
         return max > 0.5f && max - min > 0.45f && !(c.b > c.r && c.b > c.g && c.r < 0.45f && c.g > 0.5f);
     }
 
+    private static bool IsNear(Color expected, Color actual) =>
+        MathF.Abs(expected.r - actual.r) < 0.12f && MathF.Abs(expected.g - actual.g) < 0.12f && MathF.Abs(expected.b - actual.b) < 0.12f;
+
     private static void AssertNear(Color expected, Color actual, string what) =>
-        Assert.True(MathF.Abs(expected.r - actual.r) < 0.12f && MathF.Abs(expected.g - actual.g) < 0.12f && MathF.Abs(expected.b - actual.b) < 0.12f,
-            $"Expected {what} near {expected}, found {actual}.");
+        Assert.True(IsNear(expected, actual), $"Expected {what} near {expected}, found {actual}.");
 }

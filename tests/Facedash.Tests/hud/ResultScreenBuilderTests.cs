@@ -1,4 +1,6 @@
+using System.Numerics;
 using Facedash.Hud;
+using Facedash.Templates;
 using Platform.Audio;
 using Platform.Hosting;
 using Platform.Objects;
@@ -135,11 +137,11 @@ public sealed class ResultScreenBuilderTests : IDisposable
     }
 
     [Fact]
-    public void Playing_the_confetti_fires_every_colour_in_front_of_the_main_camera()
+    public void Playing_the_confetti_rains_paper_of_every_colour_in_front_of_the_main_camera()
     {
         var eye = new GameObject("Main Camera") { Tag = Platform.Cameras.Camera.MainCameraTag };
         eye.AddComponent<Platform.Cameras.Camera>();
-        eye.Transform.Position = new System.Numerics.Vector3(4f, 2f, -30f);
+        eye.Transform.Position = new Vector3(4f, 2f, -30f);
         var screen = ResultScreenBuilder.BuildClear(_status);
         _host.RunFrames(2);
 
@@ -151,6 +153,30 @@ public sealed class ResultScreenBuilderTests : IDisposable
         Assert.All(systems, system => Assert.True(system.ParticleCount > 0, $"{system.Name} did not fire"));
         Assert.True(systems.Select(system => system.StartColor).Distinct().Count() > 3, "confetti comes in many colours");
         var ahead = screen.Confetti.Transform.Root.Position - eye.Transform.Position;
-        Assert.Equal(8f, System.Numerics.Vector3.Dot(ahead, eye.Transform.Forward), 2);
+        Assert.Equal(ConfettiTemplate.Distance, Vector3.Dot(ahead, eye.Transform.Forward), 2);
+    }
+
+    [Fact]
+    public void On_the_screen_the_confetti_bursts_from_the_bottom_corners_when_the_particles_start_and_settles_away()
+    {
+        var screen = ResultScreenBuilder.BuildClear(_status);
+        screen.Canvas.SetActive(true);
+        var confetti = screen.Canvas.GetComponentInChildren<UiConfetti>()!;
+        _host.RunFrames(30);
+        Assert.Equal(0, confetti.Flying);
+        Assert.All(confetti._pieces, piece => Assert.Equal(Vector3.Zero, piece.LocalScale));
+
+        screen.Confetti!.Play();
+        _host.RunFrames(40);
+
+        Assert.Equal(confetti._pieces.Length, confetti.Flying);
+        var xs = confetti._pieces.Select(piece => piece.AnchoredPosition.X).ToList();
+        var ys = confetti._pieces.Select(piece => piece.AnchoredPosition.Y).ToList();
+        Assert.True(xs.Count(x => x < 0f) > 20 && xs.Count(x => x > 0f) > 20, "both cannons fire");
+        Assert.True(ys.Max() > 0f, "pieces fly past the middle of the screen");
+        Assert.True(confetti._pieces.Select(piece => piece.GetComponent<Image>()!.Color).Distinct().Count() >= 6, "many colours");
+
+        Assert.True(_host.RunUntil(() => confetti.Flying == 0, maxFrames: 60 * 6));
+        Assert.All(confetti._pieces, piece => Assert.Equal(Vector3.Zero, piece.LocalScale));
     }
 }

@@ -1,0 +1,164 @@
+using System.Numerics;
+using Platform.Core;
+using Platform.Input;
+using Platform.Objects;
+using Platform.Reactive;
+using Platform.Rendering;
+using Platform.Tasks;
+using Platform.Timing;
+using R3;
+
+namespace Facedash.App.Bot;
+
+/// <summary>
+/// The built-in player of one attempt. It plays through the frame's input snapshot only, as a person does:
+/// a tap to leave the ready phase; during the run a press, a drag sideways a little each frame and a release,
+/// steering for the gate of each row it chose from the level; Escape to abandon; a tap once the result screen
+/// is up. It reads the steering control only to know how far a drag moves the steering value.
+/// </summary>
+public sealed class BotPlayer : Component
+{
+    /// <summary>How long the bot looks at a screen before it taps, like a person taking it in.</summary>
+    public const float ReactionSeconds = 0.3f;
+
+    /// <summary>How far into the run the bot gives up when it abandons.</summary>
+    public const float AbandonAfterSeconds = 0.75f;
+
+    // A ready phase that has not let the ball go this long after a tap did not see the tap.
+    private const float TapAgainAfterSeconds = 3f;
+
+    // Past a row by this much the bot looks to the next one.
+    private const float PassedBy = 1.5f;
+
+    private const float MaxPixelsPerFrame = 30f;
+
+    // Share of the screen width kept free at each side: a finger nearing the edge lifts and lands again in the middle.
+    private const float EdgeMargin = 0.08f;
+
+    private BotSetup? _setup;
+    private BotCourse? _course;
+    private int _row = -2;
+    private float _targetX;
+    private Vector2 _pointer;
+    private bool _pressed;
+    private bool _atGoal;
+
+    public BotMove Move => _setup?.Move ?? BotMove.Clear;
+
+    /// <summary>What the bot has done so far in this attempt, for logs and tests.</summary>
+    public string Stage { get; private set; } = "waiting";
+
+    /// <summary>The gate the bot steers for now, or null.</summary>
+    public EmojiWall? Target { get; private set; }
+
+    /// <summary>Sets the bot up before its first frame.</summary>
+    public void Setup(BotSetup setup) => _setup = setup ?? throw new ArgumentNullException(nameof(setup));
+
+    protected override void Start()
+    {
+        var setup = _setup ?? throw new InvalidOperationException($"{nameof(BotPlayer)} on '{Name}' was not set up before its first frame.");
+        setup.Goal.Subscribe(_ => _atGoal = true).AddTo(this);
+        PlayAsync(setup, DestroyCancellationToken).Forget();
+    }
+
+    private async Task PlayAsync(BotSetup setup, CancellationToken ct)
+    {
+        Log.Info($"Bot: attempt {setup.AttemptOfRun + 1} of this run: {setup.Move.ToString().ToLowerInvariant()}.");
+        await LeaveReadyAsync(setup, ct);
+
+        if (setup.Move == BotMove.Abandon)
+        {
+            Stage = "abandoning";
+            await Frame.DelaySeconds(AbandonAfterSeconds, cancellationToken: ct);
+            setup.Hands.TapKey(KeyCode.Escape);
+            return;
+        }
+
+        Stage = "steering";
+        _course = BotCourse.Of(setup.Level.Walls, setup.Level.TargetEmoji, setup.OneChoiceSpan);
+        _pointer = Home();
+        while (!_atGoal)
+        {
+            Steer(setup);
+            await Frame.NextFrame(ct);
+        }
+
+        if (_pressed)
+        {
+            setup.Hands.ReleasePointer();
+            _pressed = false;
+        }
+
+        Stage = "waiting for the result";
+        await Frame.WaitUntil(setup.ResultShown, ct);
+        await Frame.DelaySeconds(ReactionSeconds, cancellationToken: ct);
+        Stage = "dismissing the result";
+        setup.Hands.TapPointer(Home());
+    }
+
+    private static async Task LeaveReadyAsync(BotSetup setup, CancellationToken ct)
+    {
+        await Frame.WaitUntil(setup.ReadyShown, ct);
+        while (true)
+        {
+            await Frame.DelaySeconds(ReactionSeconds, cancellationToken: ct);
+            setup.Hands.TapPointer(Home());
+            var waited = 0f;
+            while (setup.Stopped() && waited < TapAgainAfterSeconds)
+            {
+                await Frame.NextFrame(ct);
+                waited += Time.UnscaledDeltaTime;
+            }
+
+            if (!setup.Stopped())
+            {
+                return;
+            }
+        }
+    }
+
+    private void Steer(BotSetup setup)
+    {
+        var hands = setup.Hands;
+        var course = _course!;
+        var row = course.RowAhead(setup.Mover.MoveDistance, PassedBy);
+        if (row != _row)
+        {
+            _row = row;
+            Target = row < 0 ? null : course.Choose(row, setup.BallFace.EmojiData, setup.Move);
+            _targetX = Target?.GetComponent<ItemAlongPath>()?.m_PositionX ?? 0f;
+        }
+
+        if (!_pressed)
+        {
+            hands.PressPointer(_pointer);
+            _pressed = true;
+            return;
+        }
+
+        // How far the finger must travel for the steering value that puts the ball at the target.
+        var slide = setup.Slide;
+        var wanted = Math.Clamp(_targetX / setup.SteeringWidth + 0.5f, 0f, 1f);
+        var pixels = (wanted - slide.Normalized.Value) * slide.limit / slide.sensitivity;
+        var step = Math.Clamp(pixels, -MaxPixelsPerFrame, MaxPixelsPerFrame);
+        if (MathF.Abs(step) < 0.5f)
+        {
+            return;
+        }
+
+        var next = _pointer.X + step;
+        var width = Math.Max(Screen.Width, 1);
+        if (next < width * EdgeMargin || next > width * (1f - EdgeMargin))
+        {
+            hands.ReleasePointer();
+            _pressed = false;
+            _pointer = Home();
+            return;
+        }
+
+        _pointer.X = next;
+        hands.MovePointer(_pointer);
+    }
+
+    private static Vector2 Home() => new(Math.Max(Screen.Width, 1) * 0.5f, Math.Max(Screen.Height, 1) * 0.3f);
+}
