@@ -3,9 +3,7 @@ using Facedash.Hud;
 using Facedash.MainLoop;
 using Platform.Cameras;
 using Platform.Objects;
-using Platform.Reactive;
 using Platform.UI;
-using R3;
 
 namespace Facedash.App.Boot;
 
@@ -52,21 +50,10 @@ internal static class MainSceneChat
         chat._chatCamera = chatCamera;
         chat._goodEmojiTextures = pictures.GoodPictures.Select(sprite => sprite.Texture).ToArray();
         chat._badEmojiTextures = pictures.BadPictures.Select(sprite => sprite.Texture).ToArray();
-        chat._targetEmoji = HiddenFace(faces, targetFace, "Target Sticker");
-        chat._currenEmoji = HiddenFace(faces, currentFace, "Ball Sticker");
+        chat._targetEmoji = ChatStickers.Hidden(faces, targetFace, StickerSize, "Target Sticker");
+        chat._currenEmoji = ChatStickers.Hidden(faces, currentFace, StickerSize, "Ball Sticker");
         chat._autoJump = ball.GetComponentInChildren<AutoJump>(includeInactive: true);
         chat._mainUi = hud.GameObject;
         return chat;
-    }
-
-    // A hidden view runs no components of its own, so the holder's changes are passed to it here: a copy then
-    // shows the face from its first frame, before its own view has started.
-    private static GameObject HiddenFace(RectTransform parent, EmojiDataBind face, string name)
-    {
-        var view = FaceViewBuilder.Build(parent, face, StickerSize, name);
-        view.ApplyData(face);
-        face.OnDataChanged.Subscribe(view.ApplyData).AddTo(view);
-        view.GameObject.SetActive(false);
-        return view.GameObject;
     }
 }

@@ -81,8 +81,9 @@ public sealed class GameHud : Component
     public EmojiView TargetView => Required(_targetView);
 
     /// <summary>
-    /// The target card's two poses: 0 = big in the middle of the screen ("Make this face!"), where every attempt
-    /// starts, 1 = its corner of the HUD. Its object carries a <see cref="CanvasGroup"/>.
+    /// The ready-phase element: a holder over the whole screen that hands its value on to the target card, whose
+    /// poses are 0 = big in the middle of the screen ("Make this face!"), where every attempt starts, and 1 = its
+    /// corner of the HUD. Its object carries a <see cref="CanvasGroup"/>; scaling it pops the card in.
     /// </summary>
     public RectTransformNormalize TargetCardNormalize => Required(_targetCardNormalize);
 

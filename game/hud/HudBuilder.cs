@@ -120,8 +120,18 @@ public static class HudBuilder
 
     private static void BuildTargetCard(GameHud hud, RectTransform root, EmojiDataBind target)
     {
+        // The ready phase pops in the element it moves by scaling it; scaling a holder over the whole screen,
+        // which hands the move on to the card, keeps that scale apart from the card's own two poses.
+        var holder = UiBuild.Fill(root, "Target Card Holder");
+        var holderGroup = holder.GameObject.AddComponent<CanvasGroup>();
+        holderGroup.BlocksRaycasts = false;
+        holderGroup.Interactable = false;
+        var handOn = holder.GameObject.AddComponent<RectTransformNormalize>();
+        handOn.isParent = true;
+        hud._targetCardNormalize = handOn;
+
         var size = Palette.TargetCardSize;
-        var card = UiBuild.Rect(root, "Target Card", TopLeft, TopLeft, new Vector2(Palette.HudMargin, -Palette.LevelPillTop), size);
+        var card = UiBuild.Rect(holder, "Target Card", TopLeft, TopLeft, new Vector2(Palette.HudMargin, -Palette.LevelPillTop), size);
         UiBuild.Image(card, HudShapes.Card, Palette.HudCard, sliced: true);
         var view = FaceViewBuilder.Build(card, target, size.X - 2f * TargetFaceInset, "Target Face");
 
@@ -129,28 +139,22 @@ public static class HudBuilder
         MakeProportional((RectTransform)view.Transform, size);
         hud._targetView = view;
         hud._targetCard = card;
-        card.GameObject.AddComponent<CanvasGroup>().BlocksRaycasts = false;
 
-        // Both poses keep scale 1: the ready phase scales the card itself when it pops in.
-        var normalize = card.GameObject.AddComponent<RectTransformNormalize>();
-        normalize.begin.Record(card);
-        normalize.begin.rectTransformAnchorMin = UiBuild.Centre;
-        normalize.begin.rectTransformAnchorMax = UiBuild.Centre;
-        normalize.begin.rectTransformPivot = UiBuild.Centre;
-        normalize.begin.anchoredPosition = ReadyCardPosition;
-        normalize.begin.sizeDelta = ReadyCardSize;
-        normalize.end.Record(card);
-        hud._targetCardNormalize = normalize;
+        var poses = card.GameObject.AddComponent<RectTransformNormalize>();
+        poses.begin.Record(card);
+        poses.begin.rectTransformAnchorMin = UiBuild.Centre;
+        poses.begin.rectTransformAnchorMax = UiBuild.Centre;
+        poses.begin.rectTransformPivot = UiBuild.Centre;
+        poses.begin.anchoredPosition = ReadyCardPosition;
+        poses.begin.sizeDelta = ReadyCardSize;
+        poses.end.Record(card);
 
         var caption = UiBuild.Rect(card, "Ready Caption", Top, Bottom, new Vector2(0f, 28f), new Vector2(ReadyCaptionWidth, ReadyCaptionHeight));
         StrokedText.Build(caption, ReadyCaption, ReadyCaptionFontSize, Palette.HudText, Palette.Ink);
         var fade = caption.GameObject.AddComponent<FadeWithNormalize>();
-        fade._normalize = normalize;
+        fade._normalize = poses;
         fade._group = caption.GameObject.AddComponent<CanvasGroup>();
         fade._group.BlocksRaycasts = false;
-
-        // Every attempt opens on the ready pose.
-        normalize.NormalizeTime.Value = 0f;
     }
 
     /// <summary>

@@ -19,7 +19,7 @@ public static class ResultScreenBuilder
     public const string TapToContinue = "Tap to continue";
     public const string ClearTitle = "CLEAR!";
     public const string GameOverTitle = "SO CLOSE!";
-    public const string GameOverMessage = "Match the target face. Try again!";
+    public const string GameOverMessage = "Try again!";
 
     /// <summary>Registered effects the screens play when they come up.</summary>
     public const string ClearSound = "ゲームクリアー";
@@ -33,7 +33,8 @@ public static class ResultScreenBuilder
     private const float PromptY = 1560f;
     private const int LevelFontSize = 84;
     private const int TitleFontSize = 190;
-    private const int PromptFontSize = 64;
+    private const int MessageFontSize = 80;
+    private const int PromptFontSize = 68;
 
     private static readonly Vector2 Top = new(0.5f, 1f);
     private static readonly Color ClearVeil = Palette.Hex("#1F2A37", 0.22f);
@@ -63,8 +64,8 @@ public static class ResultScreenBuilder
         Badge(root, Palette.RampAway, "UI/cross");
         Level(root, status);
         Title(root, GameOverTitle, GameOverRed);
-        var message = UiBuild.Rect(root, "Message", Top, UiBuild.Centre, new Vector2(0f, -MessageY), new Vector2(1000f, 90f));
-        StrokedText.Build(message, GameOverMessage, Palette.BodyFontSize + 8, Palette.HudText, Palette.Ink);
+        var message = UiBuild.Rect(root, "Message", Top, UiBuild.Centre, new Vector2(0f, -MessageY), new Vector2(1000f, 110f));
+        StrokedText.Build(message, GameOverMessage, MessageFontSize, Palette.HudText, Palette.Ink);
         Prompt(root);
         canvas.AddComponent<PlayEffectOnEnable>().seName = GameOverSound;
         return new ResultScreen(canvas, null);

@@ -65,7 +65,7 @@ public static class ConfettiTemplate
         // Tilted about the view axis so each cannon shoots up and across towards the middle.
         child.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, tiltDegrees * Mathx.Deg2Rad);
         var system = Paper(child, color, material);
-        system.BurstCount = 26;
+        system.BurstCount = 34;
         system.StartSpeed = 12.5f;
         system.ConeAngle = 16f;
         system.GravityModifier = 0.38f;
@@ -84,7 +84,7 @@ public static class ConfettiTemplate
         system.GravityModifier = 0.1f;
         system.StartLifetime = 5f;
         system.Duration = 1f;
-        system.RateOverTime = 7f;
+        system.RateOverTime = 9f;
         system.Loop = true;
         return system;
     }
@@ -94,7 +94,7 @@ public static class ConfettiTemplate
         var system = owner.AddComponent<ParticleSystem>();
         system.PlayOnAwake = false;
         system.StartColor = color;
-        system.StartSize = 0.42f;
+        system.StartSize = 0.3f;
         system.ColorVariation = 0.12f;
         system.SharedMaterial = material;
         return system;

@@ -40,7 +40,7 @@ public static class TalkContentTemplate
         group.ChildForceExpandHeight = false;
 
         var frameRect = UiBuild.Rect(row, "Frame", UiBuild.Centre, UiBuild.Centre, Vector2.Zero, new Vector2(200f, 100f));
-        var frame = UiBuild.Image(frameRect, HudShapes.Card, Palette.FriendBubble, sliced: true);
+        var frame = UiBuild.Image(frameRect, ChatShapes.Bubble, Palette.FriendBubble, sliced: true);
 
         var text = UiBuild.Fill(frameRect, "Text");
         var size = frameRect.GameObject.AddComponent<TalkBubbleSize>();

@@ -6,6 +6,7 @@ using Platform.Objects;
 using Platform.Rendering;
 using Platform.Tasks;
 using Platform.Tweens;
+using R3;
 
 namespace Facedash;
 
@@ -42,6 +43,14 @@ public sealed class AutoJump : Component
     private readonly List<ParticleSystem> _burstSystems = new();
     private readonly BounceMotion _motion = new();
     private WaitWhile? _whileStopped;
+    private readonly Subject<Unit> _landed = new();
+    private readonly Subject<Unit> _lastJump = new();
+
+    /// <summary>Each landing, after its burst and splash are made: for sounds and other onlookers.</summary>
+    public Observable<Unit> LandedAsObservable => _landed;
+
+    /// <summary>Fires as the last leap begins.</summary>
+    public Observable<Unit> LastJumpAsObservable => _lastJump;
 
     /// <summary>Landings so far (bursts and splashes made).</summary>
     internal int Landings { get; private set; }
@@ -56,6 +65,7 @@ public sealed class AutoJump : Component
     /// <summary>One last leap forward; the ball vanishes at its top, half-way through.</summary>
     public async Task LastJumpAsync(CancellationToken ct)
     {
+        _lastJump.OnNext(Unit.Default);
         Transform.DOLocalJump(LastJumpEnd, _jumpHeight, 1, 2f * _jumpSpeed).SetCancellation(ct);
         await Frame.DelaySeconds(_jumpSpeed, DelayKind.Scaled, ct);
         GameObject.SetActive(false);
@@ -112,5 +122,13 @@ public sealed class AutoJump : Component
                 splash.ApplyData(face);
             }
         }
+
+        _landed.OnNext(Unit.Default);
+    }
+
+    protected override void OnDestroy()
+    {
+        _landed.Dispose();
+        _lastJump.Dispose();
     }
 }

@@ -28,10 +28,18 @@ public sealed class CollisionControl : Component
     internal float oldHitTime;
 
     private readonly Subject<Unit> _isGoal = new();
+    private readonly Subject<GameObject> _coinTaken = new();
+    private readonly Subject<GameObject> _faceTaken = new();
     private IStop? _isStop;
 
     /// <summary>Fires once, when the ball reaches the goal.</summary>
     public Observable<Unit> IsGoalAsObservable => _isGoal;
+
+    /// <summary>Each coin the ball has just counted (its object, before it goes): for sounds and other onlookers.</summary>
+    public Observable<GameObject> CoinTakenAsObservable => _coinTaken;
+
+    /// <summary>Each item whose face part the ball has just taken on (a gate, before it bursts): for sounds and other onlookers.</summary>
+    public Observable<GameObject> FaceTakenAsObservable => _faceTaken;
 
     internal Subject<Unit> IsGoal => _isGoal;
 
@@ -59,6 +67,7 @@ public sealed class CollisionControl : Component
         if (item.GetComponent<ICoinValue>() is { } coin && _statusData.IsPresent())
         {
             _statusData.CurrentCoin.Value += coin.Value;
+            _coinTaken.OnNext(item);
         }
 
         if (item.GetComponent<ISpeedValue>() is { } speed && _statusData.IsPresent())
@@ -72,6 +81,7 @@ public sealed class CollisionControl : Component
             _emojiView.OrNull()?.ApplyData(data);
             _rollingControl.OrNull()?.Rolling(data);
             oldHitTime = Time.TimeSinceLevelLoad;
+            _faceTaken.OnNext(item);
         }
 
         if (item.GetComponent<IParticle>() is { ParticleTemplate: { } template } && template.IsPresent())
@@ -89,5 +99,10 @@ public sealed class CollisionControl : Component
         }
     }
 
-    protected override void OnDestroy() => _isGoal.Dispose();
+    protected override void OnDestroy()
+    {
+        _isGoal.Dispose();
+        _coinTaken.Dispose();
+        _faceTaken.Dispose();
+    }
 }

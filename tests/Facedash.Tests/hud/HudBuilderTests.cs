@@ -7,6 +7,7 @@ using Platform.Input;
 using Platform.Mathematics;
 using Platform.Objects;
 using Platform.UI;
+using QorUtil;
 
 namespace Facedash.Tests.hud;
 
@@ -198,6 +199,65 @@ public sealed class HudBuilderTests : IDisposable
         _host.RunFrames(1);
         Assert.False(tutorial.IsShown.Value);
         Assert.True(_host.RunUntil(() => !tutorial.GameObject.ActiveSelf, maxFrames: 20));
+    }
+
+    [Fact]
+    public void EveryAttemptOpensWithTheTargetCardBigInTheMiddleUnderMakeThisFace()
+    {
+        var card = Box(_hud.TargetCard);
+        var face = Box(_hud.TargetView);
+        var caption = _hud.TargetCard.GetComponentInChildren<FadeWithNormalize>()!;
+
+        Assert.Equal(0f, _hud.TargetCardNormalize.NormalizeTime.Value);
+        Assert.Equal(540f, (card.X + card.Z) / 2f, 1);
+        Assert.Equal(HudBuilder.ReadyCardSize.X, card.Z - card.X, 1);
+        Assert.Equal(960f - HudBuilder.ReadyCardPosition.Y, (card.Y + card.W) / 2f, 1);
+        Assert.True(card.W < Box(_hud.Tutorial).Y, "the big card stays clear of the tutorial panel");
+        Assert.Equal(560f * 184f / 220f, face.Z - face.X, 1);
+        Assert.Equal("Make this face!", caption.GetComponent<StrokedLabel>()!.Text);
+        Assert.Equal(1f, caption._group!.Alpha);
+        Assert.True(Box(caption).W <= card.Y, "the caption sits above the card");
+        Assert.NotNull(_hud.TargetCardNormalize.GetComponent<CanvasGroup>());
+    }
+
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(1f)]
+    public void TheReadyElementCarriesTheCardToItsCornerAtFullScaleAndTheCaptionFadesOnTheWay(float time)
+    {
+        _hud.TargetCardNormalize.NormalizeTime.Value = time;
+
+        var card = Box(_hud.TargetCard);
+        var caption = _hud.TargetCard.GetComponentInChildren<FadeWithNormalize>()!;
+        var corner = new Vector4(40f, 60f, 260f, 280f);
+        var middle = new Vector4(260f, 530f, 820f, 1090f);
+        var width = 560f + (220f - 560f) * time;
+        Assert.Equal(width, card.Z - card.X, 1);
+        Assert.Equal(width, card.W - card.Y, 1);
+        if (time >= 1f)
+        {
+            Assert.Equal(corner, Round(card));
+        }
+        else
+        {
+            Assert.True(card.X > corner.X && card.X < middle.X && card.Y > corner.Y && card.Y < middle.Y, $"on its way the card is between its poses: {card}");
+        }
+
+        Assert.Equal(Vector3.One, _hud.TargetCard.LocalScale);
+        Assert.Equal(0f, caption._group!.Alpha);
+        Assert.Equal((card.Z - card.X) * 184f / 220f, Box(_hud.TargetView).Z - Box(_hud.TargetView).X, 1);
+    }
+
+    [Fact]
+    public void ScalingTheReadyElementPopsTheCardInWithoutTouchingItsPoses()
+    {
+        var holder = _hud.TargetCardNormalize.Transform;
+        holder.LocalScale = Vector3.Zero;
+        _hud.TargetCardNormalize.NormalizeTime.Value = 0.25f;
+
+        Assert.Equal(Vector3.Zero, holder.LocalScale);
+        Assert.Equal(Vector3.One, _hud.TargetCard.LocalScale);
+        Assert.Equal(0.25f, _hud.TargetCard.GetComponent<RectTransformNormalize>()!.NormalizeTime.Value);
     }
 
     private static Vector4 Round(Vector4 v) => new(MathF.Round(v.X), MathF.Round(v.Y), MathF.Round(v.Z), MathF.Round(v.W));

@@ -1,0 +1,114 @@
+using System.Numerics;
+using Facedash.Hud;
+using Platform.Cameras;
+using Platform.Mathematics;
+using Platform.Objects;
+using Platform.Rendering;
+using Platform.Window;
+using StbImageSharp;
+
+namespace Facedash.Tests.Window;
+
+/// <summary>The result screens and the ready pose drawn by the real renderer over the sky, read back from screenshots.</summary>
+[Collection("Engine")]
+public sealed class ResultScreenWindowTests(WindowHostFixture window) : IClassFixture<WindowHostFixture>
+{
+    [DisplayFact]
+    public void The_clear_screen_shows_its_gold_title_and_confetti_over_the_view()
+    {
+        ResultScreen? screen = null;
+        var image = Shoot("result-clear.png", "Clear check", status =>
+        {
+            screen = ResultScreenBuilder.BuildClear(status);
+            screen.Canvas.SetActive(true);
+        }, afterFrames: 2, then: () => screen!.Confetti!.Play(), frames: 40);
+
+        AssertNear(Palette.Coin, At(image, 540f, 950f), "the gold title");
+        Assert.True(Count(image, IsConfettiColour) > 200, "confetti flies over the view");
+    }
+
+    [DisplayFact]
+    public void The_game_over_screen_shows_its_red_title_under_a_darker_veil()
+    {
+        var image = Shoot("result-game-over.png", "Game over check", status => ResultScreenBuilder.BuildGameOver(status).Canvas.SetActive(true), afterFrames: 2, then: null, frames: 40);
+
+        Assert.True(At(image, 540f, 950f).r > 0.8f, "the red title");
+        Assert.True(At(image, 1000f, 1800f).b < 0.6f, "the veil darkens the sky");
+    }
+
+    [DisplayFact]
+    public void The_ready_pose_shows_the_target_card_big_in_the_middle()
+    {
+        var image = Shoot("ready-pose.png", "Ready check", status =>
+        {
+            var target = new GameObject("Target").AddComponent<EmojiDataBind>();
+            var catalog = SpriteCatalog.Current;
+            target.ApplyData(new EmojiData(EmojiColor.RED, catalog.Eye("heart"), catalog.Mouth("grin")));
+            HudBuilder.Build(status, target);
+        }, afterFrames: 2, then: null, frames: 10);
+
+        AssertNear(Palette.HudCard, At(image, 300f, 1060f), "the big card's corner under its face");
+        AssertNear(Color.red, At(image, 400f, 810f), "the face's red body in the middle of the screen");
+    }
+
+    private ImageResult Shoot(string file, string scene, Action<StatusData> build, int afterFrames, Action? then, int frames)
+    {
+        var host = window.Host;
+        host.Context.Scenes.Registry.Register(scene, _ =>
+        {
+            RenderSettings.SkyTopColor = Palette.SkyTop;
+            RenderSettings.SkyHorizonColor = Palette.SkyHorizon;
+            var eye = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+            eye.AddComponent<Camera>().FieldOfView = 64f;
+            eye.Transform.Position = new Vector3(0f, 3f, -10f);
+            var status = new GameObject("Status").AddComponent<StatusData>();
+            build(status);
+        });
+        LevelProgressSaveData.index = 2;
+        host.LoadScene(scene);
+        host.Run(host.FramesRun + afterFrames);
+        then?.Invoke();
+        host.Run(host.FramesRun + frames);
+
+        var shot = Path.Combine(AppContext.BaseDirectory, file);
+        File.Delete(shot);
+        host.SaveScreenshot(shot);
+        return ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
+    }
+
+    // Reference pixels (1080×1920, from the top-left) to window pixels.
+    private Color At(ImageResult image, float x, float y)
+    {
+        var view = window.Host.View;
+        var px = view.X + (int)(x / 1080f * view.Width);
+        var py = view.Y + (int)(y / 1920f * view.Height);
+        var i = (py * image.Width + px) * 4;
+        return Color.FromBytes(image.Data[i], image.Data[i + 1], image.Data[i + 2]);
+    }
+
+    private static int Count(ImageResult image, Func<Color, bool> test)
+    {
+        var count = 0;
+        for (var i = 0; i < image.Data.Length; i += 4)
+        {
+            if (test(Color.FromBytes(image.Data[i], image.Data[i + 1], image.Data[i + 2])))
+            {
+                count++;
+            }
+        }
+
+        return count;
+    }
+
+    // Saturated reds, greens, blues or pinks: none of them in the sky, the veil or the white text.
+    private static bool IsConfettiColour(Color c)
+    {
+        var max = MathF.Max(c.r, MathF.Max(c.g, c.b));
+        var min = MathF.Min(c.r, MathF.Min(c.g, c.b));
+        return max > 0.5f && max - min > 0.45f && !(c.b > c.r && c.b > c.g && c.r < 0.45f && c.g > 0.5f);
+    }
+
+    private static void AssertNear(Color expected, Color actual, string what) =>
+        Assert.True(MathF.Abs(expected.r - actual.r) < 0.12f && MathF.Abs(expected.g - actual.g) < 0.12f && MathF.Abs(expected.b - actual.b) < 0.12f,
+            $"Expected {what} near {expected}, found {actual}.");
+}

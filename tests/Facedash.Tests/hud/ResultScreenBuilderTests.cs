@@ -1,0 +1,156 @@
+using Facedash.Hud;
+using Platform.Audio;
+using Platform.Hosting;
+using Platform.Objects;
+using Platform.Rendering;
+using Platform.UI;
+using QorUtil;
+
+namespace Facedash.Tests.hud;
+
+[Collection("Engine")]
+public sealed class ResultScreenBuilderTests : IDisposable
+{
+    private readonly HeadlessHost _host = new() { FrameTime = 1f / 60f };
+    private readonly StatusData _status;
+
+    public ResultScreenBuilderTests()
+    {
+        LevelProgressSaveData.index = 2;
+        _status = new GameObject("Status").AddComponent<StatusData>();
+
+        // In the game the scene's music has made the audio manager, and it has registered its effects, long before a result.
+        _ = AudioManager.Instance;
+        _host.RunFrames(1);
+    }
+
+    public void Dispose() => _host.Dispose();
+
+    private static ResultScreen Build(bool clear, StatusData status) =>
+        clear ? ResultScreenBuilder.BuildClear(status) : ResultScreenBuilder.BuildGameOver(status);
+
+    private static List<string> Texts(GameObject canvas) =>
+        canvas.GetComponentsInChildren<StrokedLabel>(includeInactive: true).Select(label => label.Text).ToList();
+
+    private static List<string> PlayingClips() =>
+        AudioManager.Instance.GetComponents<AudioSource>().Where(source => source.IsPlaying).Select(source => source.Clip!.Name).ToList();
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_screen_is_built_hidden_as_an_overlay_above_the_hud_and_silent(bool clear)
+    {
+        var screen = Build(clear, _status);
+        _host.RunFrames(3);
+
+        Assert.False(screen.Canvas.ActiveSelf);
+        var canvas = screen.Canvas.GetComponent<Canvas>()!;
+        Assert.Equal(RenderMode.ScreenSpaceOverlay, canvas.RenderMode);
+        Assert.True(canvas.SortingOrder > HudBuilder.SortingOrder);
+        Assert.Empty(PlayingClips());
+        Assert.Equal(clear, screen.Confetti is not null);
+        if (screen.Confetti is { } confetti)
+        {
+            Assert.False(confetti.IsPlaying);
+            Assert.True(confetti.GameObject.ActiveInHierarchy, "the confetti must be live to fly when played");
+        }
+    }
+
+    [Theory]
+    [InlineData(true, "CLEAR!", "se_quizright_2")]
+    [InlineData(false, "SO CLOSE!", "bgm_gameover_1")]
+    public void Shown_a_screen_reads_its_title_the_one_based_level_and_tap_to_continue_and_plays_its_sound(bool clear, string title, string clip)
+    {
+        var screen = Build(clear, _status);
+
+        screen.Canvas.SetActive(true);
+        _host.RunFrames(1);
+
+        var texts = Texts(screen.Canvas);
+        Assert.Contains("LEVEL 3", texts);
+        Assert.Contains(title, texts);
+        Assert.Contains("Tap to continue", texts);
+        Assert.Equal([clip], PlayingClips());
+        if (!clear)
+        {
+            Assert.Contains("Try again!", texts);
+        }
+    }
+
+    [Fact]
+    public void The_level_follows_the_status()
+    {
+        var screen = ResultScreenBuilder.BuildGameOver(_status);
+        screen.Canvas.SetActive(true);
+        _host.RunFrames(1);
+
+        _status.CurrentLevel.Value = 11;
+
+        Assert.Contains("LEVEL 12", Texts(screen.Canvas));
+    }
+
+    [Fact]
+    public void Tap_to_continue_pulses_its_alpha_between_four_tenths_and_one_about_once_a_second()
+    {
+        var screen = ResultScreenBuilder.BuildClear(_status);
+        screen.Canvas.SetActive(true);
+        var prompt = screen.Canvas.GetComponentInChildren<PulsingGroup>()!;
+        var group = prompt.GetComponent<CanvasGroup>()!;
+        Assert.Equal(1f, group.Alpha);
+
+        var alphas = new List<float>();
+        for (var i = 0; i < 120; i++)
+        {
+            _host.RunFrames(1);
+            alphas.Add(group.Alpha);
+        }
+
+        Assert.Equal(0.4f, alphas.Min(), 2);
+        Assert.Equal(1f, alphas.Max(), 2);
+
+        // Darkest half-way through each second, bright again at its end.
+        Assert.Equal(0.4f, alphas[29], 2);
+        Assert.Equal(1f, alphas[59], 2);
+        Assert.Equal(0.4f, alphas[89], 2);
+        Assert.True(prompt.Transform.LocalScale.X > 1f, "the prompt swells as it brightens");
+    }
+
+    [Fact]
+    public void The_title_pops_in_overshooting_when_the_screen_comes_up()
+    {
+        var screen = ResultScreenBuilder.BuildClear(_status);
+        var title = screen.Canvas.Transform.Find("Title")!;
+
+        screen.Canvas.SetActive(true);
+        var scales = new List<float>();
+        for (var i = 0; i < 40; i++)
+        {
+            _host.RunFrames(1);
+            scales.Add(title.LocalScale.X);
+        }
+
+        Assert.Equal(0f, scales[0]);
+        Assert.True(scales.Max() > 1.02f, $"the title overshoots (largest {scales.Max()})");
+        Assert.Equal(1f, scales[^1], 3);
+    }
+
+    [Fact]
+    public void Playing_the_confetti_fires_every_colour_in_front_of_the_main_camera()
+    {
+        var eye = new GameObject("Main Camera") { Tag = Platform.Cameras.Camera.MainCameraTag };
+        eye.AddComponent<Platform.Cameras.Camera>();
+        eye.Transform.Position = new System.Numerics.Vector3(4f, 2f, -30f);
+        var screen = ResultScreenBuilder.BuildClear(_status);
+        _host.RunFrames(2);
+
+        screen.Confetti!.Play();
+        _host.RunFrames(2);
+
+        var systems = screen.Confetti.Transform.Root.GameObject.GetComponentsInChildren<ParticleSystem>();
+        Assert.True(systems.Length > 3);
+        Assert.All(systems, system => Assert.True(system.ParticleCount > 0, $"{system.Name} did not fire"));
+        Assert.True(systems.Select(system => system.StartColor).Distinct().Count() > 3, "confetti comes in many colours");
+        var ahead = screen.Confetti.Transform.Root.Position - eye.Transform.Position;
+        Assert.Equal(8f, System.Numerics.Vector3.Dot(ahead, eye.Transform.Forward), 2);
+    }
+}
