@@ -68,8 +68,7 @@ public static class MainScene
 
         var chat = MainSceneChat.Build(switcher, chatCamera, ball, ballFace, target, hud);
 
-        new GameObject("Stage Loader").AddComponent<StageLoader>()._levelDatas = levels;
-        var level = LoadLevelNow();
+        var level = LoadLevel(levels);
 
         MainSceneSound.Build(ball, level);
         var mainLoop = BuildPhases(ball, ballFace, target, hud, status, switcher, run, chat);
@@ -155,16 +154,27 @@ public static class MainScene
         return child;
     }
 
-    // A scene's creation moments wait until the whole scene is built, but the pieces made from here on
+    // A scene's creation moments wait until the whole scene is built, but the pieces made after the level
     // work with the level itself: wake what exists so far (the stage loader last, so that every receiver
-    // of the level is there when it binds) and go on with a batch of its own for the rest.
-    private static LevelData LoadLevelNow()
+    // of the level is there when it binds) and go on with a batch of its own for the rest. Built outside
+    // a scene load, everything wakes as it is made, so the loader is made asleep until it has its levels.
+    private static LevelData LoadLevel(LevelData[] levels)
     {
-        var objects = Engine.Current.Objects;
-        objects.EndBuild();
-        objects.BeginBuild();
-        return EngineObject.FindFirstObjectByType<LevelData>()
-            ?? throw new InvalidOperationException("The main scene's stage loader loaded no level.");
+        var loader = new GameObject("Stage Loader");
+        loader.SetActive(false);
+        loader.AddComponent<StageLoader>()._levelDatas = levels;
+        loader.SetActive(true);
+
+        var level = EngineObject.FindFirstObjectByType<LevelData>();
+        if (level is null)
+        {
+            var objects = Engine.Current.Objects;
+            objects.EndBuild();
+            objects.BeginBuild();
+            level = EngineObject.FindFirstObjectByType<LevelData>();
+        }
+
+        return level ?? throw new InvalidOperationException("The main scene's stage loader loaded no level.");
     }
 
     private static Facedash.MainLoop.MainLoop BuildPhases(

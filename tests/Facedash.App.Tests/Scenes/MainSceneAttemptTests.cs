@@ -82,10 +82,13 @@ public sealed class MainSceneAttemptTests : IDisposable
         host.RunFrames(300);
         Assert.Equal(MainScene.ReadyCameraName, LiveCamera()?.Name);
         Assert.Equal(0f, mover.MoveDistance);
+        Assert.True(attempt.Hud.Tutorial.GameObject.ActiveInHierarchy);
 
         // The tap: a second later the run camera takes over and the ball rolls.
         pilot.Tap();
+        Assert.False(attempt.Hud.Tutorial.GameObject.ActiveSelf);
         Assert.True(host.RunUntil(() => mover.MoveDistance > 0f, 70));
+        Assert.Equal(1f, attempt.Hud.TargetCardNormalize.NormalizeTime.Value);
         Assert.Same(attempt.RunCamera, LiveCamera());
 
         Assert.True(pilot.FlyUntil(() => atGoal, MaxFrames), "The ball did not reach the goal.");
