@@ -44,6 +44,7 @@ public static class MainScene
     public static MainSceneParts Build()
     {
         var levels = LevelLibrary.Current.Templates;
+        ReadProgress();
         ApplyLook();
         var brain = BuildMainCamera();
 
@@ -73,6 +74,20 @@ public static class MainScene
         MainSceneSound.Build(ball, level);
         var mainLoop = BuildPhases(ball, ballFace, target, hud, status, switcher, run, chat);
         return new MainSceneParts(ball, status, hud, level, mainLoop, switcher, run, chatCamera, chat);
+    }
+
+    // The store sets a record that breaks its rules aside and the record starts afresh; the first reader
+    // hears of it. Read here, that is a line in the log instead of a main scene that never loads.
+    private static void ReadProgress()
+    {
+        try
+        {
+            _ = LevelProgressSaveData.index;
+        }
+        catch (InvalidDataException error)
+        {
+            Log.Error($"The level progress starts afresh: {error.Message}");
+        }
     }
 
     private static void ApplyLook()

@@ -60,6 +60,41 @@ public sealed class MainSceneLayoutTests : IDisposable
     }
 
     [Fact]
+    public void ADamagedProgressRecordIsReportedAndTheFirstLevelIsPlayed()
+    {
+        var data = Path.Combine(Path.GetTempPath(), "facedash-damaged-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "save.json"), "{ \"LevelProgressSaveData\": { \"_index\": -4, \"_retry\": 2 } }");
+        var errors = new List<string>();
+        try
+        {
+            using var host = new HeadlessHost(new EngineOptions { ContentDirectory = _content.Directory, DataDirectory = data });
+            Engine.Logger.WriteToConsole = false;
+            using var log = Engine.Logger.Subscribe(entry =>
+            {
+                if (entry.Level == LogLevel.Error)
+                {
+                    errors.Add(entry.Message);
+                }
+            });
+            var events = new List<string>();
+            Platform.Analytics.PublisherAnalytics.Current.AddSink(new Recorder(events));
+            AppScenes.Register(host.Context.Scenes.Registry);
+            host.LoadScene(AppScenes.Main);
+            host.RunFrames(1);
+
+            Assert.NotNull(GameObject.Find("Ball"));
+            Assert.Equal(["game_start", "level_start(1, 1)"], events);
+            Assert.Contains(errors, error => error.Contains("LevelProgressSaveData", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Engine.Logger.WriteToConsole = true;
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    [Fact]
     public void TheBootSceneOpensTheMainScene()
     {
         using var host = Host();
@@ -68,5 +103,10 @@ public sealed class MainSceneLayoutTests : IDisposable
 
         Assert.True(host.RunUntil(() => GameObject.Find("Ball") is not null, 10));
         Assert.Equal(AppScenes.Main, Platform.Scenes.SceneManager.GetActiveScene().Name);
+    }
+
+    private sealed class Recorder(List<string> events) : Platform.Analytics.IAnalyticsSink
+    {
+        public void Send(Platform.Analytics.AnalyticsEvent analyticsEvent) => events.Add(analyticsEvent.ToString());
     }
 }
