@@ -5,6 +5,7 @@ using Platform.Mathematics;
 using Platform.Objects;
 using Platform.Rendering;
 using Platform.UI;
+using QorUtil;
 
 namespace Facedash.Hud;
 
@@ -22,8 +23,8 @@ public static class ResultScreenBuilder
     public const string GameOverMessage = "Try again!";
 
     /// <summary>Registered effects the screens play when they come up.</summary>
-    public const string ClearSound = "ゲームクリアー";
-    public const string GameOverSound = "ゲームオーバー";
+    public const string ClearSound = GameSounds.Clear;
+    public const string GameOverSound = GameSounds.GameOver;
 
     private const float PanelTop = 640f;
     private const float PanelWidth = 960f;
@@ -94,7 +95,15 @@ public static class ResultScreenBuilder
         scaler.ReferenceResolution = Palette.ReferenceResolution;
         scaler.MatchWidthOrHeight = 0.5f;
         var rect = canvas.RectTransform;
-        UiBuild.Image(UiBuild.Fill(rect, "Veil"), null, veil);
+
+        // The whole screen is one button, so the tap that dismisses it clicks as the buttons of the library do.
+        root.AddComponent<GraphicRaycaster>();
+        root.AddComponent<EventSystemIfNone>();
+        var cover = UiBuild.Image(UiBuild.Fill(rect, "Veil"), null, veil);
+        cover.RaycastTarget = true;
+        var button = cover.GameObject.AddComponent<Button>();
+        button.Transition = Transition.None;
+        cover.GameObject.AddComponent<ClickSound>().seName = GameSounds.Click;
         return (root, rect);
     }
 
