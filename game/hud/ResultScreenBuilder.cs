@@ -5,7 +5,6 @@ using Platform.Mathematics;
 using Platform.Objects;
 using Platform.Rendering;
 using Platform.UI;
-using QorUtil;
 
 namespace Facedash.Hud;
 
@@ -95,15 +94,7 @@ public static class ResultScreenBuilder
         scaler.ReferenceResolution = Palette.ReferenceResolution;
         scaler.MatchWidthOrHeight = 0.5f;
         var rect = canvas.RectTransform;
-
-        // The whole screen is one button, so the tap that dismisses it clicks as the buttons of the library do.
-        root.AddComponent<GraphicRaycaster>();
-        root.AddComponent<EventSystemIfNone>();
-        var cover = UiBuild.Image(UiBuild.Fill(rect, "Veil"), null, veil);
-        cover.RaycastTarget = true;
-        var button = cover.GameObject.AddComponent<Button>();
-        button.Transition = Transition.None;
-        cover.GameObject.AddComponent<ClickSound>().seName = GameSounds.Click;
+        UiBuild.Image(UiBuild.Fill(rect, "Veil"), null, veil);
         return (root, rect);
     }
 

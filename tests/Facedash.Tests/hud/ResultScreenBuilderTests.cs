@@ -79,30 +79,6 @@ public sealed class ResultScreenBuilderTests : IDisposable
         }
     }
 
-    [Theory]
-    [InlineData(true, false)]
-    [InlineData(false, false)]
-    [InlineData(true, true)]
-    public void A_tap_on_a_shown_screen_clicks_once(bool clear, bool sceneHasEvents)
-    {
-        if (sceneHasEvents)
-        {
-            new GameObject("Events").AddComponent<EventSystem>();
-        }
-
-        var screen = Build(clear, _status);
-        screen.Canvas.SetActive(true);
-        _host.RunFrames(30);
-        var playingBefore = PlayingClips().Count;
-
-        _host.Input.TapPointer(new Vector2(270f, 200f));
-        _host.RunFrames(2);
-
-        Assert.Single(PlayingClips(), clip => clip == "cursor1");
-        Assert.Equal(playingBefore + 1, PlayingClips().Count);
-        Assert.Single(EngineObject.FindObjectsByType<EventSystem>());
-    }
-
     [Fact]
     public void The_level_follows_the_status()
     {
