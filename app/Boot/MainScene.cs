@@ -44,6 +44,7 @@ public static class MainScene
     public static MainSceneParts Build()
     {
         var levels = LevelLibrary.Current.Templates;
+        ReadProgress();
         ApplyLook();
         var brain = BuildMainCamera();
 
@@ -68,12 +69,25 @@ public static class MainScene
 
         var chat = MainSceneChat.Build(switcher, chatCamera, ball, ballFace, target, hud);
 
-        new GameObject("Stage Loader").AddComponent<StageLoader>()._levelDatas = levels;
-        var level = LoadLevelNow();
+        var level = LoadLevel(levels);
 
         MainSceneSound.Build(ball, level);
         var mainLoop = BuildPhases(ball, ballFace, target, hud, status, switcher, run, chat);
         return new MainSceneParts(ball, status, hud, level, mainLoop, switcher, run, chatCamera, chat);
+    }
+
+    // The store sets a record that breaks its rules aside and the record starts afresh; the first reader
+    // hears of it. Read here, that is a line in the log instead of a main scene that never loads.
+    private static void ReadProgress()
+    {
+        try
+        {
+            _ = LevelProgressSaveData.index;
+        }
+        catch (InvalidDataException error)
+        {
+            Log.Error($"The level progress starts afresh: {error.Message}");
+        }
     }
 
     private static void ApplyLook()
@@ -155,16 +169,27 @@ public static class MainScene
         return child;
     }
 
-    // A scene's creation moments wait until the whole scene is built, but the pieces made from here on
+    // A scene's creation moments wait until the whole scene is built, but the pieces made after the level
     // work with the level itself: wake what exists so far (the stage loader last, so that every receiver
-    // of the level is there when it binds) and go on with a batch of its own for the rest.
-    private static LevelData LoadLevelNow()
+    // of the level is there when it binds) and go on with a batch of its own for the rest. Built outside
+    // a scene load, everything wakes as it is made, so the loader is made asleep until it has its levels.
+    private static LevelData LoadLevel(LevelData[] levels)
     {
-        var objects = Engine.Current.Objects;
-        objects.EndBuild();
-        objects.BeginBuild();
-        return EngineObject.FindFirstObjectByType<LevelData>()
-            ?? throw new InvalidOperationException("The main scene's stage loader loaded no level.");
+        var loader = new GameObject("Stage Loader");
+        loader.SetActive(false);
+        loader.AddComponent<StageLoader>()._levelDatas = levels;
+        loader.SetActive(true);
+
+        var level = EngineObject.FindFirstObjectByType<LevelData>();
+        if (level is null)
+        {
+            var objects = Engine.Current.Objects;
+            objects.EndBuild();
+            objects.BeginBuild();
+            level = EngineObject.FindFirstObjectByType<LevelData>();
+        }
+
+        return level ?? throw new InvalidOperationException("The main scene's stage loader loaded no level.");
     }
 
     private static Facedash.MainLoop.MainLoop BuildPhases(

@@ -80,6 +80,8 @@ public sealed class ChatCotrol : Component
 
         // A newer bubble takes over from the scroll towards the previous one, from wherever that got to.
         Tween.Kill(_scrollRect);
-        _scrollRect.DONormalizedPos(Vector2.Zero, _autoScrollDuration).SetDelay(ScrollDelaySeconds);
+        _scrollRect.DONormalizedPos(Vector2.Zero, _autoScrollDuration)
+            .SetDelay(ScrollDelaySeconds)
+            .SetCancellation(DestroyCancellationToken);
     }
 }

@@ -41,7 +41,7 @@ public sealed class MainLoop : Component
 
     protected override void Start()
     {
-        QualitySettings();
+        ApplyFrameSettings();
         _attempt = CancellationTokenSource.CreateLinkedTokenSource(DestroyCancellationToken);
         MainLoopAsync(_attempt.Token).Forget();
     }
@@ -54,9 +54,15 @@ public sealed class MainLoop : Component
         }
     }
 
-    protected override void OnDestroy() => _attempt?.Dispose();
+    // Runs before the destroy token is cancelled; disposing the linked source first would leave the
+    // sequence's waits pending for ever.
+    protected override void OnDestroy()
+    {
+        _attempt?.Cancel();
+        _attempt?.Dispose();
+    }
 
-    private static void QualitySettings()
+    private static void ApplyFrameSettings()
     {
         Time.VSyncCount = 0;
         Time.TargetFrameRate = FrameRate;

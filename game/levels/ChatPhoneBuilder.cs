@@ -140,13 +140,16 @@ public static class ChatPhoneBuilder
         var divider = UiBuild.Rect(bar, "Divider", TopLeft, TopRight, Top, Vector2.Zero, new Vector2(0f, 3f));
         UiBuild.Image(divider, null, Palette.ChatDivider);
 
-        var field = UiBuild.Rect(bar, "Field", Left, Left, new Vector2(28f, 4f), new Vector2(520f, 70f));
+        var field = UiBuild.Rect(bar, "Field", Left, Left, new Vector2(28f, 8f), new Vector2(520f, 70f));
         UiBuild.Image(field, HudShapes.PillFor(70f), Palette.ChatWallpaper, sliced: true);
         var hint = UiBuild.Rect(field, "Hint", Vector2.Zero, Vector2.One, Left, new Vector2(30f, 0f), new Vector2(-60f, 0f));
         UiBuild.Label(hint, FieldText, 30, Palette.ChatMuted, TextAnchor.MiddleLeft);
 
-        var send = UiBuild.Rect(bar, "Send", Right, Right, new Vector2(-24f, 4f), new Vector2(120f, 70f));
+        var send = UiBuild.Rect(bar, "Send", Right, Right, new Vector2(-24f, 8f), new Vector2(120f, 70f));
         UiBuild.Label(send, SendText, 32, Palette.PlayerBubble, TextAnchor.MiddleCenter);
+
+        var home = UiBuild.Rect(bar, "Home Indicator", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 8f), new Vector2(220f, 8f));
+        UiBuild.Image(home, HudShapes.PillFor(8f), Palette.Ink, sliced: true);
     }
 
     private static (ScrollRect Scroll, RectTransform List) BuildMessages(RectTransform screen)

@@ -78,6 +78,30 @@ public sealed class MainSceneWindowTests : IDisposable
         }
     }
 
+    [DisplayFact]
+    public void TheReadyShotShowsTheBallsFaceBelowTheTargetCard()
+    {
+        using var host = new WindowHost(new EngineOptions { DataDirectory = _data, Seed = 5 }, new WindowHostOptions { Resizable = false });
+        AppScenes.Register(host.Context.Scenes.Registry);
+        host.LoadScene(AppScenes.Main);
+        for (var frame = 0; frame < 90; frame++)
+        {
+            host.Step();
+        }
+
+        var ball = GameObject.Find("Ball")!;
+        var face = ball.GetComponentsInChildren<Transform>().First(transform => transform.Name == "Face");
+        var camera = Camera.Main!;
+        var image = Screenshot(host, "main-ready.png");
+
+        Assert.Equal(0f, ball.GetComponent<MoveDollyPathControl>()!.MoveDistance);
+        var screen = camera.WorldToScreenPoint(face.Position);
+        Assert.True(screen.Y > 0f && screen.Y < host.View.Height * 0.25f, $"The ball is at {screen}, not in the lowest quarter of the view under the card and the tutorial.");
+        var ballBox = Box(image, host, camera, face.Position, 14);
+        Assert.True(ballBox.Count(IsBallYellow) > 40, $"The ball's lit yellow body is not where the ball is ({Describe(ballBox)}).");
+        Assert.True(ballBox.Count(IsInk) > 6, $"The ball's eyes and mouth do not show ({Describe(ballBox)}).");
+    }
+
     private static bool IsBallYellow(Color c) => c.r > 0.55f && c.g > 0.45f && c.b < 0.35f;
 
     private static bool IsInk(Color c) => c.r < 0.3f && c.g < 0.3f && c.b < 0.35f;

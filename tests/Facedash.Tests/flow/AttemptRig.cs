@@ -52,6 +52,9 @@ internal sealed class AttemptRig : IDisposable
     /// <summary>The verdicts the chat was given, one per chat.</summary>
     public List<GameResult> Chats { get; } = new();
 
+    /// <summary>Play phases that have ended, by a verdict, a failure or cancellation.</summary>
+    public int PlaysEnded { get; private set; }
+
     /// <summary>Whether a chat is running now.</summary>
     public bool Chatting { get; private set; }
 
@@ -117,8 +120,15 @@ internal sealed class AttemptRig : IDisposable
             new Phase(_ => Task.FromResult(GameResult.NONE)),
             new Phase(async ct =>
             {
-                await Frame.WaitUntil(() => attempt.GoalReached, ct);
-                return failure is null ? verdict : throw failure;
+                try
+                {
+                    await Frame.WaitUntil(() => attempt.GoalReached, ct);
+                    return failure is null ? verdict : throw failure;
+                }
+                finally
+                {
+                    PlaysEnded++;
+                }
             }),
             ChatAsync,
             over,

@@ -207,6 +207,20 @@ public sealed class MainLoopTests : IDisposable
     }
 
     [Fact]
+    public void ASceneReplacedFromElsewhereEndsTheWaitingSequenceWithoutAReport()
+    {
+        var rig = Start(Over);
+        rig.Host.RunFrames(10);
+
+        Platform.Scenes.SceneManager.LoadSceneAsync(AttemptRig.SceneName);
+        Assert.True(rig.RunUntilReloaded(1));
+        rig.Host.RunFrames(2);
+
+        Assert.Equal(1, rig.PlaysEnded);
+        Assert.Equal(["game_start", "level_start(1, 1)", "game_start", "level_start(1, 2)"], rig.Events);
+    }
+
+    [Fact]
     public void APlayPhaseWithoutAVerdictEndsTheAttemptWithNothingMore()
     {
         var rig = Start(GameResult.NONE);

@@ -1,0 +1,116 @@
+using Facedash.App.Boot;
+using Facedash.MainLoop;
+using Platform.Core;
+using Platform.Mathematics;
+using Platform.Objects;
+using Platform.Window;
+using R3;
+using StbImageSharp;
+
+namespace Facedash.App.Tests.Scenes;
+
+/// <summary>Level 1's chat in a real window, as the chat camera shows it once the ball has reached the goal.</summary>
+[Collection("Engine")]
+public sealed class MainSceneChatWindowTests : IDisposable
+{
+    private readonly string _data = Path.Combine(Path.GetTempPath(), "facedash-chat-window-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_data))
+        {
+            Directory.Delete(_data, recursive: true);
+        }
+    }
+
+    [DisplayFact]
+    public void The_phone_fills_the_view_with_the_friends_bubbles_left_and_the_players_face_right()
+    {
+        using var host = new WindowHost(new EngineOptions { DataDirectory = _data, Seed = 5 }, new WindowHostOptions { Resizable = false });
+        MainSceneParts? parts = null;
+
+        // The window's input is the real mouse, which a test cannot tap: the run and the chat are started by hand.
+        AppScenes.Register(host.Context.Scenes.Registry, built =>
+        {
+            parts = built;
+            built.MainLoop.Enabled = false;
+        });
+        host.LoadScene(AppScenes.Main);
+        host.Step();
+        var ball = parts!.Ball;
+        var atGoal = false;
+        ball.GetComponentInChildren<CollisionControl>()!.IsGoalAsObservable.Subscribe(_ => atGoal = true);
+        parts.Hud.Tutorial.GameObject.SetActive(false);
+        parts.Hud.TargetCardNormalize.NormalizeTime.Value = 1f;
+        parts.Switcher.ChangeCamera(parts.RunCamera);
+        ball.GetComponent<StopComponent>()!.isStop.Value = false;
+        for (var frame = 0; frame < 6000 && !atGoal; frame++)
+        {
+            host.Step();
+        }
+
+        Assert.True(atGoal, "The ball did not reach the goal.");
+        var face = ball.GetComponentInChildren<EmojiDataBind>()!;
+        var target = GameObject.Find("Target Face")!.GetComponent<EmojiDataBind>()!;
+        var verdict = IEmojiDataEqualer.Compare(face, target) ? GameResult.GAME_CLEAR : GameResult.GAME_OVER;
+        var chat = parts.Chat.ChatAsync(CancellationToken.None, verdict);
+        var phone = parts.Level.ChatSystem!;
+        for (var frame = 0; frame < 3000 && !chat.IsCompleted; frame++)
+        {
+            host.Step();
+        }
+
+        Assert.True(chat.IsCompleted, "The chat did not end.");
+        host.Step();
+        var image = Screenshot(host, "main-chat.png");
+        Assert.Equal(6, phone.GetComponentsInChildren<TalkContent>().Length);
+
+        // The player's blue bubble in the right half, the wallpaper around the bubbles in the middle.
+        var view = host.View;
+        var (left, right) = CountBlue(image, view);
+        Assert.True(right > 500 && right > 3 * left, $"Blue bubble pixels: {left} left, {right} right.");
+        var middle = Pixel(image, view.X + view.Width / 2, view.Y + (int)(view.Height * 0.62f));
+        Assert.True(middle.r > 0.75f && middle.g > 0.8f && middle.b > 0.85f, $"The middle of the chat shows {middle}, not the light wallpaper.");
+    }
+
+    private static (int Left, int Right) CountBlue(ImageResult image, (int X, int Y, int Width, int Height) view)
+    {
+        var left = 0;
+        var right = 0;
+        for (var y = view.Y; y < view.Y + view.Height; y += 2)
+        {
+            for (var x = view.X; x < view.X + view.Width; x += 2)
+            {
+                var c = Pixel(image, x, y);
+                if (MathF.Abs(c.r - Palette.PlayerBubble.r) < 0.08f && MathF.Abs(c.g - Palette.PlayerBubble.g) < 0.08f && MathF.Abs(c.b - Palette.PlayerBubble.b) < 0.08f)
+                {
+                    if (x < view.X + view.Width / 2)
+                    {
+                        left++;
+                    }
+                    else
+                    {
+                        right++;
+                    }
+                }
+            }
+        }
+
+        return (left, right);
+    }
+
+    private static Color Pixel(ImageResult image, int x, int y)
+    {
+        var i = (y * image.Width + x) * 4;
+        return Color.FromBytes(image.Data[i], image.Data[i + 1], image.Data[i + 2]);
+    }
+
+    private static ImageResult Screenshot(WindowHost host, string file)
+    {
+        var shot = Path.Combine(AppContext.BaseDirectory, file);
+        File.Delete(shot);
+        host.SaveScreenshot(shot);
+        Assert.True(File.Exists(shot), "The screenshot was not written.");
+        return ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
+    }
+}
