@@ -36,6 +36,12 @@ public static class ChatPhoneBuilder
     public const float InputBarHeight = 116f;
     public const float AutoScrollSeconds = 0.3f;
 
+    /// <summary>How far the phone leans back from upright.</summary>
+    public const float LeanDegrees = 10f;
+
+    public const float StandWidth = 1.6f;
+    public const float StandDepth = 1.1f;
+
     private static readonly Vector2 Top = new(0.5f, 1f);
     private static readonly Vector2 TopLeft = new(0f, 1f);
     private static readonly Vector2 TopRight = new(1f, 1f);
@@ -200,20 +206,44 @@ public static class ChatPhoneBuilder
         new(EmojiColor.YELLOW, sprites.TryGetEye("happy", out var eye) ? eye : null, sprites.TryGetMouth("grin", out var mouth) ? mouth : null);
 
     // Placed once here, not through ItemAlongPath (items follow authoring, the view does not). The path may end
-    // before the phone: it then stands further along the path's last direction, on the run-out.
+    // before the phone: it then stands further along the path's last direction, on the run-out. It leans back a
+    // little, as on a stand, so a camera in front of its screen looks down the track over the goal's arch.
     private static void Place(GameObject root, GameObject phone, LevelDefinition level)
     {
         var data = root.GetComponent<LevelData>() ?? throw new InvalidOperationException($"{level.File}: the level root has no {nameof(LevelData)} to place the phone on.");
         var distance = level.Goal.Distance + level.Chat.DistanceBeyondGoal;
-        data.AlongPath(phone.Transform, distance, 0f, level.Chat.Height);
+        var transform = phone.Transform;
+        data.AlongPath(transform, distance, 0f, level.Chat.Height);
         var beyond = level.Looped ? 0f : distance - level.PathLength;
         if (beyond > 0f)
         {
             var path = data.CurrentPath!;
-            phone.Transform.Position += Horizontal(path.EvaluateTangentAtUnit(level.PathLength, PathPositionUnits.Distance)) * beyond;
+            transform.Position += Horizontal(path.EvaluateTangentAtUnit(level.PathLength, PathPositionUnits.Distance)) * beyond;
         }
 
-        phone.Transform.LocalScale = new Vector3(level.Chat.Scale);
+        var scale = level.Chat.Scale;
+        var upright = transform.Rotation;
+        var road = transform.Position - new Vector3(0f, level.Chat.Height, 0f);
+        transform.LocalScale = new Vector3(scale);
+        transform.Rotation = upright * Quaternion.CreateFromAxisAngle(Vector3.UnitX, LeanDegrees * MathF.PI / 180f);
+        BuildStand(root, transform, road, upright, scale);
+    }
+
+    // A dark base on the road under the phone's lower edge, so the phone stands rather than floats.
+    private static void BuildStand(GameObject root, Transform phone, Vector3 road, Quaternion upright, float scale)
+    {
+        var lowerEdge = phone.Position + Vector3.Transform(new Vector3(0f, -BodySize.Y / 2f * scale, 0f), phone.Rotation);
+        var height = lowerEdge.Y - road.Y;
+        if (height <= 0.01f)
+        {
+            return;
+        }
+
+        var stand = Child(root, "Chat Phone Stand");
+        stand.Transform.SetPositionAndRotation(new Vector3(lowerEdge.X, road.Y + height / 2f, lowerEdge.Z), upright);
+        stand.Transform.LocalScale = new Vector3(StandWidth * scale, height, StandDepth * scale);
+        stand.AddComponent<MeshFilter>().SharedMesh = PrimitiveMeshes.Cube();
+        stand.AddComponent<MeshRenderer>().SharedMaterial = new Material("Standard") { Name = "Phone Stand", Color = Palette.PhoneBody, Glossiness = 0.4f };
     }
 
     // The horizontal part of a direction, as a unit vector (+z when it has none).

@@ -1,10 +1,7 @@
 using System.Numerics;
-using Facedash.ChatSystem;
 using Facedash.Templates;
-using Platform.Mathematics;
 using Platform.Objects;
 using Platform.Paths;
-using Platform.Rendering;
 
 namespace Facedash.Levels;
 

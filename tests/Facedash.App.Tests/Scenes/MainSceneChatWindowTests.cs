@@ -55,9 +55,17 @@ public sealed class MainSceneChatWindowTests : IDisposable
         var verdict = IEmojiDataEqualer.Compare(face, target) ? GameResult.GAME_CLEAR : GameResult.GAME_OVER;
         var chat = parts.Chat.ChatAsync(CancellationToken.None, verdict);
         var phone = parts.Level.ChatSystem!;
+        var arriving = false;
         for (var frame = 0; frame < 3000 && !chat.IsCompleted; frame++)
         {
             host.Step();
+
+            // For the eye only: the camera on its way to the phone as the friend's first lines come in.
+            if (!arriving && phone.GetComponentsInChildren<TalkContent>().Length == 2)
+            {
+                arriving = true;
+                Screenshot(host, "main-chat-arriving.png");
+            }
         }
 
         Assert.True(chat.IsCompleted, "The chat did not end.");

@@ -43,6 +43,21 @@ public sealed class ChatCotrolTests : IDisposable
     }
 
     [Fact]
+    public void The_phone_leans_back_on_a_stand_that_reaches_down_to_the_road()
+    {
+        // The test level's road is flat at height 0 and runs along +z.
+        var phone = _chat.Transform;
+        var facing = Vector3.Transform(-Vector3.UnitZ, phone.Rotation);
+        Assert.Equal(MathF.Sin(ChatPhoneBuilder.LeanDegrees * MathF.PI / 180f), facing.Y, 3);
+        Assert.True(facing.Z < 0f, "The screen does not face the road the ball comes along.");
+
+        var stand = Platform.Objects.GameObject.Find("Chat Phone Stand")!.Transform;
+        var lowerEdge = phone.Position + Vector3.Transform(new Vector3(0f, -ChatPhoneBuilder.BodySize.Y / 2f, 0f), phone.Rotation);
+        Assert.Equal(0f, stand.Position.Y - stand.LossyScale.Y / 2f, 3);
+        Assert.Equal(lowerEdge.Y, stand.Position.Y + stand.LossyScale.Y / 2f, 3);
+    }
+
+    [Fact]
     public void Bubbles_are_appended_in_order_as_the_last_children_of_the_list()
     {
         var picture = _sprites.GoodPictures[0];

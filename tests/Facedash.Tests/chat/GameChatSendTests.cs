@@ -1,5 +1,6 @@
 using Facedash.MainLoop;
 using Facedash.Tests.Support;
+using Platform.Core;
 using Platform.Mathematics;
 using Platform.Rendering;
 using Platform.Timing;
@@ -20,12 +21,13 @@ public sealed class GameChatSendTests : IDisposable
     private (List<Line> Lines, float End) Run(GameResult result, CancellationToken ct = default)
     {
         var lines = new List<Line>();
+        var earlier = _rig.Bubbles.Count;
         var start = Time.TimeSinceStart;
         var task = _rig.Chat.ChatAsync(ct, result);
         for (var frame = 0; frame < MaxFrames && !task.IsCompleted; frame++)
         {
             _rig.Host.RunFrames(1);
-            foreach (var bubble in _rig.Bubbles.Skip(lines.Count))
+            foreach (var bubble in _rig.Bubbles.Skip(earlier + lines.Count))
             {
                 lines.Add(new Line(Time.TimeSinceStart - start, ChatSceneRig.Describe(bubble), TypeOf(bubble)));
             }
@@ -123,13 +125,15 @@ public sealed class GameChatSendTests : IDisposable
     [Fact]
     public void The_pictures_are_drawn_from_the_engines_seeded_random_source()
     {
-        var picks = new List<string>();
-        for (var i = 0; i < 12; i++)
+        List<string> Picks()
         {
-            picks.Add(Run(GameResult.GAME_OVER).Lines[^1].What);
+            RandomSource.InitState(42);
+            return Enumerable.Range(0, 8).Select(_ => Run(GameResult.GAME_OVER).Lines).Select(lines => Assert.Single(lines, line => line.What.StartsWith("picture ", StringComparison.Ordinal)).What).ToList();
         }
 
-        Assert.True(picks.Distinct().Count() > 1, $"Every answer showed {picks[0]}.");
+        var first = Picks();
+        Assert.Equal(first, Picks());
+        Assert.True(first.Distinct().Count() > 1, $"Every answer showed {first[0]}.");
     }
 
     [Fact]
