@@ -10,11 +10,13 @@ namespace Facedash.App.Bot;
 internal sealed class BotCourse
 {
     private readonly IReadOnlyList<EmojiWall[]> _rows;
+    private readonly float[] _rowEnds;
     private readonly LevelFace _target;
 
     private BotCourse(IReadOnlyList<EmojiWall[]> rows, LevelFace target)
     {
         _rows = rows;
+        _rowEnds = rows.Select(row => row.Max(wall => wall.Distance)).ToArray();
         _target = target;
     }
 
@@ -46,7 +48,7 @@ internal sealed class BotCourse
     {
         for (var i = 0; i < _rows.Count; i++)
         {
-            if (distance < RowDistance(i) + passedBy)
+            if (distance < _rowEnds[i] + passedBy)
             {
                 return i;
             }
@@ -55,7 +57,8 @@ internal sealed class BotCourse
         return -1;
     }
 
-    public float RowDistance(int row) => _rows[row].Max(wall => wall.Distance);
+    /// <summary>The distance of the row's last gate.</summary>
+    public float RowDistance(int row) => _rowEnds[row];
 
     /// <summary>
     /// The gate of row <paramref name="row"/> to take with the ball's face now <paramref name="face"/>. To clear: one

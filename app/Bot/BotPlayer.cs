@@ -98,7 +98,14 @@ public sealed class BotPlayer : Component
 
     private static async Task LeaveReadyAsync(BotSetup setup, CancellationToken ct)
     {
-        await Frame.WaitUntil(setup.ReadyShown, ct);
+        // A ready phase that shows nothing the bot knows is still waited for only so long.
+        var waitedForReady = 0f;
+        while (!setup.ReadyShown() && waitedForReady < TapAgainAfterSeconds)
+        {
+            await Frame.NextFrame(ct);
+            waitedForReady += Time.UnscaledDeltaTime;
+        }
+
         while (true)
         {
             await Frame.DelaySeconds(ReactionSeconds, cancellationToken: ct);
