@@ -47,6 +47,10 @@ public static class ResultScreenBuilder
     private static readonly Color PanelColor = Palette.Hex("#1F2A37", 0.9f);
     private static readonly Color GameOverRed = Palette.Hex("#FF5A5F");
 
+    // Titles are stroked a deep shade of their own colour, which stands out from the dark card as ink would not.
+    private static readonly Color ClearTitleStroke = Palette.Hex("#6B3A00");
+    private static readonly Color GameOverTitleStroke = Palette.Hex("#5C1018");
+
     public static ResultScreen BuildClear(StatusData status)
     {
         ArgumentNullException.ThrowIfNull(status);
@@ -54,7 +58,7 @@ public static class ResultScreenBuilder
         Panel(root, ClearPanelHeight);
         Badge(root, Palette.RampMatch, "UI/tick");
         Level(root, status);
-        Title(root, ClearTitle, Palette.Coin);
+        Title(root, ClearTitle, Palette.Coin, ClearTitleStroke);
         Prompt(root);
         canvas.AddComponent<PlayEffectOnEnable>().seName = ClearSound;
 
@@ -73,7 +77,7 @@ public static class ResultScreenBuilder
         Panel(root, GameOverPanelHeight);
         Badge(root, Palette.RampAway, "UI/cross");
         Level(root, status);
-        Title(root, GameOverTitle, GameOverRed);
+        Title(root, GameOverTitle, GameOverRed, GameOverTitleStroke);
         var message = UiBuild.Rect(root, "Message", Top, UiBuild.Centre, new Vector2(0f, -MessageY), new Vector2(1000f, 110f));
         StrokedText.Build(message, GameOverMessage, MessageFontSize, Palette.HudText, Palette.Ink);
         Prompt(root);
@@ -130,10 +134,10 @@ public static class ResultScreenBuilder
         text.caption = HudBuilder.LevelCaption + " ";
     }
 
-    private static void Title(RectTransform root, string title, Color color)
+    private static void Title(RectTransform root, string title, Color color, Color stroke)
     {
         var rect = UiBuild.Rect(root, "Title", Top, UiBuild.Centre, new Vector2(0f, -TitleY), new Vector2(1060f, 240f));
-        StrokedText.Build(rect, title, TitleFontSize, color, Palette.Ink);
+        StrokedText.Build(rect, title, TitleFontSize, color, stroke);
         var pop = rect.GameObject.AddComponent<PopInOnEnable>();
         pop.delay = 0.1f;
     }
