@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Facedash.Sound;
 using Facedash.Templates;
@@ -10,8 +11,9 @@ namespace Facedash.Hud;
 
 /// <summary>
 /// The two result screens, each a screen-overlay canvas above the HUD at the 1080×1920 reference, built
-/// hidden: a badge, the level ("LEVEL 3"), a big title that pops in, and a pulsing "Tap to continue". Showing
-/// one plays its sound; the clear screen comes with confetti that flies in front of the camera.
+/// hidden: a badge and a dark card with the level ("LEVEL 3") and a big title that pop in, and a pulsing "Tap to
+/// continue". Showing one plays its sound. The clear screen's confetti bursts over the screen and rains in the
+/// world in front of the camera, both started by playing <see cref="ResultScreen.Confetti"/>.
 /// </summary>
 public static class ResultScreenBuilder
 {
@@ -113,8 +115,7 @@ public static class ResultScreenBuilder
     private static void Badge(RectTransform root, Color color, string mark)
     {
         var badge = UiBuild.Rect(root, "Badge", Top, UiBuild.Centre, new Vector2(0f, -BadgeY), new Vector2(BadgeSize));
-        var ring = UiBuild.Image(UiBuild.Fill(badge, "Ring", new Vector2(-14f)), HudShapes.Disc, Color.white);
-        ring.RaycastTarget = false;
+        UiBuild.Image(UiBuild.Fill(badge, "Ring", new Vector2(-14f)), HudShapes.Disc, Color.white);
         UiBuild.Image(UiBuild.Fill(badge, "Disc"), HudShapes.Disc, color);
         if (SpriteCatalog.Current.TryGet(mark, out var sprite))
         {
@@ -127,7 +128,7 @@ public static class ResultScreenBuilder
     private static void Level(RectTransform root, StatusData status)
     {
         var rect = UiBuild.Rect(root, "Level", Top, UiBuild.Centre, new Vector2(0f, -LevelY), new Vector2(900f, 120f));
-        var label = StrokedText.Build(rect, HudBuilder.LevelCaption + " " + (status.CurrentLevel.Value + 1), LevelFontSize, Palette.HudText, Palette.Ink);
+        var label = StrokedText.Build(rect, HudBuilder.LevelCaption + " " + (status.CurrentLevel.Value + 1).ToString(CultureInfo.InvariantCulture), LevelFontSize, Palette.HudText, Palette.Ink);
         var text = rect.GameObject.AddComponent<LevelText>();
         text._statusData = status;
         text._label = label;
