@@ -15,6 +15,8 @@ namespace Facedash.Bench;
 public class ResultScreenFrameBenchmarks
 {
     private HeadlessHost _host = null!;
+    private UiConfetti? _burst;
+    private int _frame;
 
     [Params(true, false)]
     public bool Clear { get; set; }
@@ -30,8 +32,9 @@ public class ResultScreenFrameBenchmarks
         var screen = Clear ? ResultScreenBuilder.BuildClear(status) : ResultScreenBuilder.BuildGameOver(status);
         screen.Canvas.SetActive(true);
         screen.Confetti?.Play();
+        _burst = screen.Canvas.GetComponentInChildren<UiConfetti>();
 
-        // Long enough for the cannons to land and the rain to reach its steady count.
+        // Long enough for the world's rain to reach its steady count.
         _host.RunFrames(600);
     }
 
@@ -39,5 +42,14 @@ public class ResultScreenFrameBenchmarks
     public void Cleanup() => _host.Dispose();
 
     [Benchmark]
-    public void FrameWithTheScreenUp() => _host.RunFrames(1);
+    public void FrameWithTheScreenUp()
+    {
+        // The screen's burst is kept in the air, as in the first seconds after the screen comes up.
+        if (_frame++ % 180 == 0)
+        {
+            _burst?.Launch();
+        }
+
+        _host.RunFrames(1);
+    }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Facedash.Sound;
 using Facedash.Templates;
@@ -10,8 +11,9 @@ namespace Facedash.Hud;
 
 /// <summary>
 /// The two result screens, each a screen-overlay canvas above the HUD at the 1080×1920 reference, built
-/// hidden: a badge, the level ("LEVEL 3"), a big title that pops in, and a pulsing "Tap to continue". Showing
-/// one plays its sound; the clear screen comes with confetti that flies in front of the camera.
+/// hidden: a badge and a dark card with the level ("LEVEL 3") and a big title that pop in, and a pulsing "Tap to
+/// continue". Showing one plays its sound. The clear screen's confetti bursts over the screen and rains in the
+/// world in front of the camera, both started by playing <see cref="ResultScreen.Confetti"/>.
 /// </summary>
 public static class ResultScreenBuilder
 {
@@ -22,8 +24,8 @@ public static class ResultScreenBuilder
     public const string GameOverMessage = "Try again!";
 
     /// <summary>Registered effects the screens play when they come up.</summary>
-    public const string ClearSound = "ゲームクリアー";
-    public const string GameOverSound = "ゲームオーバー";
+    public const string ClearSound = GameSounds.Clear;
+    public const string GameOverSound = GameSounds.GameOver;
 
     private const float PanelTop = 640f;
     private const float PanelWidth = 960f;
@@ -47,6 +49,10 @@ public static class ResultScreenBuilder
     private static readonly Color PanelColor = Palette.Hex("#1F2A37", 0.9f);
     private static readonly Color GameOverRed = Palette.Hex("#FF5A5F");
 
+    // Titles are stroked a deep shade of their own colour, which stands out from the dark card as ink would not.
+    private static readonly Color ClearTitleStroke = Palette.Hex("#6B3A00");
+    private static readonly Color GameOverTitleStroke = Palette.Hex("#5C1018");
+
     public static ResultScreen BuildClear(StatusData status)
     {
         ArgumentNullException.ThrowIfNull(status);
@@ -54,7 +60,7 @@ public static class ResultScreenBuilder
         Panel(root, ClearPanelHeight);
         Badge(root, Palette.RampMatch, "UI/tick");
         Level(root, status);
-        Title(root, ClearTitle, Palette.Coin);
+        Title(root, ClearTitle, Palette.Coin, ClearTitleStroke);
         Prompt(root);
         canvas.AddComponent<PlayEffectOnEnable>().seName = ClearSound;
 
@@ -73,7 +79,7 @@ public static class ResultScreenBuilder
         Panel(root, GameOverPanelHeight);
         Badge(root, Palette.RampAway, "UI/cross");
         Level(root, status);
-        Title(root, GameOverTitle, GameOverRed);
+        Title(root, GameOverTitle, GameOverRed, GameOverTitleStroke);
         var message = UiBuild.Rect(root, "Message", Top, UiBuild.Centre, new Vector2(0f, -MessageY), new Vector2(1000f, 110f));
         StrokedText.Build(message, GameOverMessage, MessageFontSize, Palette.HudText, Palette.Ink);
         Prompt(root);
@@ -109,8 +115,7 @@ public static class ResultScreenBuilder
     private static void Badge(RectTransform root, Color color, string mark)
     {
         var badge = UiBuild.Rect(root, "Badge", Top, UiBuild.Centre, new Vector2(0f, -BadgeY), new Vector2(BadgeSize));
-        var ring = UiBuild.Image(UiBuild.Fill(badge, "Ring", new Vector2(-14f)), HudShapes.Disc, Color.white);
-        ring.RaycastTarget = false;
+        UiBuild.Image(UiBuild.Fill(badge, "Ring", new Vector2(-14f)), HudShapes.Disc, Color.white);
         UiBuild.Image(UiBuild.Fill(badge, "Disc"), HudShapes.Disc, color);
         if (SpriteCatalog.Current.TryGet(mark, out var sprite))
         {
@@ -123,17 +128,17 @@ public static class ResultScreenBuilder
     private static void Level(RectTransform root, StatusData status)
     {
         var rect = UiBuild.Rect(root, "Level", Top, UiBuild.Centre, new Vector2(0f, -LevelY), new Vector2(900f, 120f));
-        var label = StrokedText.Build(rect, HudBuilder.LevelCaption + " " + (status.CurrentLevel.Value + 1), LevelFontSize, Palette.HudText, Palette.Ink);
+        var label = StrokedText.Build(rect, HudBuilder.LevelCaption + " " + (status.CurrentLevel.Value + 1).ToString(CultureInfo.InvariantCulture), LevelFontSize, Palette.HudText, Palette.Ink);
         var text = rect.GameObject.AddComponent<LevelText>();
         text._statusData = status;
         text._label = label;
         text.caption = HudBuilder.LevelCaption + " ";
     }
 
-    private static void Title(RectTransform root, string title, Color color)
+    private static void Title(RectTransform root, string title, Color color, Color stroke)
     {
         var rect = UiBuild.Rect(root, "Title", Top, UiBuild.Centre, new Vector2(0f, -TitleY), new Vector2(1060f, 240f));
-        StrokedText.Build(rect, title, TitleFontSize, color, Palette.Ink);
+        StrokedText.Build(rect, title, TitleFontSize, color, stroke);
         var pop = rect.GameObject.AddComponent<PopInOnEnable>();
         pop.delay = 0.1f;
     }

@@ -20,11 +20,11 @@ public static class GameSounds
     /// <summary>Air rushing upward as the ball leaps off the track; registered by the scene (see <see cref="Extra"/>).</summary>
     public const string LastJump = "ヒュー";
 
+    /// <summary>A short brass fanfare: the clear screen comes up.</summary>
     public const string Clear = "ゲームクリアー";
 
+    /// <summary>The sad trombone: the game-over screen comes up.</summary>
     public const string GameOver = "ゲームオーバー";
-
-    public const string Click = "クリック";
 
     /// <summary>Names the audio manager does not register itself, with the bundled resource each plays.</summary>
     public static readonly (string Name, SoundResourcesEnum Resource)[] Extra =

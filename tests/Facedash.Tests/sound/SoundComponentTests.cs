@@ -141,7 +141,7 @@ public sealed class SoundComponentTests : IDisposable
     [Fact]
     public void Every_name_the_game_plays_is_registered_and_loads()
     {
-        var names = new[] { GameSounds.Bounce, GameSounds.Coin, GameSounds.MatchingGate, GameSounds.MismatchingGate, GameSounds.LastJump, GameSounds.Clear, GameSounds.GameOver, GameSounds.Click };
+        var names = new[] { GameSounds.Bounce, GameSounds.Coin, GameSounds.MatchingGate, GameSounds.MismatchingGate, GameSounds.LastJump, GameSounds.Clear, GameSounds.GameOver };
         var unregistered = new List<string>();
         using var subscription = Platform.Core.Engine.Logger.Subscribe(entry => unregistered.Add(entry.Message));
 
