@@ -8,6 +8,7 @@ public static class ResourceLoaders
     private static readonly Dictionary<Type, (string Extension, Func<string, object> Load)> Loaders = new()
     {
         [typeof(AudioClip)] = (".wav", AudioClip.FromWavFile),
+        [typeof(TextAsset)] = (".txt", TextAsset.FromFile),
     };
 
     private static readonly object Gate = new();

@@ -1,4 +1,5 @@
 using Platform.Core;
+using Platform.Objects;
 
 namespace Platform.Assets;
 
@@ -32,7 +33,8 @@ public static class Resources
     {
         ArgumentNullException.ThrowIfNull(path);
         var cache = Engine.Current.Get<ResourceCache>().Loaded;
-        if (cache.TryGetValue((type, path), out loaded!))
+        // A loaded object that has since been destroyed is gone: the file is read again.
+        if (cache.TryGetValue((type, path), out loaded!) && loaded is not EngineObject { IsDestroyed: true })
         {
             return true;
         }

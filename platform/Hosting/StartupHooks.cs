@@ -61,7 +61,9 @@ public sealed class StartupHooks
             }
             catch (TargetInvocationException exception) when (exception.InnerException is not null)
             {
-                Log.Exception(exception.InnerException, $"Start-up hook {method.DeclaringType?.Name}.{method.Name}");
+                // One line that says what failed; the game goes on starting without what the hook brings up.
+                var failure = exception.InnerException;
+                Log.Error($"Start-up hook {method.DeclaringType?.Name}.{method.Name} failed: {failure.GetType().Name}: {failure.Message}");
             }
         }
     }

@@ -16,6 +16,42 @@ public sealed class StartupHookTests
         hooks.Run(RuntimeInitializeLoadType.AfterSceneLoad);
         Assert.Equal(new[] { "before", "after", "Base<First>", "Base<Second>" }, HookLog.Lines.Take(2).Concat(HookLog.Lines.Skip(2).Order()));
     }
+
+    [Fact]
+    public void AHookThatFailsIsOneErrorLineThatSaysWhyAndTheOtherHooksStillRun()
+    {
+        HookLog.Lines.Clear();
+        var hooks = new StartupHooks([typeof(StartupHookTests).Assembly]);
+        using var log = new Support.LogCapture();
+
+        FailingHook.Armed = true;
+        try
+        {
+            hooks.Run(RuntimeInitializeLoadType.BeforeSceneLoad);
+        }
+        finally
+        {
+            FailingHook.Armed = false;
+        }
+
+        Assert.Equal(new[] { "before" }, HookLog.Lines);
+        var line = Assert.Single(log.Errors, error => error.Contains(nameof(FailingHook), StringComparison.Ordinal));
+        Assert.Equal("Start-up hook FailingHook.Fail failed: FileNotFoundException: Settings 'x' are missing.", line);
+    }
+}
+
+internal static class FailingHook
+{
+    public static bool Armed;
+
+    [RuntimeInitializeOnLoadMethod(RuntimeInitializeLoadType.BeforeSceneLoad)]
+    private static void Fail()
+    {
+        if (Armed)
+        {
+            throw new FileNotFoundException("Settings 'x' are missing.");
+        }
+    }
 }
 
 internal static class HookLog

@@ -1,0 +1,7 @@
+namespace Velmora.PavoAnalyticsIntegration;
+
+public enum AttributionEnvironment
+{
+    Sandbox = 0,
+    Production = 1,
+}
