@@ -3,13 +3,11 @@ using Facedash.App.CommandLine;
 using Facedash.App.Replay;
 using Facedash.App.Session;
 using Facedash.Levels;
-using Platform.Analytics;
 using Platform.Core;
 using Platform.Hosting;
 using Platform.Input;
 using Platform.Persistence;
 using Platform.Window;
-using Velmora.PavoAnalyticsIntegration;
 
 namespace Facedash.App;
 
@@ -75,13 +73,12 @@ public static class FacedashApp
                 return 1;
             }
 
-            // Every run sends its analytics to the data directory, window and headless alike.
-            using var analytics = AnalyticsFileSink.InDirectory(engineOptions.DataDirectory);
-            PublisherAnalytics.Current.AddSink(analytics);
             using var attemptLimit = options.Attempts is { } attempts ? AttemptLimit.Install(host.Context, attempts) : null;
             var replay = options.ReplayPath is { } replayPath ? ReplaySource.Load(replayPath) : null;
             var session = new GameSession(options.Bot, ScriptedHands(host), replay, options.RecordPath);
-            AppScenes.Register(host.Context.Scenes.Registry, session.ConfigureMain);
+            AppScenes.Register(host.Context.Scenes.Registry, session.ConfigureMain, options.Scene);
+            // Before the first scene: the publisher's analytics (every run's events reach the data
+            // directory) and the SDK suite.
             var hooks = new StartupHooks(GameAssemblies.All);
             hooks.Run(RuntimeInitializeLoadType.BeforeSceneLoad);
             host.LoadScene(AppScenes.Boot);

@@ -4,20 +4,37 @@ using Platform.Scenes;
 
 namespace Facedash.App.Boot;
 
-/// <summary>The boot scene opens the main scene by name; the main scene is one attempt at the current level.</summary>
+/// <summary>
+/// The boot scene opens the first scene by name: the main scene, one attempt at the current level, or
+/// the two-button prototype of an attempt.
+/// </summary>
 public static class AppScenes
 {
     public const string Boot = "Boot";
     public const string Main = "Main";
+    public const string Prototype = "Prototype";
+
+    /// <summary>The scenes the boot scene may open, by the name the command line gives them.</summary>
+    public static readonly IReadOnlyDictionary<string, string> FirstScenes = new Dictionary<string, string>(StringComparer.Ordinal)
+    {
+        ["main"] = Main,
+        ["prototype"] = Prototype,
+    };
 
     /// <summary>
-    /// Registers both scenes. <paramref name="configureMain"/> sees every build of the main scene right
-    /// after its pieces exist and before any of them starts.
+    /// Registers the scenes; the boot scene opens <paramref name="firstScene"/>. <paramref name="configureMain"/>
+    /// sees every build of the main scene right after its pieces exist and before any of them starts.
     /// </summary>
-    public static void Register(SceneRegistry registry, Action<MainSceneParts>? configureMain = null)
+    public static void Register(SceneRegistry registry, Action<MainSceneParts>? configureMain = null, string firstScene = Main)
     {
         ArgumentNullException.ThrowIfNull(registry);
-        registry.Register(Boot, _ => new GameObject("Boot").AddComponent<BootSceneController>().SceneName = Main);
+        if (firstScene is not (Main or Prototype))
+        {
+            throw new ArgumentException($"The boot scene cannot open '{firstScene}': it opens {Main} or {Prototype}.", nameof(firstScene));
+        }
+
+        registry.Register(Boot, _ => new GameObject("Boot").AddComponent<BootSceneController>().SceneName = firstScene);
+        registry.Register(Prototype, _ => PrototypeScene.Build());
         registry.Register(Main, _ =>
         {
             var parts = MainScene.Build();

@@ -33,4 +33,7 @@ public sealed record AppOptions
 
     /// <summary>Steer every run of the recorded level from this file.</summary>
     public string? ReplayPath { get; init; }
+
+    /// <summary>The scene the boot scene opens: the main scene, or the two-button prototype.</summary>
+    public string Scene { get; init; } = Boot.AppScenes.Main;
 }

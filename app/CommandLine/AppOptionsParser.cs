@@ -1,4 +1,5 @@
 using System.Globalization;
+using Facedash.App.Boot;
 using Facedash.App.Bot;
 
 namespace Facedash.App.CommandLine;
@@ -24,6 +25,8 @@ public static class AppOptionsParser
           --attempts N         Quit once N attempts have ended.
           --record FILE        Write each run's steering to FILE (JSON).
           --replay FILE        Steer the runs of the level FILE was recorded on from FILE.
+          --scene NAME         Open NAME after boot: main (the game, default) or prototype
+                               (two buttons that clear or fail the level).
         """;
 
     public static AppOptions Parse(IReadOnlyList<string> args)
@@ -68,6 +71,9 @@ public static class AppOptionsParser
                 case "--replay":
                     options = options with { ReplayPath = Value(name, inlineValue, args, ref i) };
                     break;
+                case "--scene":
+                    options = options with { Scene = FirstScene(name, Value(name, inlineValue, args, ref i)) };
+                    break;
                 default:
                     throw new CommandLineError($"Unknown option '{args[i]}'. Run with --help to see the options.");
             }
@@ -110,6 +116,11 @@ public static class AppOptionsParser
             throw new CommandLineError($"Option {name} '{text}': {error.Message}.");
         }
     }
+
+    private static string FirstScene(string name, string text) =>
+        AppScenes.FirstScenes.TryGetValue(text, out var scene)
+            ? scene
+            : throw new CommandLineError($"Option {name} '{text}': not a scene; use {string.Join(" or ", AppScenes.FirstScenes.Keys)}.");
 
     private static int PositiveInt(string name, string text)
     {

@@ -91,7 +91,7 @@ public sealed class AttemptLimit : IAnalyticsSink, IDisposable
         Ended++;
         if (Ended >= _limit)
         {
-            Log.Info($"Attempt {Ended} {how}: {_limit} attempt{(_limit == 1 ? string.Empty : "s")} have ended, the game quits.");
+            Log.Info($"Attempt {Ended} {how}: {_limit} {(_limit == 1 ? "attempt has" : "attempts have")} ended, the game quits.");
             _context.Application.Quit();
         }
     }

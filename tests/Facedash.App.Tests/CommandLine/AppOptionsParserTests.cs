@@ -1,3 +1,4 @@
+using Facedash.App.Boot;
 using Facedash.App.Bot;
 using Facedash.App.CommandLine;
 
@@ -31,6 +32,7 @@ public sealed class AppOptionsParserTests
     [InlineData("--attempts", "two", "whole number")]
     [InlineData("--record", "", "needs a value")]
     [InlineData("--replay", null, "needs a value")]
+    [InlineData("--scene", "Prototype", "use main or prototype")]
     public void BadArgumentsAreNamed(string option, string? value, string expected)
     {
         var args = value is null ? new[] { option } : new[] { option, value };
@@ -51,6 +53,8 @@ public sealed class AppOptionsParserTests
         Assert.Equal(3, options.Attempts);
         Assert.Equal("run.json", options.RecordPath);
         Assert.Equal("old.json", options.ReplayPath);
+        Assert.Equal(AppScenes.Main, options.Scene);
+        Assert.Equal(AppScenes.Prototype, AppOptionsParser.Parse(["--scene", "prototype"]).Scene);
     }
 
     [Theory]

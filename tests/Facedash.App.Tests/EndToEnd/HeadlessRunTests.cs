@@ -35,6 +35,29 @@ public sealed class HeadlessRunTests : IDisposable
     }
 
     [Fact]
+    public void TheSdksComeUpBeforeTheFirstSceneAndTheLogSaysOnlyThatTheirKeysAreSet()
+    {
+        var (exitCode, output) = AppProcess.Run("--headless", "--frames", "120", "--data-dir", _dataDirectory);
+
+        Assert.True(exitCode == 0, output);
+        var log = File.ReadAllText(DataFile("Player.log"));
+        string[] order = ["SDK: Social.Init()", "SDK: AdMediation.SetSdkKey(<set>)", "SDK: AdMediation.InitializeSdk()", "SDK: Attribution.Start(appToken=<set>", "SDK: GameAnalytics.Initialize()"];
+        var positions = order.Select(line => log.IndexOf(line, StringComparison.Ordinal)).ToList();
+        Assert.All(positions, position => Assert.True(position >= 0, log));
+        Assert.Equal(positions.Order(), positions);
+
+        // The shipped key and tokens are configuration: nowhere in what the run wrote.
+        var content = Path.Combine(AppContext.BaseDirectory, "Content");
+        var secrets = new[] { "Velmora.AdSdkSettings.json", "Velmora.AttributionSettings.json" }
+            .SelectMany(name => System.Text.RegularExpressions.Regex.Matches(File.ReadAllText(Path.Combine(content, name)), "\"_(?:sdkKey|iosValue|androidValue)\":\\s*\"([^\"]+)\"").Select(match => match.Groups[1].Value))
+            .ToList();
+        Assert.Equal(3, secrets.Count);
+        var written = log + output + string.Concat(Directory.GetFiles(_dataDirectory).Select(File.ReadAllText));
+        Assert.All(secrets, secret => Assert.DoesNotContain(secret, written, StringComparison.Ordinal));
+        Assert.Equal(32, System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(DataFile("prefs.json")))!["string"]!["AdSdkUserId"]!.GetValue<string>().Length);
+    }
+
+    [Fact]
     public void HeadlessRunsStartWithoutAnyDisplay()
     {
         var headless = AppProcess.StartInfo("--headless", "--frames", "1");

@@ -12,8 +12,6 @@ namespace Facedash.App.Tests.Scenes;
 [Collection("Engine")]
 public sealed class PrototypeSceneTests : IDisposable
 {
-    private const string Prototype = "Prototype";
-
     private readonly string _dataDirectory = Directory.CreateTempSubdirectory("facedash-prototype-").FullName;
     private readonly List<string> _log = new();
 
@@ -75,9 +73,9 @@ public sealed class PrototypeSceneTests : IDisposable
                 _log.Add(entry.Message);
             }
         });
-        host.Context.Scenes.Registry.Register(Prototype, _ => PrototypeScene.Build());
-        host.LoadScene(Prototype);
-        host.RunFrames(2);
+        AppScenes.Register(host.Context.Scenes.Registry, firstScene: AppScenes.Prototype);
+        host.LoadScene(AppScenes.Boot);
+        host.RunFrames(3);
         return host;
     }
 
