@@ -82,13 +82,6 @@ public sealed class MainLoop : Component
 
         await steps.Ready.Show(ct);
         var result = await steps.Play.Show(ct);
-
-        // Only a cancelled play phase has no verdict; there is nothing to chat about or report.
-        if (result == GameResult.NONE)
-        {
-            return;
-        }
-
         await steps.Chat(ct, result);
         if (result == GameResult.GAME_OVER)
         {

@@ -221,7 +221,7 @@ public sealed class MainLoopTests : IDisposable
     }
 
     [Fact]
-    public void APlayPhaseWithoutAVerdictEndsTheAttemptWithNothingMore()
+    public void APlayPhaseWithoutAVerdictEndsTheAttemptAfterTheChatWithNothingMore()
     {
         var rig = Start(GameResult.NONE);
 
@@ -229,7 +229,7 @@ public sealed class MainLoopTests : IDisposable
         rig.Host.RunFrames(200);
 
         Assert.Equal(["game_start", "level_start(1, 1)"], rig.Events);
-        Assert.Empty(rig.Chats);
+        Assert.Equal([GameResult.NONE], rig.Chats);
         Assert.False(rig.ResultShown);
         Assert.Equal(1, rig.Loads);
         Assert.Equal(1, LevelProgressSaveData.retry);
