@@ -24,7 +24,7 @@ public static class MainScene
     public static readonly Vector3 ReadyOffset = new(-5.5f, 7f, -3.5f);
 
     /// <summary>Where the ready camera aims, above the ball's root (its foot on the road).</summary>
-    public static readonly Vector3 ReadyLookAtOffset = new(0f, 4.2f, 0f);
+    public static readonly Vector3 ReadyLookAtOffset = new(0f, 4.05f, 0f);
 
     /// <summary>How far along the path ahead of the ball the run camera looks.</summary>
     public const float LookAhead = 6f;
