@@ -137,7 +137,7 @@ public static class MainScene
         var cameras = new GameObject(CamerasName);
         var switcher = cameras.AddComponent<CameraSwitcher>();
 
-        var ready = Child(cameras, ReadyCameraName).AddComponent<VirtualCamera>();
+        var ready = TemplateStore.Child(cameras, ReadyCameraName).AddComponent<VirtualCamera>();
         ready.Follow = ball.Transform;
         ready.OffsetInTargetSpace = true;
         ready.FollowOffset = ReadyOffset;
@@ -149,7 +149,7 @@ public static class MainScene
         ahead._mover = ball.GetComponent<MoveDollyPathControl>();
         ahead._distance = LookAhead;
 
-        var run = Child(cameras, RunCameraName).AddComponent<VirtualCamera>();
+        var run = TemplateStore.Child(cameras, RunCameraName).AddComponent<VirtualCamera>();
         run.Follow = ball.Transform;
         run.OffsetInTargetSpace = true;
         run.FollowOffset = FollowOffset;
@@ -157,16 +157,9 @@ public static class MainScene
         run.Damping = CameraDamping;
         run.FieldOfView = FieldOfView;
 
-        var chat = Child(cameras, ChatCameraName).AddComponent<VirtualCamera>();
+        var chat = TemplateStore.Child(cameras, ChatCameraName).AddComponent<VirtualCamera>();
         chat.FieldOfView = FieldOfView;
         return (switcher, ready, run, chat);
-    }
-
-    private static GameObject Child(GameObject parent, string name)
-    {
-        var child = new GameObject(name);
-        child.Transform.SetParent(parent.Transform, worldPositionStays: false);
-        return child;
     }
 
     // A scene's creation moments wait until the whole scene is built, but the pieces made after the level

@@ -26,12 +26,7 @@ public static class PrototypeScene
         new GameObject("Event System").AddComponent<EventSystem>();
 
         var root = new GameObject("Prototype UI");
-        var canvas = root.AddComponent<Canvas>();
-        canvas.RenderMode = RenderMode.ScreenSpaceOverlay;
-        var scaler = root.AddComponent<CanvasScaler>();
-        scaler.UiScaleMode = ScaleMode.ScaleWithScreenSize;
-        scaler.ReferenceResolution = Palette.ReferenceResolution;
-        scaler.MatchWidthOrHeight = 0.5f;
+        var canvas = UiBuild.OverlayCanvas(root, sortingOrder: 0);
         root.AddComponent<GraphicRaycaster>();
 
         var title = UiBuild.Rect(canvas.RectTransform, "Level", new Vector2(0.5f, 0.75f), UiBuild.Centre, Vector2.Zero, new Vector2(900f, 160f));

@@ -45,13 +45,7 @@ public static class HudBuilder
         sprites ??= SpriteCatalog.Current;
 
         var root = new GameObject("HUD");
-        var canvas = root.AddComponent<Canvas>();
-        canvas.RenderMode = RenderMode.ScreenSpaceOverlay;
-        canvas.SortingOrder = SortingOrder;
-        var scaler = root.AddComponent<CanvasScaler>();
-        scaler.UiScaleMode = ScaleMode.ScaleWithScreenSize;
-        scaler.ReferenceResolution = Palette.ReferenceResolution;
-        scaler.MatchWidthOrHeight = 0.5f;
+        var canvas = UiBuild.OverlayCanvas(root, SortingOrder);
         var rootRect = canvas.RectTransform;
         var hud = root.AddComponent<GameHud>();
         hud._canvas = canvas;

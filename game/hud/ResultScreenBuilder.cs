@@ -92,13 +92,7 @@ public static class ResultScreenBuilder
         // Hidden before anything is added, so nothing it carries wakes (or sounds) until a phase shows it.
         var root = new GameObject(name);
         root.SetActive(false);
-        var canvas = root.AddComponent<Canvas>();
-        canvas.RenderMode = RenderMode.ScreenSpaceOverlay;
-        canvas.SortingOrder = SortingOrder;
-        var scaler = root.AddComponent<CanvasScaler>();
-        scaler.UiScaleMode = ScaleMode.ScaleWithScreenSize;
-        scaler.ReferenceResolution = Palette.ReferenceResolution;
-        scaler.MatchWidthOrHeight = 0.5f;
+        var canvas = UiBuild.OverlayCanvas(root, SortingOrder);
         var rect = canvas.RectTransform;
         UiBuild.Image(UiBuild.Fill(rect, "Veil"), null, veil);
         return (root, rect);

@@ -11,6 +11,19 @@ public static class UiBuild
 {
     public static readonly Vector2 Centre = new(0.5f, 0.5f);
 
+    /// <summary>A screen-overlay canvas on <paramref name="root"/>, scaled from the game's reference resolution.</summary>
+    public static Canvas OverlayCanvas(GameObject root, int sortingOrder)
+    {
+        var canvas = root.AddComponent<Canvas>();
+        canvas.RenderMode = RenderMode.ScreenSpaceOverlay;
+        canvas.SortingOrder = sortingOrder;
+        var scaler = root.AddComponent<CanvasScaler>();
+        scaler.UiScaleMode = ScaleMode.ScaleWithScreenSize;
+        scaler.ReferenceResolution = Palette.ReferenceResolution;
+        scaler.MatchWidthOrHeight = 0.5f;
+        return canvas;
+    }
+
     /// <summary>A new UI element under <paramref name="parent"/>, anchored at one point.</summary>
     public static RectTransform Rect(Transform parent, string name, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size) =>
         Rect(parent, name, anchor, anchor, pivot, position, size);

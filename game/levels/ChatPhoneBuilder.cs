@@ -54,7 +54,7 @@ public static class ChatPhoneBuilder
         ArgumentNullException.ThrowIfNull(root);
         ArgumentNullException.ThrowIfNull(level);
         ArgumentNullException.ThrowIfNull(sprites);
-        var phone = Child(root, "Chat Phone");
+        var phone = TemplateStore.Child(root, "Chat Phone");
         var chat = phone.AddComponent<ChatCotrol>();
         BuildBody(phone);
         var screen = BuildScreen(phone);
@@ -72,7 +72,7 @@ public static class ChatPhoneBuilder
 
     private static void BuildBody(GameObject phone)
     {
-        var body = Child(phone, "Body");
+        var body = TemplateStore.Child(phone, "Body");
         body.Transform.LocalScale = BodySize;
         body.AddComponent<MeshFilter>().SharedMesh = PrimitiveMeshes.Cube();
         body.AddComponent<MeshRenderer>().SharedMaterial = new Material("Standard") { Name = "Phone Body", Color = Palette.PhoneBody, Glossiness = 0.7f };
@@ -218,7 +218,7 @@ public static class ChatPhoneBuilder
         if (beyond > 0f)
         {
             var path = data.CurrentPath!;
-            transform.Position += Horizontal(path.EvaluateTangentAtUnit(level.PathLength, PathPositionUnits.Distance)) * beyond;
+            transform.Position += PathDirections.Horizontal(path.EvaluateTangentAtUnit(level.PathLength, PathPositionUnits.Distance)) * beyond;
         }
 
         var scale = level.Chat.Scale;
@@ -239,24 +239,10 @@ public static class ChatPhoneBuilder
             return;
         }
 
-        var stand = Child(root, "Chat Phone Stand");
+        var stand = TemplateStore.Child(root, "Chat Phone Stand");
         stand.Transform.SetPositionAndRotation(new Vector3(lowerEdge.X, road.Y + height / 2f, lowerEdge.Z), upright);
         stand.Transform.LocalScale = new Vector3(StandWidth * scale, height, StandDepth * scale);
         stand.AddComponent<MeshFilter>().SharedMesh = PrimitiveMeshes.Cube();
         stand.AddComponent<MeshRenderer>().SharedMaterial = new Material("Standard") { Name = "Phone Stand", Color = Palette.PhoneBody, Glossiness = 0.4f };
-    }
-
-    // The horizontal part of a direction, as a unit vector (+z when it has none).
-    private static Vector3 Horizontal(Vector3 direction)
-    {
-        var flat = new Vector3(direction.X, 0f, direction.Z);
-        return flat.LengthSquared() > 1e-6f ? Vector3.Normalize(flat) : Vector3.UnitZ;
-    }
-
-    private static GameObject Child(GameObject parent, string name)
-    {
-        var child = new GameObject(name);
-        child.Transform.SetParent(parent.Transform, worldPositionStays: false);
-        return child;
     }
 }

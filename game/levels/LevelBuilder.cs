@@ -22,7 +22,7 @@ public static class LevelBuilder
         var root = new GameObject($"Level {level.Name}");
         var data = root.AddComponent<LevelData>();
 
-        var path = Child(root, "Path").AddComponent<SmoothPath>();
+        var path = TemplateStore.Child(root, "Path").AddComponent<SmoothPath>();
         path.SetWaypoints(level.Waypoints, level.Looped);
         path.Resolution = level.Resolution;
         data._pathBase = path;
@@ -85,10 +85,10 @@ public static class LevelBuilder
     private static void Extension(GameObject root, string name, SmoothPath path, float at, float length, float width)
     {
         var repeats = MathF.Max(1f, MathF.Ceiling(MathF.Abs(length) / (2f * width)));
-        var along = Level(path.EvaluateTangentAtUnit(at, PathPositionUnits.Distance)) * (MathF.Sign(length) * repeats * 2f * width);
+        var along = PathDirections.Horizontal(path.EvaluateTangentAtUnit(at, PathPositionUnits.Distance)) * (MathF.Sign(length) * repeats * 2f * width);
         var end = path.EvaluatePositionAtUnit(at, PathPositionUnits.Distance);
         var roll = at <= 0f ? path.Waypoints[0].Roll : path.Waypoints[^1].Roll;
-        var holder = Child(root, name);
+        var holder = TemplateStore.Child(root, name);
         var piece = holder.AddComponent<SmoothPath>();
         piece.SetWaypoints(length < 0f ? [new(end + along, roll), new(end, roll)] : [new(end, roll), new(end + along, roll)]);
         piece.Resolution = 2;
@@ -97,18 +97,4 @@ public static class LevelBuilder
 
     private static float RunOut(LevelDefinition level) =>
         MathF.Max(0f, level.Goal.Distance + level.Chat.DistanceBeyondGoal - level.PathLength) + PhoneStandsBeforeRoadEnd;
-
-    // The horizontal part of a direction, as a unit vector (+z when it has none).
-    private static Vector3 Level(Vector3 direction)
-    {
-        var level = new Vector3(direction.X, 0f, direction.Z);
-        return level.LengthSquared() > 1e-6f ? Vector3.Normalize(level) : Vector3.UnitZ;
-    }
-
-    private static GameObject Child(GameObject parent, string name)
-    {
-        var child = new GameObject(name);
-        child.Transform.SetParent(parent.Transform, worldPositionStays: false);
-        return child;
-    }
 }

@@ -17,6 +17,9 @@ internal static class TemplateStore
         return registry.Get(name);
     }
 
+    /// <summary>A child object under <paramref name="parent"/> at its parent's origin.</summary>
+    public static GameObject Child(GameObject parent, string name) => Child(parent, name, System.Numerics.Vector3.Zero);
+
     /// <summary>A child object under <paramref name="parent"/> at a local pose.</summary>
     public static GameObject Child(GameObject parent, string name, System.Numerics.Vector3 localPosition)
     {

@@ -11,39 +11,18 @@ namespace Facedash.App.Tests.Scenes;
 
 /// <summary>Level 1's chat in a real window, as the chat camera shows it once the ball has reached the goal.</summary>
 [Collection("Engine")]
-public sealed class MainSceneChatWindowTests : IDisposable
+public sealed class MainSceneChatWindowTests
 {
-    private readonly string _data = Path.Combine(Path.GetTempPath(), "facedash-chat-window-" + Guid.NewGuid().ToString("N"));
-
-    public void Dispose()
-    {
-        if (Directory.Exists(_data))
-        {
-            Directory.Delete(_data, recursive: true);
-        }
-    }
-
     [DisplayFact]
     public void The_phone_fills_the_view_with_the_friends_bubbles_left_and_the_players_face_right()
     {
-        using var host = new WindowHost(new EngineOptions { DataDirectory = _data, Seed = 5 }, new WindowHostOptions { Resizable = false });
-        MainSceneParts? parts = null;
-
-        // The window's input is the real mouse, which a test cannot tap: the run and the chat are started by hand.
-        AppScenes.Register(host.Context.Scenes.Registry, built =>
-        {
-            parts = built;
-            built.MainLoop.Enabled = false;
-        });
-        host.LoadScene(AppScenes.Main);
-        host.Step();
-        var ball = parts!.Ball;
+        using var window = new MainSceneInWindow();
+        var host = window.Host;
+        var parts = window.Parts;
+        var ball = parts.Ball;
         var atGoal = false;
         ball.GetComponentInChildren<CollisionControl>()!.IsGoalAsObservable.Subscribe(_ => atGoal = true);
-        parts.Hud.Tutorial.GameObject.SetActive(false);
-        parts.Hud.TargetCardNormalize.NormalizeTime.Value = 1f;
-        parts.Switcher.ChangeCamera(parts.RunCamera);
-        ball.GetComponent<StopComponent>()!.isStop.Value = false;
+        window.StartRun();
         for (var frame = 0; frame < 6000 && !atGoal; frame++)
         {
             host.Step();

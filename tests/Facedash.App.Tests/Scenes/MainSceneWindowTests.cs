@@ -31,26 +31,15 @@ public sealed class MainSceneWindowTests : IDisposable
     [DisplayFact]
     public void AtTheFirstGateTheBallsFaceAndTheSignBoardsAreVisible()
     {
-        using var host = new WindowHost(new EngineOptions { DataDirectory = _data, Seed = 5 }, new WindowHostOptions { Resizable = false });
-        MainSceneParts? parts = null;
-
-        // The window's input is the real mouse, which a test cannot tap: the run is started by hand.
-        AppScenes.Register(host.Context.Scenes.Registry, built =>
-        {
-            parts = built;
-            built.MainLoop.Enabled = false;
-        });
-        host.LoadScene(AppScenes.Main);
-        host.Step();
+        using var window = new MainSceneInWindow();
+        var host = window.Host;
+        var parts = window.Parts;
         var level = LevelLibrary.Current.Catalog.Levels[0];
         var row = level.Rows[0];
         var ball = GameObject.Find("Ball")!;
         var mover = ball.GetComponent<MoveDollyPathControl>()!;
 
-        parts!.Hud.Tutorial.GameObject.SetActive(false);
-        parts.Hud.TargetCardNormalize.NormalizeTime.Value = 1f;
-        parts.Switcher.ChangeCamera(parts.RunCamera);
-        ball.GetComponent<StopComponent>()!.isStop.Value = false;
+        window.StartRun();
         for (var frame = 0; frame < 3000 && mover.MoveDistance < row.Distance - BeforeTheRow; frame++)
         {
             host.Step();
