@@ -17,16 +17,16 @@ public static class PauseCardBuilder
     public const string Prompt = "Press P or click to resume";
 
     private const float PanelWidth = 860f;
-    private const float PanelHeight = 600f;
-    private const float BadgeSize = 200f;
-    private const float BadgeY = 150f;
-    private const float TitleY = -40f;
-    private const float PromptY = -200f;
+    private const float PanelHeight = 640f;
+    private const float BadgeSize = 190f;
+    private const float BadgeY = 160f;
+    private const float TitleY = -50f;
+    private const float PromptY = -210f;
     private const int TitleFontSize = 150;
     private const int PromptFontSize = 56;
 
-    private static readonly Color Veil = Palette.Hex("#1F2A37", 0.5f);
-    private static readonly Color PanelColor = Palette.Hex("#1F2A37", 0.92f);
+    private static readonly Color Veil = Palette.Hex("#1F2A37", 0.6f);
+    private static readonly Color PanelColor = Palette.Hex("#1F2A37", 0.97f);
     private static readonly Color BadgeColor = Palette.Hex("#3B82F6");
 
     public static PauseCard Build()
@@ -59,7 +59,7 @@ public static class PauseCardBuilder
     // A disc with the two bars of a pause sign, ringed in white like the result screens' badges.
     private static void Badge(RectTransform panel)
     {
-        var badge = UiBuild.Rect(panel, "Badge", UiBuild.Centre, UiBuild.Centre, new Vector2(0f, BadgeY + BadgeSize / 2f), new Vector2(BadgeSize));
+        var badge = UiBuild.Rect(panel, "Badge", UiBuild.Centre, UiBuild.Centre, new Vector2(0f, BadgeY), new Vector2(BadgeSize));
         UiBuild.Image(UiBuild.Fill(badge, "Ring", new Vector2(-12f)), HudShapes.Disc, Color.white);
         UiBuild.Image(UiBuild.Fill(badge, "Disc"), HudShapes.Disc, BadgeColor);
         var bar = new Vector2(BadgeSize * 0.15f, BadgeSize * 0.46f);
