@@ -243,7 +243,8 @@ public sealed class WindowHost : Host
     {
         _view = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         _input.View = _view;
-        _renderSystem.SetScreenSize(_view.Width, _view.Height);
+        _input.ViewSize = _windowOptions.ViewSize;
+        _renderSystem.SetScreenSize(_windowOptions.ViewSize.Width, _windowOptions.ViewSize.Height);
     }
 
     private void RenderFrame()
