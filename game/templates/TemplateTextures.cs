@@ -11,6 +11,9 @@ namespace Facedash.Templates;
 /// </summary>
 internal static class TemplateTextures
 {
+    /// <summary>How much shorter than wide the run camera sees a ramp: the ramp mark is drawn this much longer along it.</summary>
+    public const float RampForeshortening = 2f;
+
     /// <summary>The road tile: ART's texture if present, else a painted checker with darker edges and lane stripes.</summary>
     public static Texture2D Road()
     {
@@ -55,29 +58,30 @@ internal static class TemplateTextures
         return texture;
     }
 
-    /// <summary>A ramp plate: the plate's colour with a white tick (or cross) and two chevrons pointing ahead.</summary>
+    /// <summary>
+    /// A ramp plate: the plate's colour with a bold white tick (or cross) outlined in ink, so the mark reads by its
+    /// shape and its contrast as well as by the plate's colour. The ramp is seen at a low angle, so the mark is
+    /// drawn stretched along the ramp (<see cref="RampForeshortening"/>) to look upright from the run camera.
+    /// </summary>
     public static Texture2D RampPlate(Color plate, bool tick)
     {
         const int w = 128;
         const int h = 192;
+        const float stroke = 10f;
+        const float outline = 4.5f;
         var texture = new Texture2D(w, h) { Name = tick ? "ramp-green" : "ramp-red" };
         var rim = Color.Lerp(plate, Color.black, 0.18f);
+        var ink = Hex(0x1F2A37);
         for (var y = 0; y < h; y++)
         {
             for (var x = 0; x < w; x++)
             {
                 var p = new Vector2(x + 0.5f, y + 0.5f);
-                var c = plate;
                 var border = MathF.Min(MathF.Min(p.X, w - p.X), MathF.Min(p.Y, h - p.Y));
-                c = Color.Lerp(rim, c, Smooth(5f, 8f, border));
-                var mark = tick
-                    ? MathF.Min(Segment(p, new(30, 118), new(54, 94)), Segment(p, new(54, 94), new(98, 142)))
-                    : MathF.Min(Segment(p, new(36, 84), new(92, 140)), Segment(p, new(92, 84), new(36, 140)));
-                var chevron = MathF.Min(
-                    MathF.Min(Segment(p, new(40, 28), new(64, 46)), Segment(p, new(64, 46), new(88, 28))),
-                    MathF.Min(Segment(p, new(40, 50), new(64, 68)), Segment(p, new(64, 68), new(88, 50))));
-                c = Color.Lerp(c, Color.white, 1f - Smooth(9f, 11f, mark));
-                c = Color.Lerp(c, Color.white, (1f - Smooth(4f, 6f, chevron)) * 0.55f);
+                var c = Color.Lerp(rim, plate, Smooth(5f, 8f, border));
+                var mark = RampMarkDistance(new Vector2(p.X, p.Y / RampForeshortening), tick);
+                c = Color.Lerp(c, ink, 1f - Smooth(stroke + outline - 1.5f, stroke + outline, mark));
+                c = Color.Lerp(c, Color.white, 1f - Smooth(stroke - 1.5f, stroke, mark));
                 texture.SetPixel(x, y, c);
             }
         }
@@ -85,6 +89,14 @@ internal static class TemplateTextures
         texture.Apply();
         return texture;
     }
+
+    /// <summary>
+    /// Distance from the centre line of the ramp's tick or cross, in the plate's pixels across and
+    /// <see cref="RampForeshortening"/>-fold shortened pixels along (128 × 96).
+    /// </summary>
+    private static float RampMarkDistance(Vector2 q, bool tick) => tick
+        ? MathF.Min(Segment(q, new(36, 56), new(56, 30)), Segment(q, new(56, 30), new(98, 80)))
+        : MathF.Min(Segment(q, new(38, 26), new(90, 78)), Segment(q, new(90, 26), new(38, 78)));
 
     /// <summary>Black and white squares, two rows, for the finish arch's band.</summary>
     public static Texture2D Checker(int columns, int rows)

@@ -74,8 +74,11 @@ public sealed class TemplateContentTests : IDisposable
         Assert.NotNull(wall._rampMeshRenderer);
         Assert.Equal(Palette.RampMatch, Pixel(wall._greenRampMaterial!, 0.15f, 0.5f));
         Assert.Equal(Palette.RampAway, Pixel(wall._redRampMaterial!, 0.15f, 0.5f));
-        Assert.Equal(Platform.Mathematics.Color.white, Pixel(wall._greenRampMaterial!, 0.42f, 0.55f));
-        Assert.Equal(Platform.Mathematics.Color.white, Pixel(wall._redRampMaterial!, 0.5f, 0.58f));
+        // The tick's corner and the far end of its long arm; the cross's middle and one arm's end.
+        Assert.Equal(Platform.Mathematics.Color.white, Pixel(wall._greenRampMaterial!, 0.44f, 0.32f));
+        Assert.Equal(Platform.Mathematics.Color.white, Pixel(wall._greenRampMaterial!, 0.74f, 0.8f));
+        Assert.Equal(Platform.Mathematics.Color.white, Pixel(wall._redRampMaterial!, 0.5f, 0.55f));
+        Assert.Equal(Platform.Mathematics.Color.white, Pixel(wall._redRampMaterial!, 0.69f, 0.79f));
         Assert.NotNull(wall._successParticleTemplate);
         Assert.NotNull(wall._failParticleTemplate);
         Assert.NotSame(wall._successParticleTemplate, wall._failParticleTemplate);
