@@ -12,14 +12,18 @@ public sealed class GameClock
     public const float FixedDeltaTime = 0.02f;
 
     private float _timeScale = 1f;
+    private bool _paused;
 
     public float DeltaTime { get; private set; }
 
     public float UnscaledDeltaTime { get; private set; }
 
+    /// <summary>
+    /// The scale game time runs at: 0 while paused. A scale set while paused is kept and comes back on resume.
+    /// </summary>
     public float TimeScale
     {
-        get => _timeScale;
+        get => _paused ? 0f : _timeScale;
         set
         {
             if (value < 0f || float.IsNaN(value))
@@ -29,6 +33,16 @@ public sealed class GameClock
 
             _timeScale = value;
         }
+    }
+
+    /// <summary>The scale last set, which is the one in force whenever the game is not paused.</summary>
+    public float RequestedTimeScale => _timeScale;
+
+    /// <summary>True while a pause holds game time still (see <see cref="GamePause"/>).</summary>
+    public bool IsPaused
+    {
+        get => _paused;
+        internal set => _paused = value;
     }
 
     /// <summary>Scaled seconds since the engine started.</summary>
@@ -60,7 +74,7 @@ public sealed class GameClock
         unscaledDelta = Math.Clamp(unscaledDelta, 0f, MaximumDeltaTime);
         FrameCount++;
         UnscaledDeltaTime = unscaledDelta;
-        DeltaTime = unscaledDelta * _timeScale;
+        DeltaTime = unscaledDelta * TimeScale;
         UnscaledTime += unscaledDelta;
         Time += DeltaTime;
         RealtimeSinceStartup += Math.Max(0d, realDelta);
