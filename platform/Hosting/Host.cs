@@ -1,6 +1,8 @@
+using System.Numerics;
 using Platform.Core;
 using Platform.Input;
 using Platform.Loop;
+using Platform.Rendering;
 using Platform.Scenes;
 
 namespace Platform.Hosting;
@@ -11,6 +13,11 @@ namespace Platform.Hosting;
 /// </summary>
 public abstract class Host : IDisposable
 {
+    // Where keys press the pointer: mid-width, low in the view, where the track runs and no HUD sits.
+    private const float SyntheticPressX = 0.5f;
+    private const float SyntheticPressY = 0.3f;
+
+
     private readonly SynchronizationContext? _previousContext;
     private bool _disposed;
 
@@ -51,7 +58,7 @@ public abstract class Host : IDisposable
 
         SynchronizationContext.SetSynchronizationContext(Context.Loop.SynchronizationContext);
         var (delta, real) = BeginFrame();
-        Context.Input.Capture(InputSource);
+        CaptureInput();
         Context.Loop.RunFrame(delta, real);
         EndFrame();
         FramesRun++;
@@ -103,6 +110,21 @@ public abstract class Host : IDisposable
         SynchronizationContext.SetSynchronizationContext(_previousContext);
         Engine.Logger.Dispose();
         GC.SuppressFinalize(this);
+    }
+
+    // Keys steer by the last frame's length (the coming one is not known to the input yet), never while paused.
+    private void CaptureInput()
+    {
+        var input = Context.Input;
+        if (!input.Synthesis.IsEnabled && !input.Synthesis.IsPressing)
+        {
+            input.Capture(InputSource);
+            return;
+        }
+
+        var screen = Context.Get<RenderSystem>();
+        var home = new Vector2(screen.ScreenWidth * SyntheticPressX, screen.ScreenHeight * SyntheticPressY);
+        input.Capture(InputSource, Context.Clock.UnscaledDeltaTime, home, steeringAllowed: !Context.Clock.IsPaused);
     }
 
     /// <summary>Time of the coming frame: game seconds and real seconds.</summary>

@@ -34,4 +34,20 @@ public static class Input
     public static int TouchCount => GetMouseButton(0) || GetMouseButtonUp(0) ? 1 : 0;
 
     public static bool AnyKeyDown => Engine.Current.Input.AnyKeyDown;
+
+    /// <summary>The first gamepad's left stick, each axis -1..1 (x right, y up).</summary>
+    public static Vector2 GamepadLeftStick => Engine.Current.Input.GamepadLeftStick;
+
+    /// <summary>Keys and gamepad played as the primary pointer (steering drags and taps); off until the game turns it on.</summary>
+    public static PointerSynthesis PointerSynthesis => Engine.Current.Input.Synthesis;
+
+    /// <summary>While true the primary pointer is hidden from the game; a press made meanwhile shows as <see cref="BlockedPointerDown"/>.</summary>
+    public static bool BlockPointer
+    {
+        get => Engine.Current.Input.BlockPointer;
+        set => Engine.Current.Input.BlockPointer = value;
+    }
+
+    /// <summary>True in the frame the primary pointer went down while <see cref="BlockPointer"/> hid it.</summary>
+    public static bool BlockedPointerDown => Engine.Current.Input.BlockedPointerDown;
 }

@@ -20,6 +20,9 @@ public sealed class InputFrame
 
     public Vector2 PointerPosition { get; set; }
 
+    /// <summary>The first gamepad's left stick, each axis -1..1 (x right, y up); zero without a gamepad.</summary>
+    public Vector2 GamepadLeftStick { get; set; }
+
     /// <summary>Scroll wheel movement this frame (positive away from the user).</summary>
     public float ScrollDelta { get; set; }
 
@@ -64,6 +67,7 @@ public sealed class InputFrame
         Array.Copy(other.ButtonChanges, ButtonChanges, ButtonSlots);
         PointerPosition = other.PointerPosition;
         ScrollDelta = other.ScrollDelta;
+        GamepadLeftStick = other.GamepadLeftStick;
     }
 
     /// <summary>Forgets the changes once they were read; held state stays.</summary>

@@ -16,31 +16,71 @@ public sealed class InputState
     private const int MostOwedChanges = 8;
 
     private readonly InputFrame _source = new();
+    private readonly InputFrame _composed = new();
     private readonly bool[] _previous = new bool[Slots];
     private readonly bool[] _current = new bool[Slots];
     private readonly int[] _owed = new int[Slots];
+    private InputFrame _frame;
+    private bool _blockedHeld;
+
+    public InputState() => _frame = _source;
+
+    /// <summary>Keys and gamepad played as the primary pointer; off unless the game turns it on.</summary>
+    public PointerSynthesis Synthesis { get; } = new();
+
+    /// <summary>
+    /// While true the primary pointer never reaches the snapshot (held, down and up stay false); a press
+    /// made meanwhile shows as <see cref="BlockedPointerDown"/> instead and stays hidden until it is let go.
+    /// </summary>
+    public bool BlockPointer { get; set; }
+
+    /// <summary>True in the frame the primary pointer went down while <see cref="BlockPointer"/> hid it.</summary>
+    public bool BlockedPointerDown { get; private set; }
 
     /// <summary>Takes this frame's state from the source (the first step of every frame).</summary>
-    public void Capture(IInputSource source)
+    public void Capture(IInputSource source) => Capture(source, 0f, Vector2.Zero, steeringAllowed: false);
+
+    /// <summary>
+    /// Takes this frame's state from the source, with the keys' synthetic pointer over it: it drags by
+    /// <paramref name="deltaSeconds"/> from <paramref name="home"/>, and only while <paramref name="steeringAllowed"/>.
+    /// </summary>
+    public void Capture(IInputSource source, float deltaSeconds, Vector2 home, bool steeringAllowed)
     {
         _source.ClearEdges();
         _source.ScrollDelta = 0f;
         source.Poll(_source);
+        _frame = _source;
+        if (Synthesis.IsEnabled || Synthesis.IsPressing)
+        {
+            Synthesis.Apply(_source, _composed, deltaSeconds, home, steeringAllowed);
+            _frame = _composed;
+        }
+
         Array.Copy(_current, _previous, Slots);
         for (var key = 0; key < InputFrame.KeySlots; key++)
         {
-            Advance(key, _source.KeysHeld[key], _source.KeyChanges[key]);
+            Advance(key, _frame.KeysHeld[key], _frame.KeyChanges[key]);
         }
 
         for (var button = 0; button < InputFrame.ButtonSlots; button++)
         {
-            Advance(InputFrame.KeySlots + button, _source.ButtonsHeld[button], _source.ButtonChanges[button]);
+            var held = _frame.ButtonsHeld[button];
+            var changes = _frame.ButtonChanges[button];
+            if (button == 0)
+            {
+                (held, changes) = ApplyBlock(held, changes);
+            }
+
+            Advance(InputFrame.KeySlots + button, held, changes);
         }
     }
 
-    public Vector2 PointerPosition => _source.PointerPosition;
+    public Vector2 PointerPosition => _frame.PointerPosition;
 
-    public float ScrollDelta => _source.ScrollDelta;
+    public float ScrollDelta => _frame.ScrollDelta;
+
+    /// <summary>The first gamepad's left stick, each axis -1..1 (x right, y up).</summary>
+    public Vector2 GamepadLeftStick => _frame.GamepadLeftStick;
 
     public bool GetKey(KeyCode key) => (uint)key < InputFrame.KeySlots && _current[(int)key];
 
@@ -70,6 +110,28 @@ public sealed class InputState
 
             return GetMouseButtonDown(0);
         }
+    }
+
+    // A press hidden by the block stays hidden until it is let go, so a click that ends a pause is no tap.
+    private (bool Held, int Changes) ApplyBlock(bool held, int changes)
+    {
+        BlockedPointerDown = false;
+        var slot = InputFrame.KeySlots;
+        if (!BlockPointer && !_blockedHeld)
+        {
+            return (held, changes);
+        }
+
+        var seenHeld = _blockedHeld || _current[slot];
+        var presses = seenHeld ? changes / 2 : (changes + 1) / 2;
+        if (!seenHeld && held && changes == 0)
+        {
+            presses = 1;
+        }
+
+        BlockedPointerDown = presses > 0;
+        _blockedHeld = held;
+        return (false, 0);
     }
 
     /// <summary>

@@ -1,6 +1,9 @@
 namespace Platform.Input;
 
-/// <summary>Keyboard keys; the values are the window library's key codes, so live input maps one to one.</summary>
+/// <summary>
+/// Keyboard keys; the values are the window library's key codes, so live input maps one to one. The first
+/// gamepad's buttons sit in free slots above the keyboard's, so they have held, down and up edges as keys do.
+/// </summary>
 public enum KeyCode
 {
     None = 0,
@@ -109,4 +112,16 @@ public enum KeyCode
     RightAlt = 346,
     RightSuper = 347,
     Menu = 348,
+    GamepadSouth = 400,
+    GamepadEast = 401,
+    GamepadWest = 402,
+    GamepadNorth = 403,
+    GamepadDpadLeft = 404,
+    GamepadDpadRight = 405,
+    GamepadDpadUp = 406,
+    GamepadDpadDown = 407,
+    GamepadStart = 408,
+    GamepadSelect = 409,
+    GamepadLeftShoulder = 410,
+    GamepadRightShoulder = 411,
 }

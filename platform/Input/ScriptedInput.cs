@@ -58,6 +58,10 @@ public sealed class ScriptedInput : IInputSource
 
     public void Scroll(float delta) => _state.ScrollDelta += delta;
 
+    /// <summary>Leans the first gamepad's left stick (each axis -1..1, x right, y up) until moved again.</summary>
+    public void MoveGamepadStick(Vector2 stick) =>
+        _state.GamepadLeftStick = new Vector2(Math.Clamp(stick.X, -1f, 1f), Math.Clamp(stick.Y, -1f, 1f));
+
     public void Poll(InputFrame frame)
     {
         frame.CopyFrom(_state);

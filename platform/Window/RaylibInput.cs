@@ -11,12 +11,29 @@ namespace Platform.Window;
 /// in view pixels with y growing upwards (relative to the letterboxed view), wheel and keys by code.
 /// Raylib keeps only the button state at its last event poll, which loses a click shorter than a frame;
 /// on X11 the buttons come from the server's raw events instead (Raylib's state fills in when none came),
-/// and keys come with Raylib's queue of presses, so quick taps of either are kept as separate changes.
+/// and keys come with Raylib's queue of presses, so quick taps of either are kept as separate changes. The
+/// first gamepad's buttons come as keys (<see cref="KeyCode.GamepadSouth"/>…) and its left stick beside them.
 /// </summary>
 public sealed class RaylibInput : IInputSource, IDisposable
 {
     private static readonly KeyboardKey[] Keys = Enum.GetValues<KeyboardKey>().Where(k => k != KeyboardKey.Null && (int)k < InputFrame.KeySlots).ToArray();
     private static readonly MouseButton[] Buttons = [MouseButton.Left, MouseButton.Right, MouseButton.Middle];
+
+    private static readonly (GamepadButton Button, KeyCode Code)[] GamepadButtons =
+    [
+        (GamepadButton.RightFaceDown, KeyCode.GamepadSouth),
+        (GamepadButton.RightFaceRight, KeyCode.GamepadEast),
+        (GamepadButton.RightFaceLeft, KeyCode.GamepadWest),
+        (GamepadButton.RightFaceUp, KeyCode.GamepadNorth),
+        (GamepadButton.LeftFaceLeft, KeyCode.GamepadDpadLeft),
+        (GamepadButton.LeftFaceRight, KeyCode.GamepadDpadRight),
+        (GamepadButton.LeftFaceUp, KeyCode.GamepadDpadUp),
+        (GamepadButton.LeftFaceDown, KeyCode.GamepadDpadDown),
+        (GamepadButton.MiddleRight, KeyCode.GamepadStart),
+        (GamepadButton.MiddleLeft, KeyCode.GamepadSelect),
+        (GamepadButton.LeftTrigger1, KeyCode.GamepadLeftShoulder),
+        (GamepadButton.RightTrigger1, KeyCode.GamepadRightShoulder),
+    ];
 
     private readonly List<RawButtonEvent> _buttonEvents = new(64);
     private readonly bool[] _buttonLevels = new bool[3];
@@ -37,6 +54,7 @@ public sealed class RaylibInput : IInputSource, IDisposable
         frame.PointerPosition = new Vector2(mouse.X - View.X, View.Y + View.Height - mouse.Y);
         frame.ScrollDelta = Raylib.GetMouseWheelMove();
         PollKeys(frame);
+        PollGamepad(frame);
     }
 
     public void Dispose()
@@ -65,6 +83,31 @@ public sealed class RaylibInput : IInputSource, IDisposable
         }
 
         PointerButtonMerge.Apply(frame, _buttonEvents, Raylib.IsCursorOnScreen(), _buttonLevels);
+    }
+
+    /// <summary>The first gamepad's buttons as keys and its left stick (y turned to grow upwards); all let go when it is unplugged.</summary>
+    private static void PollGamepad(InputFrame frame)
+    {
+        var available = Raylib.IsGamepadAvailable(0);
+        foreach (var (button, code) in GamepadButtons)
+        {
+            var down = available && Raylib.IsGamepadButtonDown(0, button);
+            if (down != frame.IsKeyHeld(code))
+            {
+                if (down)
+                {
+                    frame.PressKey(code);
+                }
+                else
+                {
+                    frame.ReleaseKey(code);
+                }
+            }
+        }
+
+        frame.GamepadLeftStick = available
+            ? new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY))
+            : Vector2.Zero;
     }
 
     /// <summary>Presses queued since Raylib's last poll first (a key tapped inside one frame is no longer down), then the levels.</summary>

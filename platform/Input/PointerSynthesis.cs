@@ -1,0 +1,182 @@
+using System.Numerics;
+
+namespace Platform.Input;
+
+/// <summary>
+/// Keyboard and gamepad played as the primary pointer, so everything that follows the pointer sees what a
+/// mouse gives. Held Left / Right (or A / D, the d-pad, the left stick) steer as a drag: a press at the home
+/// point, travel at a steady speed, a release once let go. Space, Enter or the gamepad's south button tap:
+/// a press in one frame, the release in the next. Whenever the mouse is in use it wins and a synthetic drag
+/// ends. Off until <see cref="Enable"/>; then the snapshot takes its pointer from <see cref="Apply"/>.
+/// </summary>
+public sealed class PointerSynthesis
+{
+    /// <summary>Seconds a held steering key takes to drag across the whole track.</summary>
+    public const float CrossingSeconds = 0.6f;
+
+    /// <summary>How far the left stick must lean before it steers.</summary>
+    public const float StickDeadZone = 0.35f;
+
+    private static readonly KeyCode[] LeftKeys = [KeyCode.LeftArrow, KeyCode.A, KeyCode.GamepadDpadLeft];
+    private static readonly KeyCode[] RightKeys = [KeyCode.RightArrow, KeyCode.D, KeyCode.GamepadDpadRight];
+    private static readonly KeyCode[] TapKeys = [KeyCode.Space, KeyCode.Return, KeyCode.KeypadEnter, KeyCode.GamepadSouth];
+
+    private Phase _phase;
+    private Vector2 _pointer;
+    private bool _mouseHeld;
+
+    private enum Phase
+    {
+        Idle,
+        Dragging,
+        Tapping,
+    }
+
+    public bool IsEnabled { get; private set; }
+
+    /// <summary>Pointer travel, in the snapshot's pixels, that takes a steering value from one end of the track to the other.</summary>
+    public float TrackTravel { get; private set; }
+
+    /// <summary>Pixels a held steering key drags per second.</summary>
+    public float Speed => TrackTravel / CrossingSeconds;
+
+    /// <summary>True while a synthetic press holds the pointer.</summary>
+    public bool IsPressing => _phase != Phase.Idle;
+
+    /// <summary>Turns the synthesis on; a track is crossed by <paramref name="trackTravel"/> pixels of drag.</summary>
+    public void Enable(float trackTravel)
+    {
+        if (!(trackTravel > 0f) || float.IsInfinity(trackTravel))
+        {
+            throw new ArgumentOutOfRangeException(nameof(trackTravel), trackTravel, "The pointer travel across the track must be a positive number of pixels.");
+        }
+
+        TrackTravel = trackTravel;
+        IsEnabled = true;
+    }
+
+    public void Disable()
+    {
+        IsEnabled = false;
+        _phase = Phase.Idle;
+    }
+
+    /// <summary>-1 (left), 0 or 1 (right) from the held steering keys and the left stick.</summary>
+    public static int SteeringDirection(InputFrame frame)
+    {
+        var direction = 0;
+        if (AnyHeld(frame, LeftKeys) || frame.GamepadLeftStick.X <= -StickDeadZone)
+        {
+            direction--;
+        }
+
+        if (AnyHeld(frame, RightKeys) || frame.GamepadLeftStick.X >= StickDeadZone)
+        {
+            direction++;
+        }
+
+        return direction;
+    }
+
+    /// <summary>
+    /// Writes <paramref name="device"/> into <paramref name="output"/> with the synthetic pointer laid over it.
+    /// <paramref name="deltaSeconds"/> is the time the drag moves by; <paramref name="home"/> where a synthetic
+    /// press lands; while <paramref name="steeringAllowed"/> is false held keys do not drag (taps still tap).
+    /// </summary>
+    public void Apply(InputFrame device, InputFrame output, float deltaSeconds, Vector2 home, bool steeringAllowed)
+    {
+        var wasShowing = _phase != Phase.Idle;
+        output.CopyFrom(device);
+        var mouseChanges = device.ButtonChanges[0];
+        var mouseHeld = device.ButtonsHeld[0];
+        var mouseWasHeld = _mouseHeld;
+        _mouseHeld = mouseHeld;
+        if (!IsEnabled)
+        {
+            _phase = Phase.Idle;
+            return;
+        }
+
+        if (mouseHeld || mouseChanges > 0 || mouseWasHeld)
+        {
+            // The mouse wins: a synthetic press is let go first, then the mouse's own changes follow.
+            _phase = Phase.Idle;
+            output.ButtonsHeld[0] = mouseHeld;
+            output.ButtonChanges[0] = mouseChanges + (wasShowing ? 1 : 0);
+            return;
+        }
+
+        var direction = steeringAllowed ? SteeringDirection(device) : 0;
+        switch (_phase)
+        {
+            case Phase.Tapping:
+                Release(output);
+                return;
+            case Phase.Dragging when direction != 0:
+                _pointer.X += direction * Speed * Math.Max(deltaSeconds, 0f);
+                Hold(output, changed: false);
+                return;
+            case Phase.Dragging:
+                Release(output);
+                return;
+        }
+
+        if (AnyPressed(device, TapKeys))
+        {
+            _phase = Phase.Tapping;
+            _pointer = home;
+            Hold(output, changed: true);
+        }
+        else if (direction != 0)
+        {
+            // The press frame does not move, as a finger that lands does not drag yet.
+            _phase = Phase.Dragging;
+            _pointer = home;
+            Hold(output, changed: true);
+        }
+    }
+
+    private void Hold(InputFrame output, bool changed)
+    {
+        output.ButtonsHeld[0] = true;
+        output.ButtonChanges[0] = changed ? 1 : 0;
+        output.PointerPosition = _pointer;
+    }
+
+    // The release frame still points where the synthetic pointer was, as a lifted finger does.
+    private void Release(InputFrame output)
+    {
+        _phase = Phase.Idle;
+        output.ButtonsHeld[0] = false;
+        output.ButtonChanges[0] = 1;
+        output.PointerPosition = _pointer;
+    }
+
+    private static bool AnyHeld(InputFrame frame, KeyCode[] keys)
+    {
+        foreach (var key in keys)
+        {
+            if (frame.IsKeyHeld(key))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    // A key went down since the last report: held now after a change, or pressed and let go in between.
+    private static bool AnyPressed(InputFrame frame, KeyCode[] keys)
+    {
+        foreach (var key in keys)
+        {
+            var changes = frame.KeyChanges[(int)key];
+            if (changes >= 2 || (changes == 1 && frame.KeysHeld[(int)key]))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+}
