@@ -44,6 +44,9 @@ public static class FacedashApp
             DataDirectory = DataDirectory.Resolve(options.DataDirectory),
             Seed = options.Seed,
             Headless = options.Headless,
+
+            // The bot plays on by itself: nothing may pause it, not even a window that loses the focus.
+            PlayerPause = options.Bot is null ? null : false,
         };
 
         // Checked before the log is opened, so a run that cannot start leaves the last logs alone.

@@ -5,6 +5,7 @@ using Facedash.MainLoop;
 using Facedash.Templates;
 using Platform.Cameras;
 using Platform.Core;
+using Platform.Input;
 using Platform.Objects;
 using Platform.Rendering;
 
@@ -56,6 +57,8 @@ public static class MainScene
         brain.SetBlend(ready, run, ReadyToRunBlendSeconds);
 
         var hud = HudBuilder.Build(status, target);
+        hud.GameObject.AddComponent<LevelWindowTitle>()._statusData = status;
+        BuildPause();
         var progress = hud.ProgressBarFill.GameObject.AddComponent<ProgressUI>();
         progress._pathControl = ball.GetComponent<MoveDollyPathControl>();
         progress._progreeBarImage = hud.ProgressBarFill;
@@ -129,7 +132,22 @@ public static class MainScene
         }
 
         ball.AddComponent<PlayerBike>().collisionControl = ball.GetComponentInChildren<CollisionControl>(includeInactive: true);
+        EnableKeySteering(ball);
         return ball;
+    }
+
+    // Keys drag the pointer across the track (steering 0 to 1) in the time the input layer gives a crossing.
+    private static void EnableKeySteering(GameObject ball)
+    {
+        var slide = ball.GetComponentInChildren<SlideControl>(includeInactive: true)
+            ?? throw new InvalidOperationException("The ball has no steering to drive by keys.");
+        Input.PointerSynthesis.Enable(slide.limit / slide.sensitivity);
+    }
+
+    private static void BuildPause()
+    {
+        PauseCardBuilder.Build();
+        new GameObject("Pause Control").AddComponent<PauseControl>();
     }
 
     // In this order under the switcher: the first camera is the one that shows when the scene starts.

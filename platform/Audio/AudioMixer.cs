@@ -23,15 +23,20 @@ public sealed class AudioMixer
 
     public IReadOnlyList<AudioMixerGroup> Groups => _groups;
 
-    /// <summary>The game's mixer: "Master" (masterVolume) with "BGM" (bgmVolume) and "SE" (seVolume) below it, all at 0 dB.</summary>
+    /// <summary>
+    /// The game's mixer: "Master" (masterVolume) with "SE" (seVolume) below it, and "BGM" (bgmVolume) below
+    /// "Music Ducking" (duckVolume, which lowers the music while the game is paused), all at 0 dB.
+    /// </summary>
     public static AudioMixer CreateDefault()
     {
         var mixer = new AudioMixer("AudioMixer");
         mixer.ExposeParameter("masterVolume", 0f);
         mixer.ExposeParameter("bgmVolume", 0f);
         mixer.ExposeParameter("seVolume", 0f);
+        mixer.ExposeParameter("duckVolume", 0f);
         var master = mixer.AddGroup("Master", null, "masterVolume");
-        mixer.AddGroup("BGM", master, "bgmVolume");
+        var ducking = mixer.AddGroup("Music Ducking", master, "duckVolume");
+        mixer.AddGroup("BGM", ducking, "bgmVolume");
         mixer.AddGroup("SE", master, "seVolume");
         return mixer;
     }

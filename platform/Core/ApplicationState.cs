@@ -1,6 +1,7 @@
 using System.Reflection;
 using System.Security.Cryptography;
 using System.Text;
+using R3;
 
 namespace Platform.Core;
 
@@ -8,6 +9,7 @@ namespace Platform.Core;
 public sealed class ApplicationState
 {
     private static string? _deviceIdentifier;
+    private readonly ReactiveProperty<bool> _isFocused = new(true);
 
     internal ApplicationState(EngineOptions options)
     {
@@ -26,6 +28,12 @@ public sealed class ApplicationState
 
     public bool QuitRequested { get; private set; }
 
+    /// <summary>Whether the window has the input focus; always true without a window.</summary>
+    public ReadOnlyReactiveProperty<bool> IsFocused => _isFocused;
+
+    /// <summary>The window's title; the window host shows every change.</summary>
+    public ReactiveProperty<string> Title { get; } = new("Facedash");
+
     /// <summary>Raised once when the application is about to end (preferences are written then).</summary>
     public event Action? Quitting;
 
@@ -33,6 +41,9 @@ public sealed class ApplicationState
     public string DeviceIdentifier => _deviceIdentifier ??= ComputeDeviceIdentifier();
 
     public void Quit() => QuitRequested = true;
+
+    /// <summary>The host tells of a focus change (tests stand in for a window this way).</summary>
+    public void ReportFocus(bool focused) => _isFocused.Value = focused;
 
     internal void RaiseQuitting() => Quitting?.Invoke();
 

@@ -14,6 +14,9 @@ public static class GamePause
     /// <summary>Reasons holding the pause right now.</summary>
     public static IReadOnlyCollection<string> Reasons => State.Reasons;
 
+    /// <summary>Told after every hold or release that changed the reasons.</summary>
+    public static Observable<Unit> ReasonsChanged => State.ReasonsChanged;
+
     public static bool IsHeldFor(string reason) => State.IsHeldFor(reason);
 
     public static void Hold(string reason) => State.Hold(reason);

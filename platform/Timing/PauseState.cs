@@ -11,6 +11,7 @@ public sealed class PauseState : IEngineSubsystem, IDisposable
 {
     private readonly HashSet<string> _reasons = new(StringComparer.Ordinal);
     private readonly ReactiveProperty<bool> _isPaused = new(false);
+    private readonly Subject<Unit> _reasonsChanged = new();
     private GameClock? _clock;
 
     private PauseState()
@@ -20,6 +21,9 @@ public sealed class PauseState : IEngineSubsystem, IDisposable
     public ReadOnlyReactiveProperty<bool> IsPaused => _isPaused;
 
     public IReadOnlyCollection<string> Reasons => _reasons;
+
+    /// <summary>Told after every hold or release that changed the reasons, whether or not the pause itself changed.</summary>
+    public Observable<Unit> ReasonsChanged => _reasonsChanged;
 
     public void Attach(EngineContext context) => _clock = context.Clock;
 
@@ -41,7 +45,11 @@ public sealed class PauseState : IEngineSubsystem, IDisposable
         }
     }
 
-    public void Dispose() => _isPaused.Dispose();
+    public void Dispose()
+    {
+        _isPaused.Dispose();
+        _reasonsChanged.Dispose();
+    }
 
     private void Publish()
     {
@@ -52,6 +60,7 @@ public sealed class PauseState : IEngineSubsystem, IDisposable
         }
 
         _isPaused.Value = paused;
+        _reasonsChanged.OnNext(Unit.Default);
     }
 
     private static string CheckReason(string reason) =>

@@ -8,7 +8,8 @@ namespace Platform.Window;
 
 /// <summary>
 /// Reads Raylib's devices into the frame's input snapshot: mouse buttons (left = primary pointer), the pointer
-/// in view pixels with y growing upwards (relative to the letterboxed view), wheel and keys by code.
+/// in the game view's pixels with y growing upwards (relative to the letterboxed view and scaled to the view's
+/// size as the game sees it, whatever the window's size), wheel and keys by code.
 /// Raylib keeps only the button state at its last event poll, which loses a click shorter than a frame;
 /// on X11 the buttons come from the server's raw events instead (Raylib's state fills in when none came),
 /// and keys come with Raylib's queue of presses, so quick taps of either are kept as separate changes. The
@@ -44,14 +45,16 @@ public sealed class RaylibInput : IInputSource, IDisposable
     /// <summary>The letterboxed view (window pixels, top-left origin) the pointer is reported in.</summary>
     public (int X, int Y, int Width, int Height) View { get; set; } = (0, 0, 540, 960);
 
+    /// <summary>The view's size as the game sees it: pointer positions are scaled from <see cref="View"/> to it.</summary>
+    public (int Width, int Height) ViewSize { get; set; } = (540, 960);
+
     /// <summary>Whether button presses come from the X server's raw events (else from Raylib's state, which can miss quick clicks).</summary>
     public bool ReadsRawButtons => _rawButtons is not null;
 
     public void Poll(InputFrame frame)
     {
         PollButtons(frame);
-        var mouse = Raylib.GetMousePosition();
-        frame.PointerPosition = new Vector2(mouse.X - View.X, View.Y + View.Height - mouse.Y);
+        frame.PointerPosition = Letterbox.ToView(Raylib.GetMousePosition(), View, ViewSize);
         frame.ScrollDelta = Raylib.GetMouseWheelMove();
         PollKeys(frame);
         PollGamepad(frame);

@@ -6,6 +6,7 @@ using Platform.Rendering;
 using Platform.Rendering.Gpu;
 using Platform.Rendering.Text;
 using Platform.UI;
+using R3;
 using Raylib_cs;
 
 namespace Platform.Window;
@@ -14,7 +15,7 @@ namespace Platform.Window;
 /// A host with a Raylib window: real input, real time, and drawing in the render step. The game sees a 9:16
 /// portrait view letterboxed in any window size (bars in a darker sky shade). F11 toggles full screen, F12
 /// saves a PNG screenshot into the data directory, closing the window quits (preferences are written by
-/// <see cref="Host.Dispose"/>). Only one window host may exist at a time in a process.
+/// <see cref="Host.Dispose"/>). The title follows the application's title; focus changes are reported to it. Only one window host may exist at a time in a process.
 /// </summary>
 public sealed class WindowHost : Host
 {
@@ -28,7 +29,9 @@ public sealed class WindowHost : Host
     private readonly RenderSystem _renderSystem;
     private readonly IDisposable _renderHook;
     private readonly UiOverlayRenderer _ui;
+    private readonly IDisposable _titleSubscription;
     private double _lastTime;
+    private bool _everFocused;
     private int _appliedVSync = -1;
     private int _appliedFrameRate = int.MinValue;
     private (int X, int Y, int Width, int Height) _view;
@@ -47,6 +50,8 @@ public sealed class WindowHost : Host
         UpdateView();
         _ui = new UiOverlayRenderer(Context, () => _view);
         _renderHook = Context.Loop.Hook(FramePhase.Render, RenderFrame);
+        Context.Application.Title.Value = windowOptions.Title;
+        _titleSubscription = Context.Application.Title.Subscribe(static title => Raylib.SetWindowTitle(title));
         _lastTime = Raylib.GetTime();
     }
 
@@ -105,6 +110,7 @@ public sealed class WindowHost : Host
             Context.Application.Quit();
         }
 
+        ReportFocus();
         var now = Raylib.GetTime();
         var real = Math.Max(0.0, now - _lastTime);
         _lastTime = now;
@@ -146,6 +152,7 @@ public sealed class WindowHost : Host
         finally
         {
             _renderHook.Dispose();
+            _titleSubscription.Dispose();
             _ui.Dispose();
             _renderer.Dispose();
             TextRenderer.UnloadGpuFonts();
@@ -184,6 +191,17 @@ public sealed class WindowHost : Host
         _windowOpen = true;
         Raylib.SetWindowMinSize(90, 160);
         Raylib.SetExitKey(KeyboardKey.Null);
+    }
+
+    // A window that never had the focus (a display without a window manager) is not taken to have lost it.
+    private void ReportFocus()
+    {
+        var focused = Raylib.IsWindowFocused();
+        _everFocused |= focused;
+        if (_everFocused)
+        {
+            Context.Application.ReportFocus(focused);
+        }
     }
 
     private void SetFullScreen(bool value)
@@ -225,7 +243,8 @@ public sealed class WindowHost : Host
     {
         _view = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         _input.View = _view;
-        _renderSystem.SetScreenSize(_view.Width, _view.Height);
+        _input.ViewSize = _windowOptions.ViewSize;
+        _renderSystem.SetScreenSize(_windowOptions.ViewSize.Width, _windowOptions.ViewSize.Height);
     }
 
     private void RenderFrame()

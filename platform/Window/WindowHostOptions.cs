@@ -11,6 +11,12 @@ public sealed record WindowHostOptions
 
     public bool Resizable { get; init; } = true;
 
+    /// <summary>
+    /// The game view's size as the game sees it (screen size, pointer positions, UI layout), whatever the
+    /// window's size: the letterboxed view is drawn scaled to fit, so drags and layout feel the same in any window.
+    /// </summary>
+    public (int Width, int Height) ViewSize { get; init; } = (540, 960);
+
     /// <summary>When set, the last frame drawn is saved there as PNG before the host quits.</summary>
     public string? ScreenshotPath { get; init; }
 

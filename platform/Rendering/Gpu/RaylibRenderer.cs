@@ -168,8 +168,11 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             return;
         }
 
+        // Overlays draw in the game's screen pixels; the view on the window may be larger or smaller.
+        var zoom = viewHeight / (float)Math.Max(1, _system.ScreenHeight);
         Raylib.BeginScissorMode(viewX, viewY, viewWidth, viewHeight);
-        Raylib.BeginMode2D(new Camera2D(new Vector2(viewX, viewY), Vector2.Zero, 0f, 1f));
+        Raylib.BeginMode2D(new Camera2D(new Vector2(viewX, viewY), Vector2.Zero, 0f, zoom));
+        Text.TextRenderer.PixelScale = zoom;
         for (var i = 0; i < overlays.Count; i++)
         {
             try
@@ -182,6 +185,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             }
         }
 
+        Text.TextRenderer.PixelScale = 1f;
         Raylib.EndMode2D();
         Raylib.EndScissorMode();
     }

@@ -23,6 +23,9 @@ public static unsafe class TextRenderer
     private static bool _fallbackLogged;
     private static bool _gpuReady;
 
+    /// <summary>Window pixels per drawn pixel while overlays draw scaled; the atlas is picked for the size on the window.</summary>
+    internal static float PixelScale { get; set; } = 1f;
+
     /// <summary>Letter spacing in pixels at size 1, scaled with the size.</summary>
     public const float Tracking = 0f;
 
@@ -68,7 +71,7 @@ public static unsafe class TextRenderer
             return;
         }
 
-        var font = FontFor(weight, size);
+        var font = FontFor(weight, size * PixelScale);
         var byteCount = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
         Span<byte> buffer = byteCount <= 1024 ? stackalloc byte[byteCount] : new byte[byteCount];
         var written = Encoding.UTF8.GetBytes(text, buffer);

@@ -216,11 +216,14 @@ internal sealed unsafe class UiOverlayRenderer : IDisposable
         }
 
         var clip = command.Clip;
+
+        // Clips are in the game's screen pixels, drawn scaled to the view; scissors count window pixels.
         // Edges rounded like the quads' rasterised edges, so a clipped neighbour never shows a sliver.
-        var x = (int)MathF.Round(clip.X);
-        var y = (int)MathF.Round(height - clip.YMax);
-        var right = (int)MathF.Round(clip.XMax);
-        var bottom = (int)MathF.Round(height - clip.Y);
+        var scale = view.Height / MathF.Max(1f, height);
+        var x = (int)MathF.Round(clip.X * scale);
+        var y = (int)MathF.Round((height - clip.YMax) * scale);
+        var right = (int)MathF.Round(clip.XMax * scale);
+        var bottom = (int)MathF.Round((height - clip.Y) * scale);
         Raylib.BeginScissorMode(view.X + x, view.Y + y, Math.Max(0, right - x), Math.Max(0, bottom - y));
     }
 }

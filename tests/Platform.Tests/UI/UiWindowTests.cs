@@ -40,6 +40,7 @@ public sealed class UiWindowTests
             Screen.SetResolution(1000, 700);
             RunMore(host, 10);
             wideView = host.View;
+            Assert.Equal((540, 960), (Screen.Width, Screen.Height));
             host.SaveScreenshot(wide);
 
             // The screen canvas hidden, a world-space canvas stands 5 units in front of the camera.
@@ -119,12 +120,15 @@ public sealed class UiWindowTests
     private static void CheckWorldShot(string path, (int X, int Y, int Width, int Height) view, Vector3 leftCentre, Vector3 upperLeft)
     {
         var image = ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlueAlpha);
-        var x = view.X + (int)leftCentre.X;
-        var y = view.Y + view.Height - (int)leftCentre.Y;
+
+        // Screen points count the game view's own pixels, which the window shows scaled to its view.
+        var scale = view.Height / (float)new WindowHostOptions().ViewSize.Height;
+        var x = view.X + (int)(leftCentre.X * scale);
+        var y = view.Y + view.Height - (int)(leftCentre.Y * scale);
         AssertColour(Color.magenta, Pixel(image, x, y), $"the world canvas's left half in {path}");
         var right = Pixel(image, x + view.Width / 2, y);
         AssertColour(Color.cyan, right, $"the world canvas's right half in {path}");
-        var empty = Pixel(image, view.X + (int)upperLeft.X, view.Y + view.Height - (int)upperLeft.Y);
+        var empty = Pixel(image, view.X + (int)(upperLeft.X * scale), view.Y + view.Height - (int)(upperLeft.Y * scale));
         Assert.False(Near(empty, Color.magenta) || Near(empty, Color.cyan), $"The world canvas's empty quarter shows {empty} in {path}.");
     }
 

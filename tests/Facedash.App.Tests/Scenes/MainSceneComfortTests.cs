@@ -1,0 +1,236 @@
+using System.Numerics;
+using Facedash.App.Boot;
+using Facedash.Hud;
+using Facedash.MainLoop;
+using Platform.Core;
+using Platform.Hosting;
+using Platform.Input;
+using Platform.Objects;
+using Platform.Timing;
+using QorUtil;
+
+namespace Facedash.App.Tests.Scenes;
+
+/// <summary>Keys, gamepad, the player's pause and the window title in the real main scene.</summary>
+[Collection("Engine")]
+public sealed class MainSceneComfortTests : IDisposable
+{
+    private const int FramesHeld = 18;
+
+    private readonly TestContent _content = new();
+    private MainSceneParts? _parts;
+
+    public MainSceneComfortTests() => _content.WriteLevel("01-first-choice", TestContent.ShippedLevel("01-first-choice"));
+
+    public void Dispose() => _content.Dispose();
+
+    [Fact]
+    public void HoldingRightForATenthsOfSecondsSteersAsAMouseDragOfTheSameTravelAndLettingGoStops()
+    {
+        float keyed, dragged, travel;
+        using (var host = Host())
+        {
+            var slide = Load(host).Ball.GetComponentInChildren<SlideControl>()!;
+            var start = slide.Normalized.Value;
+            host.Input.PressKey(KeyCode.RightArrow);
+            host.RunFrames(FramesHeld);
+            host.Input.ReleaseKey(KeyCode.RightArrow);
+            host.RunFrames(1);
+            keyed = slide.Normalized.Value;
+            host.RunFrames(30);
+            Assert.Equal(keyed, slide.Normalized.Value);
+
+            // The press frame does not move; each later frame of the 0.3 s does.
+            travel = Input.PointerSynthesis.Speed * (FramesHeld - 1) / 60f;
+            Assert.Equal(start + travel / Input.PointerSynthesis.TrackTravel, keyed, 4);
+            Assert.Equal(250f / 0.6f, Input.PointerSynthesis.Speed, 2);
+        }
+
+        using (var host = Host())
+        {
+            var slide = Load(host).Ball.GetComponentInChildren<SlideControl>()!;
+            var from = new Vector2(100f, 300f);
+            host.Input.PressPointer(from);
+            host.RunFrames(1);
+            for (var i = 1; i < FramesHeld; i++)
+            {
+                host.Input.MovePointer(from + new Vector2(travel * i / (FramesHeld - 1), 0f));
+                host.RunFrames(1);
+            }
+
+            host.Input.ReleasePointer();
+            host.RunFrames(1);
+            dragged = slide.Normalized.Value;
+        }
+
+        Assert.Equal(dragged, keyed, 4);
+    }
+
+    [Fact]
+    public void TheGamepadStickSteersToTheLeftAndTheMouseWinsOverIt()
+    {
+        using var host = Host();
+        var slide = Load(host).Ball.GetComponentInChildren<SlideControl>()!;
+        var start = slide.Normalized.Value;
+        host.Input.MoveGamepadStick(new Vector2(-0.9f, 0f));
+        host.RunFrames(10);
+        var steered = slide.Normalized.Value;
+        Assert.True(steered < start, $"The stick left the steering at {steered} from {start}.");
+
+        host.Input.PressPointer(new Vector2(200f, 300f));
+        host.RunFrames(2);
+        host.Input.MovePointer(new Vector2(225f, 300f));
+        host.RunFrames(5);
+
+        Assert.Equal(steered + 25f / Input.PointerSynthesis.TrackTravel, slide.Normalized.Value, 4);
+    }
+
+    [Theory]
+    [InlineData(KeyCode.Space)]
+    [InlineData(KeyCode.Return)]
+    [InlineData(KeyCode.GamepadSouth)]
+    public void ATapKeyLeavesTheReadyPhase(KeyCode key)
+    {
+        using var host = Host();
+        var parts = Load(host);
+        var mover = parts.Ball.GetComponent<MoveDollyPathControl>()!;
+        host.RunFrames(120);
+        Assert.Equal(0f, mover.MoveDistance);
+
+        host.Input.TapKey(key);
+        host.RunFrames(2);
+
+        Assert.False(parts.Hud.Tutorial.GameObject.ActiveSelf);
+        Assert.True(host.RunUntil(() => mover.MoveDistance > 0f, 300), "Play did not start after the key's tap.");
+    }
+
+    [Fact]
+    public void ThePlayersPauseHoldsTheTimeScaleAtZeroAcrossAnAttemptStartAndAClickResumesWithoutATap()
+    {
+        using var host = Host(playerPause: true);
+        var parts = Load(host);
+        host.RunFrames(5);
+        host.Input.TapKey(KeyCode.P);
+        host.RunFrames(2);
+
+        Assert.True(GamePause.IsHeldFor(PlayerPause.KeyReason));
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.True(PauseCard(host).ActiveSelf);
+        Assert.Equal(AudioManager.DuckedDecibels, DuckVolume());
+
+        // The next attempt's main loop sets the time scale to 1 as it starts; the game stays paused.
+        parts = Load(host);
+        host.RunFrames(30);
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.True(PauseCard(host).ActiveSelf);
+        Assert.True(parts.Hud.Tutorial.GameObject.ActiveSelf);
+
+        host.Input.TapPointer(new Vector2(270f, 400f));
+        host.RunFrames(2);
+
+        Assert.False(GamePause.IsPaused.CurrentValue);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.False(PauseCard(host).ActiveSelf);
+        Assert.Equal(0f, DuckVolume());
+        Assert.True(parts.Hud.Tutorial.GameObject.ActiveSelf, "The click that resumed also left the ready phase.");
+        host.RunFrames(60);
+        Assert.Equal(0f, parts.Ball.GetComponent<MoveDollyPathControl>()!.MoveDistance);
+    }
+
+    [Fact]
+    public void LosingTheFocusPausesAndGettingItBackResumesWhilePTogglesItsOwnPause()
+    {
+        using var host = Host(playerPause: true);
+        Load(host);
+        host.Context.Application.ReportFocus(false);
+        host.RunFrames(1);
+        Assert.Equal(["focus"], GamePause.Reasons);
+
+        host.Context.Application.ReportFocus(true);
+        host.RunFrames(1);
+        Assert.False(GamePause.IsPaused.CurrentValue);
+
+        host.Input.TapKey(KeyCode.P);
+        host.RunFrames(2);
+        host.Context.Application.ReportFocus(false);
+        host.Context.Application.ReportFocus(true);
+        host.RunFrames(2);
+        Assert.Equal(["key"], GamePause.Reasons);
+
+        host.Input.TapKey(KeyCode.P);
+        host.RunFrames(2);
+        Assert.False(GamePause.IsPaused.CurrentValue);
+    }
+
+    [Fact]
+    public void WhilePausedKeysDoNotSteerAndEscapeResumesToAbandonTheAttempt()
+    {
+        using var host = Host(playerPause: true);
+        var parts = Load(host);
+        var slide = parts.Ball.GetComponentInChildren<SlideControl>()!;
+        host.Input.TapKey(KeyCode.P);
+        host.RunFrames(2);
+        var start = slide.Normalized.Value;
+
+        host.Input.PressKey(KeyCode.LeftArrow);
+        host.RunFrames(20);
+        host.Input.ReleaseKey(KeyCode.LeftArrow);
+        Assert.Equal(start, slide.Normalized.Value);
+
+        host.Input.TapKey(KeyCode.Escape);
+        host.RunFrames(2);
+        Assert.False(GamePause.IsPaused.CurrentValue);
+        Assert.True(parts.MainLoop.IsReloading);
+    }
+
+    [Fact]
+    public void TheHeadlessHostNeverPausesByItself()
+    {
+        using var host = Host();
+        Load(host);
+        host.Input.TapKey(KeyCode.P);
+        host.Context.Application.ReportFocus(false);
+        host.RunFrames(3);
+
+        Assert.False(GamePause.IsPaused.CurrentValue);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.False(PauseCard(host).ActiveSelf);
+    }
+
+    [Fact]
+    public void TheWindowTitleNamesTheLevelOfEachAttempt()
+    {
+        using var host = Host();
+        Load(host);
+        host.RunFrames(1);
+        Assert.Equal("Facedash — Level 1", Application.Title);
+
+        LevelProgressSaveData.index = 2;
+        Load(host);
+        host.RunFrames(1);
+        Assert.Equal("Facedash — Level 3", Application.Title);
+    }
+
+    private HeadlessHost Host(bool? playerPause = null)
+    {
+        var host = new HeadlessHost(new EngineOptions { ContentDirectory = _content.Directory, Seed = 5, PlayerPause = playerPause });
+        AppScenes.Register(host.Context.Scenes.Registry, built => _parts = built);
+        return host;
+    }
+
+    private MainSceneParts Load(HeadlessHost host)
+    {
+        _parts = null;
+        host.LoadScene(AppScenes.Main);
+        return _parts ?? throw new InvalidOperationException("The main scene was not built.");
+    }
+
+    private static GameObject PauseCard(HeadlessHost host) =>
+        EngineObject.FindFirstObjectByType<PauseCard>()!.Card;
+
+    private static float DuckVolume()
+    {
+        Assert.True(AudioManager.Instance.Mixer!.GetFloat("duckVolume", out var decibels));
+        return decibels;
+    }
+}

@@ -1,0 +1,73 @@
+using Facedash.Hud;
+using Facedash.MainLoop;
+using Platform.Mathematics;
+using Platform.Objects;
+using Platform.Timing;
+using Platform.Window;
+using StbImageSharp;
+
+namespace Facedash.App.Tests.Scenes;
+
+/// <summary>The "Paused" card as a player sees it over the ready shot in a real window.</summary>
+[Collection("Engine")]
+public sealed class PauseCardWindowTests
+{
+    [DisplayFact]
+    public void ThePausedCardCoversTheGameWithItsTitleOnADarkPanel()
+    {
+        using var window = new MainSceneInWindow();
+        var host = window.Host;
+        host.Step();
+        var before = Screenshot(host, "main-ready-before-pause.png");
+
+        GamePause.Hold(PlayerPause.KeyReason);
+        for (var frame = 0; frame < 40; frame++)
+        {
+            host.Step();
+        }
+
+        Assert.True(EngineObject.FindFirstObjectByType<PauseCard>()!.Card.ActiveInHierarchy);
+        var image = Screenshot(host, "main-paused.png");
+        var view = host.View;
+
+        // The panel's middle band: white title strokes on the dark card, where the ready shot had neither.
+        var band = Pixels(image, view.X + view.Width / 4, view.Y + view.Height / 2 - view.Height / 30, view.Width / 2, view.Height / 15);
+        Assert.True(band.Count(IsWhite) > band.Count / 20, $"The title does not show: {band.Count(IsWhite)} white of {band.Count}.");
+        Assert.True(band.Count(IsDark) > band.Count / 3, $"The dark panel does not show: {band.Count(IsDark)} dark of {band.Count}.");
+
+        // The veil darkens the whole view, the corners too.
+        var corner = Pixels(image, view.X + 4, view.Y + view.Height - 40, 30, 30);
+        var cornerBefore = Pixels(before, view.X + 4, view.Y + view.Height - 40, 30, 30);
+        Assert.True(corner.Average(Brightness) < cornerBefore.Average(Brightness) - 0.1f, "The veil does not darken the game.");
+    }
+
+    private static bool IsWhite(Color c) => c.r > 0.9f && c.g > 0.9f && c.b > 0.9f;
+
+    private static bool IsDark(Color c) => c.r < 0.25f && c.g < 0.25f && c.b < 0.3f;
+
+    private static float Brightness(Color c) => (c.r + c.g + c.b) / 3f;
+
+    private static List<Color> Pixels(ImageResult image, int left, int top, int width, int height)
+    {
+        var pixels = new List<Color>(width * height);
+        for (var y = top; y < top + height; y++)
+        {
+            for (var x = left; x < left + width; x++)
+            {
+                var i = (Math.Clamp(y, 0, image.Height - 1) * image.Width + Math.Clamp(x, 0, image.Width - 1)) * 4;
+                pixels.Add(Color.FromBytes(image.Data[i], image.Data[i + 1], image.Data[i + 2]));
+            }
+        }
+
+        return pixels;
+    }
+
+    private static ImageResult Screenshot(WindowHost host, string file)
+    {
+        var shot = Path.Combine(AppContext.BaseDirectory, file);
+        File.Delete(shot);
+        host.SaveScreenshot(shot);
+        Assert.True(File.Exists(shot), "The screenshot was not written.");
+        return ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
+    }
+}
