@@ -10,7 +10,7 @@ namespace Facedash.Hud;
 /// <summary>
 /// The settings panel behind the HUD's gear: mute, music volume and effects volume, bound to
 /// <see cref="SoundSettings"/>. Opening it pauses the game; closing it resumes. By mouse: the gear opens and
-/// closes it, the controls take clicks and drags, "Done" closes. By keyboard or gamepad: O or Start opens and
+/// closes it, the controls take clicks and drags, "Done" closes. By keyboard or gamepad: O or Select opens and
 /// closes it; Up / Down, Tab or the d-pad and stick move the focus; Left / Right change the focused value;
 /// Enter, Space or south activate; Escape or east close. While it is open, Escape is the panel's and does not
 /// abandon the attempt. Everything runs in unscaled time, as the game stands still meanwhile.
@@ -31,7 +31,7 @@ public sealed class SettingsPanel : Component
 
     private const float StickThreshold = 0.5f;
 
-    private static readonly KeyCode[] ToggleKeys = [KeyCode.O, KeyCode.GamepadStart];
+    private static readonly KeyCode[] ToggleKeys = [KeyCode.O, KeyCode.GamepadSelect];
     private static readonly KeyCode[] CloseKeys = [KeyCode.Escape, KeyCode.GamepadEast];
     private static readonly KeyCode[] ActivateKeys = [KeyCode.Return, KeyCode.KeypadEnter, KeyCode.Space, KeyCode.GamepadSouth];
     private static readonly KeyCode[] UpKeys = [KeyCode.UpArrow, KeyCode.W, KeyCode.GamepadDpadUp];

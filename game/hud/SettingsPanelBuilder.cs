@@ -14,7 +14,8 @@ namespace Facedash.Hud;
 /// </summary>
 public static class SettingsPanelBuilder
 {
-    public const int SortingOrder = ResultScreenBuilder.SortingOrder + 10;
+    /// <summary>Above the "Paused" card too: the panel is what the player works with while both show.</summary>
+    public const int SortingOrder = PauseCardBuilder.SortingOrder + 10;
     public const string Title = "Settings";
     public const string MuteLabel = "Mute";
     public const string MusicLabel = "Music";

@@ -83,7 +83,7 @@ public sealed class SettingsPanelTests : IDisposable
     {
         using var host = Start();
         var panel = Panel();
-        Tap(host, KeyCode.GamepadStart);
+        Tap(host, KeyCode.GamepadSelect);
         Assert.True(panel.IsOpen.Value);
 
         Tap(host, KeyCode.UpArrow);
