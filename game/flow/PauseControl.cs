@@ -10,13 +10,17 @@ namespace Facedash.MainLoop;
 
 /// <summary>
 /// The player's pause: P (or the gamepad's start button) pauses and resumes, the window losing the focus
-/// pauses and getting it back resumes, and a click (or a tap key) resumes without reaching the game. While
-/// the player's pause holds, the music is ducked. Escape resumes so the attempt it abandons can end. Does
-/// nothing where the engine allows no player pause (the headless host, unless asked; the bot's runs).
+/// pauses and getting it back resumes, and a click or a tap key resumes without reaching the game (unless the
+/// settings panel is open over it, which takes them). While the player's pause holds, the music is ducked.
+/// Escape resumes so the attempt it abandons can end. Does nothing where the engine allows no player pause
+/// (the headless host, unless asked; the bot's runs).
 /// </summary>
 public sealed class PauseControl : Component
 {
     private static readonly KeyCode[] ToggleKeys = [KeyCode.P, KeyCode.GamepadStart];
+
+    // The keys that tap; while paused they are plain keys, so they resume here.
+    private static readonly KeyCode[] ResumeKeys = [KeyCode.Space, KeyCode.Return, KeyCode.KeypadEnter, KeyCode.GamepadSouth];
 
     private bool _active;
 
@@ -47,7 +51,11 @@ public sealed class PauseControl : Component
                 GamePause.Hold(PlayerPause.KeyReason);
             }
         }
-        else if (PlayerPause.IsHeld && (Input.BlockedPointerDown || Input.GetKeyDown(KeyCode.Escape)))
+        else if (PlayerPause.IsHeld && Input.GetKeyDown(KeyCode.Escape))
+        {
+            PlayerPause.Resume();
+        }
+        else if (PlayerPause.IsHeld && !GamePause.IsHeldFor(PlayerPause.SettingsReason) && (Input.BlockedPointerDown || WentDown(ResumeKeys)))
         {
             PlayerPause.Resume();
         }

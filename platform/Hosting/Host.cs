@@ -112,7 +112,8 @@ public abstract class Host : IDisposable
         GC.SuppressFinalize(this);
     }
 
-    // Keys steer by the last frame's length (the coming one is not known to the input yet), never while paused.
+    // Keys steer by the last frame's length (the coming one is not known to the input yet). While paused they
+    // are plain keys: what is open over the paused game (a settings panel) reads them itself.
     private void CaptureInput()
     {
         var input = Context.Input;
@@ -124,7 +125,7 @@ public abstract class Host : IDisposable
 
         var screen = Context.Get<RenderSystem>();
         var home = new Vector2(screen.ScreenWidth * SyntheticPressX, screen.ScreenHeight * SyntheticPressY);
-        input.Capture(InputSource, Context.Clock.UnscaledDeltaTime, home, steeringAllowed: !Context.Clock.IsPaused);
+        input.Capture(InputSource, Context.Clock.UnscaledDeltaTime, home, synthesisAllowed: !Context.Clock.IsPaused);
     }
 
     /// <summary>Time of the coming frame: game seconds and real seconds.</summary>

@@ -38,13 +38,13 @@ public sealed class InputState
     public bool BlockedPointerDown { get; private set; }
 
     /// <summary>Takes this frame's state from the source (the first step of every frame).</summary>
-    public void Capture(IInputSource source) => Capture(source, 0f, Vector2.Zero, steeringAllowed: false);
+    public void Capture(IInputSource source) => Capture(source, 0f, Vector2.Zero, synthesisAllowed: false);
 
     /// <summary>
-    /// Takes this frame's state from the source, with the keys' synthetic pointer over it: it drags by
-    /// <paramref name="deltaSeconds"/> from <paramref name="home"/>, and only while <paramref name="steeringAllowed"/>.
+    /// Takes this frame's state from the source, with the keys' synthetic pointer over it: it presses at
+    /// <paramref name="home"/> and drags by <paramref name="deltaSeconds"/>, and only while <paramref name="synthesisAllowed"/>.
     /// </summary>
-    public void Capture(IInputSource source, float deltaSeconds, Vector2 home, bool steeringAllowed)
+    public void Capture(IInputSource source, float deltaSeconds, Vector2 home, bool synthesisAllowed)
     {
         _source.ClearEdges();
         _source.ScrollDelta = 0f;
@@ -52,7 +52,7 @@ public sealed class InputState
         _frame = _source;
         if (Synthesis.IsEnabled || Synthesis.IsPressing)
         {
-            Synthesis.Apply(_source, _composed, deltaSeconds, home, steeringAllowed);
+            Synthesis.Apply(_source, _composed, deltaSeconds, home, synthesisAllowed);
             _frame = _composed;
         }
 

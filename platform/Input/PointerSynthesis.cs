@@ -81,9 +81,9 @@ public sealed class PointerSynthesis
     /// <summary>
     /// Writes <paramref name="device"/> into <paramref name="output"/> with the synthetic pointer laid over it.
     /// <paramref name="deltaSeconds"/> is the time the drag moves by; <paramref name="home"/> where a synthetic
-    /// press lands; while <paramref name="steeringAllowed"/> is false held keys do not drag (taps still tap).
+    /// press lands; while <paramref name="allowed"/> is false the keys are plain keys and a synthetic press ends.
     /// </summary>
-    public void Apply(InputFrame device, InputFrame output, float deltaSeconds, Vector2 home, bool steeringAllowed)
+    public void Apply(InputFrame device, InputFrame output, float deltaSeconds, Vector2 home, bool allowed)
     {
         var wasShowing = _phase != Phase.Idle;
         output.CopyFrom(device);
@@ -106,7 +106,7 @@ public sealed class PointerSynthesis
             return;
         }
 
-        var direction = steeringAllowed ? SteeringDirection(device) : 0;
+        var direction = allowed ? SteeringDirection(device) : 0;
         switch (_phase)
         {
             case Phase.Tapping:
@@ -119,6 +119,11 @@ public sealed class PointerSynthesis
             case Phase.Dragging:
                 Release(output);
                 return;
+        }
+
+        if (!allowed)
+        {
+            return;
         }
 
         if (AnyPressed(device, TapKeys))

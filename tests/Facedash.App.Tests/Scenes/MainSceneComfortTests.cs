@@ -183,6 +183,26 @@ public sealed class MainSceneComfortTests : IDisposable
         Assert.True(parts.MainLoop.IsReloading);
     }
 
+    [Theory]
+    [InlineData(KeyCode.Space)]
+    [InlineData(KeyCode.GamepadSouth)]
+    public void ATapKeyResumesWithoutLeavingTheReadyPhase(KeyCode key)
+    {
+        using var host = Host(playerPause: true);
+        var parts = Load(host);
+        host.Input.TapKey(KeyCode.P);
+        host.RunFrames(2);
+
+        host.Input.PressKey(key);
+        host.RunFrames(3);
+        host.Input.ReleaseKey(key);
+        host.RunFrames(60);
+
+        Assert.False(GamePause.IsPaused.CurrentValue);
+        Assert.True(parts.Hud.Tutorial.GameObject.ActiveSelf, "The key that resumed also left the ready phase.");
+        Assert.Equal(0f, parts.Ball.GetComponent<MoveDollyPathControl>()!.MoveDistance);
+    }
+
     [Fact]
     public void TheHeadlessHostNeverPausesByItself()
     {

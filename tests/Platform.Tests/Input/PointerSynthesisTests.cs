@@ -107,13 +107,15 @@ public sealed class PointerSynthesisTests
     }
 
     [Fact]
-    public void KeysDoNotDragWhileSteeringIsNotAllowedAndADragInProgressEnds()
+    public void WhileNotAllowedKeysNeitherDragNorTapAndADragInProgressEnds()
     {
         _script.PressKey(KeyCode.LeftArrow);
         var trace = Run(2);
-        trace.AddRange(Run(3, steeringAllowed: false));
+        trace.AddRange(Run(2, allowed: false));
+        _script.TapKey(KeyCode.Space);
+        trace.AddRange(Run(2, allowed: false));
 
-        Assert.Equal(["D", "H", "U", "-", "-"], trace.Select(t => t.Edge));
+        Assert.Equal(["D", "H", "U", "-", "-", "-"], trace.Select(t => t.Edge));
     }
 
     [Fact]
@@ -170,12 +172,12 @@ public sealed class PointerSynthesisTests
         Assert.False(_state.BlockedPointerDown);
     }
 
-    private List<(string Edge, float X, float Y)> Run(int frames, bool steeringAllowed = true)
+    private List<(string Edge, float X, float Y)> Run(int frames, bool allowed = true)
     {
         var trace = new List<(string, float, float)>();
         for (var i = 0; i < frames; i++)
         {
-            _state.Capture(_script, Frame, Home, steeringAllowed);
+            _state.Capture(_script, Frame, Home, allowed);
             var edge = _state.GetMouseButtonDown(0) ? "D" : _state.GetMouseButtonUp(0) ? "U" : _state.GetMouseButton(0) ? "H" : "-";
             trace.Add((edge, _state.PointerPosition.X, _state.PointerPosition.Y));
         }
