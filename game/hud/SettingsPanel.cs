@@ -1,3 +1,4 @@
+using Facedash.MainLoop;
 using Platform.Input;
 using Platform.Objects;
 using Platform.Timing;
@@ -134,7 +135,9 @@ public sealed class SettingsPanel : Component
         _done?.OnClick.AddListener(Close);
         Bind(sound);
         Focus.Subscribe(this, static (row, self) => self.ShowFocus(row)).AddTo(this);
+        GamePause.ReasonsChanged.Subscribe(this, static (_, self) => self.ShowGear()).AddTo(this);
         _panel?.SetActive(IsOpen.Value);
+        ShowGear();
     }
 
     protected override void Update()
@@ -292,6 +295,15 @@ public sealed class SettingsPanel : Component
             case DoneRow:
                 _closeRequested = true;
                 break;
+        }
+    }
+
+    // Under the player's "Paused" card the game is out of reach, the gear with it; a click there resumes.
+    private void ShowGear()
+    {
+        if (_gear.IsPresent())
+        {
+            _gear.GameObject.SetActive(IsOpen.Value || !PlayerPause.IsHeld);
         }
     }
 

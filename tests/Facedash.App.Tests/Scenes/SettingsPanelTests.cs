@@ -233,6 +233,31 @@ public sealed class SettingsPanelTests : IDisposable
         Assert.NotEqual(before, steering.Normalized.Value);
     }
 
+    [Fact]
+    public void ThePlayersPauseHidesTheGearUnderItsCardAndTheOpenPanelKeepsThePointer()
+    {
+        using var host = Start(playerPause: true);
+        var panel = Panel();
+        Tap(host, KeyCode.P);
+        Assert.True(GamePause.IsPaused.CurrentValue);
+        Assert.False(panel.Gear.GameObject.ActiveInHierarchy);
+        Tap(host, KeyCode.P);
+        Assert.True(panel.Gear.GameObject.ActiveInHierarchy);
+
+        // Paused by P over the open panel: the panel still takes clicks, and closing it leaves the player's pause.
+        Tap(host, KeyCode.O);
+        host.RunFrames(30);
+        Tap(host, KeyCode.P);
+        host.Input.TapPointer(Centre(panel.MuteSwitch.Transform));
+        host.RunFrames(2);
+        Assert.True(GameConfig.IsMute);
+        host.Input.TapPointer(Centre(panel.DoneButton.Transform));
+        host.RunFrames(2);
+        Assert.False(panel.IsOpen.Value);
+        Assert.True(GamePause.IsPaused.CurrentValue);
+        Assert.False(panel.Gear.GameObject.ActiveInHierarchy);
+    }
+
     [Theory]
     [InlineData(float.NaN, 0.5f)]
     [InlineData(7f, 1f)]
@@ -250,9 +275,9 @@ public sealed class SettingsPanelTests : IDisposable
         Assert.Equal(AudioManager.Todb(applied), Mixer("bgmVolume"), 3);
     }
 
-    private HeadlessHost Start()
+    private HeadlessHost Start(bool playerPause = false)
     {
-        var host = new HeadlessHost(new EngineOptions { DataDirectory = _data, Seed = 3 });
+        var host = new HeadlessHost(new EngineOptions { DataDirectory = _data, Seed = 3, PlayerPause = playerPause });
         AppScenes.Register(host.Context.Scenes.Registry, _built.Add);
         host.LoadScene(AppScenes.Main);
         host.RunFrames(2);
