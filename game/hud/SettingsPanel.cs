@@ -66,10 +66,17 @@ public sealed class SettingsPanel : Component
     [SerializeField]
     internal GameObject?[] _focusFrames = [];
 
-    public ReactiveProperty<bool> IsOpen = new(false);
+    private readonly ReactiveProperty<bool> _isOpen = new(false);
+    private readonly ReactiveProperty<int> _focus = new(MuteRow);
+    private readonly HeldRepeat _vertical = new();
+    private readonly HeldRepeat _horizontal = new();
+    private bool _closeRequested;
+    private bool _holdsPause;
+
+    public ReadOnlyReactiveProperty<bool> IsOpen => _isOpen;
 
     /// <summary>The row that keys act on (<see cref="MuteRow"/> … <see cref="DoneRow"/>).</summary>
-    public ReactiveProperty<int> Focus = new(MuteRow);
+    public ReadOnlyReactiveProperty<int> Focus => _focus;
 
     public Button Gear => Required(_gear);
 
@@ -81,14 +88,9 @@ public sealed class SettingsPanel : Component
 
     public Button DoneButton => Required(_done);
 
-    private readonly HeldRepeat _vertical = new();
-    private readonly HeldRepeat _horizontal = new();
-    private bool _closeRequested;
-    private bool _holdsPause;
-
     public void Open()
     {
-        if (IsOpen.Value)
+        if (_isOpen.Value)
         {
             return;
         }
@@ -96,21 +98,21 @@ public sealed class SettingsPanel : Component
         _closeRequested = false;
         _vertical.Reset();
         _horizontal.Reset();
-        Focus.Value = MuteRow;
+        _focus.Value = MuteRow;
         HoldPause();
         _panel?.SetActive(true);
-        IsOpen.Value = true;
+        _isOpen.Value = true;
     }
 
     public void Close()
     {
         _closeRequested = false;
-        if (!IsOpen.Value)
+        if (!_isOpen.Value)
         {
             return;
         }
 
-        IsOpen.Value = false;
+        _isOpen.Value = false;
         _panel?.SetActive(false);
         ReleasePause();
         SoundSettings.Save();
@@ -118,7 +120,7 @@ public sealed class SettingsPanel : Component
 
     public void Toggle()
     {
-        if (IsOpen.Value)
+        if (_isOpen.Value)
         {
             Close();
         }
@@ -134,15 +136,15 @@ public sealed class SettingsPanel : Component
         _gear?.OnClick.AddListener(Toggle);
         _done?.OnClick.AddListener(Close);
         Bind(sound);
-        Focus.Subscribe(this, static (row, self) => self.ShowFocus(row)).AddTo(this);
+        _focus.Subscribe(this, static (row, self) => self.ShowFocus(row)).AddTo(this);
         GamePause.ReasonsChanged.Subscribe(this, static (_, self) => self.ShowGear()).AddTo(this);
-        _panel?.SetActive(IsOpen.Value);
+        _panel?.SetActive(_isOpen.Value);
         ShowGear();
     }
 
     protected override void Update()
     {
-        if (!IsOpen.Value)
+        if (!_isOpen.Value)
         {
             if (AnyDown(ToggleKeys))
             {
@@ -169,7 +171,7 @@ public sealed class SettingsPanel : Component
 
         if (move != 0)
         {
-            Focus.Value = (Focus.Value + move + RowCount) % RowCount;
+            _focus.Value = (_focus.Value + move + RowCount) % RowCount;
         }
 
         var change = _horizontal.Next(HorizontalDirection(), delta);
@@ -196,8 +198,8 @@ public sealed class SettingsPanel : Component
     protected override void OnDestroy()
     {
         ReleasePause();
-        IsOpen.Dispose();
-        Focus.Dispose();
+        _isOpen.Dispose();
+        _focus.Dispose();
     }
 
     private static bool AnyDown(KeyCode[] keys)
@@ -250,7 +252,7 @@ public sealed class SettingsPanel : Component
             var mute = _mute;
             sound.IsMute.Subscribe(mute, static (on, toggle) => toggle.IsOn.Value = on).AddTo(this);
             mute.IsOn.Subscribe(sound, static (on, settings) => settings.IsMute.Value = on).AddTo(this);
-            mute.Pressed.Subscribe(this, static (_, self) => self.Focus.Value = MuteRow).AddTo(this);
+            mute.Pressed.Subscribe(this, static (_, self) => self._focus.Value = MuteRow).AddTo(this);
         }
 
         BindSlider(_music, sound.BgmVolume, MusicRow);
@@ -266,12 +268,12 @@ public sealed class SettingsPanel : Component
 
         volume.Subscribe(slider, static (value, s) => s.Value.Value = value).AddTo(this);
         slider.Value.Subscribe(volume, static (value, v) => v.Value = SoundSettings.Sane(value)).AddTo(this);
-        slider.Pressed.Subscribe((self: this, row), static (_, state) => state.self.Focus.Value = state.row).AddTo(this);
+        slider.Pressed.Subscribe((self: this, row), static (_, state) => state.self._focus.Value = state.row).AddTo(this);
     }
 
     private void Change(int direction)
     {
-        switch (Focus.Value)
+        switch (_focus.Value)
         {
             case MuteRow when _mute.IsPresent():
                 _mute.IsOn.Value = direction > 0;
@@ -287,7 +289,7 @@ public sealed class SettingsPanel : Component
 
     private void Activate()
     {
-        switch (Focus.Value)
+        switch (_focus.Value)
         {
             case MuteRow when _mute.IsPresent():
                 _mute.Flip();
@@ -303,7 +305,7 @@ public sealed class SettingsPanel : Component
     {
         if (_gear.IsPresent())
         {
-            _gear.GameObject.SetActive(IsOpen.Value || !PlayerPause.IsHeld);
+            _gear.GameObject.SetActive(_isOpen.Value || !PlayerPause.IsHeld);
         }
     }
 

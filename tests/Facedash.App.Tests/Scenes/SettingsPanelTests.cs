@@ -37,8 +37,8 @@ public sealed class SettingsPanelTests : IDisposable
         {
             var panel = Panel();
             Tap(host, KeyCode.O);
-            Assert.True(panel.IsOpen.Value);
-            Assert.Equal(SettingsPanel.MuteRow, panel.Focus.Value);
+            Assert.True(panel.IsOpen.CurrentValue);
+            Assert.Equal(SettingsPanel.MuteRow, panel.Focus.CurrentValue);
 
             Tap(host, KeyCode.Return);
             Assert.True(GameConfig.IsMute);
@@ -52,12 +52,12 @@ public sealed class SettingsPanelTests : IDisposable
 
             Tap(host, KeyCode.Tab);
             Tap(host, KeyCode.RightArrow);
-            Assert.Equal(SettingsPanel.EffectsRow, panel.Focus.Value);
+            Assert.Equal(SettingsPanel.EffectsRow, panel.Focus.CurrentValue);
             Assert.Equal(0.6f, GameConfig.SeVolume, 3);
             Assert.Equal(AudioManager.Todb(0.6f), Mixer("seVolume"), 3);
 
             Tap(host, KeyCode.Escape);
-            Assert.False(panel.IsOpen.Value);
+            Assert.False(panel.IsOpen.CurrentValue);
         }
 
         // A new engine over the same data: the audio manager starts afresh, and the settings are the player's.
@@ -84,12 +84,12 @@ public sealed class SettingsPanelTests : IDisposable
         using var host = Start();
         var panel = Panel();
         Tap(host, KeyCode.GamepadSelect);
-        Assert.True(panel.IsOpen.Value);
+        Assert.True(panel.IsOpen.CurrentValue);
 
         Tap(host, KeyCode.UpArrow);
-        Assert.Equal(SettingsPanel.DoneRow, panel.Focus.Value);
+        Assert.Equal(SettingsPanel.DoneRow, panel.Focus.CurrentValue);
         Tap(host, KeyCode.GamepadDpadDown);
-        Assert.Equal(SettingsPanel.MuteRow, panel.Focus.Value);
+        Assert.Equal(SettingsPanel.MuteRow, panel.Focus.CurrentValue);
         Tap(host, KeyCode.RightArrow);
         Assert.True(panel.MuteSwitch.IsOn.Value);
         Tap(host, KeyCode.LeftArrow);
@@ -111,14 +111,14 @@ public sealed class SettingsPanelTests : IDisposable
         host.Input.PressKey(KeyCode.LeftShift);
         Tap(host, KeyCode.Tab);
         host.Input.ReleaseKey(KeyCode.LeftShift);
-        Assert.Equal(SettingsPanel.MuteRow, panel.Focus.Value);
+        Assert.Equal(SettingsPanel.MuteRow, panel.Focus.CurrentValue);
         Tap(host, KeyCode.UpArrow);
         Tap(host, KeyCode.GamepadSouth);
-        Assert.False(panel.IsOpen.Value);
+        Assert.False(panel.IsOpen.CurrentValue);
 
         Tap(host, KeyCode.O);
         Tap(host, KeyCode.GamepadEast);
-        Assert.False(panel.IsOpen.Value);
+        Assert.False(panel.IsOpen.CurrentValue);
     }
 
     [Fact]
@@ -139,11 +139,11 @@ public sealed class SettingsPanelTests : IDisposable
 
         // The panel still moves while the game stands still.
         Tap(host, KeyCode.DownArrow);
-        Assert.Equal(SettingsPanel.MusicRow, panel.Focus.Value);
+        Assert.Equal(SettingsPanel.MusicRow, panel.Focus.CurrentValue);
 
         Tap(host, KeyCode.Escape);
         host.RunFrames(30);
-        Assert.False(panel.IsOpen.Value);
+        Assert.False(panel.IsOpen.CurrentValue);
         Assert.False(Attempt.MainLoop.IsReloading);
         Assert.Single(_built);
         Assert.False(GamePause.IsPaused.CurrentValue);
@@ -164,7 +164,7 @@ public sealed class SettingsPanelTests : IDisposable
 
         host.Input.TapPointer(Centre(panel.Gear.Transform));
         host.RunFrames(2);
-        Assert.True(panel.IsOpen.Value);
+        Assert.True(panel.IsOpen.CurrentValue);
         Assert.True(Attempt.Hud.Tutorial.GameObject.ActiveSelf, "The gear's click left the ready phase.");
 
         // The card pops in (in unscaled time, the game being paused) before its controls are where they stay.
@@ -188,7 +188,7 @@ public sealed class SettingsPanelTests : IDisposable
 
         host.Input.TapPointer(Centre(panel.DoneButton.Transform));
         host.RunFrames(2);
-        Assert.False(panel.IsOpen.Value);
+        Assert.False(panel.IsOpen.CurrentValue);
         host.RunFrames(120);
         Assert.True(Attempt.Hud.Tutorial.GameObject.ActiveSelf, "A click in the panel left the ready phase.");
         Assert.Equal(0f, mover.MoveDistance);
@@ -220,7 +220,7 @@ public sealed class SettingsPanelTests : IDisposable
         host.Input.ReleasePointer();
         host.RunFrames(2);
         Assert.Equal(before, steering.Normalized.Value);
-        Assert.False(Panel().IsOpen.Value);
+        Assert.False(Panel().IsOpen.CurrentValue);
 
         // The same drag elsewhere steers.
         var start = new Vector2(Screen.Width * 0.5f, Screen.Height * 0.3f);
@@ -253,7 +253,7 @@ public sealed class SettingsPanelTests : IDisposable
         Assert.True(GameConfig.IsMute);
         host.Input.TapPointer(Centre(panel.DoneButton.Transform));
         host.RunFrames(2);
-        Assert.False(panel.IsOpen.Value);
+        Assert.False(panel.IsOpen.CurrentValue);
         Assert.True(GamePause.IsPaused.CurrentValue);
         Assert.False(panel.Gear.GameObject.ActiveInHierarchy);
     }
