@@ -102,6 +102,7 @@ public sealed class SettingsPanel : Component
         HoldPause();
         _panel?.SetActive(true);
         _isOpen.Value = true;
+        ShowGear();
     }
 
     public void Close()
@@ -115,6 +116,7 @@ public sealed class SettingsPanel : Component
         _isOpen.Value = false;
         _panel?.SetActive(false);
         ReleasePause();
+        ShowGear();
         SoundSettings.Save();
     }
 

@@ -241,6 +241,9 @@ public sealed class SettingsPanelTests : IDisposable
         Tap(host, KeyCode.P);
         Assert.True(GamePause.IsPaused.CurrentValue);
         Assert.False(panel.Gear.GameObject.ActiveInHierarchy);
+        Tap(host, KeyCode.O);
+        Assert.True(panel.Gear.GameObject.ActiveInHierarchy, "The open panel's gear, which closes it, is hidden.");
+        Tap(host, KeyCode.O);
         Tap(host, KeyCode.P);
         Assert.True(panel.Gear.GameObject.ActiveInHierarchy);
 
