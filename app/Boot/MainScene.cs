@@ -65,6 +65,7 @@ public static class MainScene
 
         // The ready phase hides the tutorial at the first tap; the panel must not race it.
         hud.Tutorial.hideOnFirstPress = false;
+        SettingsPanelBuilder.Build();
 
         var faces = new GameObject("Face Loader").AddComponent<EmojiDataLoader>();
         faces._currentEmojiDataBind = ballFace;

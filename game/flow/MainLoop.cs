@@ -1,3 +1,4 @@
+using Facedash.Hud;
 using Platform.Analytics;
 using Platform.Input;
 using Platform.Objects;
@@ -48,7 +49,8 @@ public sealed class MainLoop : Component
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(KeyCode.Escape))
+        // While the settings panel is open, Escape is the panel's: it closes the panel, and the attempt goes on.
+        if (Input.GetKeyDown(KeyCode.Escape) && !GamePause.IsHeldFor(SettingsPanel.PauseReason))
         {
             Abandon();
         }

@@ -1,13 +1,16 @@
-using Platform.Input;
+using Facedash.Hud;
 using Platform.Tasks;
 using Platform.Timing;
 
 namespace Facedash.MainLoop;
 
-/// <summary>Waits for a tap of the primary pointer (mouse button 0, which a touch also presses).</summary>
+/// <summary>
+/// Waits for a tap of the primary pointer (mouse button 0, which a touch also presses). A press on shielded UI
+/// (the settings gear and panel) is the UI's and no tap on the game.
+/// </summary>
 internal static class PrimaryPointer
 {
-    private static readonly Func<bool> WentDownThisFrame = static () => Input.GetMouseButtonDown(0);
+    private static readonly Func<bool> WentDownThisFrame = PointerShield.PlayPressedThisFrame;
 
     /// <summary>The first frame, from this one on, in which the pointer went down.</summary>
     public static ValueTask WaitForTap(CancellationToken ct) => Frame.WaitUntil(WentDownThisFrame, ct);
@@ -19,6 +22,6 @@ internal static class PrimaryPointer
     public static ValueTask WaitForTapAfterThisFrame(CancellationToken ct)
     {
         var shownIn = Time.FrameCount;
-        return Frame.WaitUntil(() => Time.FrameCount > shownIn && Input.GetMouseButtonDown(0), ct);
+        return Frame.WaitUntil(() => Time.FrameCount > shownIn && PointerShield.PlayPressedThisFrame(), ct);
     }
 }

@@ -62,6 +62,18 @@ public static class HudShapes
         return MathF.Max(dot, ring);
     }, Vector4.Zero);
 
+    /// <summary>A white gear (eight teeth round a hole), for when the art has none.</summary>
+    public static Sprite Gear => Shapes.Gear ??= Create("HUD gear", DiscSize, (x, y) =>
+    {
+        var half = DiscSize / 2f;
+        var p = new Vector2(x + 0.5f - half, y + 0.5f - half);
+        var teeth = MathF.Cos(8f * MathF.Atan2(p.Y, p.X)) > 0.2f ? 0.47f : 0.37f;
+        var radius = p.Length();
+        var body = Math.Clamp(0.5f - (radius - teeth * DiscSize), 0f, 1f);
+        var hole = Math.Clamp(0.5f - (radius - 0.15f * DiscSize), 0f, 1f);
+        return body * (1f - hole);
+    }, Vector4.Zero);
+
     private static ShapeSet Shapes => Engine.Current.Get<ShapeSet>();
 
     private static Sprite Create(string name, int size, Func<int, int, float> coverage, Vector4 border) =>
@@ -122,5 +134,7 @@ public static class HudShapes
         public Sprite? Coin { get; set; }
 
         public Sprite? TouchMark { get; set; }
+
+        public Sprite? Gear { get; set; }
     }
 }

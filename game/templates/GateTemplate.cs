@@ -26,6 +26,11 @@ public static class GateTemplate
     private const float BoardSize = 2.15f;
     private const float RampLength = 2.6f;
 
+    // Of the swatch: the letter sits small in its middle, the colour still showing all round it.
+    private const float LetterScale = 0.45f;
+
+    private static readonly EmojiColor[] ColorLetters = [EmojiColor.RED, EmojiColor.GREEN, EmojiColor.YELLOW, EmojiColor.BLUE];
+
     public static GameObject Get(GateKind kind) => TemplateStore.Get(NameOf(kind), () => Build(kind));
 
     public static string NameOf(GateKind kind) => "Gate " + kind;
@@ -72,6 +77,10 @@ public static class GateTemplate
         var swatchRenderer = swatch.AddComponent<SpriteRenderer>();
         swatchRenderer.Sprite = SpriteCatalog.Current.InkBlots.Count > 0 ? SpriteCatalog.Current.InkBlots[0] : Sprite.Create(TemplateTextures.Blot(7), 128f);
         swatchRenderer.SortingOrder = 2;
+        var letter = TemplateStore.Child(swatch, "Letter", new Vector3(0f, 0f, -0.01f));
+        letter.Transform.LocalScale = new Vector3(LetterScale);
+        var letterRenderer = letter.AddComponent<SpriteRenderer>();
+        letterRenderer.SortingOrder = 3;
 
         // The net carries the part renderers of eye and mouth gates.
         var net = TemplateStore.Child(frame, "Net", new Vector3(0f, boardY, -0.05f));
@@ -104,6 +113,8 @@ public static class GateTemplate
         colorView._swatches = [swatchRenderer];
         colorView._curtains = [curtainRenderer];
         colorView._accents = [beam];
+        colorView._letter = letterRenderer;
+        colorView._letterSprites = [.. ColorLetters.Select(color => Sprite.Create(TemplateTextures.ColorLetter(color), 128f))];
 
         wall._successParticleTemplate = EffectTemplates.GateSuccess();
         wall._failParticleTemplate = EffectTemplates.GateFail();

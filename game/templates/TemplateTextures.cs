@@ -11,6 +11,9 @@ namespace Facedash.Templates;
 /// </summary>
 internal static class TemplateTextures
 {
+    /// <summary>How much shorter than wide the run camera sees a ramp: the ramp mark is drawn this much longer along it.</summary>
+    public const float RampForeshortening = 2f;
+
     /// <summary>The road tile: ART's texture if present, else a painted checker with darker edges and lane stripes.</summary>
     public static Texture2D Road()
     {
@@ -55,35 +58,123 @@ internal static class TemplateTextures
         return texture;
     }
 
-    /// <summary>A ramp plate: the plate's colour with a white tick (or cross) and two chevrons pointing ahead.</summary>
+    /// <summary>
+    /// A ramp plate: the plate's colour with a bold white tick (or cross) outlined in ink, so the mark reads by its
+    /// shape and its contrast as well as by the plate's colour. The ramp is seen at a low angle, so the mark is
+    /// drawn stretched along the ramp (<see cref="RampForeshortening"/>) to look upright from the run camera.
+    /// </summary>
     public static Texture2D RampPlate(Color plate, bool tick)
     {
         const int w = 128;
         const int h = 192;
+        const float stroke = 10f;
+        const float outline = 4.5f;
         var texture = new Texture2D(w, h) { Name = tick ? "ramp-green" : "ramp-red" };
         var rim = Color.Lerp(plate, Color.black, 0.18f);
+        var ink = Hex(0x1F2A37);
         for (var y = 0; y < h; y++)
         {
             for (var x = 0; x < w; x++)
             {
                 var p = new Vector2(x + 0.5f, y + 0.5f);
-                var c = plate;
                 var border = MathF.Min(MathF.Min(p.X, w - p.X), MathF.Min(p.Y, h - p.Y));
-                c = Color.Lerp(rim, c, Smooth(5f, 8f, border));
-                var mark = tick
-                    ? MathF.Min(Segment(p, new(30, 118), new(54, 94)), Segment(p, new(54, 94), new(98, 142)))
-                    : MathF.Min(Segment(p, new(36, 84), new(92, 140)), Segment(p, new(92, 84), new(36, 140)));
-                var chevron = MathF.Min(
-                    MathF.Min(Segment(p, new(40, 28), new(64, 46)), Segment(p, new(64, 46), new(88, 28))),
-                    MathF.Min(Segment(p, new(40, 50), new(64, 68)), Segment(p, new(64, 68), new(88, 50))));
-                c = Color.Lerp(c, Color.white, 1f - Smooth(9f, 11f, mark));
-                c = Color.Lerp(c, Color.white, (1f - Smooth(4f, 6f, chevron)) * 0.55f);
+                var c = Color.Lerp(rim, plate, Smooth(5f, 8f, border));
+                var mark = RampMarkDistance(new Vector2(p.X, p.Y / RampForeshortening), tick);
+                c = Color.Lerp(c, ink, 1f - Smooth(stroke + outline - 1.5f, stroke + outline, mark));
+                c = Color.Lerp(c, Color.white, 1f - Smooth(stroke - 1.5f, stroke, mark));
                 texture.SetPixel(x, y, c);
             }
         }
 
         texture.Apply();
         return texture;
+    }
+
+    /// <summary>
+    /// Distance from the centre line of the ramp's tick or cross, in the plate's pixels across and
+    /// <see cref="RampForeshortening"/>-fold shortened pixels along (128 × 96).
+    /// </summary>
+    private static float RampMarkDistance(Vector2 q, bool tick) => tick
+        ? MathF.Min(Segment(q, new(36, 56), new(56, 30)), Segment(q, new(56, 30), new(98, 80)))
+        : MathF.Min(Segment(q, new(38, 26), new(90, 78)), Segment(q, new(90, 26), new(38, 78)));
+
+    /// <summary>
+    /// The letter of a body colour (R, G, Y or B) in ink with a white rim on transparent, for a colour gate's sign
+    /// board: the colour is told by its letter as well as its hue. <see cref="EmojiColor.NONE"/> has none (a clear square).
+    /// </summary>
+    public static Texture2D ColorLetter(EmojiColor color)
+    {
+        const int size = 128;
+        const float stroke = 10f;
+        const float outline = 5f;
+        var texture = new Texture2D(size, size) { Name = "letter-" + color.ToString().ToLowerInvariant() };
+        var ink = Hex(0x1F2A37);
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var d = LetterDistance(new Vector2(x + 0.5f, y + 0.5f), color);
+                var alpha = 1f - Smooth(stroke + outline - 1.5f, stroke + outline, d);
+                var c = Color.Lerp(Color.white, ink, 1f - Smooth(stroke - 1.5f, stroke, d));
+                texture.SetPixel(x, y, c with { a = alpha });
+            }
+        }
+
+        texture.Apply();
+        return texture;
+    }
+
+    /// <summary>Distance from a letter's centre lines in a 128 × 128 box, y up.</summary>
+    private static float LetterDistance(Vector2 p, EmojiColor color) => color switch
+    {
+        EmojiColor.RED => Min(
+            Segment(p, new(42, 22), new(42, 106)),
+            Segment(p, new(42, 106), new(66, 106)),
+            Arc(p, new(66, 85), 21f, -90f, 90f),
+            Segment(p, new(42, 64), new(66, 64)),
+            Segment(p, new(62, 64), new(90, 22))),
+        EmojiColor.GREEN => Min(
+            Arc(p, new(64, 64), 40f, 35f, 350f),
+            Segment(p, new(70, 57), new(103, 57))),
+        EmojiColor.YELLOW => Min(
+            Segment(p, new(36, 106), new(64, 66)),
+            Segment(p, new(92, 106), new(64, 66)),
+            Segment(p, new(64, 66), new(64, 22))),
+        EmojiColor.BLUE => Min(
+            Segment(p, new(40, 22), new(40, 106)),
+            Segment(p, new(40, 106), new(64, 106)),
+            Arc(p, new(64, 87), 19f, -90f, 90f),
+            Segment(p, new(40, 68), new(66, 68)),
+            Arc(p, new(66, 45), 23f, -90f, 90f),
+            Segment(p, new(40, 22), new(66, 22))),
+        _ => float.MaxValue,
+    };
+
+    private static float Min(params ReadOnlySpan<float> distances)
+    {
+        var min = float.MaxValue;
+        foreach (var d in distances)
+        {
+            min = MathF.Min(min, d);
+        }
+
+        return min;
+    }
+
+    /// <summary>Distance from an arc of a circle, running anticlockwise from <paramref name="fromDegrees"/> to <paramref name="toDegrees"/>.</summary>
+    private static float Arc(Vector2 p, Vector2 centre, float radius, float fromDegrees, float toDegrees)
+    {
+        var offset = p - centre;
+        var angle = MathF.Atan2(offset.Y, offset.X) * 180f / MathF.PI;
+        var sweep = toDegrees - fromDegrees;
+        var along = ((angle - fromDegrees) % 360f + 360f) % 360f;
+        if (along <= sweep)
+        {
+            return MathF.Abs(offset.Length() - radius);
+        }
+
+        Vector2 PointAt(float degrees) => centre + radius * new Vector2(MathF.Cos(degrees * MathF.PI / 180f), MathF.Sin(degrees * MathF.PI / 180f));
+        return MathF.Min(Vector2.Distance(p, PointAt(fromDegrees)), Vector2.Distance(p, PointAt(toDegrees)));
     }
 
     /// <summary>Black and white squares, two rows, for the finish arch's band.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Facedash.Hud;
 using Platform.Input;
 using Platform.Objects;
 using R3;
@@ -35,6 +36,9 @@ public sealed class SlideControl : Component
     internal Vector3 _touchPos;
     internal float value;
 
+    // A press that landed on shielded UI (the settings gear and panel) is the UI's for as long as it is held.
+    private bool _pressOnUi;
+
     protected override void Start()
     {
         // A limit of 0 would turn every drag into a NaN steering value and lose the ball.
@@ -50,6 +54,7 @@ public sealed class SlideControl : Component
     {
         if (!Input.GetMouseButton(0))
         {
+            _pressOnUi = false;
             return;
         }
 
@@ -57,6 +62,12 @@ public sealed class SlideControl : Component
         if (Input.GetMouseButtonDown(0))
         {
             _touchPos = pointer;
+            _pressOnUi = PointerShield.IsPointerOnShield();
+        }
+
+        if (_pressOnUi)
+        {
+            return;
         }
 
         var travel = pointer - _touchPos;

@@ -21,12 +21,17 @@ public sealed class HudShapesTests : IDisposable
     [InlineData("touch", 10, 10, 0f)]
     [InlineData("pill", 64, 64, 1f)]
     [InlineData("pill", 0, 0, 0f)]
+    [InlineData("gear", 128, 128, 0f)]
+    [InlineData("gear", 205, 128, 1f)]
+    [InlineData("gear", 243, 128, 1f)]
+    [InlineData("gear", 229, 170, 0f)]
     public void ShapesCoverWhatTheirNamesSay(string shape, int x, int y, float alpha)
     {
         var sprite = shape switch
         {
             "disc" => HudShapes.Disc,
             "touch" => HudShapes.TouchMark,
+            "gear" => HudShapes.Gear,
             _ => HudShapes.Pill,
         };
 

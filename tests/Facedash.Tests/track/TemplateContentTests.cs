@@ -74,13 +74,57 @@ public sealed class TemplateContentTests : IDisposable
         Assert.NotNull(wall._rampMeshRenderer);
         Assert.Equal(Palette.RampMatch, Pixel(wall._greenRampMaterial!, 0.15f, 0.5f));
         Assert.Equal(Palette.RampAway, Pixel(wall._redRampMaterial!, 0.15f, 0.5f));
-        Assert.Equal(Platform.Mathematics.Color.white, Pixel(wall._greenRampMaterial!, 0.42f, 0.55f));
-        Assert.Equal(Platform.Mathematics.Color.white, Pixel(wall._redRampMaterial!, 0.5f, 0.58f));
+        // The tick's corner and the far end of its long arm; the cross's middle and one arm's end.
+        Assert.Equal(Platform.Mathematics.Color.white, Pixel(wall._greenRampMaterial!, 0.44f, 0.32f));
+        Assert.Equal(Platform.Mathematics.Color.white, Pixel(wall._greenRampMaterial!, 0.74f, 0.8f));
+        Assert.Equal(Platform.Mathematics.Color.white, Pixel(wall._redRampMaterial!, 0.5f, 0.55f));
+        Assert.Equal(Platform.Mathematics.Color.white, Pixel(wall._redRampMaterial!, 0.69f, 0.79f));
         Assert.NotNull(wall._successParticleTemplate);
         Assert.NotNull(wall._failParticleTemplate);
         Assert.NotSame(wall._successParticleTemplate, wall._failParticleTemplate);
         Assert.True(wall._animator!.HasClip(ColliderTrigger.ExpandTrigger));
     }
+
+    [Theory]
+    [InlineData(EmojiColor.RED, 76, 43)]
+    [InlineData(EmojiColor.GREEN, 24, 64)]
+    [InlineData(EmojiColor.YELLOW, 64, 40)]
+    [InlineData(EmojiColor.BLUE, 89, 45)]
+    public void A_colour_gate_puts_its_colours_own_letter_in_ink_on_the_swatch(EmojiColor color, int inkX, int inkY)
+    {
+        var gate = EngineObject.Instantiate(GateTemplate.Get(GateKind.Color));
+        var wall = gate.GetComponent<EmojiWall>()!;
+        wall.ApplyData(new EmojiData(color, null, null));
+        _host.RunFrames(1);
+
+        var view = gate.GetComponent<GateColorView>()!;
+        var letter = view._letter!;
+        Assert.True(letter.GameObject.ActiveInHierarchy);
+        Assert.True(letter.Transform.IsChildOf(wall._colorSignBorad!.Transform));
+        var texture = letter.Sprite!.Texture;
+        var ink = texture.GetPixel(inkX, inkY);
+        Assert.True(IsInk(ink), $"The letter of {color} has no ink at ({inkX}, {inkY}): {ink}.");
+        Assert.Equal(0f, texture.GetPixel(2, 2).a);
+
+        // Each colour has a letter of its own, not the same shape again.
+        var others = view._letterSprites.Where(sprite => sprite != letter.Sprite).ToArray();
+        Assert.Equal(3, others.Length);
+        foreach (var other in others)
+        {
+            var differing = 0;
+            for (var y = 0; y < texture.Height; y++)
+            {
+                for (var x = 0; x < texture.Width; x++)
+                {
+                    differing += IsInk(texture.GetPixel(x, y)) != IsInk(other!.Texture.GetPixel(x, y)) ? 1 : 0;
+                }
+            }
+
+            Assert.True(differing > 500, $"The letter of {color} and '{other!.Texture.Name}' differ in only {differing} pixels.");
+        }
+    }
+
+    private static bool IsInk(Platform.Mathematics.Color c) => c.a > 0.5f && c.r < 0.4f;
 
     [Fact]
     public void The_coin_spins_a_gold_disc_and_sparkles_and_the_goal_has_its_arch_and_trigger()

@@ -1,0 +1,342 @@
+using Facedash.MainLoop;
+using Platform.Input;
+using Platform.Objects;
+using Platform.Timing;
+using Platform.UI;
+using Platform.Reactive;
+using R3;
+
+namespace Facedash.Hud;
+
+/// <summary>
+/// The settings panel behind the HUD's gear: mute, music volume and effects volume, bound to
+/// <see cref="SoundSettings"/>. Opening it pauses the game; closing it resumes. By mouse: the gear opens and
+/// closes it, the controls take clicks and drags, "Done" closes. By keyboard or gamepad: O or Select opens and
+/// closes it; Up / Down, Tab or the d-pad and stick move the focus; Left / Right change the focused value;
+/// Enter, Space or south activate; Escape or east close. While it is open, Escape is the panel's and does not
+/// abandon the attempt. Everything runs in unscaled time, as the game stands still meanwhile.
+/// </summary>
+public sealed class SettingsPanel : Component
+{
+    /// <summary>The pause reason held while the panel is open.</summary>
+    public const string PauseReason = "settings";
+
+    public const int MuteRow = 0;
+    public const int MusicRow = 1;
+    public const int EffectsRow = 2;
+    public const int DoneRow = 3;
+    public const int RowCount = 4;
+
+    /// <summary>How much one press of Left / Right changes a volume.</summary>
+    public const float VolumeStep = 0.1f;
+
+    private const float StickThreshold = 0.5f;
+
+    private static readonly KeyCode[] ToggleKeys = [KeyCode.O, KeyCode.GamepadSelect];
+    private static readonly KeyCode[] CloseKeys = [KeyCode.Escape, KeyCode.GamepadEast];
+    private static readonly KeyCode[] ActivateKeys = [KeyCode.Return, KeyCode.KeypadEnter, KeyCode.Space, KeyCode.GamepadSouth];
+    private static readonly KeyCode[] UpKeys = [KeyCode.UpArrow, KeyCode.W, KeyCode.GamepadDpadUp];
+    private static readonly KeyCode[] DownKeys = [KeyCode.DownArrow, KeyCode.S, KeyCode.GamepadDpadDown];
+    private static readonly KeyCode[] LeftKeys = [KeyCode.LeftArrow, KeyCode.A, KeyCode.GamepadDpadLeft];
+    private static readonly KeyCode[] RightKeys = [KeyCode.RightArrow, KeyCode.D, KeyCode.GamepadDpadRight];
+
+    [SerializeField]
+    internal SoundSettings? _sound;
+
+    [SerializeField]
+    internal Button? _gear;
+
+    /// <summary>The backdrop and the card, shown while open.</summary>
+    [SerializeField]
+    internal GameObject? _panel;
+
+    [SerializeField]
+    internal ToggleSwitch? _mute;
+
+    [SerializeField]
+    internal VolumeSlider? _music;
+
+    [SerializeField]
+    internal VolumeSlider? _effects;
+
+    [SerializeField]
+    internal Button? _done;
+
+    /// <summary>One highlight per row, in row order; the focused row's shows.</summary>
+    [SerializeField]
+    internal GameObject?[] _focusFrames = [];
+
+    private readonly ReactiveProperty<bool> _isOpen = new(false);
+    private readonly ReactiveProperty<int> _focus = new(MuteRow);
+    private readonly HeldRepeat _vertical = new();
+    private readonly HeldRepeat _horizontal = new();
+    private bool _closeRequested;
+    private bool _holdsPause;
+
+    public ReadOnlyReactiveProperty<bool> IsOpen => _isOpen;
+
+    /// <summary>The row that keys act on (<see cref="MuteRow"/> … <see cref="DoneRow"/>).</summary>
+    public ReadOnlyReactiveProperty<int> Focus => _focus;
+
+    public Button Gear => Required(_gear);
+
+    public ToggleSwitch MuteSwitch => Required(_mute);
+
+    public VolumeSlider MusicSlider => Required(_music);
+
+    public VolumeSlider EffectsSlider => Required(_effects);
+
+    public Button DoneButton => Required(_done);
+
+    public void Open()
+    {
+        if (_isOpen.Value)
+        {
+            return;
+        }
+
+        _closeRequested = false;
+        _vertical.Reset();
+        _horizontal.Reset();
+        _focus.Value = MuteRow;
+        HoldPause();
+        _panel?.SetActive(true);
+        _isOpen.Value = true;
+        ShowGear();
+    }
+
+    public void Close()
+    {
+        _closeRequested = false;
+        if (!_isOpen.Value)
+        {
+            return;
+        }
+
+        _isOpen.Value = false;
+        _panel?.SetActive(false);
+        ReleasePause();
+        ShowGear();
+        SoundSettings.Save();
+    }
+
+    public void Toggle()
+    {
+        if (_isOpen.Value)
+        {
+            Close();
+        }
+        else
+        {
+            Open();
+        }
+    }
+
+    protected override void Start()
+    {
+        var sound = _sound.OrNull() ?? throw new InvalidOperationException($"The settings panel on '{Name}' has no sound settings.");
+        _gear?.OnClick.AddListener(Toggle);
+        _done?.OnClick.AddListener(Close);
+        Bind(sound);
+        _focus.Subscribe(this, static (row, self) => self.ShowFocus(row)).AddTo(this);
+        GamePause.ReasonsChanged.Subscribe(this, static (_, self) => self.ShowGear()).AddTo(this);
+        _panel?.SetActive(_isOpen.Value);
+        ShowGear();
+    }
+
+    protected override void Update()
+    {
+        if (!_isOpen.Value)
+        {
+            if (AnyDown(ToggleKeys))
+            {
+                Open();
+            }
+
+            return;
+        }
+
+        // Closing waits for the end of the frame, so that nothing else this frame takes the key that closed it
+        // (Escape, above all, which would otherwise abandon the attempt).
+        if (AnyDown(CloseKeys) || AnyDown(ToggleKeys))
+        {
+            _closeRequested = true;
+            return;
+        }
+
+        var delta = Time.UnscaledDeltaTime;
+        var move = _vertical.Next(VerticalDirection(), delta);
+        if (Input.GetKeyDown(KeyCode.Tab))
+        {
+            move = Input.GetKey(KeyCode.LeftShift) || Input.GetKey(KeyCode.RightShift) ? -1 : 1;
+        }
+
+        if (move != 0)
+        {
+            _focus.Value = (_focus.Value + move + RowCount) % RowCount;
+        }
+
+        var change = _horizontal.Next(HorizontalDirection(), delta);
+        if (change != 0)
+        {
+            Change(change);
+        }
+
+        if (AnyDown(ActivateKeys))
+        {
+            Activate();
+        }
+    }
+
+    protected override void LateUpdate()
+    {
+        if (_closeRequested)
+        {
+            Close();
+        }
+    }
+
+    // A scene that goes while the panel is open must not leave the game paused for ever.
+    protected override void OnDestroy()
+    {
+        ReleasePause();
+        _isOpen.Dispose();
+        _focus.Dispose();
+    }
+
+    private static bool AnyDown(KeyCode[] keys)
+    {
+        foreach (var key in keys)
+        {
+            if (Input.GetKeyDown(key))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static bool AnyHeld(KeyCode[] keys)
+    {
+        foreach (var key in keys)
+        {
+            if (Input.GetKey(key))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    // Down the rows is +1; the stick's y grows upwards.
+    private static int VerticalDirection()
+    {
+        var stick = Input.GamepadLeftStick.Y;
+        var down = AnyHeld(DownKeys) || stick <= -StickThreshold;
+        var up = AnyHeld(UpKeys) || stick >= StickThreshold;
+        return (down ? 1 : 0) - (up ? 1 : 0);
+    }
+
+    private static int HorizontalDirection()
+    {
+        var stick = Input.GamepadLeftStick.X;
+        var right = AnyHeld(RightKeys) || stick >= StickThreshold;
+        var left = AnyHeld(LeftKeys) || stick <= -StickThreshold;
+        return (right ? 1 : 0) - (left ? 1 : 0);
+    }
+
+    private void Bind(SoundSettings sound)
+    {
+        if (_mute.IsPresent())
+        {
+            var mute = _mute;
+            sound.IsMute.Subscribe(mute, static (on, toggle) => toggle.IsOn.Value = on).AddTo(this);
+            mute.IsOn.Subscribe(sound, static (on, settings) => settings.IsMute.Value = on).AddTo(this);
+            mute.Pressed.Subscribe(this, static (_, self) => self._focus.Value = MuteRow).AddTo(this);
+        }
+
+        BindSlider(_music, sound.BgmVolume, MusicRow);
+        BindSlider(_effects, sound.SeVolume, EffectsRow);
+    }
+
+    private void BindSlider(VolumeSlider? slider, ReactiveProperty<float> volume, int row)
+    {
+        if (slider.IsAbsent())
+        {
+            return;
+        }
+
+        volume.Subscribe(slider, static (value, s) => s.Value.Value = value).AddTo(this);
+        slider.Value.Subscribe(volume, static (value, v) => v.Value = SoundSettings.Sane(value)).AddTo(this);
+        slider.Pressed.Subscribe((self: this, row), static (_, state) => state.self._focus.Value = state.row).AddTo(this);
+    }
+
+    private void Change(int direction)
+    {
+        switch (_focus.Value)
+        {
+            case MuteRow when _mute.IsPresent():
+                _mute.IsOn.Value = direction > 0;
+                break;
+            case MusicRow when _music.IsPresent():
+                _music.Step(direction * VolumeStep);
+                break;
+            case EffectsRow when _effects.IsPresent():
+                _effects.Step(direction * VolumeStep);
+                break;
+        }
+    }
+
+    private void Activate()
+    {
+        switch (_focus.Value)
+        {
+            case MuteRow when _mute.IsPresent():
+                _mute.Flip();
+                break;
+            case DoneRow:
+                _closeRequested = true;
+                break;
+        }
+    }
+
+    // Under the player's "Paused" card the game is out of reach, the gear with it; a click there resumes.
+    private void ShowGear()
+    {
+        if (_gear.IsPresent())
+        {
+            _gear.GameObject.SetActive(_isOpen.Value || !PlayerPause.IsHeld);
+        }
+    }
+
+    private void ShowFocus(int row)
+    {
+        for (var i = 0; i < _focusFrames.Length; i++)
+        {
+            _focusFrames[i]?.SetActive(i == row);
+        }
+    }
+
+    private T Required<T>(T? piece)
+        where T : EngineObject => piece.OrNull() ?? throw new InvalidOperationException($"The settings panel on '{Name}' has lost its {typeof(T).Name}.");
+
+    private void HoldPause()
+    {
+        if (!_holdsPause)
+        {
+            _holdsPause = true;
+            GamePause.Hold(PauseReason);
+        }
+    }
+
+    private void ReleasePause()
+    {
+        if (_holdsPause)
+        {
+            _holdsPause = false;
+            GamePause.Release(PauseReason);
+        }
+    }
+}
