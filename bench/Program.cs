@@ -1,7 +1,13 @@
 using BenchmarkDotNet.Running;
 using Facedash.Bench.Rendering;
 
-// Whole GPU frames: dotnet run -c Release --project bench -- window-frame
+// The game's run in a window against a bare Raylib replay of one of its frames: dotnet run -c Release --project bench -- window
+if (args is ["window", ..])
+{
+    return GameWindowHarness.Run(args);
+}
+
+// Whole GPU frames of a synthetic scene: dotnet run -c Release --project bench -- window-frame
 if (args is ["window-frame", ..])
 {
     return WindowFrameHarness.Run(args);

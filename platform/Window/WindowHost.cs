@@ -67,6 +67,9 @@ public sealed class WindowHost : Host
 
     protected override IInputSource InputSource => _inputWithScript;
 
+    /// <summary>Starts the next frame's time from now, so time spent outside the loop (a benchmark's other side) is not played.</summary>
+    internal void RestartFrameClock() => _lastTime = Raylib.GetTime();
+
     /// <summary>Draws the current state once more and saves it as PNG at <paramref name="path"/> (directories are created).</summary>
     public unsafe void SaveScreenshot(string path)
     {

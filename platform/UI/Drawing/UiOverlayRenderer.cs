@@ -84,6 +84,7 @@ internal sealed unsafe class UiOverlayRenderer : IDisposable
 
             batch.Canvas.RectTransform.GetWorldCorners(_corners);
             quads.Add(new WorldTextureQuad(target.Texture.Id, _corners[0], _corners[1], _corners[2], _corners[3]));
+            FrameCapture.Current?.WorldCanvases.Add(new CapturedCanvas(list.CommandsOf(batch).ToArray(), batch.Size, width, height, [.. _corners]));
         }
 
         // Drop the textures of canvases that went away.
@@ -141,6 +142,7 @@ internal sealed unsafe class UiOverlayRenderer : IDisposable
 
             DrawBatch(list, batch, view);
             Raylib.BeginScissorMode(view.X, view.Y, view.Width, view.Height);
+            FrameCapture.Current?.ScreenCanvases.Add(new CapturedCanvas(list.CommandsOf(batch).ToArray(), batch.Size, view.Width, view.Height, []));
         }
     }
 
