@@ -109,10 +109,11 @@ public static class GameWindowHarness
         host.RestartFrameClock();
         for (var round = 1; round <= rounds; round++)
         {
+            var canvasRenders = host.CanvasTextureRenders;
             var game = TimeFrames(GameFrame, frames, gameTimes);
             var bareMs = TimeFrames(bare.DrawFrame, frames, bareTimes);
             host.RestartFrameClock();
-            Console.WriteLine(Invariant($"round {round}: game {game:F3} ms/frame (frame {host.FramesRun}, attempt {session.Attempts}), bare {bareMs:F3} ms/frame, ratio {game / bareMs:F3}"));
+            Console.WriteLine(Invariant($"round {round}: game {game:F3} ms/frame (frame {host.FramesRun}, attempt {session.Attempts}, {host.CanvasTextureRenders - canvasRenders} canvas textures drawn), bare {bareMs:F3} ms/frame, ratio {game / bareMs:F3}"));
         }
 
         var gameMs = gameTimes.Average();

@@ -59,6 +59,9 @@ public sealed class WindowHost : Host
     /// <summary>Mesh uploads (first uploads and re-uploads of changed meshes) since the window opened.</summary>
     public int MeshUploads => _renderer.MeshUploads;
 
+    /// <summary>Textures of world-space canvases drawn since the window opened; a canvas that did not change is not drawn again.</summary>
+    public int CanvasTextureRenders => _ui.WorldCanvasRenders;
+
     /// <summary>Renderers left out of the last frame because they lay outside the camera's view.</summary>
     public int CulledLastFrame => _renderer.CulledLastFrame;
 

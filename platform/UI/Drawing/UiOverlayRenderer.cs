@@ -11,7 +11,8 @@ namespace Platform.UI;
 /// Draws the UI's draw list over the 3D view in the window host: screen-space canvases in sorting order,
 /// quads through rlgl, text in the game font, clips as scissor rectangles inside the letterboxed view.
 /// World-space canvases are drawn first, each into a render texture of its rect's size, which the 3D
-/// view then shows on a quad at the canvas's world corners.
+/// view then shows on a quad at the canvas's world corners; a texture is drawn again only when its
+/// canvas's commands changed, since filling a big texture costs as much as much of the view.
 /// </summary>
 internal sealed unsafe class UiOverlayRenderer : IDisposable
 {
@@ -28,7 +29,7 @@ internal sealed unsafe class UiOverlayRenderer : IDisposable
     private readonly IDisposable _overlay;
     private readonly RenderSystem _render;
     private readonly Action _preDraw;
-    private readonly Dictionary<Canvas, RenderTexture2D> _targets = new();
+    private readonly Dictionary<Canvas, WorldCanvasTarget> _targets = new();
     private readonly Vector3[] _corners = new Vector3[4];
     private bool _inTexture;
 
@@ -49,12 +50,15 @@ internal sealed unsafe class UiOverlayRenderer : IDisposable
         _render.WorldQuads.Clear();
         foreach (var target in _targets.Values)
         {
-            UnloadTarget(target);
+            UnloadTarget(target.Texture);
         }
 
         _targets.Clear();
         _textures.Dispose();
     }
+
+    /// <summary>World-space canvas textures drawn since the window opened (unchanged canvases are not drawn again).</summary>
+    public int WorldCanvasRenders { get; private set; }
 
     private void DrawWorldCanvases()
     {
@@ -73,17 +77,23 @@ internal sealed unsafe class UiOverlayRenderer : IDisposable
             var width = Math.Clamp((int)MathF.Round(batch.Size.X), 1, MaxTextureSize);
             var height = Math.Clamp((int)MathF.Round(batch.Size.Y), 1, MaxTextureSize);
             var target = TargetFor(batch.Canvas, width, height);
-            Raylib.BeginTextureMode(target);
-            Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
-            _inTexture = true;
-            DrawBatch(list, batch, (0, 0, width, height));
-            _inTexture = false;
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.DisableScissorTest();
-            Raylib.EndTextureMode();
+            var commands = list.CommandsOf(batch);
+            if (target.IsStale(commands))
+            {
+                Raylib.BeginTextureMode(target.Texture);
+                Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+                _inTexture = true;
+                DrawBatch(list, batch, (0, 0, width, height));
+                _inTexture = false;
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.DisableScissorTest();
+                Raylib.EndTextureMode();
+                target.Drawn(commands);
+                WorldCanvasRenders++;
+            }
 
             batch.Canvas.RectTransform.GetWorldCorners(_corners);
-            quads.Add(new WorldTextureQuad(target.Texture.Id, _corners[0], _corners[1], _corners[2], _corners[3]));
+            quads.Add(new WorldTextureQuad(target.Texture.Texture.Id, _corners[0], _corners[1], _corners[2], _corners[3]));
             FrameCapture.Current?.WorldCanvases.Add(new CapturedCanvas(list.CommandsOf(batch).ToArray(), batch.Size, width, height, [.. _corners]));
         }
 
@@ -94,7 +104,7 @@ internal sealed unsafe class UiOverlayRenderer : IDisposable
             {
                 if (canvas.IsDestroyed || !canvas.IsActiveAndEnabled || canvas.RenderMode != RenderMode.WorldSpace)
                 {
-                    UnloadTarget(target);
+                    UnloadTarget(target.Texture);
                     _targets.Remove(canvas);
                     break;
                 }
@@ -102,21 +112,22 @@ internal sealed unsafe class UiOverlayRenderer : IDisposable
         }
     }
 
-    private RenderTexture2D TargetFor(Canvas canvas, int width, int height)
+    private WorldCanvasTarget TargetFor(Canvas canvas, int width, int height)
     {
         if (_targets.TryGetValue(canvas, out var existing))
         {
-            if (existing.Texture.Width == width && existing.Texture.Height == height)
+            if (existing.Texture.Texture.Width == width && existing.Texture.Texture.Height == height)
             {
                 return existing;
             }
 
-            UnloadTarget(existing);
+            UnloadTarget(existing.Texture);
         }
 
-        var created = Raylib.LoadRenderTexture(width, height);
+        var texture = Raylib.LoadRenderTexture(width, height);
         GpuResources.RenderTextureLoaded();
-        Raylib.SetTextureFilter(created.Texture, TextureFilter.Bilinear);
+        Raylib.SetTextureFilter(texture.Texture, TextureFilter.Bilinear);
+        var created = new WorldCanvasTarget(texture);
         _targets[canvas] = created;
         return created;
     }

@@ -119,6 +119,65 @@ public sealed class RenderWindowTests(WindowHostFixture window) : IClassFixture<
     }
 
     [DisplayFact]
+    public void A_world_canvas_texture_is_drawn_again_only_on_frames_where_its_content_changed()
+    {
+        var host = window.Host;
+        Camera camera = null!;
+        Image fill = null!;
+        Image picture = null!;
+        var pixels = new Texture2D(4, 4) { Name = "Canvas picture" };
+        pixels.Fill(Color.white);
+        pixels.Apply();
+        LoadScene(host, "Canvas redraws", () =>
+        {
+            camera = PlainCamera();
+            var canvas = new GameObject("World canvas").AddComponent<Canvas>();
+            canvas.RenderMode = RenderMode.WorldSpace;
+            canvas.RectTransform.SizeDelta = new Vector2(400f, 200f);
+            canvas.RectTransform.LocalScale = new Vector3(0.01f);
+            canvas.RectTransform.LocalPosition = new Vector3(0f, 0f, 5f);
+            fill = new GameObject("Fill").AddComponent<Image>();
+            fill.RectTransform.SetParent(canvas.RectTransform, worldPositionStays: false);
+            fill.RectTransform.AnchorMin = Vector2.Zero;
+            fill.RectTransform.AnchorMax = new Vector2(0.5f, 1f);
+            fill.RectTransform.SizeDelta = Vector2.Zero;
+            fill.Color = InkColor;
+            picture = new GameObject("Picture").AddComponent<Image>();
+            picture.RectTransform.SetParent(canvas.RectTransform, worldPositionStays: false);
+            picture.RectTransform.AnchorMin = new Vector2(0.5f, 0f);
+            picture.RectTransform.AnchorMax = Vector2.One;
+            picture.RectTransform.SizeDelta = Vector2.Zero;
+            picture.Sprite = Sprite.Create(pixels);
+        });
+
+        // Still content, a moving camera: the texture is kept.
+        var drawn = host.CanvasTextureRenders;
+        for (var frame = 0; frame < 20; frame++)
+        {
+            camera.Transform.Position = new Vector3(0.02f * frame, 0f, 0f);
+            host.Run(host.FramesRun + 1);
+        }
+
+        Assert.Equal(drawn, host.CanvasTextureRenders);
+
+        // A new colour, then new pixels in the same texture: drawn once each, and the picture shows them.
+        camera.Transform.Position = Vector3.Zero;
+        fill.Color = StampColor;
+        host.Run(host.FramesRun + 5);
+        Assert.Equal(drawn + 1, host.CanvasTextureRenders);
+        pixels.Fill(Color.green);
+        pixels.Apply();
+        host.Run(host.FramesRun + 5);
+        Assert.Equal(drawn + 2, host.CanvasTextureRenders);
+
+        var image = Screenshot(host, "window-canvas-redrawn.png");
+        var left = PixelAt(image, host, camera, new Vector3(-1f, 0f, 5f));
+        var right = PixelAt(image, host, camera, new Vector3(1f, 0f, 5f));
+        Assert.True(IsNear(left, StampColor, 0.1f), $"The canvas still shows its old colour: {left}.");
+        Assert.True(IsNear(right, Color.green, 0.1f), $"The canvas still shows the picture's old pixels: {right}.");
+    }
+
+    [DisplayFact]
     public void Renderers_outside_the_view_are_culled_and_the_rest_drawn()
     {
         var host = window.Host;
