@@ -8,6 +8,10 @@ switch (args)
     case ["frame", ..]:
         return FrameHarness.Run(args[1..]);
 
+    // A thousand attempts in a row; nothing may be left behind: dotnet run -c Release --project bench -- soak [--window]
+    case ["soak", ..]:
+        return SoakHarness.Run(args[1..]);
+
     // Whole GPU frames: dotnet run -c Release --project bench -- window-frame
     case ["window-frame", ..]:
         return WindowFrameHarness.Run(args);

@@ -45,7 +45,7 @@ internal static class FrameHarness
 
     private static Measured Play(string cycle, int seed, int frames, IProgressLine progress)
     {
-        using var run = GameRun.Headless(GameRun.Plan(cycle, 10_000), seed);
+        using var run = GameRun.Headless(GameRun.Cycle(cycle, 10_000), seed);
         var measured = new Measured(frames);
         var ticksToMicroseconds = 1e6 / Stopwatch.Frequency;
         while (measured.PlayFrames + measured.ReloadFrames < frames)

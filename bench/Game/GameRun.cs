@@ -26,6 +26,7 @@ internal sealed class GameRun : IDisposable
     private GameRun(Host host, string dataDirectory, BotPlan plan)
     {
         Host = host;
+        Plan = plan;
         _dataDirectory = dataDirectory;
         host.Context.Scenes.LoadRequested += OnLoadRequested;
         host.Context.Scenes.SceneLoaded += OnSceneLoaded;
@@ -34,6 +35,8 @@ internal sealed class GameRun : IDisposable
     }
 
     public Host Host { get; }
+
+    public BotPlan Plan { get; }
 
     /// <summary>Main scenes loaded so far; the attempt now playing is this number (1-based).</summary>
     public int Attempts { get; private set; }
@@ -70,7 +73,7 @@ internal sealed class GameRun : IDisposable
     public static EngineOptions Options(string directory, int seed) => new() { DataDirectory = directory, Seed = seed };
 
     /// <summary>A plan of <paramref name="attempts"/> moves going round <paramref name="cycle"/>.</summary>
-    public static BotPlan Plan(string cycle, int attempts)
+    public static BotPlan Cycle(string cycle, int attempts)
     {
         var moves = BotPlan.Parse(cycle).ToString().Split(',');
         return BotPlan.Parse(string.Join(',', Enumerable.Range(0, Math.Max(attempts, 1)).Select(i => moves[i % moves.Length])));
