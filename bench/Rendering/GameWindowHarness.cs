@@ -13,8 +13,9 @@ namespace Facedash.Bench.Rendering;
 /// set-up runs on the window host and the bot plays; after warm-up one frame is captured from the renderer
 /// and its replay is the bare side. Rounds alternate the two sides in the same window, without vsync or a
 /// frame cap, so drift and the machine's other load hit both; the game's clock skips the bare rounds.
-/// Usage: window [--frames 120] [--rounds 6] [--warmup 240] [--plan clear] [--seed 1] [--shots DIR]
-/// (frames per round and side; --shots saves the captured frame as the game and the replay draw it).
+/// Usage: window [--frames 40] [--rounds 18] [--warmup 240] [--plan clear] [--seed 1] [--shots DIR]
+/// (frames per round and side, short rounds so that the machine's changing load meets both sides alike;
+/// --shots saves the captured frame as the game and the replay draw it).
 /// </summary>
 public static class GameWindowHarness
 {
@@ -29,8 +30,8 @@ public static class GameWindowHarness
         try
         {
             var options = new HarnessArguments(args);
-            frames = options.Int("--frames", 120);
-            rounds = options.Int("--rounds", 6);
+            frames = options.Int("--frames", 40);
+            rounds = options.Int("--rounds", 18);
             warmup = options.Int("--warmup", 240);
             seed = options.Int("--seed", 1);
             plan = options.Text("--plan") ?? "clear";
