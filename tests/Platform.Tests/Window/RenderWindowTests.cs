@@ -3,6 +3,7 @@ using Platform.Cameras;
 using Platform.Mathematics;
 using Platform.Objects;
 using Platform.Rendering;
+using Platform.Rendering.Gpu;
 using Platform.UI;
 using Platform.Window;
 using StbImageSharp;
@@ -175,6 +176,55 @@ public sealed class RenderWindowTests(WindowHostFixture window) : IClassFixture<
         var right = PixelAt(image, host, camera, new Vector3(1f, 0f, 5f));
         Assert.True(IsNear(left, StampColor, 0.1f), $"The canvas still shows its old colour: {left}.");
         Assert.True(IsNear(right, Color.green, 0.1f), $"The canvas still shows the picture's old pixels: {right}.");
+    }
+
+    [DisplayFact]
+    public void A_capture_records_the_next_frame_drawn_and_no_other()
+    {
+        var host = window.Host;
+        LoadScene(host, "Capture", () =>
+        {
+            PlainCamera();
+            var cube = PrimitiveMeshes.Cube();
+            var material = new Material("Standard");
+            foreach (var place in new[] { new Vector3(-1f, 0f, 8f), new Vector3(1f, 0f, 8f), new Vector3(0f, 0f, -8f) })
+            {
+                var box = new GameObject("Box");
+                box.Transform.Position = place;
+                box.AddComponent<MeshFilter>().SharedMesh = cube;
+                box.AddComponent<MeshRenderer>().SharedMaterial = material;
+            }
+
+            var world = new GameObject("World canvas").AddComponent<Canvas>();
+            world.RenderMode = RenderMode.WorldSpace;
+            world.RectTransform.SizeDelta = new Vector2(200f, 100f);
+            world.RectTransform.LocalScale = new Vector3(0.01f);
+            world.RectTransform.LocalPosition = new Vector3(0f, 2f, 8f);
+            new GameObject("World fill").AddComponent<Image>().RectTransform.SetParent(world.RectTransform, worldPositionStays: false);
+
+            var screen = new GameObject("Screen canvas").AddComponent<Canvas>();
+            screen.RenderMode = RenderMode.ScreenSpaceOverlay;
+            new GameObject("Screen fill").AddComponent<Image>().RectTransform.SetParent(screen.RectTransform, worldPositionStays: false);
+        });
+
+        var capture = FrameCapture.Arm();
+        Assert.False(capture.IsComplete);
+        host.Run(host.FramesRun + 1);
+
+        Assert.True(capture.IsComplete);
+        Assert.True(capture.Has3D);
+        Assert.Equal(2, capture.Draws.Count(d => d.Kind == CapturedDrawKind.Mesh));
+        var canvasQuad = Assert.Single(capture.Draws, d => d.Kind == CapturedDrawKind.Quad);
+        Assert.Equal(0, canvasQuad.WorldCanvas);
+        var worldCanvas = Assert.Single(capture.WorldCanvases);
+        Assert.Equal((200, 100), (worldCanvas.Width, worldCanvas.Height));
+        Assert.Contains(worldCanvas.Commands, c => c.Kind == UiDrawCommandKind.Quad);
+        Assert.Contains(Assert.Single(capture.ScreenCanvases).Commands, c => c.Kind == UiDrawCommandKind.Quad);
+
+        var recorded = capture.Draws.Count;
+        host.Run(host.FramesRun + 2);
+        Assert.Equal(recorded, capture.Draws.Count);
+        Assert.Null(FrameCapture.Current);
     }
 
     [DisplayFact]
