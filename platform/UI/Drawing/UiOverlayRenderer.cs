@@ -11,8 +11,8 @@ namespace Platform.UI;
 /// Draws the UI's draw list over the 3D view in the window host: screen-space canvases in sorting order,
 /// quads through rlgl, text in the game font, clips as scissor rectangles inside the letterboxed view.
 /// World-space canvases are drawn first, each into a render texture of its rect's size, which the 3D
-/// view then shows on a quad at the canvas's world corners; a texture is drawn again only when its
-/// canvas's commands changed, since filling a big texture costs as much as much of the view.
+/// view then shows on a quad at the canvas's world corners. A texture is drawn again only when its
+/// canvas's commands changed: filling a big texture costs about as much as drawing the view.
 /// </summary>
 internal sealed unsafe class UiOverlayRenderer : IDisposable
 {
@@ -94,7 +94,7 @@ internal sealed unsafe class UiOverlayRenderer : IDisposable
 
             batch.Canvas.RectTransform.GetWorldCorners(_corners);
             quads.Add(new WorldTextureQuad(target.Texture.Texture.Id, _corners[0], _corners[1], _corners[2], _corners[3]));
-            FrameCapture.Current?.WorldCanvases.Add(new CapturedCanvas(list.CommandsOf(batch).ToArray(), batch.Size, width, height, [.. _corners]));
+            FrameCapture.Current?.WorldCanvases.Add(new CapturedCanvas(commands.ToArray(), batch.Size, width, height, [.. _corners]));
         }
 
         // Drop the textures of canvases that went away.
