@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Facedash.App.Bot;
 using Facedash.Bench.Game;
 using Platform.Rendering;
 using Platform.Rendering.Gpu;
@@ -43,10 +44,21 @@ public static class GameWindowHarness
             return 2;
         }
 
+        BotPlan bot;
+        try
+        {
+            bot = BotPlan.Parse(plan);
+        }
+        catch (FormatException exception)
+        {
+            Console.Error.WriteLine($"--plan: {exception.Message}.");
+            return 2;
+        }
+
         GameRun run;
         try
         {
-            run = GameRun.Open(GameRun.Cycle(plan, 1), seed, directory => new WindowHost(
+            run = GameRun.Open(bot, seed, directory => new WindowHost(
                 GameRun.Options(directory, seed),
                 new WindowHostOptions { Width = 540, Height = 960, Resizable = false, Title = "window" }));
         }
