@@ -1,10 +1,24 @@
 using BenchmarkDotNet.Running;
+using Facedash.Bench.Game;
 using Facedash.Bench.Rendering;
 
-// Whole GPU frames: dotnet run -c Release --project bench -- window-frame
-if (args is ["window-frame", ..])
+switch (args)
 {
-    return WindowFrameHarness.Run(args);
+    // The game played by the bot, headless: dotnet run -c Release --project bench -- frame
+    case ["frame", ..]:
+        return FrameHarness.Run(args[1..]);
+
+    // A thousand attempts in a row; nothing may be left behind: dotnet run -c Release --project bench -- soak [--window]
+    case ["soak", ..]:
+        return SoakHarness.Run(args[1..]);
+
+    // The game's run in a window against a bare Raylib replay of one of its frames: dotnet run -c Release --project bench -- window
+    case ["window", ..]:
+        return GameWindowHarness.Run(args[1..]);
+
+    // Whole GPU frames of a synthetic scene: dotnet run -c Release --project bench -- window-frame
+    case ["window-frame", ..]:
+        return WindowFrameHarness.Run(args);
 }
 
 // Run all with: dotnet run -c Release --project bench -- --filter '*'

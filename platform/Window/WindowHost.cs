@@ -64,6 +64,9 @@ public sealed class WindowHost : Host
     /// <summary>Mesh uploads (first uploads and re-uploads of changed meshes) since the window opened.</summary>
     public int MeshUploads => _renderer.MeshUploads;
 
+    /// <summary>Textures of world-space canvases drawn since the window opened; a canvas that did not change is not drawn again.</summary>
+    public int CanvasTextureRenders => _ui.WorldCanvasRenders;
+
     /// <summary>Renderers left out of the last frame because they lay outside the camera's view.</summary>
     public int CulledLastFrame => _renderer.CulledLastFrame;
 
@@ -71,6 +74,9 @@ public sealed class WindowHost : Host
     public ScriptedInput Script => _inputWithScript.Script;
 
     protected override IInputSource InputSource => _inputWithScript;
+
+    /// <summary>Starts the next frame's time from now, so time spent outside the loop (a benchmark's other side) is not played.</summary>
+    internal void RestartFrameClock() => _lastTime = Raylib.GetTime();
 
     /// <summary>Draws the current state once more and saves it as PNG at <paramref name="path"/> (directories are created).</summary>
     public unsafe void SaveScreenshot(string path)

@@ -39,6 +39,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     private bool _loaded;
     private bool _inBatch;
     private int _frames;
+    private FrameCapture? _capture;
 
     // Per frame camera values (world space unless named Gl).
     private Vector3 _cameraPosition;
@@ -74,21 +75,40 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             _textures.Sweep();
         }
 
-        var preDraws = _system.PreDraws;
-        for (var i = 0; i < preDraws.Count; i++)
+        FrameCapture.BeginFrame();
+        _capture = FrameCapture.Current;
+        if (_capture is not null)
         {
-            preDraws[i]();
+            _capture.View = (viewX, viewY, viewWidth, viewHeight);
+            _capture.Letterbox = _env.LetterboxColor;
+            _capture.SkyTop = _env.SkyTop;
+            _capture.SkyHorizon = _env.SkyHorizon;
+            _capture.Environment = _env;
         }
 
-        Raylib.DrawRectangleGradientV(viewX, viewY, viewWidth, viewHeight, RaylibColors.From(_env.SkyTop), RaylibColors.From(_env.SkyHorizon));
-
-        var camera = Camera.Main;
-        if (camera is not null)
+        try
         {
-            Render3D(camera, viewX, viewY, viewWidth, viewHeight);
-        }
+            var preDraws = _system.PreDraws;
+            for (var i = 0; i < preDraws.Count; i++)
+            {
+                preDraws[i]();
+            }
 
-        DrawOverlays(viewX, viewY, viewWidth, viewHeight);
+            Raylib.DrawRectangleGradientV(viewX, viewY, viewWidth, viewHeight, RaylibColors.From(_env.SkyTop), RaylibColors.From(_env.SkyHorizon));
+
+            var camera = Camera.Main;
+            if (camera is not null)
+            {
+                Render3D(camera, viewX, viewY, viewWidth, viewHeight);
+            }
+
+            DrawOverlays(viewX, viewY, viewWidth, viewHeight);
+        }
+        finally
+        {
+            _capture = null;
+            FrameCapture.EndFrame();
+        }
     }
 
     private void Render3D(Camera camera, int viewX, int viewY, int viewWidth, int viewHeight)
@@ -112,6 +132,14 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         var view = Matrix4x4.CreateLookAt(_cameraGl, Flip(_cameraPosition + forward), Flip(_cameraUp));
         _viewProjection = view * projection;
         _frustum = ViewFrustum.Perspective(_cameraPosition, forward, _cameraRight, _cameraUp, camera.FieldOfView, aspect, camera.NearClipPlane, camera.FarClipPlane);
+        if (_capture is not null)
+        {
+            _capture.Has3D = true;
+            _capture.Viewport = (px, pyGl, pw, ph);
+            _capture.Projection = projection;
+            _capture.ViewMatrix = view;
+            _capture.CameraGl = _cameraGl;
+        }
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(px, pyGl, pw, ph);
@@ -135,6 +163,11 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         }
 
         EndBatch();
+        if (_capture is not null)
+        {
+            _capture.FirstTransparent = _capture.Draws.Count;
+        }
+
         Rlgl.DisableDepthMask();
         foreach (var item in _transparent)
         {
@@ -254,9 +287,9 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     {
         switch (item.Renderer)
         {
-            case MeshRenderer:
+            case MeshRenderer meshRenderer:
                 BeginMeshes();
-                _meshPass.Draw(item.Mesh!.Submeshes[item.Submesh], item.Renderer.Transform.LocalToWorldMatrix * FlipMatrix, item.Material, Color.white, TextureOf(item.Material));
+                DrawMesh(meshRenderer.Mesh!, item.Mesh!.Submeshes[item.Submesh], item.Submesh, item.Renderer.Transform.LocalToWorldMatrix * FlipMatrix, item.Material);
                 break;
             case SpriteRenderer sprite:
                 BeginBatch();
@@ -274,6 +307,12 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     }
 
     private Raylib_cs.Texture2D? TextureOf(Material material) => material.MainTexture is null ? null : _textures.Get(material.MainTexture);
+
+    private void DrawMesh(Mesh mesh, in Raylib_cs.Mesh gpu, int submesh, Matrix4x4 modelGl, Material material)
+    {
+        _meshPass.Draw(gpu, modelGl, material, Color.white, TextureOf(material));
+        _capture?.Mesh(mesh, submesh, modelGl, material, material.MainTexture);
+    }
 
     /// <summary>Switches from Raylib's batch to the mesh pass.</summary>
     private void BeginMeshes()
@@ -317,8 +356,10 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         }
 
         BeginBatch();
-        foreach (var quad in quads)
+        for (var i = 0; i < quads.Count; i++)
         {
+            var quad = quads[i];
+            _capture?.Quad(null, i, new Raylib_cs.Color(255, 255, 255, 255), Flip(quad.P0), new Vector2(0f, 0f), Flip(quad.P3), new Vector2(1f, 0f), Flip(quad.P2), new Vector2(1f, 1f), Flip(quad.P1), new Vector2(0f, 1f));
             Rlgl.CheckRenderBatchLimit(4);
             Rlgl.SetTexture(quad.TextureId);
             Rlgl.Begin(RlQuads);
@@ -361,11 +402,12 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         Rlgl.SetTexture(texture.Id);
         Rlgl.Begin(RlQuads);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        Corner(m, x0, y0, u0, v0);
-        Corner(m, x0 + size.X, y0, u1, v0);
-        Corner(m, x0 + size.X, y0 + size.Y, u1, v1);
-        Corner(m, x0, y0 + size.Y, u0, v1);
+        var c0 = Corner(m, x0, y0, u0, v0);
+        var c1 = Corner(m, x0 + size.X, y0, u1, v0);
+        var c2 = Corner(m, x0 + size.X, y0 + size.Y, u1, v1);
+        var c3 = Corner(m, x0, y0 + size.Y, u0, v1);
         Rlgl.End();
+        _capture?.Quad(sprite.Texture, -1, color, c0, new Vector2(u0, v0), c1, new Vector2(u1, v0), c2, new Vector2(u1, v1), c3, new Vector2(u0, v1));
         Rlgl.SetTexture(0);
         if (masks > 0)
         {
@@ -375,11 +417,12 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             Array.Clear(_masks);
         }
 
-        static void Corner(Matrix4x4 m, float x, float y, float u, float v)
+        static Vector3 Corner(Matrix4x4 m, float x, float y, float u, float v)
         {
             var p = Vector3.Transform(new Vector3(x, y, 0f), m);
             Rlgl.TexCoord2f(u, v);
             Rlgl.Vertex3f(p.X, p.Y, -p.Z);
+            return Flip(p);
         }
     }
 
@@ -405,6 +448,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             Billboard(p.Position + right - up, 1f, 0f);
             Billboard(p.Position + right + up, 1f, 1f);
             Billboard(p.Position - right + up, 0f, 1f);
+            _capture?.Quad(texture, -1, rc, Flip(p.Position - right - up), new Vector2(0f, 0f), Flip(p.Position + right - up), new Vector2(1f, 0f), Flip(p.Position + right + up), new Vector2(1f, 1f), Flip(p.Position - right + up), new Vector2(0f, 1f));
         }
 
         Rlgl.End();
@@ -421,14 +465,13 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     {
         var joint = _meshes.Get(_jointMesh).Submeshes[0];
         var limb = _meshes.Get(_limbMesh).Submeshes[0];
-        var texture = TextureOf(material);
         var bones = renderer.BoneList;
         var jointSize = renderer.JointRadius * 2f;
         var limbSize = renderer.LimbRadius * 2f;
         foreach (var bone in bones)
         {
             var position = bone.Position;
-            _meshPass.Draw(joint, Matrix4x4.CreateScale(jointSize) * Matrix4x4.CreateTranslation(position) * FlipMatrix, material, Color.white, texture);
+            DrawMesh(_jointMesh, joint, 0, Matrix4x4.CreateScale(jointSize) * Matrix4x4.CreateTranslation(position) * FlipMatrix, material);
             for (var c = 0; c < bone.ChildCount; c++)
             {
                 var end = bone.GetChild(c).Position;
@@ -441,7 +484,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
 
                 var rotation = FromTo(Vector3.UnitY, span / length);
                 var model = Matrix4x4.CreateScale(limbSize, length, limbSize) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation((position + end) * 0.5f);
-                _meshPass.Draw(limb, model * FlipMatrix, material, Color.white, texture);
+                DrawMesh(_limbMesh, limb, 0, model * FlipMatrix, material);
             }
         }
     }

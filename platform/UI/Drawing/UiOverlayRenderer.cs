@@ -11,7 +11,8 @@ namespace Platform.UI;
 /// Draws the UI's draw list over the 3D view in the window host: screen-space canvases in sorting order,
 /// quads through rlgl, text in the game font, clips as scissor rectangles inside the letterboxed view.
 /// World-space canvases are drawn first, each into a render texture of its rect's size, which the 3D
-/// view then shows on a quad at the canvas's world corners.
+/// view then shows on a quad at the canvas's world corners. A texture is drawn again only when its
+/// canvas's commands changed: filling a big texture costs about as much as drawing the view.
 /// </summary>
 internal sealed unsafe class UiOverlayRenderer : IDisposable
 {
@@ -28,7 +29,7 @@ internal sealed unsafe class UiOverlayRenderer : IDisposable
     private readonly IDisposable _overlay;
     private readonly RenderSystem _render;
     private readonly Action _preDraw;
-    private readonly Dictionary<Canvas, RenderTexture2D> _targets = new();
+    private readonly Dictionary<Canvas, WorldCanvasTarget> _targets = new();
     private readonly Vector3[] _corners = new Vector3[4];
     private bool _inTexture;
 
@@ -49,12 +50,15 @@ internal sealed unsafe class UiOverlayRenderer : IDisposable
         _render.WorldQuads.Clear();
         foreach (var target in _targets.Values)
         {
-            Raylib.UnloadRenderTexture(target);
+            UnloadTarget(target.Texture);
         }
 
         _targets.Clear();
         _textures.Dispose();
     }
+
+    /// <summary>World-space canvas textures drawn since the window opened (unchanged canvases are not drawn again).</summary>
+    public int WorldCanvasRenders { get; private set; }
 
     private void DrawWorldCanvases()
     {
@@ -73,17 +77,24 @@ internal sealed unsafe class UiOverlayRenderer : IDisposable
             var width = Math.Clamp((int)MathF.Round(batch.Size.X), 1, MaxTextureSize);
             var height = Math.Clamp((int)MathF.Round(batch.Size.Y), 1, MaxTextureSize);
             var target = TargetFor(batch.Canvas, width, height);
-            Raylib.BeginTextureMode(target);
-            Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
-            _inTexture = true;
-            DrawBatch(list, batch, (0, 0, width, height));
-            _inTexture = false;
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.DisableScissorTest();
-            Raylib.EndTextureMode();
+            var commands = list.CommandsOf(batch);
+            if (target.IsStale(commands))
+            {
+                Raylib.BeginTextureMode(target.Texture);
+                Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+                _inTexture = true;
+                DrawBatch(list, batch, (0, 0, width, height));
+                _inTexture = false;
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.DisableScissorTest();
+                Raylib.EndTextureMode();
+                target.Drawn(commands);
+                WorldCanvasRenders++;
+            }
 
             batch.Canvas.RectTransform.GetWorldCorners(_corners);
-            quads.Add(new WorldTextureQuad(target.Texture.Id, _corners[0], _corners[1], _corners[2], _corners[3]));
+            quads.Add(new WorldTextureQuad(target.Texture.Texture.Id, _corners[0], _corners[1], _corners[2], _corners[3]));
+            FrameCapture.Current?.WorldCanvases.Add(new CapturedCanvas(commands.ToArray(), batch.Size, width, height, [.. _corners]));
         }
 
         // Drop the textures of canvases that went away.
@@ -93,7 +104,7 @@ internal sealed unsafe class UiOverlayRenderer : IDisposable
             {
                 if (canvas.IsDestroyed || !canvas.IsActiveAndEnabled || canvas.RenderMode != RenderMode.WorldSpace)
                 {
-                    Raylib.UnloadRenderTexture(target);
+                    UnloadTarget(target.Texture);
                     _targets.Remove(canvas);
                     break;
                 }
@@ -101,22 +112,30 @@ internal sealed unsafe class UiOverlayRenderer : IDisposable
         }
     }
 
-    private RenderTexture2D TargetFor(Canvas canvas, int width, int height)
+    private WorldCanvasTarget TargetFor(Canvas canvas, int width, int height)
     {
         if (_targets.TryGetValue(canvas, out var existing))
         {
-            if (existing.Texture.Width == width && existing.Texture.Height == height)
+            if (existing.Texture.Texture.Width == width && existing.Texture.Texture.Height == height)
             {
                 return existing;
             }
 
-            Raylib.UnloadRenderTexture(existing);
+            UnloadTarget(existing.Texture);
         }
 
-        var created = Raylib.LoadRenderTexture(width, height);
-        Raylib.SetTextureFilter(created.Texture, TextureFilter.Bilinear);
+        var texture = Raylib.LoadRenderTexture(width, height);
+        GpuResources.RenderTextureLoaded();
+        Raylib.SetTextureFilter(texture.Texture, TextureFilter.Bilinear);
+        var created = new WorldCanvasTarget(texture);
         _targets[canvas] = created;
         return created;
+    }
+
+    private static void UnloadTarget(RenderTexture2D target)
+    {
+        Raylib.UnloadRenderTexture(target);
+        GpuResources.RenderTextureUnloaded();
     }
 
     private void Draw()
@@ -134,6 +153,7 @@ internal sealed unsafe class UiOverlayRenderer : IDisposable
 
             DrawBatch(list, batch, view);
             Raylib.BeginScissorMode(view.X, view.Y, view.Width, view.Height);
+            FrameCapture.Current?.ScreenCanvases.Add(new CapturedCanvas(list.CommandsOf(batch).ToArray(), batch.Size, view.Width, view.Height, []));
         }
     }
 

@@ -3,6 +3,8 @@ using Platform.Cameras;
 using Platform.Mathematics;
 using Platform.Objects;
 using Platform.Rendering;
+using Platform.Rendering.Gpu;
+using Platform.UI;
 using Platform.Window;
 using StbImageSharp;
 using static Platform.Tests.Window.WindowFrames;
@@ -76,6 +78,153 @@ public sealed class RenderWindowTests(WindowHostFixture window) : IClassFixture<
         Collect(host);
         Assert.InRange(GpuResources.MeshCount, 0, meshes + 2);
         Assert.InRange(GpuResources.TextureCount, 0, textures + 2);
+    }
+
+    [DisplayFact]
+    public void A_world_canvas_holds_one_render_texture_while_it_lives_and_a_mesh_one_gpu_mesh()
+    {
+        var host = window.Host;
+        LoadScene(host, "Gpu counts empty", () => PlainCamera());
+        Collect(host);
+        var before = GpuResources.Snapshot();
+        Assert.Equal(new GpuResourceCounts(GpuResources.MeshCount, GpuResources.TextureCount, GpuResources.RenderTextureCount), before);
+
+        Canvas canvas = null!;
+        LoadScene(host, "Gpu counts canvas", () =>
+        {
+            PlainCamera();
+            canvas = new GameObject("World canvas").AddComponent<Canvas>();
+            canvas.RenderMode = RenderMode.WorldSpace;
+            canvas.RectTransform.SizeDelta = new Vector2(200f, 100f);
+            canvas.RectTransform.LocalScale = new Vector3(0.01f);
+            canvas.RectTransform.LocalPosition = new Vector3(0f, 0f, 5f);
+            var image = new GameObject("Fill").AddComponent<Image>();
+            image.RectTransform.SetParent(canvas.RectTransform, worldPositionStays: false);
+            var box = new GameObject("Box");
+            box.Transform.Position = new Vector3(0f, -1f, 6f);
+            box.AddComponent<MeshFilter>().SharedMesh = PrimitiveMeshes.Cube();
+            box.AddComponent<MeshRenderer>();
+        });
+
+        var during = GpuResources.Snapshot();
+        Assert.Equal(before.RenderTextures + 1, during.RenderTextures);
+        Assert.Equal(before.Meshes + 1, during.Meshes);
+
+        EngineObject.Destroy(canvas.GameObject);
+        host.Run(host.FramesRun + 2);
+        Assert.Equal(before.RenderTextures, GpuResources.Snapshot().RenderTextures);
+
+        LoadScene(host, "Gpu counts empty again", () => PlainCamera());
+        Collect(host);
+        Assert.Equal(before, GpuResources.Snapshot());
+    }
+
+    [DisplayFact]
+    public void A_world_canvas_texture_is_drawn_again_only_on_frames_where_its_content_changed()
+    {
+        var host = window.Host;
+        Camera camera = null!;
+        Image fill = null!;
+        Image picture = null!;
+        var pixels = new Texture2D(4, 4) { Name = "Canvas picture" };
+        pixels.Fill(Color.white);
+        pixels.Apply();
+        LoadScene(host, "Canvas redraws", () =>
+        {
+            camera = PlainCamera();
+            var canvas = new GameObject("World canvas").AddComponent<Canvas>();
+            canvas.RenderMode = RenderMode.WorldSpace;
+            canvas.RectTransform.SizeDelta = new Vector2(400f, 200f);
+            canvas.RectTransform.LocalScale = new Vector3(0.01f);
+            canvas.RectTransform.LocalPosition = new Vector3(0f, 0f, 5f);
+            fill = new GameObject("Fill").AddComponent<Image>();
+            fill.RectTransform.SetParent(canvas.RectTransform, worldPositionStays: false);
+            fill.RectTransform.AnchorMin = Vector2.Zero;
+            fill.RectTransform.AnchorMax = new Vector2(0.5f, 1f);
+            fill.RectTransform.SizeDelta = Vector2.Zero;
+            fill.Color = InkColor;
+            picture = new GameObject("Picture").AddComponent<Image>();
+            picture.RectTransform.SetParent(canvas.RectTransform, worldPositionStays: false);
+            picture.RectTransform.AnchorMin = new Vector2(0.5f, 0f);
+            picture.RectTransform.AnchorMax = Vector2.One;
+            picture.RectTransform.SizeDelta = Vector2.Zero;
+            picture.Sprite = Sprite.Create(pixels);
+        });
+
+        // Still content, a moving camera: the texture is kept.
+        var drawn = host.CanvasTextureRenders;
+        for (var frame = 0; frame < 20; frame++)
+        {
+            camera.Transform.Position = new Vector3(0.02f * frame, 0f, 0f);
+            host.Run(host.FramesRun + 1);
+        }
+
+        Assert.Equal(drawn, host.CanvasTextureRenders);
+
+        // A new colour, then new pixels in the same texture: drawn once each, and the picture shows them.
+        camera.Transform.Position = Vector3.Zero;
+        fill.Color = StampColor;
+        host.Run(host.FramesRun + 5);
+        Assert.Equal(drawn + 1, host.CanvasTextureRenders);
+        pixels.Fill(Color.green);
+        pixels.Apply();
+        host.Run(host.FramesRun + 5);
+        Assert.Equal(drawn + 2, host.CanvasTextureRenders);
+
+        var image = Screenshot(host, "window-canvas-redrawn.png");
+        var left = PixelAt(image, host, camera, new Vector3(-1f, 0f, 5f));
+        var right = PixelAt(image, host, camera, new Vector3(1f, 0f, 5f));
+        Assert.True(IsNear(left, StampColor, 0.1f), $"The canvas still shows its old colour: {left}.");
+        Assert.True(IsNear(right, Color.green, 0.1f), $"The canvas still shows the picture's old pixels: {right}.");
+    }
+
+    [DisplayFact]
+    public void A_capture_records_the_next_frame_drawn_and_no_other()
+    {
+        var host = window.Host;
+        LoadScene(host, "Capture", () =>
+        {
+            PlainCamera();
+            var cube = PrimitiveMeshes.Cube();
+            var material = new Material("Standard");
+            foreach (var place in new[] { new Vector3(-1f, 0f, 8f), new Vector3(1f, 0f, 8f), new Vector3(0f, 0f, -8f) })
+            {
+                var box = new GameObject("Box");
+                box.Transform.Position = place;
+                box.AddComponent<MeshFilter>().SharedMesh = cube;
+                box.AddComponent<MeshRenderer>().SharedMaterial = material;
+            }
+
+            var world = new GameObject("World canvas").AddComponent<Canvas>();
+            world.RenderMode = RenderMode.WorldSpace;
+            world.RectTransform.SizeDelta = new Vector2(200f, 100f);
+            world.RectTransform.LocalScale = new Vector3(0.01f);
+            world.RectTransform.LocalPosition = new Vector3(0f, 2f, 8f);
+            new GameObject("World fill").AddComponent<Image>().RectTransform.SetParent(world.RectTransform, worldPositionStays: false);
+
+            var screen = new GameObject("Screen canvas").AddComponent<Canvas>();
+            screen.RenderMode = RenderMode.ScreenSpaceOverlay;
+            new GameObject("Screen fill").AddComponent<Image>().RectTransform.SetParent(screen.RectTransform, worldPositionStays: false);
+        });
+
+        var capture = FrameCapture.Arm();
+        Assert.False(capture.IsComplete);
+        host.Run(host.FramesRun + 1);
+
+        Assert.True(capture.IsComplete);
+        Assert.True(capture.Has3D);
+        Assert.Equal(2, capture.Draws.Count(d => d.Kind == CapturedDrawKind.Mesh));
+        var canvasQuad = Assert.Single(capture.Draws, d => d.Kind == CapturedDrawKind.Quad);
+        Assert.Equal(0, canvasQuad.WorldCanvas);
+        var worldCanvas = Assert.Single(capture.WorldCanvases);
+        Assert.Equal((200, 100), (worldCanvas.Width, worldCanvas.Height));
+        Assert.Contains(worldCanvas.Commands, c => c.Kind == UiDrawCommandKind.Quad);
+        Assert.Contains(Assert.Single(capture.ScreenCanvases).Commands, c => c.Kind == UiDrawCommandKind.Quad);
+
+        var recorded = capture.Draws.Count;
+        host.Run(host.FramesRun + 2);
+        Assert.Equal(recorded, capture.Draws.Count);
+        Assert.Null(FrameCapture.Current);
     }
 
     [DisplayFact]

@@ -1,0 +1,709 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using System.Text;
+using Platform.Rendering;
+using Platform.Rendering.Gpu;
+using Platform.Rendering.Text;
+using Platform.UI;
+using Raylib_cs;
+using Color = Platform.Mathematics.Color;
+using RlMaterial = Raylib_cs.Material;
+using RlMesh = Raylib_cs.Mesh;
+using RlTexture = Raylib_cs.Texture2D;
+
+namespace Facedash.Bench.Rendering;
+
+/// <summary>
+/// A plain Raylib program that draws one captured frame of the game again and again, written as a Raylib
+/// programmer would for a fixed picture: everything it needs (meshes, textures, materials on a lighting
+/// shader like the game's, fonts, the UTF-8 of its texts, world canvases rendered once into their
+/// textures) is made up front; each frame is the sky gradient, <c>DrawMesh</c> per mesh draw (consecutive
+/// draws of one mesh and material as one <c>DrawMeshInstanced</c>), the 3D quads and the UI's quads in
+/// Raylib's batch, the texts with <c>DrawTextEx</c>, and scissor rectangles for clips.
+/// </summary>
+internal sealed unsafe class BareFrameReplay : IDisposable
+{
+    private const int RlQuads = 0x0007;
+
+    private const string LitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform vec4 uvTransform;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec3 fragNormal;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
+            fragColor = vertexColor;
+            fragNormal = mat3(matNormal) * vertexNormal;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    // Raylib's instanced path: the model matrix per instance, view-projection in mvp.
+    private const string InstancedVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        uniform vec4 uvTransform;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec3 fragNormal;
+        void main()
+        {
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            fragPosition = world.xyz;
+            fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
+            fragColor = vertexColor;
+            fragNormal = mat3(instanceTransform) * vertexNormal;
+            gl_Position = mvp * world;
+        }
+        """;
+
+    private readonly FrameCapture _frame;
+    private readonly Raylib_cs.Shader _lit;
+    private readonly Raylib_cs.Shader _instanced;
+    private readonly ShaderUniforms _litUniforms;
+    private readonly ShaderUniforms _instancedUniforms;
+    private readonly Dictionary<(Platform.Rendering.Mesh, int), RlMesh> _meshes = new();
+    private readonly Dictionary<Platform.Rendering.Texture2D, RlTexture> _textures = new();
+    private readonly Dictionary<Platform.Rendering.Material, int> _materialIndex = new();
+    private readonly List<RlMaterial> _materials = new();
+    private readonly List<MaterialValues> _materialValues = new();
+    private readonly Font[] _fonts;
+    private readonly int[] _fontSizes = [24, 48, 96];
+    private readonly List<nint> _utf8 = new();
+    private readonly RenderTexture2D[] _canvasTargets;
+    private readonly MeshStep[] _steps;
+    private readonly UiStep[] _screenUi;
+
+    public BareFrameReplay(FrameCapture frame)
+    {
+        if (!frame.IsComplete)
+        {
+            throw new ArgumentException("The frame capture has not been filled by a rendered frame yet.", nameof(frame));
+        }
+
+        _frame = frame;
+        _lit = Raylib.LoadShaderFromMemory(LitVertex, ShaderSources.MeshFragment);
+        _instanced = Raylib.LoadShaderFromMemory(InstancedVertex, ShaderSources.MeshFragment);
+        _instanced.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_instanced, "instanceTransform");
+        _litUniforms = SetUpLighting(_lit, frame);
+        _instancedUniforms = SetUpLighting(_instanced, frame);
+        _fonts = LoadFonts();
+        _canvasTargets = new RenderTexture2D[frame.WorldCanvases.Count];
+        for (var i = 0; i < _canvasTargets.Length; i++)
+        {
+            _canvasTargets[i] = RenderCanvasOnce(frame.WorldCanvases[i]);
+        }
+
+        _steps = BuildMeshSteps(frame);
+        var screen = new List<UiStep>();
+        foreach (var canvas in frame.ScreenCanvases)
+        {
+            screen.AddRange(BuildUiSteps(canvas));
+        }
+
+        _screenUi = [.. screen];
+    }
+
+    /// <summary>Mesh calls (single or instanced) each frame makes.</summary>
+    public int MeshCalls => _steps.Count(s => s.Kind is StepKind.Mesh or StepKind.Instanced);
+
+    public int QuadCount => _steps.Count(s => s.Kind == StepKind.Quad) + _screenUi.Count(s => s.Kind == UiStepKind.Quad);
+
+    public int TextCount => _screenUi.Count(s => s.Kind == UiStepKind.Text) + _frame.WorldCanvases.Sum(c => c.Commands.Count(x => x.Kind == UiDrawCommandKind.Text));
+
+    public void DrawFrame()
+    {
+        Raylib.BeginDrawing();
+        DrawContent();
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>Draws the frame once more and saves it as PNG (to compare with the game's).</summary>
+    public void SaveScreenshot(string path)
+    {
+        Raylib.BeginDrawing();
+        DrawContent();
+        var image = Raylib.LoadImageFromScreen();
+        Raylib.EndDrawing();
+        Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+    }
+
+    private void DrawContent()
+    {
+        var view = _frame.View;
+        Raylib.ClearBackground(RaylibColors.From(_frame.Letterbox));
+        Raylib.DrawRectangleGradientV(view.X, view.Y, view.Width, view.Height, RaylibColors.From(_frame.SkyTop), RaylibColors.From(_frame.SkyHorizon));
+        if (_frame.Has3D)
+        {
+            Draw3D();
+        }
+
+        Raylib.BeginScissorMode(view.X, view.Y, view.Width, view.Height);
+        Raylib.BeginMode2D(new Camera2D(new Vector2(view.X, view.Y), Vector2.Zero, 0f, 1f));
+        DrawUi(_screenUi, view, inTexture: false);
+        Raylib.EndMode2D();
+        Raylib.EndScissorMode();
+    }
+
+    private void Draw3D()
+    {
+        var viewport = _frame.Viewport;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(viewport.X, viewport.Y, viewport.Width, viewport.Height);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Matrix4x4.Transpose(_frame.Projection));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Matrix4x4.Transpose(_frame.ViewMatrix));
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+
+        var lastMaterial = -1;
+        var lastShader = 0u;
+        foreach (var step in _steps)
+        {
+            switch (step.Kind)
+            {
+                case StepKind.DepthWritesOff:
+                    Rlgl.DrawRenderBatchActive();
+                    Rlgl.DisableDepthMask();
+                    break;
+                case StepKind.Quad:
+                    Rlgl.CheckRenderBatchLimit(4);
+                    Rlgl.SetTexture(step.Texture);
+                    Rlgl.Begin(RlQuads);
+                    Rlgl.Color4ub(step.Color.R, step.Color.G, step.Color.B, step.Color.A);
+                    Rlgl.TexCoord2f(step.Uv0.X, step.Uv0.Y);
+                    Rlgl.Vertex3f(step.P0.X, step.P0.Y, step.P0.Z);
+                    Rlgl.TexCoord2f(step.Uv1.X, step.Uv1.Y);
+                    Rlgl.Vertex3f(step.P1.X, step.P1.Y, step.P1.Z);
+                    Rlgl.TexCoord2f(step.Uv2.X, step.Uv2.Y);
+                    Rlgl.Vertex3f(step.P2.X, step.P2.Y, step.P2.Z);
+                    Rlgl.TexCoord2f(step.Uv3.X, step.Uv3.Y);
+                    Rlgl.Vertex3f(step.P3.X, step.P3.Y, step.P3.Z);
+                    Rlgl.End();
+                    Rlgl.SetTexture(0);
+                    break;
+                case StepKind.Mesh:
+                case StepKind.Instanced:
+                {
+                    var instanced = step.Kind == StepKind.Instanced;
+                    var shader = instanced ? _instanced : _lit;
+                    if (step.Material != lastMaterial || shader.Id != lastShader)
+                    {
+                        Rlgl.DrawRenderBatchActive();
+                        SetMaterialUniforms(shader, instanced ? _instancedUniforms : _litUniforms, _materialValues[step.Material]);
+                        lastMaterial = step.Material;
+                        lastShader = shader.Id;
+                    }
+
+                    var material = _materials[step.Material];
+                    material.Shader = shader;
+                    if (instanced)
+                    {
+                        Raylib.DrawMeshInstanced(step.Mesh, material, step.Transforms!, step.Transforms!.Length);
+                    }
+                    else
+                    {
+                        Raylib.DrawMesh(step.Mesh, material, step.Transform);
+                    }
+
+                    break;
+                }
+            }
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+    }
+
+    private void DrawUi(UiStep[] steps, (int X, int Y, int Width, int Height) view, bool inTexture)
+    {
+        foreach (ref readonly var step in steps.AsSpan())
+        {
+            switch (step.Kind)
+            {
+                case UiStepKind.Quad:
+                    Rlgl.CheckRenderBatchLimit(4);
+                    Rlgl.SetTexture(step.Texture);
+                    Rlgl.Begin(RlQuads);
+                    Rlgl.Color4ub(step.Color.R, step.Color.G, step.Color.B, step.Color.A);
+                    Rlgl.TexCoord2f(step.Uv0.X, step.Uv0.Y);
+                    Rlgl.Vertex2f(step.P0.X, step.P0.Y);
+                    Rlgl.TexCoord2f(step.Uv1.X, step.Uv1.Y);
+                    Rlgl.Vertex2f(step.P1.X, step.P1.Y);
+                    Rlgl.TexCoord2f(step.Uv2.X, step.Uv2.Y);
+                    Rlgl.Vertex2f(step.P2.X, step.P2.Y);
+                    Rlgl.TexCoord2f(step.Uv3.X, step.Uv3.Y);
+                    Rlgl.Vertex2f(step.P3.X, step.P3.Y);
+                    Rlgl.End();
+                    Rlgl.SetTexture(0);
+                    break;
+                case UiStepKind.Text:
+                    Raylib.DrawTextEx(_fonts[step.Font], (sbyte*)step.Utf8, step.P0, step.Size, 0f, step.Color);
+                    break;
+                case UiStepKind.Clip when inTexture:
+                    Rlgl.DrawRenderBatchActive();
+                    if (step.ClipOn)
+                    {
+                        Rlgl.EnableScissorTest();
+                        Rlgl.Scissor(step.ClipX, step.ClipY, step.ClipWidth, step.ClipHeight);
+                    }
+                    else
+                    {
+                        Rlgl.DisableScissorTest();
+                    }
+
+                    break;
+                case UiStepKind.Clip:
+                    if (step.ClipOn)
+                    {
+                        Raylib.BeginScissorMode(view.X + step.ClipX, view.Y + step.ClipY, step.ClipWidth, step.ClipHeight);
+                    }
+                    else
+                    {
+                        Raylib.BeginScissorMode(view.X, view.Y, view.Width, view.Height);
+                    }
+
+                    break;
+            }
+        }
+    }
+
+    private RenderTexture2D RenderCanvasOnce(CapturedCanvas canvas)
+    {
+        var target = Raylib.LoadRenderTexture(canvas.Width, canvas.Height);
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        var steps = BuildUiSteps(canvas, inTexture: true);
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+        DrawUi(steps, (0, 0, canvas.Width, canvas.Height), inTexture: true);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+        Raylib.EndTextureMode();
+        return target;
+    }
+
+    private MeshStep[] BuildMeshSteps(FrameCapture frame)
+    {
+        var steps = new List<MeshStep>();
+        var draws = frame.Draws;
+        for (var i = 0; i < draws.Count; i++)
+        {
+            if (i == frame.FirstTransparent)
+            {
+                steps.Add(new MeshStep { Kind = StepKind.DepthWritesOff });
+            }
+
+            var draw = draws[i];
+            if (draw.Kind == CapturedDrawKind.Quad)
+            {
+                var texture = draw.WorldCanvas >= 0 ? _canvasTargets[draw.WorldCanvas].Texture.Id : TextureId(draw.Texture);
+                steps.Add(new MeshStep
+                {
+                    Kind = StepKind.Quad, Texture = texture, Color = draw.Color,
+                    P0 = draw.P0, P1 = draw.P1, P2 = draw.P2, P3 = draw.P3, Uv0 = draw.Uv0, Uv1 = draw.Uv1, Uv2 = draw.Uv2, Uv3 = draw.Uv3,
+                });
+                continue;
+            }
+
+            // A run of one mesh in one material (what the game's batching joins) goes out as one instanced call.
+            var end = i + 1;
+            while (end < draws.Count && end != frame.FirstTransparent && draws[end].Kind == CapturedDrawKind.Mesh
+                && ReferenceEquals(draws[end].Mesh, draw.Mesh) && draws[end].Submesh == draw.Submesh && ReferenceEquals(draws[end].Material, draw.Material))
+            {
+                end++;
+            }
+
+            var mesh = MeshFor(draw.Mesh!, draw.Submesh);
+            var material = MaterialFor(draw.Material!, draw.Texture);
+            if (mesh.VertexCount == 0)
+            {
+                i = end - 1;
+                continue;
+            }
+
+            if (end - i == 1)
+            {
+                steps.Add(new MeshStep { Kind = StepKind.Mesh, Mesh = mesh, Material = material, Transform = Matrix4x4.Transpose(draw.Model) });
+            }
+            else
+            {
+                var transforms = new Matrix4x4[end - i];
+                for (var k = i; k < end; k++)
+                {
+                    transforms[k - i] = Matrix4x4.Transpose(draws[k].Model);
+                }
+
+                steps.Add(new MeshStep { Kind = StepKind.Instanced, Mesh = mesh, Material = material, Transforms = transforms });
+            }
+
+            i = end - 1;
+        }
+
+        if (frame.FirstTransparent >= draws.Count)
+        {
+            steps.Add(new MeshStep { Kind = StepKind.DepthWritesOff });
+        }
+
+        return [.. steps];
+    }
+
+    private UiStep[] BuildUiSteps(CapturedCanvas canvas, bool inTexture = false)
+    {
+        var steps = new List<UiStep>(canvas.Commands.Length);
+        var height = canvas.Size.Y;
+        foreach (var command in canvas.Commands)
+        {
+            switch (command.Kind)
+            {
+                case UiDrawCommandKind.Quad:
+                {
+                    var uv = command.Uv;
+                    steps.Add(new UiStep
+                    {
+                        Kind = UiStepKind.Quad, Texture = TextureId(command.Texture), Color = RaylibColors.From(command.Color),
+                        P0 = Flip(command.P1, height), Uv0 = new Vector2(uv.X, uv.YMax),
+                        P1 = Flip(command.P0, height), Uv1 = new Vector2(uv.X, uv.Y),
+                        P2 = Flip(command.P3, height), Uv2 = new Vector2(uv.XMax, uv.Y),
+                        P3 = Flip(command.P2, height), Uv3 = new Vector2(uv.XMax, uv.YMax),
+                    });
+                    break;
+                }
+
+                case UiDrawCommandKind.Text:
+                {
+                    if (command.TextLength == 0)
+                    {
+                        break;
+                    }
+
+                    var top = height - command.TextOrigin.Y + (command.LineHeight - command.FontSize) * 0.5f;
+                    steps.Add(new UiStep
+                    {
+                        Kind = UiStepKind.Text, Utf8 = Utf8(command.TextSpan), Font = FontIndex(command.FontSize), Size = command.FontSize,
+                        Color = RaylibColors.From(command.Color), P0 = new Vector2(command.TextOrigin.X, top),
+                    });
+                    break;
+                }
+
+                case UiDrawCommandKind.Clip:
+                {
+                    var c = command.Clip;
+                    var step = new UiStep { Kind = UiStepKind.Clip, ClipOn = command.ClipEnabled };
+                    if (command.ClipEnabled && inTexture)
+                    {
+                        (step.ClipX, step.ClipY, step.ClipWidth, step.ClipHeight) = ((int)MathF.Round(c.X), (int)MathF.Round(c.Y), (int)MathF.Round(c.Width), (int)MathF.Round(c.Height));
+                    }
+                    else if (command.ClipEnabled)
+                    {
+                        var x = (int)MathF.Round(c.X);
+                        var y = (int)MathF.Round(height - c.YMax);
+                        var right = (int)MathF.Round(c.XMax);
+                        var bottom = (int)MathF.Round(height - c.Y);
+                        (step.ClipX, step.ClipY, step.ClipWidth, step.ClipHeight) = (x, y, Math.Max(0, right - x), Math.Max(0, bottom - y));
+                    }
+
+                    steps.Add(step);
+                    break;
+                }
+            }
+        }
+
+        return [.. steps];
+    }
+
+    private static Vector2 Flip(Vector2 p, float height) => new(p.X, height - p.Y);
+
+    private int FontIndex(float size)
+    {
+        for (var i = 0; i < _fontSizes.Length; i++)
+        {
+            if (_fontSizes[i] >= size)
+            {
+                return i;
+            }
+        }
+
+        return _fontSizes.Length - 1;
+    }
+
+    private Font[] LoadFonts()
+    {
+        var path = Path.Combine(TextRenderer.FontDirectory, TextRenderer.RegularFile);
+        var codepoints = FontMetrics.Codepoints;
+        var fonts = new Font[_fontSizes.Length];
+        for (var i = 0; i < fonts.Length; i++)
+        {
+            fonts[i] = Raylib.LoadFontEx(path, _fontSizes[i], codepoints, codepoints.Length);
+
+            fixed (RlTexture* texture = &fonts[i].Texture)
+            {
+                Raylib.GenTextureMipmaps(texture);
+            }
+
+            Raylib.SetTextureFilter(fonts[i].Texture, TextureFilter.Trilinear);
+        }
+
+        return fonts;
+    }
+
+    private nint Utf8(ReadOnlySpan<char> text)
+    {
+        var bytes = Encoding.UTF8.GetByteCount(text);
+        var memory = (byte*)NativeMemory.Alloc((nuint)bytes + 1);
+        Encoding.UTF8.GetBytes(text, new Span<byte>(memory, bytes));
+        memory[bytes] = 0;
+        _utf8.Add((nint)memory);
+        return (nint)memory;
+    }
+
+    private RlMesh MeshFor(Platform.Rendering.Mesh source, int submesh)
+    {
+        if (_meshes.TryGetValue((source, submesh), out var mesh))
+        {
+            return mesh;
+        }
+
+        mesh = Upload(source, source.IndexSpan(submesh));
+        _meshes[(source, submesh)] = mesh;
+        return mesh;
+    }
+
+    private int MaterialFor(Platform.Rendering.Material source, Platform.Rendering.Texture2D? texture)
+    {
+        if (_materialIndex.TryGetValue(source, out var index))
+        {
+            return index;
+        }
+
+        var material = Raylib.LoadMaterialDefault();
+        material.Shader = _lit;
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibColors.From(source.Color);
+        if (texture is not null)
+        {
+            material.Maps[(int)MaterialMapIndex.Albedo].Texture = TextureFor(texture);
+        }
+
+        index = _materials.Count;
+        _materials.Add(material);
+        _materialValues.Add(new MaterialValues(
+            source.Shader.Kind == ShaderKind.Lit ? 1 : 0,
+            source.Glossiness,
+            new Vector4(source.MainTextureScale, source.MainTextureOffset.X, source.MainTextureOffset.Y)));
+        _materialIndex[source] = index;
+        return index;
+    }
+
+    private uint TextureId(Platform.Rendering.Texture2D? texture) => texture is null ? Rlgl.GetTextureIdDefault() : TextureFor(texture).Id;
+
+    private RlTexture TextureFor(Platform.Rendering.Texture2D texture)
+    {
+        if (_textures.TryGetValue(texture, out var gpu))
+        {
+            return gpu;
+        }
+
+        fixed (byte* pixels = texture.RawPixels)
+        {
+            var image = new Raylib_cs.Image { Data = pixels, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            gpu = Raylib.LoadTextureFromImage(image);
+        }
+
+        Raylib.SetTextureFilter(gpu, texture.FilterMode == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(gpu, texture.WrapMode == TextureWrapMode.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
+        _textures[texture] = gpu;
+        return gpu;
+    }
+
+    private static ShaderUniforms SetUpLighting(Raylib_cs.Shader shader, FrameCapture frame)
+    {
+        var env = frame.Environment;
+        var sun = env.SunDirection;
+        SetVec3(shader, "lightDir", new Vector3(sun.X, sun.Y, -sun.Z));
+        SetVec3(shader, "lightColor", Rgb(env.SunColor));
+        SetVec3(shader, "ambient", Rgb(env.AmbientLight));
+        SetVec3(shader, "fogColor", Rgb(env.FogColor));
+        SetVec3(shader, "viewPos", frame.CameraGl);
+        var fog = env.Fog ? new Vector2(env.FogStart, env.FogEnd) : new Vector2(1e9f, 2e9f);
+        Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "fogRange"), fog, ShaderUniformDataType.Vec2);
+        return new ShaderUniforms(Raylib.GetShaderLocation(shader, "lit"), Raylib.GetShaderLocation(shader, "gloss"), Raylib.GetShaderLocation(shader, "uvTransform"));
+    }
+
+    private static void SetMaterialUniforms(Raylib_cs.Shader shader, ShaderUniforms at, MaterialValues values)
+    {
+        var lit = values.Lit;
+        var gloss = values.Gloss;
+        var uv = values.UvTransform;
+        Raylib.SetShaderValue(shader, at.Lit, &lit, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(shader, at.Gloss, &gloss, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(shader, at.UvTransform, &uv, ShaderUniformDataType.Vec4);
+    }
+
+    private static void SetVec3(Raylib_cs.Shader shader, string name, Vector3 value) =>
+        Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, name), value, ShaderUniformDataType.Vec3);
+
+    private static Vector3 Rgb(Color c) => new(c.r, c.g, c.b);
+
+    private static RlMesh Upload(Platform.Rendering.Mesh source, ReadOnlySpan<int> indices)
+    {
+        var unrolled = source.VertexCount > ushort.MaxValue;
+        var count = unrolled ? indices.Length : source.VertexCount;
+        if (count == 0 || indices.Length == 0)
+        {
+            return default;
+        }
+
+        var mesh = new RlMesh(count, indices.Length / 3);
+        mesh.AllocVertices();
+        mesh.AllocTexCoords();
+        mesh.AllocNormals();
+        mesh.AllocColors();
+        if (!unrolled)
+        {
+            mesh.AllocIndices();
+        }
+
+        var positions = mesh.VerticesAs<Vector3>();
+        var uvs = mesh.TexCoordsAs<Vector2>();
+        var normals = mesh.NormalsAs<Vector3>();
+        var colors = mesh.ColorsAs<Raylib_cs.Color>();
+        var v = source.VertexSpan;
+        var n = source.NormalSpan;
+        var uv = source.UvSpan;
+        var c = source.ColorSpan;
+        for (var i = 0; i < count; i++)
+        {
+            var s = unrolled ? indices[i] : i;
+            positions[i] = v[s];
+            uvs[i] = s < uv.Length ? uv[s] : Vector2.Zero;
+            normals[i] = s < n.Length ? n[s] : Vector3.UnitY;
+            colors[i] = s < c.Length ? RaylibColors.From(c[s]) : new Raylib_cs.Color(255, 255, 255, 255);
+        }
+
+        if (!unrolled)
+        {
+            var target = mesh.IndicesAs<ushort>();
+            for (var i = 0; i < indices.Length; i++)
+            {
+                target[i] = (ushort)indices[i];
+            }
+        }
+
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+
+    public void Dispose()
+    {
+        foreach (var mesh in _meshes.Values)
+        {
+            if (mesh.VertexCount > 0)
+            {
+                Raylib.UnloadMesh(mesh);
+            }
+        }
+
+        foreach (var texture in _textures.Values)
+        {
+            Raylib.UnloadTexture(texture);
+        }
+
+        foreach (var target in _canvasTargets)
+        {
+            Raylib.UnloadRenderTexture(target);
+        }
+
+        foreach (var font in _fonts)
+        {
+            Raylib.UnloadFont(font);
+        }
+
+        foreach (var text in _utf8)
+        {
+            NativeMemory.Free((void*)text);
+        }
+
+        // The materials' maps are Raylib's allocations; their shader and textures were unloaded above.
+        foreach (var material in _materials)
+        {
+            Raylib.MemFree(material.Maps);
+        }
+
+        Raylib.UnloadShader(_lit);
+        Raylib.UnloadShader(_instanced);
+    }
+
+    private enum StepKind
+    {
+        Mesh,
+        Instanced,
+        Quad,
+        DepthWritesOff,
+    }
+
+    private enum UiStepKind
+    {
+        Quad,
+        Text,
+        Clip,
+    }
+
+    private readonly record struct ShaderUniforms(int Lit, int Gloss, int UvTransform);
+
+    private readonly record struct MaterialValues(int Lit, float Gloss, Vector4 UvTransform);
+
+    private struct MeshStep
+    {
+        public StepKind Kind;
+        public RlMesh Mesh;
+        public int Material;
+        public Matrix4x4 Transform;
+        public Matrix4x4[]? Transforms;
+        public uint Texture;
+        public Raylib_cs.Color Color;
+        public Vector3 P0, P1, P2, P3;
+        public Vector2 Uv0, Uv1, Uv2, Uv3;
+    }
+
+    private struct UiStep
+    {
+        public UiStepKind Kind;
+        public uint Texture;
+        public Raylib_cs.Color Color;
+        public Vector2 P0, P1, P2, P3;
+        public Vector2 Uv0, Uv1, Uv2, Uv3;
+        public nint Utf8;
+        public int Font;
+        public float Size;
+        public bool ClipOn;
+        public int ClipX, ClipY, ClipWidth, ClipHeight;
+    }
+}

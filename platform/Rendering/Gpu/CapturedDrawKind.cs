@@ -1,0 +1,7 @@
+namespace Platform.Rendering.Gpu;
+
+internal enum CapturedDrawKind
+{
+    Mesh,
+    Quad,
+}
