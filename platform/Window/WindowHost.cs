@@ -124,14 +124,15 @@ public sealed class WindowHost : Host
         return ((float)Math.Min(real, MaxFrameSeconds), real);
     }
 
+    // Read from the frame's input snapshot, which keeps a press shorter than a frame.
     protected override void EndFrame()
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        if (Context.Input.GetKeyDown(KeyCode.F11))
         {
             SetFullScreen(!Raylib.IsWindowFullscreen());
         }
 
-        if (Raylib.IsKeyPressed(KeyboardKey.F12))
+        if (Context.Input.GetKeyDown(KeyCode.F12))
         {
             var directory = _windowOptions.ScreenshotDirectory ?? Context.Options.DataDirectory ?? Environment.CurrentDirectory;
             var path = Path.Combine(directory, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
