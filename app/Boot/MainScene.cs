@@ -73,6 +73,9 @@ public static class MainScene
 
         MainSceneSound.Build(ball, level);
         var mainLoop = BuildPhases(ball, ballFace, target, hud, status, switcher, run, chat);
+
+        // Effects of the run come from a pool made now, filled with what earlier attempts needed.
+        EffectPool.Prepare();
         return new MainSceneParts(ball, status, hud, level, mainLoop, switcher, run, chatCamera, chat);
     }
 
