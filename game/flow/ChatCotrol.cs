@@ -30,6 +30,7 @@ public sealed class ChatCotrol : Component
     // Made ahead by Prepare, while the scene loads, so that the chat itself copies nothing.
     private readonly Queue<TalkContent> _preparedTalks = new();
     private readonly List<(GameObject Original, GameObject Copy)> _preparedCopies = new();
+    private Tween? _scroll;
 
     /// <summary>
     /// Copies <paramref name="talks"/> bubbles and one copy of each of <paramref name="originals"/> now, to be
@@ -48,6 +49,7 @@ public sealed class ChatCotrol : Component
             _preparedTalks.Enqueue(talk);
         }
 
+        ScrollTween();
         foreach (var original in originals)
         {
             if (original.IsPresent())
@@ -144,8 +146,12 @@ public sealed class ChatCotrol : Component
 
         // A newer bubble takes over from the scroll towards the previous one, from wherever that got to.
         Tween.Kill(_scrollRect);
-        _scrollRect.DONormalizedPos(Vector2.Zero, _autoScrollDuration)
-            .SetDelay(ScrollDelaySeconds)
-            .SetCancellation(DestroyCancellationToken);
+        ScrollTween()?.Restart();
     }
+
+    // One scroll, made with the chat and replayed for each bubble; it stops with the scroll view.
+    private Tween? ScrollTween() =>
+        _scrollRect.IsPresent()
+            ? _scroll ??= _scrollRect.DONormalizedPos(Vector2.Zero, _autoScrollDuration).SetDelay(ScrollDelaySeconds).Held()
+            : null;
 }

@@ -12,11 +12,19 @@ public sealed class PopInOnEnable : Component
     [SerializeField]
     internal float delay;
 
+    // Made at the first showing and replayed at the next ones, unless its timing was changed in between.
+    private Tween? _pop;
+
     protected override void OnEnable()
     {
         Transform.DOKill();
         Transform.LocalScale = System.Numerics.Vector3.Zero;
-        Transform.DOScale(1f, seconds).SetEase(Ease.OutBack).SetDelay(delay).SetUnscaledTime();
+        if (_pop is null || _pop.Duration != seconds || _pop.Delay != delay)
+        {
+            _pop = Transform.DOScale(1f, seconds).SetEase(Ease.OutBack).SetDelay(delay).SetUnscaledTime().Held();
+        }
+
+        _pop.Restart();
     }
 
     protected override void OnDisable() => Transform.DOKill();
