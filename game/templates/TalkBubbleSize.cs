@@ -23,7 +23,7 @@ public sealed class TalkBubbleSize : Component, ILayoutElement
     [SerializeField]
     internal Vector2 _contentPadding = new(14f, 14f);
 
-    private readonly List<TextLine> _lines = new();
+    private readonly List<TextLine> _lines = new(4);
 
     public float PreferredWidth => Measure().X;
 

@@ -34,8 +34,9 @@ public sealed class TextLabel : Graphic, ILayoutElement
     [SerializeField]
     private float _lineSpacing = 1f;
 
-    private readonly List<TextLine> _lines = new();
-    private readonly List<TextLine> _scratch = new();
+    // Room for a few lines from the start: a label's first layout, often its first showing in play, then adds to it without growing it.
+    private readonly List<TextLine> _lines = new(4);
+    private readonly List<TextLine> _scratch = new(4);
 
     public string Text
     {
