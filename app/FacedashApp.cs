@@ -1,11 +1,8 @@
-using Facedash.App.Boot;
 using Facedash.App.CommandLine;
-using Facedash.App.Replay;
 using Facedash.App.Session;
 using Facedash.Levels;
 using Platform.Core;
 using Platform.Hosting;
-using Platform.Input;
 using Platform.Persistence;
 using Platform.Window;
 
@@ -68,35 +65,18 @@ public static class FacedashApp
         using (QuitOnSignal.Register(host))
         {
             Log.Info($"Facedash {Application.Version} starting ({(options.Headless ? "headless" : "window")}), data in '{engineOptions.DataDirectory}'.");
-            if (!LevelsCanBePlayed())
+            using var run = AppRun.Begin(host, options);
+            if (run is null)
             {
                 return 1;
             }
 
-            using var attemptLimit = options.Attempts is { } attempts ? AttemptLimit.Install(host.Context, attempts) : null;
-            var replay = options.ReplayPath is { } replayPath ? ReplaySource.Load(replayPath) : null;
-            var session = new GameSession(options.Bot, ScriptedHands(host), replay, options.RecordPath);
-            AppScenes.Register(host.Context.Scenes.Registry, session.ConfigureMain, options.Scene);
-            // Before the first scene: the publisher's analytics (every run's events reach the data
-            // directory) and the SDK suite.
-            var hooks = new StartupHooks(GameAssemblies.All);
-            hooks.Run(RuntimeInitializeLoadType.BeforeSceneLoad);
-            host.LoadScene(AppScenes.Boot);
-            hooks.Run(RuntimeInitializeLoadType.AfterSceneLoad);
             host.Run(options.Frames);
             Log.Info($"Facedash quits after {host.FramesRun} frames.");
         }
 
         return 0;
     }
-
-    // The bot's presses go where a person's do: the headless script, or the script laid over the window's devices.
-    private static ScriptedInput? ScriptedHands(Host host) => host switch
-    {
-        HeadlessHost headless => headless.Input,
-        WindowHost window => window.Script,
-        _ => null,
-    };
 
     // Lists the levels without touching the data directory: an engine kept in memory is enough to read them.
     private static int ListLevels(AppOptions options)

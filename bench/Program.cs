@@ -1,10 +1,20 @@
 using BenchmarkDotNet.Running;
+using Facedash.Bench.Game;
 using Facedash.Bench.Rendering;
 
-// Whole GPU frames: dotnet run -c Release --project bench -- window-frame
-if (args is ["window-frame", ..])
+switch (args)
 {
-    return WindowFrameHarness.Run(args);
+    // The game played by the bot, headless: dotnet run -c Release --project bench -- frame
+    case ["frame", ..]:
+        return FrameHarness.Run(args[1..]);
+
+    // A thousand attempts in a row; nothing may be left behind: dotnet run -c Release --project bench -- soak [--window]
+    case ["soak", ..]:
+        return SoakHarness.Run(args[1..]);
+
+    // Whole GPU frames: dotnet run -c Release --project bench -- window-frame
+    case ["window-frame", ..]:
+        return WindowFrameHarness.Run(args);
 }
 
 // Run all with: dotnet run -c Release --project bench -- --filter '*'

@@ -47,6 +47,21 @@ public sealed class FrameLoop
 
     public int LateUpdateCount => _lateUpdates.Count;
 
+    /// <summary>Work hooked into the frame's phases and not yet unhooked; soak runs watch it stay flat.</summary>
+    public int HookCount
+    {
+        get
+        {
+            var count = 0;
+            foreach (var phase in _hooks)
+            {
+                count += phase.Count;
+            }
+
+            return count;
+        }
+    }
+
     /// <summary>Adds work to a phase; it runs after the engine's own work of that phase, in the order hooked.</summary>
     public IDisposable Hook(FramePhase phase, Action work)
     {

@@ -33,6 +33,9 @@ public sealed class SceneSystem
 
     public event Action<Scene>? SceneUnloaded;
 
+    /// <summary>Raised when a load is asked for, before it is queued: where a reload's time begins.</summary>
+    public event Action<string, LoadSceneMode>? LoadRequested;
+
     public Scene GetLoadedAt(int index)
     {
         if ((uint)index >= (uint)_loaded.Count)
@@ -58,12 +61,14 @@ public sealed class SceneSystem
     public SceneLoadOperation Load(string name, LoadSceneMode mode = LoadSceneMode.Single)
     {
         var entry = Registry.Resolve(name);
+        LoadRequested?.Invoke(entry.Name, mode);
         return Enqueue(new Request(Registry.IndexOf(name), entry.Name, entry.Builder, mode, Unload: false));
     }
 
     public SceneLoadOperation Load(int buildIndex, LoadSceneMode mode = LoadSceneMode.Single)
     {
         var entry = Registry.Resolve(buildIndex);
+        LoadRequested?.Invoke(entry.Name, mode);
         return Enqueue(new Request(buildIndex, entry.Name, entry.Builder, mode, Unload: false));
     }
 

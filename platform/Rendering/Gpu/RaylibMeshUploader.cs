@@ -15,9 +15,6 @@ internal sealed unsafe class RaylibMeshUploader : IMeshUploader<GpuMesh>
     private const int ColorBuffer = 3;
     private const int IndexBuffer = 6;
 
-    /// <summary>Meshes on the GPU now, over all uploaders (there is one window).</summary>
-    public static int Live { get; private set; }
-
     public GpuMesh Upload(Mesh mesh)
     {
         var result = new Raylib_cs.Mesh[mesh.SubMeshCount];
@@ -26,7 +23,7 @@ internal sealed unsafe class RaylibMeshUploader : IMeshUploader<GpuMesh>
             result[s] = UploadSubmesh(mesh, mesh.IndexSpan(s));
         }
 
-        Live++;
+        GpuResources.MeshLoaded();
         return new GpuMesh(result, BoundsOf(mesh));
     }
 
@@ -40,7 +37,7 @@ internal sealed unsafe class RaylibMeshUploader : IMeshUploader<GpuMesh>
             }
         }
 
-        Live--;
+        GpuResources.MeshUnloaded();
     }
 
     public GpuMesh Reupload(Mesh mesh, GpuMesh previous)

@@ -14,9 +14,6 @@ internal sealed unsafe class TextureCache : IDisposable
     private readonly WeakGpuCopies<Texture2D, Raylib_cs.Texture2D> _copies = new(Unload);
     private int _uploadsSinceSweep;
 
-    /// <summary>Textures on the GPU now, over all caches.</summary>
-    public static int Live { get; private set; }
-
     public int Count => _copies.Count;
 
     public Raylib_cs.Texture2D Get(Texture2D texture)
@@ -80,13 +77,13 @@ internal sealed unsafe class TextureCache : IDisposable
 
         Raylib.SetTextureFilter(gpu, texture.FilterMode == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(gpu, texture.WrapMode == TextureWrapMode.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
-        Live++;
+        GpuResources.TextureLoaded();
         return gpu;
     }
 
     private static void Unload(Raylib_cs.Texture2D gpu)
     {
         Raylib.UnloadTexture(gpu);
-        Live--;
+        GpuResources.TextureUnloaded();
     }
 }

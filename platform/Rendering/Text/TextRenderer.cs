@@ -118,6 +118,7 @@ public static unsafe class TextRenderer
                 if (font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
                 {
                     Raylib.UnloadFont(font);
+                    GpuResources.TextureUnloaded();
                 }
             }
         }
@@ -133,6 +134,7 @@ public static unsafe class TextRenderer
             var font = BuildAtlas(File.ReadAllBytes(path), size);
             if (font.GlyphCount > 0 && font.Texture.Id != 0)
             {
+                GpuResources.TextureLoaded();
                 Raylib.GenTextureMipmaps(&font.Texture);
                 Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
                 return font;

@@ -49,7 +49,7 @@ internal sealed unsafe class UiOverlayRenderer : IDisposable
         _render.WorldQuads.Clear();
         foreach (var target in _targets.Values)
         {
-            Raylib.UnloadRenderTexture(target);
+            UnloadTarget(target);
         }
 
         _targets.Clear();
@@ -93,7 +93,7 @@ internal sealed unsafe class UiOverlayRenderer : IDisposable
             {
                 if (canvas.IsDestroyed || !canvas.IsActiveAndEnabled || canvas.RenderMode != RenderMode.WorldSpace)
                 {
-                    Raylib.UnloadRenderTexture(target);
+                    UnloadTarget(target);
                     _targets.Remove(canvas);
                     break;
                 }
@@ -110,13 +110,20 @@ internal sealed unsafe class UiOverlayRenderer : IDisposable
                 return existing;
             }
 
-            Raylib.UnloadRenderTexture(existing);
+            UnloadTarget(existing);
         }
 
         var created = Raylib.LoadRenderTexture(width, height);
+        GpuResources.RenderTextureLoaded();
         Raylib.SetTextureFilter(created.Texture, TextureFilter.Bilinear);
         _targets[canvas] = created;
         return created;
+    }
+
+    private static void UnloadTarget(RenderTexture2D target)
+    {
+        Raylib.UnloadRenderTexture(target);
+        GpuResources.RenderTextureUnloaded();
     }
 
     private void Draw()

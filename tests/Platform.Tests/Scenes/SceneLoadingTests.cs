@@ -70,6 +70,20 @@ public sealed class SceneLoadingTests : IDisposable
     }
 
     [Fact]
+    public void ALoadIsAnnouncedWhenAskedForByNameOrIndexAndAnUnknownOneIsNot()
+    {
+        var requests = new List<(string Name, LoadSceneMode Mode, bool Done)>();
+        SceneLoadOperation? pending = null;
+        _host.Context.Scenes.LoadRequested += (name, mode) => requests.Add((name, mode, pending?.IsDone ?? false));
+
+        pending = SceneManager.LoadSceneAsync("first");
+        SceneManager.LoadSceneAsync(1, LoadSceneMode.Additive);
+        Assert.Throws<InvalidOperationException>(() => SceneManager.LoadSceneAsync("nowhere"));
+
+        Assert.Equal([("first", LoadSceneMode.Single, false), ("second", LoadSceneMode.Additive, false)], requests);
+    }
+
+    [Fact]
     public void AnUnknownSceneFailsWithItsName()
     {
         var byName = Assert.Throws<InvalidOperationException>(() => SceneManager.LoadSceneAsync("nowhere"));

@@ -3,6 +3,7 @@ using Platform.Cameras;
 using Platform.Mathematics;
 using Platform.Objects;
 using Platform.Rendering;
+using Platform.UI;
 using Platform.Window;
 using StbImageSharp;
 using static Platform.Tests.Window.WindowFrames;
@@ -76,6 +77,45 @@ public sealed class RenderWindowTests(WindowHostFixture window) : IClassFixture<
         Collect(host);
         Assert.InRange(GpuResources.MeshCount, 0, meshes + 2);
         Assert.InRange(GpuResources.TextureCount, 0, textures + 2);
+    }
+
+    [DisplayFact]
+    public void A_world_canvas_holds_one_render_texture_while_it_lives_and_a_mesh_one_gpu_mesh()
+    {
+        var host = window.Host;
+        LoadScene(host, "Gpu counts empty", () => PlainCamera());
+        Collect(host);
+        var before = GpuResources.Snapshot();
+        Assert.Equal(new GpuResourceCounts(GpuResources.MeshCount, GpuResources.TextureCount, GpuResources.RenderTextureCount), before);
+
+        Canvas canvas = null!;
+        LoadScene(host, "Gpu counts canvas", () =>
+        {
+            PlainCamera();
+            canvas = new GameObject("World canvas").AddComponent<Canvas>();
+            canvas.RenderMode = RenderMode.WorldSpace;
+            canvas.RectTransform.SizeDelta = new Vector2(200f, 100f);
+            canvas.RectTransform.LocalScale = new Vector3(0.01f);
+            canvas.RectTransform.LocalPosition = new Vector3(0f, 0f, 5f);
+            var image = new GameObject("Fill").AddComponent<Image>();
+            image.RectTransform.SetParent(canvas.RectTransform, worldPositionStays: false);
+            var box = new GameObject("Box");
+            box.Transform.Position = new Vector3(0f, -1f, 6f);
+            box.AddComponent<MeshFilter>().SharedMesh = PrimitiveMeshes.Cube();
+            box.AddComponent<MeshRenderer>();
+        });
+
+        var during = GpuResources.Snapshot();
+        Assert.Equal(before.RenderTextures + 1, during.RenderTextures);
+        Assert.Equal(before.Meshes + 1, during.Meshes);
+
+        EngineObject.Destroy(canvas.GameObject);
+        host.Run(host.FramesRun + 2);
+        Assert.Equal(before.RenderTextures, GpuResources.Snapshot().RenderTextures);
+
+        LoadScene(host, "Gpu counts empty again", () => PlainCamera());
+        Collect(host);
+        Assert.Equal(before, GpuResources.Snapshot());
     }
 
     [DisplayFact]

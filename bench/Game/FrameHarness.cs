@@ -1,0 +1,126 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Facedash.Bench.Game;
+
+/// <summary>
+/// The main scene as the app builds it, played by the bot in the headless host across attempts and levels.
+/// The first attempt warms up and is left out. Play frames give the frame times and the bytes allocated per
+/// frame; the two frames of each reload (the load and the new scene's first frame) give the reload time, timed
+/// from the reload request, after the fade. Start-up is timed on fresh processes of the built app.
+/// Usage: frame [--frames 12000] [--plan clear,clear,fail,clear,abandon] [--startup-runs 5] [--seed 1]
+/// </summary>
+internal static class FrameHarness
+{
+    private const string DefaultPlan = "clear,clear,fail,clear,abandon";
+
+    public static int Run(string[] args)
+    {
+        var options = new HarnessArguments(args);
+        var frames = options.Int("--frames", 12000);
+        var startupRuns = options.Int("--startup-runs", 5);
+        var plan = options.Text("--plan") ?? DefaultPlan;
+        var seed = options.Int("--seed", 1);
+
+        var measured = RunProgress.Show("frame", frames, progress => Play(plan, seed, frames, progress));
+        var startup = StartupProbe.Measure(startupRuns);
+
+        var play = measured.PlayMicroseconds.ToArray();
+        var all = measured.AllMicroseconds.ToArray();
+        var reloads = measured.ReloadMilliseconds.ToArray();
+        var median = Percentiles.Of(play, 50);
+        var p99 = Percentiles.Of(play, 99);
+        var bytesPerFrame = measured.PlayFrames == 0 ? 0 : (double)measured.PlayBytes / measured.PlayFrames;
+        var reload = Percentiles.Of(reloads, 50);
+        var startupMs = Percentiles.Of(startup, 50);
+
+        Console.WriteLine(Invariant($"{measured.PlayFrames + measured.ReloadFrames} frames measured over attempts {measured.FirstMeasuredAttempt}-{measured.LastAttempt} (levels up to {measured.HighestLevel}); attempt 1 ({measured.WarmupFrames} frames) warmed up."));
+        Console.WriteLine(Invariant($"play frames: {measured.PlayFrames}, median {median:F1} us, p99 {p99:F1} us, max {play[^1]:F1} us; {measured.PlayBytes} B allocated in them"));
+        Console.WriteLine(Invariant($"all frames with reloads: p99 {Percentiles.Of(all, 99):F1} us, max {all[^1]:F1} us; {measured.ReloadBytes} B allocated in {measured.ReloadFrames} reload frames"));
+        Console.WriteLine(Invariant($"reloads: {reloads.Length}, min {reloads.FirstOrDefault():F2} ms, median {reload:F2} ms, max {reloads.LastOrDefault():F2} ms"));
+        Console.WriteLine(Invariant($"start-up to the main scene's first frame, {startup.Length} fresh processes: {string.Join(", ", startup.Select(s => s.ToString("F0", CultureInfo.InvariantCulture)))} ms"));
+        Console.WriteLine(Invariant($"frame median_us={median:F1} p99_us={p99:F1} alloc_bytes_per_frame={bytesPerFrame:F1} reload_ms={reload:F2} startup_ms={startupMs:F0}"));
+        return 0;
+    }
+
+    private static Measured Play(string cycle, int seed, int frames, IProgressLine progress)
+    {
+        using var run = GameRun.Headless(GameRun.Cycle(cycle, 10_000), seed);
+        var measured = new Measured(frames);
+        var ticksToMicroseconds = 1e6 / Stopwatch.Frequency;
+        while (measured.PlayFrames + measured.ReloadFrames < frames)
+        {
+            if (run.Host.QuitRequested)
+            {
+                throw new InvalidOperationException($"The game quit after {run.Host.FramesRun} frames, before the run was measured.");
+            }
+
+            var frame = run.Step();
+
+            // Attempt 1 and the load that ends it warm up: the first measured frame is attempt 2's first.
+            if (run.Attempts < 2 || (frame.Role == FrameRole.SceneLoad && run.Attempts == 2))
+            {
+                measured.WarmupFrames++;
+                continue;
+            }
+
+            measured.FirstMeasuredAttempt = measured.FirstMeasuredAttempt == 0 ? run.Attempts : measured.FirstMeasuredAttempt;
+            var microseconds = frame.Ticks * ticksToMicroseconds;
+            measured.AllMicroseconds.Add(microseconds);
+            if (frame.Role == FrameRole.Play)
+            {
+                measured.PlayFrames++;
+                measured.PlayBytes += frame.Bytes;
+                measured.PlayMicroseconds.Add(microseconds);
+            }
+            else
+            {
+                measured.ReloadFrames++;
+                measured.ReloadBytes += frame.Bytes;
+            }
+
+            if (frame.ReloadTicks > 0)
+            {
+                measured.ReloadMilliseconds.Add(frame.ReloadTicks * ticksToMicroseconds / 1000.0);
+            }
+
+            var done = measured.PlayFrames + measured.ReloadFrames;
+            if (done % 250 == 0)
+            {
+                progress.Report(done, Invariant($"attempt {run.Attempts}, level {run.Level}"));
+            }
+        }
+
+        progress.Report(frames, Invariant($"attempt {run.Attempts}, level {run.Level}"));
+        measured.LastAttempt = run.Attempts;
+        measured.HighestLevel = run.HighestLevel;
+        return measured;
+    }
+
+    private static string Invariant(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
+
+    private sealed class Measured(int frames)
+    {
+        public List<double> PlayMicroseconds { get; } = new(frames);
+
+        public List<double> AllMicroseconds { get; } = new(frames);
+
+        public List<double> ReloadMilliseconds { get; } = new();
+
+        public int PlayFrames { get; set; }
+
+        public int ReloadFrames { get; set; }
+
+        public long PlayBytes { get; set; }
+
+        public long ReloadBytes { get; set; }
+
+        public int WarmupFrames { get; set; }
+
+        public int FirstMeasuredAttempt { get; set; }
+
+        public int LastAttempt { get; set; }
+
+        public int HighestLevel { get; set; }
+    }
+}

@@ -1,0 +1,8 @@
+namespace Facedash.Bench.Game;
+
+/// <summary>One frame of a game run: its stopwatch ticks and the bytes the main thread allocated in it.</summary>
+internal readonly record struct FrameSample(long Ticks, long Bytes, FrameRole Role, int Attempt)
+{
+    /// <summary>Ticks from the reload request to the end of this frame, on a reload's first frame; otherwise 0.</summary>
+    public long ReloadTicks { get; init; }
+}

@@ -1,0 +1,148 @@
+using System.Diagnostics;
+using Facedash.App;
+using Facedash.App.Boot;
+using Facedash.App.Bot;
+using Facedash.App.CommandLine;
+using Facedash.App.Session;
+using Platform.Core;
+using Platform.Hosting;
+using Platform.Scenes;
+
+namespace Facedash.Bench.Game;
+
+/// <summary>
+/// The app's own set-up (session, bot, scenes, start-up hooks, boot) on a host the harness steps frame by
+/// frame, in a data directory of its own that goes when the run ends. It times each frame and tells play
+/// frames from the frames of a reload: the one that completes the main scene's load and the new scene's first.
+/// </summary>
+internal sealed class GameRun : IDisposable
+{
+    private readonly string _dataDirectory;
+    private readonly AppRun _app;
+    private long _reloadRequestedAt;
+    private bool _mainLoadedInStep;
+    private bool _mainLoadedLastStep;
+
+    private GameRun(Host host, string dataDirectory, BotPlan plan)
+    {
+        Host = host;
+        Plan = plan;
+        _dataDirectory = dataDirectory;
+        host.Context.Scenes.LoadRequested += OnLoadRequested;
+        host.Context.Scenes.SceneLoaded += OnSceneLoaded;
+        _app = AppRun.Begin(host, new AppOptions { Headless = host is HeadlessHost, Bot = plan })
+            ?? throw new InvalidOperationException("The game has no level it can play.");
+    }
+
+    public Host Host { get; }
+
+    public BotPlan Plan { get; }
+
+    /// <summary>Main scenes loaded so far; the attempt now playing is this number (1-based).</summary>
+    public int Attempts { get; private set; }
+
+    /// <summary>The 1-based level the current attempt plays.</summary>
+    public int Level { get; private set; }
+
+    /// <summary>The highest level an attempt of this run played.</summary>
+    public int HighestLevel { get; private set; }
+
+    /// <summary>Raised after the frame that completed a main scene's load.</summary>
+    public event Action? MainSceneLoaded;
+
+    /// <summary>A headless run of the bot on <paramref name="plan"/>, its log kept off the terminal.</summary>
+    public static GameRun Headless(BotPlan plan, int seed = 1) => Open(plan, seed, directory => new HeadlessHost(Options(directory, seed)));
+
+    /// <summary>A run of the bot on <paramref name="plan"/> with <paramref name="host"/> made in the run's data directory.</summary>
+    public static GameRun Open(BotPlan plan, int seed, Func<string, Host> host)
+    {
+        Engine.Logger.WriteToConsole = false;
+        var directory = Path.Combine(Path.GetTempPath(), "facedash-bench-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(directory);
+        try
+        {
+            return new GameRun(host(directory), directory, plan);
+        }
+        catch
+        {
+            TryDelete(directory);
+            throw;
+        }
+    }
+
+    public static EngineOptions Options(string directory, int seed) => new() { DataDirectory = directory, Seed = seed };
+
+    /// <summary>A plan of <paramref name="attempts"/> moves going round <paramref name="cycle"/>.</summary>
+    public static BotPlan Cycle(string cycle, int attempts)
+    {
+        var moves = BotPlan.Parse(cycle).ToString().Split(',');
+        return BotPlan.Parse(string.Join(',', Enumerable.Range(0, Math.Max(attempts, 1)).Select(i => moves[i % moves.Length])));
+    }
+
+    /// <summary>Runs one frame and says what it was.</summary>
+    public FrameSample Step()
+    {
+        _mainLoadedInStep = false;
+        var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+        var start = Stopwatch.GetTimestamp();
+        Host.Step();
+        var end = Stopwatch.GetTimestamp();
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+
+        var role = _mainLoadedInStep ? FrameRole.SceneLoad : _mainLoadedLastStep ? FrameRole.FirstFrame : FrameRole.Play;
+        long reload = 0;
+        if (role == FrameRole.FirstFrame && _reloadRequestedAt != 0)
+        {
+            reload = end - _reloadRequestedAt;
+            _reloadRequestedAt = 0;
+        }
+
+        _mainLoadedLastStep = _mainLoadedInStep;
+        if (_mainLoadedInStep)
+        {
+            MainSceneLoaded?.Invoke();
+        }
+
+        return new FrameSample(end - start, bytes, role, Attempts) { ReloadTicks = reload };
+    }
+
+    public void Dispose()
+    {
+        _app.Dispose();
+        Host.Dispose();
+        TryDelete(_dataDirectory);
+    }
+
+    // Only a load that replaces a main scene is a reload; boot's first load is start-up.
+    private void OnLoadRequested(string name, LoadSceneMode mode)
+    {
+        if (name == AppScenes.Main && Attempts > 0)
+        {
+            _reloadRequestedAt = Stopwatch.GetTimestamp();
+        }
+    }
+
+    private void OnSceneLoaded(Scene scene, LoadSceneMode mode)
+    {
+        if (scene.Name != AppScenes.Main)
+        {
+            return;
+        }
+
+        Attempts++;
+        Level = AttemptLevel.Current().Number;
+        HighestLevel = Math.Max(HighestLevel, Level);
+        _mainLoadedInStep = true;
+    }
+
+    private static void TryDelete(string directory)
+    {
+        try
+        {
+            Directory.Delete(directory, recursive: true);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+        }
+    }
+}
