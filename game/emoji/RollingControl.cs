@@ -27,6 +27,8 @@ public sealed class RollingControl : Component
     {
         if (_overrideEmojiRenderer.IsPresent())
         {
+            // The overlay's own material is made on first use: here, not at the first gate.
+            _ = _overrideEmojiRenderer.Material;
             SwellTween(_overrideEmojiRenderer.Transform);
         }
     }

@@ -15,16 +15,21 @@ public sealed class PopInOnEnable : Component
     // Made at the first showing and replayed at the next ones, unless its timing was changed in between.
     private Tween? _pop;
 
-    protected override void OnEnable()
+    /// <summary>Makes the pop now, while the scene is built hidden, rather than at its first showing.</summary>
+    internal void Prepare()
     {
-        Transform.DOKill();
-        Transform.LocalScale = System.Numerics.Vector3.Zero;
         if (_pop is null || _pop.Duration != seconds || _pop.Delay != delay)
         {
             _pop = Transform.DOScale(1f, seconds).SetEase(Ease.OutBack).SetDelay(delay).SetUnscaledTime().Held();
         }
+    }
 
-        _pop.Restart();
+    protected override void OnEnable()
+    {
+        Transform.DOKill();
+        Transform.LocalScale = System.Numerics.Vector3.Zero;
+        Prepare();
+        _pop!.Restart();
     }
 
     protected override void OnDisable() => Transform.DOKill();

@@ -40,7 +40,7 @@ public sealed class AutoJump : Component
     internal EmojiDataBind? _emojiView;
 
     private IStop? _isStop;
-    private readonly List<ParticleSystem> _burstSystems = new();
+    private readonly List<ParticleSystem> _burstSystems = new(4);
     private readonly BounceMotion _motion = new();
     private WaitWhile? _whileStopped;
 

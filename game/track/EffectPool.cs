@@ -23,8 +23,8 @@ public sealed class EffectPool : Component
     private static EngineContext? _mostOutContext;
 
     private readonly Dictionary<GameObject, Stack<Instance>> _free = new(ReferenceEqualityComparer.Instance);
-    private readonly List<Instance> _live = new();
-    private readonly List<Instance> _restart = new();
+    private readonly List<Instance> _live = new(16);
+    private readonly List<Instance> _restart = new(16);
 
     /// <summary>Live and put-away copies, for tests and benchmarks.</summary>
     internal int LiveCount => _live.Count;
