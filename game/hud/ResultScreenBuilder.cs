@@ -129,6 +129,7 @@ public static class ResultScreenBuilder
         text._statusData = status;
         text._label = label;
         text.caption = HudBuilder.LevelCaption + " ";
+        text.Prepare();
     }
 
     private static void Title(RectTransform root, string title, Color color, Color stroke)
