@@ -59,8 +59,46 @@ public sealed class EffectPool : Component
         }
     }
 
+    // At most this many copies of one template are made ahead for a level's items: a level's first run asks for
+    // no more at once, since an effect outlives only the few items met in its lifetime.
+    private const int MostMadeAheadForItems = 12;
+
     /// <summary>Makes the current scene's pool now, filled ahead for what earlier scenes needed; called while a scene is built.</summary>
     public static void Prepare() => _ = Current;
+
+    /// <summary>
+    /// Fills the current scene's pool ahead for the effects of <paramref name="level"/>'s coins and gates, a copy
+    /// for each item that spawns it (up to a bound), so that a level's first run, too, copies nothing.
+    /// </summary>
+    public static void PrepareFor(GameObject level)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        var pool = Current;
+        var needed = new Dictionary<GameObject, int>(ReferenceEqualityComparer.Instance);
+        foreach (var coin in level.GetComponentsInChildren<Coin>(includeInactive: true))
+        {
+            Count(needed, coin._coinGetParticleTemplate);
+        }
+
+        foreach (var wall in level.GetComponentsInChildren<EmojiWall>(includeInactive: true))
+        {
+            Count(needed, wall._successParticleTemplate);
+            Count(needed, wall._failParticleTemplate);
+        }
+
+        foreach (var (template, count) in needed)
+        {
+            pool.MakeAhead(template, Math.Min(count, MostMadeAheadForItems));
+        }
+
+        static void Count(Dictionary<GameObject, int> needed, GameObject? template)
+        {
+            if (template.IsPresent())
+            {
+                needed[template] = needed.GetValueOrDefault(template) + 1;
+            }
+        }
+    }
 
     protected override void Awake()
     {
@@ -73,17 +111,9 @@ public sealed class EffectPool : Component
 
         foreach (var (template, count) in MostOut)
         {
-            if (template.IsAbsent())
+            if (template.IsPresent())
             {
-                continue;
-            }
-
-            var stack = FreeStackOf(template);
-            for (var i = 0; i < count; i++)
-            {
-                var copy = Instantiate(template);
-                copy.SetActive(false);
-                stack.Push(new Instance(template, copy, copy.GetComponentsInChildren<ParticleSystem>(includeInactive: true)) { IsFresh = true });
+                MakeAhead(template, count);
             }
         }
 
@@ -143,6 +173,27 @@ public sealed class EffectPool : Component
     {
         instance.Copy.SetActive(false);
         FreeStackOf(instance.Template).Push(instance);
+    }
+
+    // Put-away copies of the template until this pool holds at least count of them, out or put away.
+    private void MakeAhead(GameObject template, int count)
+    {
+        var stack = FreeStackOf(template);
+        var held = stack.Count;
+        for (var i = 0; i < _live.Count; i++)
+        {
+            if (ReferenceEquals(_live[i].Template, template))
+            {
+                held++;
+            }
+        }
+
+        for (var i = held; i < count; i++)
+        {
+            var copy = Instantiate(template);
+            copy.SetActive(false);
+            stack.Push(new Instance(template, copy, copy.GetComponentsInChildren<ParticleSystem>(includeInactive: true)) { IsFresh = true });
+        }
     }
 
     private Stack<Instance> FreeStackOf(GameObject template)
