@@ -77,6 +77,10 @@ public static class MainScene
 
         MainSceneSound.Build(ball, level);
         var mainLoop = BuildPhases(ball, ballFace, target, hud, status, switcher, run, chat);
+
+        // Effects of the run come from a pool made now, filled with what earlier attempts needed.
+        EffectPool.Prepare();
+        EffectPool.PrepareFor(level.GameObject);
         return new MainSceneParts(ball, status, hud, level, mainLoop, switcher, run, chatCamera, chat);
     }
 

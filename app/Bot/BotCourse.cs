@@ -65,8 +65,15 @@ internal sealed class BotCourse
     /// on a way that ends with the target face. To fail: one on a way that ends with another face, through a
     /// mismatching gate when such a way exists; with no failing way left, a mismatching gate all the same.
     /// </summary>
-    public EmojiWall Choose(int row, IEmojiData face, BotMove move)
+    public EmojiWall Choose(int row, IEmojiData face, BotMove move) => Plan(row, face, move)[0]!;
+
+    /// <summary>
+    /// The gates to steer for from <paramref name="row"/> on, one a row, on the way <see cref="Choose"/> picks;
+    /// a row the plan cannot foresee (no way is left to the wanted face) is null.
+    /// </summary>
+    public EmojiWall?[] Plan(int row, IEmojiData face, BotMove move)
     {
+        var plan = new EmojiWall?[_rows.Count - row];
         var rows = new List<LevelRow>(_rows.Count - row);
         var walls = new List<EmojiWall>();
         for (var i = row; i < _rows.Count; i++)
@@ -89,7 +96,8 @@ internal sealed class BotCourse
             chosen = failing.FirstOrDefault(route => route.Gates.Any(gate => !walls[gate.Item].IsCorrect)) ?? failing.FirstOrDefault();
             if (chosen is null)
             {
-                return _rows[row].FirstOrDefault(wall => !wall.IsCorrect) ?? _rows[row][0];
+                plan[0] = _rows[row].FirstOrDefault(wall => !wall.IsCorrect) ?? _rows[row][0];
+                return plan;
             }
         }
         else
@@ -98,7 +106,18 @@ internal sealed class BotCourse
         }
 
         // No way left to the wanted face (a gate was missed): the gate that matches is still the better bet.
-        return chosen is null ? _rows[row].FirstOrDefault(wall => wall.IsCorrect) ?? _rows[row][0] : walls[chosen.Gates[0].Item];
+        if (chosen is null)
+        {
+            plan[0] = _rows[row].FirstOrDefault(wall => wall.IsCorrect) ?? _rows[row][0];
+            return plan;
+        }
+
+        for (var i = 0; i < chosen.Gates.Count && i < plan.Length; i++)
+        {
+            plan[i] = walls[chosen.Gates[i].Item];
+        }
+
+        return plan;
     }
 
     public static LevelFace FaceOf(IEmojiData face) => new(face.BodyColor, face.EyeSprite?.Name, face.MouthSprite?.Name);

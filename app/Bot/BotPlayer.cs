@@ -37,6 +37,10 @@ public sealed class BotPlayer : Component
 
     private BotSetup? _setup;
     private BotCourse? _course;
+
+    // The gates of the way chosen before the run, from row _planFrom on: steering for them costs nothing per row.
+    private EmojiWall?[] _plan = [];
+    private int _planFrom;
     private int _row = -2;
     private float _targetX;
     private Vector2 _pointer;
@@ -58,6 +62,15 @@ public sealed class BotPlayer : Component
     {
         var setup = _setup ?? throw new InvalidOperationException($"{nameof(BotPlayer)} on '{Name}' was not set up before its first frame.");
         setup.Goal.Subscribe(_ => _atGoal = true).AddTo(this);
+        if (setup.Move != BotMove.Abandon)
+        {
+            _course = BotCourse.Of(setup.Level.Walls, setup.Level.TargetEmoji, setup.OneChoiceSpan);
+            if (_course.RowCount > 0)
+            {
+                _plan = _course.Plan(0, setup.BallFace.EmojiData, setup.Move);
+            }
+        }
+
         PlayAsync(setup, DestroyCancellationToken).Forget();
     }
 
@@ -75,7 +88,7 @@ public sealed class BotPlayer : Component
         }
 
         Stage = "steering";
-        _course = BotCourse.Of(setup.Level.Walls, setup.Level.TargetEmoji, setup.OneChoiceSpan);
+        _course ??= BotCourse.Of(setup.Level.Walls, setup.Level.TargetEmoji, setup.OneChoiceSpan);
         _pointer = Home();
         while (!_atGoal)
         {
@@ -132,7 +145,7 @@ public sealed class BotPlayer : Component
         if (row != _row)
         {
             _row = row;
-            Target = row < 0 ? null : course.Choose(row, setup.BallFace.EmojiData, setup.Move);
+            Target = row < 0 ? null : GateFor(row, course, setup);
             _targetX = Target?.GetComponent<ItemAlongPath>()?.m_PositionX ?? 0f;
         }
 
@@ -165,6 +178,22 @@ public sealed class BotPlayer : Component
 
         _pointer.X = next;
         hands.MovePointer(_pointer);
+    }
+
+    // The planned gate while the ball has kept to the plan; after a missed gate, or past what the plan foresaw, a new plan.
+    private EmojiWall GateFor(int row, BotCourse course, BotSetup setup)
+    {
+        var index = row - _planFrom;
+        var onPlan = index >= 0 && index < _plan.Length && _plan[index] is not null
+            && (index == 0 || _plan[index - 1] is { IsTaken: true });
+        if (!onPlan)
+        {
+            _plan = course.Plan(row, setup.BallFace.EmojiData, setup.Move);
+            _planFrom = row;
+            index = 0;
+        }
+
+        return _plan[index]!;
     }
 
     private static Vector2 Home() => new(Math.Max(Screen.Width, 1) * 0.5f, Math.Max(Screen.Height, 1) * 0.3f);

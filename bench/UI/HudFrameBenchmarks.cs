@@ -4,12 +4,14 @@ using Facedash.Hud;
 using Platform.Core;
 using Platform.Hosting;
 using Platform.Objects;
+using Platform.UI;
 
 namespace Facedash.Bench;
 
 /// <summary>
 /// Frames of the game's HUD: while the tutorial hand swings (the layout runs every frame), and in
-/// play with the progress bar moving and the fever rising. Neither should allocate.
+/// play with the progress bar moving and the fever rising; and the HUD's layout pass on its own, every
+/// rect, label and group of its canvas laid out anew. None should allocate.
 /// </summary>
 [MemoryDiagnoser]
 public class HudFrameBenchmarks
@@ -37,6 +39,9 @@ public class HudFrameBenchmarks
 
     [Benchmark(Baseline = true)]
     public void FrameWithTutorial() => _host.RunFrames(1);
+
+    [Benchmark]
+    public void Layout() => UiLayoutPass.Run(_hud.Canvas, Ui.System.ScreenSize, Ui.System.TextMeasurer);
 
     [Benchmark]
     public void FrameInPlay()

@@ -1,6 +1,4 @@
-using System.Collections;
 using Platform.Core;
-using Platform.Iterators;
 using Platform.Mathematics;
 using Platform.Objects;
 using Platform.Rendering;
@@ -19,8 +17,6 @@ public sealed class LiquidInk : Component
     private const float GrowSeconds = 0.2f;
     private const float HoldSeconds = 0.3f;
     private const float FadeSeconds = 1f;
-
-    private static readonly WaitForSeconds Hold = new(HoldSeconds);
 
     [SerializeField]
     internal SpriteMask? _mask;
@@ -45,6 +41,12 @@ public sealed class LiquidInk : Component
     private Color _authoredMouthColor = Color.white;
     private Sprite? _authoredEyeSprite;
     private Sprite? _authoredMouthSprite;
+
+    // Made once with the copy and replayed for each landing, so a splash makes no garbage.
+    private Tween? _grow;
+    private Tween? _eyeFade;
+    private Tween? _mouthFade;
+    private Tween? _ending;
 
     /// <summary>Set on a copy rented from <see cref="EffectPool"/>: at the end of its fade it is put back there instead of destroyed.</summary>
     internal bool ReturnsToPool { get; set; }
@@ -81,6 +83,28 @@ public sealed class LiquidInk : Component
         _authoredMouthColor = _mouthPartsRenderer.IsPresent() ? _mouthPartsRenderer.Color : Color.white;
         _authoredEyeSprite = _eyePartsRenderer.IsPresent() ? _eyePartsRenderer.Sprite : null;
         _authoredMouthSprite = _mouthPartsRenderer.IsPresent() ? _mouthPartsRenderer.Sprite : null;
+
+        // A copy arrives with its parts and makes its tweens here, while the scene loads; a splash put
+        // together part by part makes them at its first showing.
+        if (_wallSpriteRenderer.IsPresent() || _eyePartsRenderer.IsPresent() || _mouthPartsRenderer.IsPresent())
+        {
+            MakeTweens();
+        }
+    }
+
+    private void MakeTweens()
+    {
+        if (_grow is not null)
+        {
+            return;
+        }
+
+        _grow = Transform.DOScale(System.Numerics.Vector3.One, GrowSeconds).Held();
+        _eyeFade = Fade(_eyePartsRenderer);
+        _mouthFade = Fade(_mouthPartsRenderer);
+
+        // The splash is over when its surface has faded, or after its hold when it has no surface.
+        _ending = (Fade(_wallSpriteRenderer) ?? Tween.Sequence().AppendInterval(HoldSeconds).Held()).OnComplete(End);
     }
 
     protected override void Start()
@@ -122,34 +146,19 @@ public sealed class LiquidInk : Component
         }
 
         Transform.LocalScale = System.Numerics.Vector3.Zero;
-        Transform.DOScale(System.Numerics.Vector3.One, GrowSeconds);
-        StartCoroutine(DeadIterator());
+        MakeTweens();
+        _grow?.Restart();
+        _eyeFade?.Restart();
+        _mouthFade?.Restart();
+        _ending?.Restart();
     }
 
-    private IEnumerator DeadIterator()
+    // The fades begin once the hold is over: each reads the alpha it starts from then.
+    private static Tween? Fade(SpriteRenderer? renderer) =>
+        renderer.IsPresent() ? renderer.DOFade(0f, FadeSeconds).SetDelay(HoldSeconds).Held() : null;
+
+    private void End()
     {
-        yield return Hold;
-        Tween? surfaceFade = null;
-        if (_eyePartsRenderer.IsPresent())
-        {
-            _eyePartsRenderer.DOFade(0f, FadeSeconds);
-        }
-
-        if (_mouthPartsRenderer.IsPresent())
-        {
-            _mouthPartsRenderer.DOFade(0f, FadeSeconds);
-        }
-
-        if (_wallSpriteRenderer.IsPresent())
-        {
-            surfaceFade = _wallSpriteRenderer.DOFade(0f, FadeSeconds);
-        }
-
-        if (surfaceFade is not null)
-        {
-            yield return surfaceFade.WaitForCompletion();
-        }
-
         if (ReturnsToPool)
         {
             ResetLook();

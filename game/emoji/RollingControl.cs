@@ -15,11 +15,23 @@ public sealed class RollingControl : Component
     private const float SwellSeconds = 1f;
     private static readonly Vector3 SwellScale = new(5f);
 
+    private Tween? _swell;
+
     [SerializeField]
     internal ParticleSystem? ps;
 
     [SerializeField]
     internal MeshRenderer? _overrideEmojiRenderer;
+
+    protected override void Start()
+    {
+        if (_overrideEmojiRenderer.IsPresent())
+        {
+            // The overlay's own material is made on first use: here, not at the first gate.
+            _ = _overrideEmojiRenderer.Material;
+            SwellTween(_overrideEmojiRenderer.Transform);
+        }
+    }
 
     public void Rolling(IEmojiData? emojiData)
     {
@@ -68,6 +80,9 @@ public sealed class RollingControl : Component
         _overrideEmojiRenderer.Material.MainTexture = part.Texture;
         var overlay = _overrideEmojiRenderer.Transform;
         overlay.LocalScale = SwellScale;
-        overlay.DOScale(Vector3.One, SwellSeconds);
+        SwellTween(overlay).Restart();
     }
+
+    // Made once, at the first frame, and replayed at each gate.
+    private Tween SwellTween(Transform overlay) => _swell ??= overlay.DOScale(Vector3.One, SwellSeconds).Held();
 }

@@ -27,6 +27,40 @@ public sealed class ChatCotrol : Component
     [SerializeField]
     internal float _autoScrollDuration = 0.3f;
 
+    // Made ahead by Prepare, while the scene loads, so that the chat itself copies nothing.
+    private readonly Queue<TalkContent> _preparedTalks = new();
+    private readonly List<(GameObject Original, GameObject Copy)> _preparedCopies = new();
+    private Tween? _scroll;
+
+    /// <summary>
+    /// Copies <paramref name="talks"/> bubbles and one copy of each of <paramref name="originals"/> now, to be
+    /// handed out by the next calls that add a bubble or a copy of that original. A prepared copy stays live
+    /// out of sight (outside every canvas), so a view bound to a holder keeps showing its holder's face.
+    /// </summary>
+    public void Prepare(int talks, params GameObject?[] originals)
+    {
+        ArgumentNullException.ThrowIfNull(originals);
+        var template = Template();
+        var container = Container();
+        for (var i = 0; i < talks; i++)
+        {
+            var talk = Instantiate(template, container);
+            talk.GameObject.SetActive(false);
+            _preparedTalks.Enqueue(talk);
+        }
+
+        ScrollTween();
+        foreach (var original in originals)
+        {
+            if (original.IsPresent())
+            {
+                var copy = Instantiate(original);
+                copy.SetActive(true);
+                _preparedCopies.Add((original, copy));
+            }
+        }
+    }
+
     public void AddTalk(string text, ChatTalkType type)
     {
         ArgumentNullException.ThrowIfNull(text);
@@ -53,23 +87,55 @@ public sealed class ChatCotrol : Component
     {
         ArgumentNullException.ThrowIfNull(original);
         var talk = NewTalk();
-        var copy = EngineObject.Instantiate(original);
+        var copy = TakePreparedCopy(original) ?? EngineObject.Instantiate(original);
         talk.Initialize(copy, type);
         ScrollToEnd();
     }
 
     private TalkContent NewTalk()
     {
-        var template = _talkContentTemplate.IsPresent()
-            ? _talkContentTemplate
-            : throw new InvalidOperationException($"The chat view '{Name}' has no bubble template.");
-        var container = _talkContainer.IsPresent()
-            ? _talkContainer
-            : throw new InvalidOperationException($"The chat view '{Name}' has no container for its bubbles.");
-        var talk = EngineObject.Instantiate(template, container);
+        var template = Template();
+        var container = Container();
+        TalkContent? talk = null;
+        while (talk is null && _preparedTalks.Count > 0)
+        {
+            var prepared = _preparedTalks.Dequeue();
+            if (prepared.IsPresent() && ReferenceEquals(prepared.Transform.Parent, container))
+            {
+                talk = prepared;
+                talk.Transform.SetAsLastSibling();
+            }
+        }
+
+        talk ??= EngineObject.Instantiate(template, container);
         talk.GameObject.SetActive(true);
         return talk;
     }
+
+    private GameObject? TakePreparedCopy(GameObject original)
+    {
+        for (var i = 0; i < _preparedCopies.Count; i++)
+        {
+            var (prepared, copy) = _preparedCopies[i];
+            if (ReferenceEquals(prepared, original))
+            {
+                _preparedCopies.RemoveAt(i);
+                return copy.IsPresent() ? copy : null;
+            }
+        }
+
+        return null;
+    }
+
+    private TalkContent Template() =>
+        _talkContentTemplate.IsPresent()
+            ? _talkContentTemplate
+            : throw new InvalidOperationException($"The chat view '{Name}' has no bubble template.");
+
+    private Transform Container() =>
+        _talkContainer.IsPresent()
+            ? _talkContainer
+            : throw new InvalidOperationException($"The chat view '{Name}' has no container for its bubbles.");
 
     private void ScrollToEnd()
     {
@@ -80,8 +146,12 @@ public sealed class ChatCotrol : Component
 
         // A newer bubble takes over from the scroll towards the previous one, from wherever that got to.
         Tween.Kill(_scrollRect);
-        _scrollRect.DONormalizedPos(Vector2.Zero, _autoScrollDuration)
-            .SetDelay(ScrollDelaySeconds)
-            .SetCancellation(DestroyCancellationToken);
+        ScrollTween()?.Restart();
     }
+
+    // One scroll, made with the chat and replayed for each bubble; it stops with the scroll view.
+    private Tween? ScrollTween() =>
+        _scrollRect.IsPresent()
+            ? _scroll ??= _scrollRect.DONormalizedPos(Vector2.Zero, _autoScrollDuration).SetDelay(ScrollDelaySeconds).Held()
+            : null;
 }

@@ -27,6 +27,9 @@ public sealed class GameChatSend : Component, ILevelDataBind
     internal const int AnswerDelayMs = 500;
     internal const int EndDelayMs = 500;
 
+    // Greeting, request, target, the player's face, answer and picture.
+    private const int TalkCount = 6;
+
     [SerializeField]
     internal CameraSwitcher? _cameraSwitcher;
 
@@ -57,6 +60,9 @@ public sealed class GameChatSend : Component, ILevelDataBind
     {
         ArgumentNullException.ThrowIfNull(levelData);
         _chatControl = levelData.ChatSystem;
+
+        // The bubbles and stickers of the chat are made with the scene: the chat itself copies nothing.
+        _chatControl.OrNull()?.Prepare(TalkCount, _targetEmoji, _currenEmoji);
     }
 
     /// <summary>Runs the chat; <paramref name="gameResult"/> is the run's verdict, which picks the friend's answer.</summary>

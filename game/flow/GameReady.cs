@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform.Objects;
+using Platform.Tasks;
 using Platform.Tweens;
 using Platform.UI;
 using QorUtil;
@@ -33,16 +34,26 @@ public sealed class GameReady : Component, IGamePlay
         panel.SetActive(true);
         element.Transform.DOScale(Vector3.One, PopInSeconds).From(Vector3.Zero).SetEase(Ease.OutBack).SetCancellation(ct);
 
+        // Made now, as the phase opens with the scene, and played after the tap: the tap makes no garbage.
+        var move = element.NormalizeTime.DOValueChange(1f, MoveSeconds).Held();
+        var moving = () => move.IsActive;
+        var fade = element.GetComponent<CanvasGroup>() is { } group ? group.DOFade(FadedAlpha, FadeSeconds).Held() : null;
+
         await PrimaryPointer.WaitForTap(ct);
 
         panel.SetActive(false);
-        await element.NormalizeTime.DOValueChange(1f, MoveSeconds).AwaitCompletion(ct);
-
-        if (element.GetComponent<CanvasGroup>() is { } group)
+        move.Restart();
+        try
         {
-            group.DOFade(FadedAlpha, FadeSeconds);
+            await Frame.WaitWhile(moving, ct);
+        }
+        catch (OperationCanceledException)
+        {
+            move.Kill();
+            throw;
         }
 
+        fade?.Restart();
         return GameResult.NONE;
     }
 }

@@ -17,6 +17,17 @@ public sealed class LevelText : Component
     [SerializeField]
     internal string caption = "LEVEL ";
 
+    private bool _following;
+
+    /// <summary>Follows the status now, while a hidden screen is built, rather than at the screen's first showing.</summary>
+    internal void Prepare()
+    {
+        if (!_following && _statusData.IsPresent() && _label.IsPresent())
+        {
+            Follow(_statusData);
+        }
+    }
+
     protected override void Start()
     {
         if (_statusData.IsAbsent() || _label.IsAbsent())
@@ -24,7 +35,16 @@ public sealed class LevelText : Component
             throw new InvalidOperationException($"LevelText on '{Name}' needs a status and a label.");
         }
 
-        _statusData.CurrentLevel.Subscribe(Show).AddTo(this);
+        if (!_following)
+        {
+            Follow(_statusData);
+        }
+    }
+
+    private void Follow(StatusData status)
+    {
+        _following = true;
+        status.CurrentLevel.Subscribe(Show).AddTo(this);
     }
 
     private void Show(int index) => _label!.Text = caption + (index + 1).ToString(CultureInfo.InvariantCulture);

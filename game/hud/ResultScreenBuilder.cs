@@ -103,7 +103,9 @@ public static class ResultScreenBuilder
     {
         var panel = UiBuild.Rect(root, "Panel", Top, UiBuild.Centre, new Vector2(0f, -(PanelTop + height / 2f)), new Vector2(PanelWidth, height));
         UiBuild.Image(panel, HudShapes.Card, PanelColor, sliced: true);
-        panel.GameObject.AddComponent<PopInOnEnable>().seconds = Palette.ResultTitlePopSeconds * 0.75f;
+        var pop = panel.GameObject.AddComponent<PopInOnEnable>();
+        pop.seconds = Palette.ResultTitlePopSeconds * 0.75f;
+        pop.Prepare();
     }
 
     private static void Badge(RectTransform root, Color color, string mark)
@@ -116,7 +118,7 @@ public static class ResultScreenBuilder
             UiBuild.Image(UiBuild.Fill(badge, "Mark", new Vector2(BadgeSize * 0.16f)), sprite, Color.white).PreserveAspect = true;
         }
 
-        badge.GameObject.AddComponent<PopInOnEnable>();
+        badge.GameObject.AddComponent<PopInOnEnable>().Prepare();
     }
 
     private static void Level(RectTransform root, StatusData status)
@@ -127,6 +129,7 @@ public static class ResultScreenBuilder
         text._statusData = status;
         text._label = label;
         text.caption = HudBuilder.LevelCaption + " ";
+        text.Prepare();
     }
 
     private static void Title(RectTransform root, string title, Color color, Color stroke)
@@ -135,6 +138,7 @@ public static class ResultScreenBuilder
         StrokedText.Build(rect, title, TitleFontSize, color, stroke);
         var pop = rect.GameObject.AddComponent<PopInOnEnable>();
         pop.delay = 0.1f;
+        pop.Prepare();
     }
 
     private static void ScreenConfetti(RectTransform root, ParticleSystem lead)
@@ -153,6 +157,7 @@ public static class ResultScreenBuilder
         var confetti = layer.GameObject.AddComponent<UiConfetti>();
         confetti._pieces = pieces;
         confetti._lead = lead;
+        confetti.Prepare();
     }
 
     private static void Prompt(RectTransform root)

@@ -41,9 +41,18 @@ public sealed class UiConfetti : Component
     /// <summary>Pieces still in the air.</summary>
     public int Flying { get; private set; }
 
+    /// <summary>Makes the pieces' flight state now, while the scene is built, rather than at the screen's first showing.</summary>
+    internal void Prepare()
+    {
+        if (_state.Length != _pieces.Length)
+        {
+            _state = new ConfettiPiece[_pieces.Length];
+        }
+    }
+
     protected override void Awake()
     {
-        _state = new ConfettiPiece[_pieces.Length];
+        Prepare();
         foreach (var piece in _pieces)
         {
             piece.LocalScale = Vector3.Zero;

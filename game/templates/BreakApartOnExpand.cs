@@ -20,7 +20,7 @@ public sealed class BreakApartOnExpand : Component
         var animator = GetComponent<Animator>() ?? GameObject.AddComponent<Animator>();
         if (!animator.HasClip(ColliderTrigger.ExpandTrigger))
         {
-            animator.AddClip(ColliderTrigger.ExpandTrigger, new BreakApartClip { Distance = _distance, Seconds = _seconds, Spin = 300f });
+            animator.AddClip(ColliderTrigger.ExpandTrigger, new BreakApartClip { Distance = _distance, Seconds = _seconds, Spin = 300f, Pieces = Transform.ChildCount });
         }
     }
 }

@@ -13,11 +13,15 @@ public sealed class BubblePop : Component
     [SerializeField]
     internal Transform? _target;
 
+    // Made with the bubble (bubbles are made ahead, while the scene loads) and played when it is shown.
+    private Tween? _pop;
+
     protected override void Awake()
     {
         if (_target.IsPresent())
         {
             _target.LocalScale = new Vector3(StartScale, StartScale, 1f);
+            _pop = Pop(_target);
         }
     }
 
@@ -25,7 +29,9 @@ public sealed class BubblePop : Component
     {
         if (_target.IsPresent())
         {
-            _target.DOScale(Vector3.One, Seconds).SetEase(Ease.OutBack).SetCancellation(DestroyCancellationToken);
+            (_pop ??= Pop(_target)).Restart();
         }
     }
+
+    private static Tween Pop(Transform target) => target.DOScale(Vector3.One, Seconds).SetEase(Ease.OutBack).Held();
 }

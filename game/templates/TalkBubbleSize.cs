@@ -23,7 +23,14 @@ public sealed class TalkBubbleSize : Component, ILayoutElement
     [SerializeField]
     internal Vector2 _contentPadding = new(14f, 14f);
 
-    private readonly List<TextLine> _lines = new();
+    private readonly List<TextLine> _lines = new(4);
+
+    // The last text broken: layout asks for both sizes many times a frame while the chat scrolls.
+    private string? _brokenText;
+    private float _brokenFontSize;
+    private float _brokenMaxWidth;
+    private ITextMeasurer? _brokenMeasurer;
+    private float _textWidth;
 
     public float PreferredWidth => Measure().X;
 
@@ -34,16 +41,11 @@ public sealed class TalkBubbleSize : Component, ILayoutElement
         if (_text.IsPresent() && _text.GameObject.ActiveSelf)
         {
             var measurer = Ui.System.TextMeasurer;
-            TextLayout.Break(_text.Text, _text.FontSize, _maxTextWidth, wrap: true, measurer, _lines);
-            var width = 0f;
-            foreach (var line in _lines)
-            {
-                width = MathF.Max(width, line.Width);
-            }
+            BreakText(_text.Text, _text.FontSize, measurer);
 
             // A pixel to spare, so the label's own line breaking at this width never wraps a line that fit.
             var height = _text.BlockHeight(_lines.Count, _text.FontSize, measurer);
-            return new Vector2(MathF.Ceiling(width) + 1f, height) + 2f * _textPadding;
+            return new Vector2(MathF.Ceiling(_textWidth) + 1f, height) + 2f * _textPadding;
         }
 
         var content = Vector2.Zero;
@@ -56,5 +58,25 @@ public sealed class TalkBubbleSize : Component, ILayoutElement
         }
 
         return content + 2f * _contentPadding;
+    }
+
+    private void BreakText(string text, float fontSize, ITextMeasurer measurer)
+    {
+        if (ReferenceEquals(text, _brokenText) && fontSize == _brokenFontSize && _maxTextWidth == _brokenMaxWidth && ReferenceEquals(measurer, _brokenMeasurer))
+        {
+            return;
+        }
+
+        TextLayout.Break(text, fontSize, _maxTextWidth, wrap: true, measurer, _lines);
+        _textWidth = 0f;
+        foreach (var line in _lines)
+        {
+            _textWidth = MathF.Max(_textWidth, line.Width);
+        }
+
+        _brokenText = text;
+        _brokenFontSize = fontSize;
+        _brokenMaxWidth = _maxTextWidth;
+        _brokenMeasurer = measurer;
     }
 }

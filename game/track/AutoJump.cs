@@ -40,9 +40,13 @@ public sealed class AutoJump : Component
     internal EmojiDataBind? _emojiView;
 
     private IStop? _isStop;
-    private readonly List<ParticleSystem> _burstSystems = new();
+    private readonly List<ParticleSystem> _burstSystems = new(4);
     private readonly BounceMotion _motion = new();
     private WaitWhile? _whileStopped;
+
+    // Made at the first frame and replayed: the bounce and the last leap make no garbage.
+    private Tween? _unsquash;
+    private Tween? _finalJump;
     private readonly Subject<Unit> _landed = new();
     private readonly Subject<Unit> _lastJump = new();
 
@@ -59,6 +63,8 @@ public sealed class AutoJump : Component
     {
         _isStop = GetComponentInParent<IStop>();
         _whileStopped = new WaitWhile(() => _isStop?.IsStop.Value == true);
+        _unsquash = Transform.DOScale(Vector3.One, _jumpSpeed).Held();
+        _finalJump = Transform.DOLocalJump(LastJumpEnd, _jumpHeight, 1, 2f * _jumpSpeed).Held();
         StartCoroutine(JumpIterator());
     }
 
@@ -66,8 +72,19 @@ public sealed class AutoJump : Component
     public async Task LastJumpAsync(CancellationToken ct)
     {
         _lastJump.OnNext(Unit.Default);
-        Transform.DOLocalJump(LastJumpEnd, _jumpHeight, 1, 2f * _jumpSpeed).SetCancellation(ct);
-        await Frame.DelaySeconds(_jumpSpeed, DelayKind.Scaled, ct);
+        var jump = _finalJump ??= Transform.DOLocalJump(LastJumpEnd, _jumpHeight, 1, 2f * _jumpSpeed).Held();
+        jump.Restart();
+        try
+        {
+            await Frame.DelaySeconds(_jumpSpeed, DelayKind.Scaled, ct);
+        }
+        catch (OperationCanceledException)
+        {
+            // Stopped where it is: the wait ends before the next tween step.
+            jump.Kill();
+            throw;
+        }
+
         GameObject.SetActive(false);
     }
 
@@ -88,7 +105,7 @@ public sealed class AutoJump : Component
 
             if (_isStop?.IsStop.Value == true)
             {
-                transform.DOScale(Vector3.One, _jumpSpeed);
+                (_unsquash ??= transform.DOScale(Vector3.One, _jumpSpeed)).Restart();
             }
         }
     }

@@ -9,16 +9,22 @@ namespace Facedash;
 /// <summary>
 /// Short-lived copies of effect templates (bursts, sparkles) for the current scene. A copy whose time is up
 /// is put away inactive instead of destroyed and handed out again for the same template, so that steady play
-/// makes no garbage. The pool is a scene object and goes with its scene.
+/// makes no garbage. The pool is a scene object and goes with its scene; a new scene's pool, made while the
+/// scene loads (<see cref="Prepare"/>), starts with as many put-away copies of each template as the pools
+/// before it had out at once, so play after the first attempt copies nothing.
 /// </summary>
 public sealed class EffectPool : Component
 {
     private static EffectPool? _current;
     private static EngineContext? _currentContext;
 
+    // Most copies of each template out at once in this engine's pools so far.
+    private static readonly Dictionary<GameObject, int> MostOut = new(ReferenceEqualityComparer.Instance);
+    private static EngineContext? _mostOutContext;
+
     private readonly Dictionary<GameObject, Stack<Instance>> _free = new(ReferenceEqualityComparer.Instance);
-    private readonly List<Instance> _live = new();
-    private readonly List<Instance> _restart = new();
+    private readonly List<Instance> _live = new(16);
+    private readonly List<Instance> _restart = new(16);
 
     /// <summary>Live and put-away copies, for tests and benchmarks.</summary>
     internal int LiveCount => _live.Count;
@@ -50,6 +56,74 @@ public sealed class EffectPool : Component
             }
 
             return _current;
+        }
+    }
+
+    // At most this many copies of one template are made ahead for a level's items: a level's first run asks for
+    // no more at once, since an effect outlives only the few items met in its lifetime.
+    private const int MostMadeAheadForItems = 12;
+
+    /// <summary>Makes the current scene's pool now, filled ahead for what earlier scenes needed; called while a scene is built.</summary>
+    public static void Prepare() => _ = Current;
+
+    /// <summary>
+    /// Fills the current scene's pool ahead for the effects of <paramref name="level"/>'s coins and gates, a copy
+    /// for each item that spawns it (up to a bound), so that a level's first run, too, copies nothing.
+    /// </summary>
+    public static void PrepareFor(GameObject level)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        var pool = Current;
+        var needed = new Dictionary<GameObject, int>(ReferenceEqualityComparer.Instance);
+        foreach (var coin in level.GetComponentsInChildren<Coin>(includeInactive: true))
+        {
+            Count(needed, coin._coinGetParticleTemplate);
+        }
+
+        foreach (var wall in level.GetComponentsInChildren<EmojiWall>(includeInactive: true))
+        {
+            Count(needed, wall._successParticleTemplate);
+            Count(needed, wall._failParticleTemplate);
+        }
+
+        foreach (var (template, count) in needed)
+        {
+            pool.MakeAhead(template, Math.Min(count, MostMadeAheadForItems));
+        }
+
+        static void Count(Dictionary<GameObject, int> needed, GameObject? template)
+        {
+            if (template.IsPresent())
+            {
+                needed[template] = needed.GetValueOrDefault(template) + 1;
+            }
+        }
+    }
+
+    protected override void Awake()
+    {
+        var context = Engine.Current;
+        if (!ReferenceEquals(_mostOutContext, context))
+        {
+            MostOut.Clear();
+            _mostOutContext = context;
+        }
+
+        foreach (var (template, count) in MostOut)
+        {
+            if (template.IsPresent())
+            {
+                MakeAhead(template, count);
+            }
+        }
+
+        // Templates of a finished scene are gone with it: no use counting for them.
+        foreach (var template in MostOut.Keys)
+        {
+            if (template.IsAbsent())
+            {
+                MostOut.Remove(template);
+            }
         }
     }
 
@@ -98,13 +172,56 @@ public sealed class EffectPool : Component
     private void Release(Instance instance)
     {
         instance.Copy.SetActive(false);
-        if (!_free.TryGetValue(instance.Template, out var stack))
+        FreeStackOf(instance.Template).Push(instance);
+    }
+
+    // Put-away copies of the template until this pool holds at least count of them, out or put away.
+    private void MakeAhead(GameObject template, int count)
+    {
+        var stack = FreeStackOf(template);
+        var held = stack.Count;
+        for (var i = 0; i < _live.Count; i++)
         {
-            stack = new Stack<Instance>();
-            _free[instance.Template] = stack;
+            if (ReferenceEquals(_live[i].Template, template))
+            {
+                held++;
+            }
         }
 
-        stack.Push(instance);
+        for (var i = held; i < count; i++)
+        {
+            var copy = Instantiate(template);
+            copy.SetActive(false);
+            stack.Push(new Instance(template, copy, copy.GetComponentsInChildren<ParticleSystem>(includeInactive: true)) { IsFresh = true });
+        }
+    }
+
+    private Stack<Instance> FreeStackOf(GameObject template)
+    {
+        if (!_free.TryGetValue(template, out var stack))
+        {
+            stack = new Stack<Instance>();
+            _free[template] = stack;
+        }
+
+        return stack;
+    }
+
+    private void CountOut(GameObject template)
+    {
+        var count = 0;
+        for (var i = 0; i < _live.Count; i++)
+        {
+            if (ReferenceEquals(_live[i].Template, template))
+            {
+                count++;
+            }
+        }
+
+        if (!MostOut.TryGetValue(template, out var most) || count > most)
+        {
+            MostOut[template] = count;
+        }
     }
 
     private GameObject Take(GameObject template, Vector3 position, Quaternion rotation, float lifetime)
@@ -124,6 +241,15 @@ public sealed class EffectPool : Component
                 reused.ReleaseAt = releaseAt;
                 reused.Copy.Transform.SetPositionAndRotation(position, rotation);
                 reused.Copy.SetActive(true);
+                _live.Add(reused);
+                CountOut(template);
+                if (reused.IsFresh)
+                {
+                    // Made ahead and never shown: its own start step plays it, as with a new copy.
+                    reused.IsFresh = false;
+                    return reused.Copy;
+                }
+
                 foreach (var system in reused.Systems)
                 {
                     system.Stop(clear: true);
@@ -131,13 +257,13 @@ public sealed class EffectPool : Component
 
                 // Played on the next frame, as a fresh copy's start step would, so callers can tint them first.
                 _restart.Add(reused);
-                _live.Add(reused);
                 return reused.Copy;
             }
         }
 
         var copy = Instantiate(template, position, rotation);
         _live.Add(new Instance(template, copy, copy.GetComponentsInChildren<ParticleSystem>(includeInactive: true)) { ReleaseAt = releaseAt });
+        CountOut(template);
         return copy;
     }
 
@@ -188,5 +314,8 @@ public sealed class EffectPool : Component
         public ParticleSystem[] Systems { get; } = systems;
 
         public float ReleaseAt { get; set; }
+
+        /// <summary>Made ahead by a new pool and not handed out yet.</summary>
+        public bool IsFresh { get; set; }
     }
 }

@@ -9,7 +9,8 @@ namespace Platform.Input;
 public sealed class ScriptedInput : IInputSource
 {
     private readonly InputFrame _state = new();
-    private readonly Queue<Action<InputFrame>> _afterNextPoll = new();
+    // Releases due after the coming frame's poll: a key, or the pointer (null); kept as values, so a tap allocates nothing.
+    private readonly Queue<KeyCode?> _releaseAfterNextPoll = new();
 
     public Vector2 PointerPosition => _state.PointerPosition;
 
@@ -28,7 +29,7 @@ public sealed class ScriptedInput : IInputSource
     public void TapPointer(Vector2 position)
     {
         PressPointer(position);
-        _afterNextPoll.Enqueue(frame => _state.ReleaseButton(0));
+        _releaseAfterNextPoll.Enqueue(null);
     }
 
     /// <summary>Pressed and released before the coming frame, as a quick trackpad tap between two frames.</summary>
@@ -53,7 +54,7 @@ public sealed class ScriptedInput : IInputSource
     public void TapKey(KeyCode key)
     {
         PressKey(key);
-        _afterNextPoll.Enqueue(frame => _state.ReleaseKey(key));
+        _releaseAfterNextPoll.Enqueue(key);
     }
 
     public void Scroll(float delta) => _state.ScrollDelta += delta;
@@ -67,10 +68,17 @@ public sealed class ScriptedInput : IInputSource
         frame.CopyFrom(_state);
         _state.ScrollDelta = 0f;
         _state.ClearEdges();
-        var pending = _afterNextPoll.Count;
+        var pending = _releaseAfterNextPoll.Count;
         for (var i = 0; i < pending; i++)
         {
-            _afterNextPoll.Dequeue()(frame);
+            if (_releaseAfterNextPoll.Dequeue() is { } key)
+            {
+                _state.ReleaseKey(key);
+            }
+            else
+            {
+                _state.ReleaseButton(0);
+            }
         }
     }
 }

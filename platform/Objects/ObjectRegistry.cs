@@ -157,11 +157,22 @@ public sealed class ObjectRegistry
 
     private void Teardown(GameObject gameObject)
     {
-        var children = gameObject.Transform.ChildList.ToArray();
-        foreach (var child in children)
+        // The children as they were when the destroy began, kept in one buffer shared down the hierarchy: each
+        // level appends its own after its parent's and takes them off again, so no destroy allocates.
+        var from = _teardownChildren.Count;
+        var children = gameObject.Transform.ChildList;
+        for (var i = 0; i < children.Count; i++)
         {
-            Teardown(child.GameObject);
+            _teardownChildren.Add(children[i]);
         }
+
+        var to = _teardownChildren.Count;
+        for (var i = from; i < to; i++)
+        {
+            Teardown(_teardownChildren[i].GameObject);
+        }
+
+        _teardownChildren.RemoveRange(from, to - from);
 
         gameObject.MarkInactiveForDestroy();
         var components = gameObject.ComponentList;
@@ -173,6 +184,8 @@ public sealed class ObjectRegistry
         gameObject.IsDestroyed = true;
         LiveObjectCount--;
     }
+
+    private readonly List<Transform> _teardownChildren = new();
 
     private readonly record struct PendingDestroy(EngineObject Target, double Due);
 }

@@ -12,8 +12,9 @@ namespace Platform.Rendering;
 public sealed class Animator : Component
 {
     private readonly Dictionary<string, ProceduralClip> _clips = new(StringComparer.Ordinal);
-    private readonly HashSet<string> _pendingTriggers = new(StringComparer.Ordinal);
-    private readonly List<(string Trigger, ProceduralClip Clip, float Time)> _running = new();
+    // Sized up front: the first trigger of a copy, often fired in play, then adds without growing anything.
+    private readonly HashSet<string> _pendingTriggers = new(2, StringComparer.Ordinal);
+    private readonly List<(string Trigger, ProceduralClip Clip, float Time)> _running = new(2);
     private readonly (Vector3 Position, Quaternion Rotation, float PositionWeight, float RotationWeight)[] _ik = new (Vector3, Quaternion, float, float)[4];
 
     public float Speed { get; set; } = 1f;
@@ -73,11 +74,11 @@ public sealed class Animator : Component
     {
         if (_pendingTriggers.Count > 0)
         {
-            foreach (var trigger in _clips.Keys)
+            foreach (var (trigger, clip) in _clips)
             {
                 if (_pendingTriggers.Remove(trigger))
                 {
-                    StartClip(trigger, _clips[trigger]);
+                    StartClip(trigger, clip);
                 }
             }
         }

@@ -11,6 +11,12 @@ public sealed class BreakApartClip : ProceduralClip
 {
     private readonly Dictionary<Transform, (Vector3 Position, Quaternion Rotation, Vector3 Scale)> _start = new();
 
+    /// <summary>How many pieces to make room for up front, so the first burst in play allocates nothing.</summary>
+    public int Pieces
+    {
+        init => _start.EnsureCapacity(value);
+    }
+
     public float Distance { get; init; } = 2.5f;
 
     public float Spin { get; init; } = 360f;

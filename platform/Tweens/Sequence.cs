@@ -58,6 +58,15 @@ public sealed class Sequence : Tween
         }
     }
 
+    internal override void Rewind()
+    {
+        base.Rewind();
+        foreach (var (tween, _) in _items)
+        {
+            tween.Rewind();
+        }
+    }
+
     protected override void OnKilled()
     {
         foreach (var (tween, _) in _items)

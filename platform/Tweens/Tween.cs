@@ -94,6 +94,41 @@ public abstract partial class Tween
     public void Complete() => Kill(complete: true);
 
     /// <summary>
+    /// Plays the tween again from its beginning, delay included, whether it is running, complete or killed: it
+    /// reads its start value anew and runs from the next tween step, with its settings and listeners as they
+    /// are. An owner that keeps its tween and restarts it makes no garbage for each play. A pending await of
+    /// the previous play ends as cancelled. A tween inside a sequence is played by its sequence only.
+    /// </summary>
+    public void Restart()
+    {
+        if (Parent is not null)
+        {
+            throw new InvalidOperationException("A tween inside a sequence is restarted through its sequence.");
+        }
+
+        if (IsActive)
+        {
+            IsKilled = true;
+            ReleaseRegistrations();
+            EndAwaiters(cancelled: true);
+        }
+
+        Rewind();
+        Register(this);
+    }
+
+    /// <summary>Back to the state it was made in: not started, nothing run.</summary>
+    internal virtual void Rewind()
+    {
+        _elapsed = 0d;
+        IsStarted = false;
+        IsComplete = false;
+        IsKilled = false;
+        _completion = null;
+        _completionLoop = null;
+    }
+
+    /// <summary>
     /// Completes when the tween does; ends as cancelled when it is killed first. Cancelling
     /// <paramref name="cancellationToken"/> kills the tween. The awaiter resumes at the next continuation
     /// step of the frame loop, never inside the tween step or the code that killed the tween.

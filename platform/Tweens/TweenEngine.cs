@@ -27,7 +27,7 @@ public sealed class TweenEngine : IEngineSubsystem, IDisposable
             var active = 0;
             for (var i = 0; i < _count; i++)
             {
-                if (_tweens[i].IsActive && _tweens[i].Parent is null)
+                if (_tweens[i] is { IsActive: true, Parent: null })
                 {
                     active++;
                 }
@@ -71,8 +71,9 @@ public sealed class TweenEngine : IEngineSubsystem, IDisposable
         var killed = 0;
         for (var i = 0; i < _count; i++)
         {
+            // During the tween step a completion callback may kill: the slot of a tween being stepped is empty then.
             var tween = _tweens[i];
-            if (tween.IsActive && tween.Parent is null && Equals(tween.Target, target))
+            if (tween is { IsActive: true, Parent: null } && Equals(tween.Target, target))
             {
                 tween.Kill(complete);
                 killed++;
@@ -88,7 +89,7 @@ public sealed class TweenEngine : IEngineSubsystem, IDisposable
         for (var i = 0; i < _count; i++)
         {
             var tween = _tweens[i];
-            if (tween.IsActive && tween.Parent is null)
+            if (tween is { IsActive: true, Parent: null })
             {
                 tween.Kill(complete);
                 killed++;

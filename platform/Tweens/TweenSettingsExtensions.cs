@@ -101,6 +101,17 @@ public static class TweenSettingsExtensions
         return tween;
     }
 
+    /// <summary>
+    /// Holds a freshly made tween back: it does not run until <see cref="Tween.Restart"/>. For an owner that
+    /// makes its tween once, while its scene loads, and plays it again each time.
+    /// </summary>
+    public static T Held<T>(this T tween)
+        where T : Tween
+    {
+        tween.Kill();
+        return tween;
+    }
+
     /// <summary>Kills the tween when <paramref name="cancellationToken"/> is cancelled.</summary>
     public static T SetCancellation<T>(this T tween, CancellationToken cancellationToken)
         where T : Tween

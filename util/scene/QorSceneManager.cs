@@ -2,6 +2,7 @@ using Platform.Core;
 using Platform.Mathematics;
 using Platform.Objects;
 using Platform.Scenes;
+using Platform.Tasks;
 using Platform.Tweens;
 using Platform.UI;
 
@@ -23,6 +24,10 @@ public class QorSceneManager : SingletonComponent<QorSceneManager>
     /// <summary>The overlay colour; its alpha is not used.</summary>
     [SerializeField]
     internal Color targetColor = new(0f, 0f, 0f, 1f);
+
+    // Covers of finished transitions, put away across loads for the next one: once a transition has run,
+    // the next makes no objects and no tweens.
+    private readonly Stack<FadeCover> _spareCovers = new();
 
     public bool IsInjection { get; private set; }
 
@@ -58,8 +63,7 @@ public class QorSceneManager : SingletonComponent<QorSceneManager>
 
         // The cover outlives the loads (this transition's and any other's), so no frame shows a scene
         // change without it; this transition takes it away once its uncover is in place.
-        var cover = SetFadeObject(targetColor, 0f);
-        DontDestroyOnLoad(cover.GameObject);
+        var cover = TakeCover();
         await Fade(cover, 1f, fadeSpeed);
 
         try
@@ -89,15 +93,41 @@ public class QorSceneManager : SingletonComponent<QorSceneManager>
             // its input back rather than leaving an opaque overlay that swallows every tap.
             Log.Error($"Loading scene '{sceneName}' behind the fade failed: {exception.Message}");
             await Fade(cover, 0f, fadeSpeed * 0.5f);
-            Destroy(cover.GameObject);
+            PutAway(cover);
             throw;
         }
 
+        // The same cover uncovers: it is on top of the new scene as it was on top of the old one.
         IsInjection = false;
-        var uncover = SetFadeObject(targetColor, 1f);
-        Destroy(cover.GameObject);
-        await Fade(uncover, 0f, fadeSpeed * 0.5f);
-        Destroy(uncover.GameObject);
+        await Fade(cover, 0f, fadeSpeed * 0.5f);
+        PutAway(cover);
+    }
+
+    private FadeCover TakeCover()
+    {
+        while (_spareCovers.Count > 0)
+        {
+            var spare = _spareCovers.Pop();
+            if (spare.Image.IsPresent())
+            {
+                spare.Image.Color = new Color(targetColor.r, targetColor.g, targetColor.b, 0f);
+                spare.Image.GameObject.SetActive(true);
+                return spare;
+            }
+        }
+
+        var image = SetFadeObject(targetColor, 0f);
+        DontDestroyOnLoad(image.GameObject);
+        return new FadeCover(image);
+    }
+
+    private void PutAway(FadeCover cover)
+    {
+        if (cover.Image.IsPresent())
+        {
+            cover.Image.GameObject.SetActive(false);
+            _spareCovers.Push(cover);
+        }
     }
 
     /// <summary>A load that fails (a name the engine does not know fails before any request is queued) ends the transition.</summary>
@@ -129,14 +159,45 @@ public class QorSceneManager : SingletonComponent<QorSceneManager>
     }
 
     /// <summary>A transition cannot be cancelled: a fade killed from outside counts as finished.</summary>
-    private static async Task Fade(RawImage image, float alpha, float duration)
+    private static async Task Fade(FadeCover cover, float alpha, float duration)
     {
+        cover.Play(alpha, duration);
         try
         {
-            await image.DOFade(alpha, duration).AwaitCompletion();
+            await Frame.WaitWhile(cover.IsFading);
         }
         catch (OperationCanceledException)
         {
+        }
+    }
+
+    /// <summary>One overlay with its fades, made once and replayed by every transition that takes it.</summary>
+    private sealed class FadeCover
+    {
+        private Tween? _toOpaque;
+        private Tween? _toClear;
+        private Tween? _playing;
+
+        public FadeCover(RawImage image)
+        {
+            Image = image;
+            IsFading = () => _playing is { IsActive: true };
+        }
+
+        public RawImage Image { get; }
+
+        public Func<bool> IsFading { get; }
+
+        public void Play(float alpha, float duration)
+        {
+            ref var slot = ref alpha >= 1f ? ref _toOpaque : ref _toClear;
+            if (slot is not Tweener<float> tween || tween.EndValue != alpha || tween.Duration != duration)
+            {
+                slot = Image.DOFade(alpha, duration).Held();
+            }
+
+            _playing = slot;
+            slot.Restart();
         }
     }
 }

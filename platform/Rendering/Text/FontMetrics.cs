@@ -14,10 +14,27 @@ internal sealed unsafe class FontMetrics
 
     public static readonly int[] Codepoints = BuildCodepoints();
 
+    // Latin text, nearly all the game's, is measured through a table: layout measures every glyph often.
+    private const int TableSize = 256;
+
     private readonly Dictionary<int, float> _advances = new();
+    private readonly float[] _table = new float[TableSize];
+
+    private FontMetrics() => FillTable();
 
     public float Advance(int codepoint) =>
+        (uint)codepoint < TableSize ? _table[codepoint] : Lookup(codepoint);
+
+    private float Lookup(int codepoint) =>
         _advances.TryGetValue(codepoint, out var advance) ? advance : _advances.GetValueOrDefault('?', FallbackAdvance);
+
+    private void FillTable()
+    {
+        for (var i = 0; i < TableSize; i++)
+        {
+            _table[i] = Lookup(i);
+        }
+    }
 
     public static FontMetrics Load(string path)
     {
@@ -43,6 +60,8 @@ internal sealed unsafe class FontMetrics
             {
                 metrics._advances[glyphs[i].Value] = glyphs[i].AdvanceX / (float)MeasureSize;
             }
+
+            metrics.FillTable();
 
             Raylib.UnloadFontData(glyphs, Codepoints.Length);
         }

@@ -8,7 +8,8 @@ namespace Platform.UI;
 /// <summary>
 /// The UI of one engine context: its canvases, the screen they cover, the layout pass (run once per
 /// frame at the render step, and only when something changed) and the draw list built from it.
-/// The window renderer consumes <see cref="DrawList"/>; the headless host simply never does.
+/// The window renderer consumes <see cref="DrawList"/>; without a window nothing draws it each frame, so there
+/// the render step only lays out and the list is built when it is read.
 /// </summary>
 public sealed class UiSystem : IEngineSubsystem, IDisposable
 {
@@ -20,6 +21,9 @@ public sealed class UiSystem : IEngineSubsystem, IDisposable
     private Vector2 _screenSize;
     private ITextMeasurer _textMeasurer = new FontTextMeasurer();
     private RenderSystem? _render;
+    private readonly UiDrawList _drawList = new();
+    private bool _headless;
+    private bool _drawListStale;
 
     /// <summary>The game view's size in pixels (<see cref="Screen"/>): the letterboxed window view, or the headless screen.</summary>
     public Vector2 ScreenSize
@@ -45,7 +49,19 @@ public sealed class UiSystem : IEngineSubsystem, IDisposable
     /// <summary>Root canvases in drawing order (sorting order ascending; equal orders keep enabling order).</summary>
     public IReadOnlyList<Canvas> Canvases => _canvases;
 
-    public UiDrawList DrawList { get; } = new();
+    /// <summary>The draw list of the last render step (headless: of the UI as it is now, built on first reading after it).</summary>
+    public UiDrawList DrawList
+    {
+        get
+        {
+            if (_drawListStale)
+            {
+                BuildDrawList();
+            }
+
+            return _drawList;
+        }
+    }
 
     /// <summary>Times the layout pass actually ran (for checks that an unchanged UI is not laid out again).</summary>
     public int LayoutPasses { get; private set; }
@@ -53,6 +69,7 @@ public sealed class UiSystem : IEngineSubsystem, IDisposable
     void IEngineSubsystem.Attach(EngineContext context)
     {
         _render = context.Get<RenderSystem>();
+        _headless = context.Options.Headless;
         SyncScreenSize();
         _renderHook = context.Loop.Hook(FramePhase.Render, OnRender);
     }
@@ -98,7 +115,8 @@ public sealed class UiSystem : IEngineSubsystem, IDisposable
     public void BuildDrawList()
     {
         EnsureLayout();
-        _builder.Build(DrawList, _canvases, _screenSize);
+        _drawListStale = false;
+        _builder.Build(_drawList, _canvases, _screenSize);
     }
 
     internal void Register(Canvas canvas)
@@ -135,7 +153,17 @@ public sealed class UiSystem : IEngineSubsystem, IDisposable
         }
     }
 
-    private void OnRender() => BuildDrawList();
+    private void OnRender()
+    {
+        if (_headless)
+        {
+            EnsureLayout();
+            _drawListStale = true;
+            return;
+        }
+
+        BuildDrawList();
+    }
 
     private void SyncScreenSize()
     {

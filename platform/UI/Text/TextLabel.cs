@@ -34,8 +34,17 @@ public sealed class TextLabel : Graphic, ILayoutElement
     [SerializeField]
     private float _lineSpacing = 1f;
 
-    private readonly List<TextLine> _lines = new();
-    private readonly List<TextLine> _scratch = new();
+    // Room for a few lines from the start: a label's first layout, often its first showing in play, then adds to it without growing it.
+    private readonly List<TextLine> _lines = new(4);
+    private readonly List<TextLine> _scratch = new(4);
+
+    // Breaking text is most of a layout pass: each result is kept until a setting, the rect or the measurer changes.
+    private int _settingsVersion;
+    private (int Settings, float Width, float Height, ITextMeasurer? Measurer) _linesKey = (-1, 0f, 0f, null);
+    private (int Settings, ITextMeasurer? Measurer) _preferredWidthKey = (-1, null);
+    private float _preferredWidth;
+    private (int Settings, float Width, ITextMeasurer? Measurer) _preferredHeightKey = (-1, 0f, null);
+    private float _preferredHeight;
 
     public string Text
     {
@@ -95,13 +104,22 @@ public sealed class TextLabel : Graphic, ILayoutElement
     {
         get
         {
-            TextLayout.Break(_text, _fontSize, float.PositiveInfinity, wrap: false, Ui.System.TextMeasurer, _scratch);
+            var measurer = Ui.System.TextMeasurer;
+            var key = (_settingsVersion, measurer);
+            if (_preferredWidthKey == key)
+            {
+                return _preferredWidth;
+            }
+
+            TextLayout.Break(_text, _fontSize, float.PositiveInfinity, wrap: false, measurer, _scratch);
             var width = 0f;
             foreach (var line in _scratch)
             {
                 width = MathF.Max(width, line.Width);
             }
 
+            _preferredWidthKey = key;
+            _preferredWidth = width;
             return width;
         }
     }
@@ -111,14 +129,29 @@ public sealed class TextLabel : Graphic, ILayoutElement
         get
         {
             var measurer = Ui.System.TextMeasurer;
-            TextLayout.Break(_text, _fontSize, RectTransform.Rect.Width, _wrap, measurer, _scratch);
-            return BlockHeight(_scratch.Count, _fontSize, measurer);
+            var key = (_settingsVersion, RectTransform.Rect.Width, measurer);
+            if (_preferredHeightKey == key)
+            {
+                return _preferredHeight;
+            }
+
+            TextLayout.Break(_text, _fontSize, key.Width, _wrap, measurer, _scratch);
+            _preferredHeightKey = key;
+            _preferredHeight = BlockHeight(_scratch.Count, _fontSize, measurer);
+            return _preferredHeight;
         }
     }
 
     internal void RebuildLines(ITextMeasurer measurer)
     {
         var rect = RectTransform.Rect;
+        var key = (_settingsVersion, rect.Width, rect.Height, measurer);
+        if (_linesKey == key)
+        {
+            return;
+        }
+
+        _linesKey = key;
         var size = _fontSize;
         if (_resizeTextForBestFit)
         {
@@ -180,7 +213,7 @@ public sealed class TextLabel : Graphic, ILayoutElement
         return true;
     }
 
-    private static void SetLayout<T>(ref T field, T value)
+    private void SetLayout<T>(ref T field, T value)
     {
         if (EqualityComparer<T>.Default.Equals(field, value))
         {
@@ -188,6 +221,7 @@ public sealed class TextLabel : Graphic, ILayoutElement
         }
 
         field = value;
+        _settingsVersion++;
         UiLayoutVersion.Bump();
     }
 }

@@ -39,5 +39,6 @@ internal static class ChatRig
         Enumerable.Range(0, chat._talkContainer!.ChildCount)
             .Select(i => chat._talkContainer.GetChild(i).GameObject.GetComponent<TalkContent>())
             .OfType<TalkContent>()
+            .Where(bubble => bubble.GameObject.ActiveSelf)
             .ToList();
 }

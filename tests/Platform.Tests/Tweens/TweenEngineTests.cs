@@ -245,4 +245,94 @@ public sealed class TweenEngineTests : HeadlessLoggedTest
         Host.RunFrames(30);
         Assert.Equal(new Vector3(0f, 0f, 3f), t.LocalPosition);
     }
+    [Fact]
+    public void AHeldTweenWaitsForRestartAndEachRestartPlaysItAnewFromTheValueThen()
+    {
+        var value = 0f;
+        var completions = 0;
+        var tween = Tween.To(() => value, v => value = v, 10f, 0.5f).SetEase(Ease.Linear).SetDelay(0.25f).OnComplete(() => completions++).Held();
+        Host.RunFrames(60);
+        Assert.Equal(0f, value);
+        Assert.Equal(0, completions);
+
+        tween.Restart();
+        Host.RunFrames(46);
+        Assert.Equal(10f, value);
+        Assert.Equal(1, completions);
+
+        // The second play starts from the value it finds, and a restart while running begins again at once.
+        value = 4f;
+        tween.Restart();
+        Host.RunFrames(30);
+        Assert.Equal(7f, value, 3);
+        tween.Restart();
+        Host.RunFrames(15);
+        Assert.Equal(7f, value, 3);
+        Host.RunFrames(31);
+        Assert.Equal(10f, value);
+        Assert.Equal(2, completions);
+        Assert.True(tween.IsComplete);
+    }
+
+    [Fact]
+    public void ARestartedSequencePlaysItsChildrenAgainAndAChildCannotBeRestartedAlone()
+    {
+        var a = 0f;
+        var child = Tween.To(() => a, v => a = v, 1f, 0.5f).SetEase(Ease.Linear);
+        var sequence = Tween.Sequence().Append(child);
+        Host.RunFrames(31);
+        Assert.Equal(1f, a);
+
+        a = 0f;
+        sequence.Restart();
+        Host.RunFrames(15);
+        Assert.Equal(0.5f, a, 3);
+        Assert.Throws<InvalidOperationException>(child.Restart);
+    }
+
+    [Fact]
+    public void AnAwaitOfThePlayBeforeARestartEndsAsCancelled()
+    {
+        var value = 0f;
+        var tween = Tween.To(() => value, v => value = v, 1f, 1f);
+        var first = tween.AwaitCompletion();
+        tween.Restart();
+        var second = tween.AwaitCompletion();
+        Host.RunFrames(62);
+        Assert.True(first.IsCanceled);
+        Assert.True(second.IsCompletedSuccessfully);
+    }
+
+    [Fact]
+    public void ReplayingAKeptTweenAllocatesNothing()
+    {
+        var target = new GameObject("Kept").Transform;
+        var tween = target.DOScale(2f, 0.1f).Held();
+        for (var i = 0; i < 3; i++)
+        {
+            tween.Restart();
+            Host.RunFrames(10);
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 20; i++)
+        {
+            tween.Restart();
+            Host.RunFrames(10);
+        }
+
+        Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+    [Fact]
+    public void ACompletionCallbackMayKillTheTweensOfATargetDuringTheTweenStep()
+    {
+        var target = new GameObject("Target").Transform;
+        var other = target.DOScale(3f, 2f);
+        var value = 0f;
+        Tween.To(() => value, v => value = v, 1f, 0.1f).OnComplete(() => Tween.Kill(target));
+        Host.RunFrames(10);
+
+        Assert.True(other.IsKilled);
+        Assert.Empty(Logged.Errors);
+    }
 }

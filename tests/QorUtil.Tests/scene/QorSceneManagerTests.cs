@@ -79,6 +79,27 @@ public sealed class QorSceneManagerTests : IDisposable
     }
 
     [Fact]
+    public void ALaterReloadCoversWithTheSameOverlayAndAllocatesNothingWhileItFades()
+    {
+        _host.LoadScene("level");
+        var first = QorSceneManager.Instance.LoadAsync(0);
+        _host.RunFrames(5);
+        var overlay = GameObject.Find("FadeCanvas");
+        Assert.True(_host.RunUntil(() => first.IsCompleted, 120));
+
+        var second = QorSceneManager.Instance.LoadAsync(0);
+        _host.RunFrames(2);
+        Assert.Same(overlay, GameObject.Find("FadeCanvas"));
+
+        // Covering: a tween replayed, no objects made.
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        _host.RunFrames(20);
+        Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(_host.RunUntil(() => second.IsCompleted, 120));
+        Assert.Null(GameObject.Find("FadeCanvas"));
+    }
+
+    [Fact]
     public void TwoReloadsDuringOneFadeLoadTheSceneTwice()
     {
         _host.LoadScene("level");

@@ -1,0 +1,64 @@
+using Facedash.App.Boot;
+using Facedash.App.Bot;
+using Facedash.App.Session;
+using Platform.Core;
+using Platform.Hosting;
+using Platform.Objects;
+using R3;
+
+namespace Facedash.App.Tests.Scenes;
+
+/// <summary>
+/// The run of a later attempt of the real main scene, played by the bot, allocates nothing: gates, coins,
+/// landings with their splashes and bursts, the HUD. Allocation counts are exact, so this holds every time;
+/// the first attempt warms up (the effect pool learns how many copies the run needs).
+/// </summary>
+[Collection("Engine")]
+public sealed class SteadyPlayAllocationTests
+{
+    private const int MaxFrames = 60 * 90;
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(4)]
+    public void TheRunOfALaterAttemptAllocatesNothing(int levelIndex)
+    {
+        using var host = new HeadlessHost(new EngineOptions { Seed = 3 });
+        Engine.Logger.WriteToConsole = false;
+        LevelProgressSaveData.index = levelIndex;
+        MainSceneParts? parts = null;
+        var session = new GameSession(BotPlan.Parse("fail"), host.Input, replay: null, recordPath: null);
+        AppScenes.Register(host.Context.Scenes.Registry, built =>
+        {
+            parts = built;
+            session.ConfigureMain(built);
+        });
+        host.LoadScene(AppScenes.Main);
+        Assert.True(host.RunUntil(() => session.Attempts == 2, MaxFrames), "The first attempt did not end.");
+
+        var atGoal = false;
+        parts!.Ball.GetComponentInChildren<CollisionControl>()!.IsGoalAsObservable.Subscribe(_ => atGoal = true);
+        var bot = EngineObject.FindFirstObjectByType<BotPlayer>()!;
+        Assert.True(host.RunUntil(() => bot.Stage == "steering", MaxFrames), "The second attempt's run did not start.");
+        host.RunFrames(10);
+
+        var frames = 0;
+        var allocated = 0L;
+        while (!atGoal && frames < MaxFrames)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            host.Step();
+
+            // The goal's frame opens the chat: that is where the run ends.
+            if (!atGoal)
+            {
+                allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+                frames++;
+            }
+        }
+
+        Assert.True(atGoal, "The run did not reach the goal.");
+        Assert.True(frames > 200, $"The run lasted only {frames} frames.");
+        Assert.Equal(0L, allocated);
+    }
+}
