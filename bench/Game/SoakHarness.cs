@@ -12,7 +12,7 @@ namespace Facedash.Bench.Game;
 /// old music faded out, the renderer's sweep done), the engine's live counts must equal those of the second
 /// attempt at the same level with the same move (the first may still fill pools that grow on first need); in
 /// the window the live GPU meshes, textures and render textures too. The
-/// managed heap after a full collection, at the same moment, must stay flat from the second such attempt to the last. Any drift ends the run with a non-zero exit code naming the counter.
+/// managed heap after a full collection, at the same moment, must stay flat from a tenth of the way in to the end. Any drift ends the run with a non-zero exit code naming the counter.
 /// Usage: soak [--attempts 1000] [--plan clear,fail,abandon] [--seed 1] [--window] (window: 100 attempts)
 /// </summary>
 internal static class SoakHarness
@@ -20,8 +20,10 @@ internal static class SoakHarness
     private const string DefaultPlan = "clear,fail,abandon";
     private const long HeapGrowthAllowedKb = 512;
 
-    // Past the music's cross-fade (1.5 s) and the renderer's sweep of what the old scene dropped.
-    private const int SettleFrames = 100;
+    // Past the music's cross-fade (1.5 s) and the renderer's sweep of what the old scene dropped; an attempt
+    // that is given up lasts longer than this (its ready phase, 0.75 s of play and the fade).
+    private const double SettleSeconds = 1.6;
+    private const int SettleFrames = GpuResources.SweepIntervalFrames + 1;
 
     public static int Run(string[] args)
     {
@@ -72,6 +74,7 @@ internal static class SoakHarness
         var firstVisits = new HashSet<string>();
         var notes = new List<string>();
         var maxLive = 0;
+        var compared = 0;
         var heapFirst = new Dictionary<string, long>();
         var heapLast = new Dictionary<string, long>();
         var framesSinceLoad = -1;
@@ -92,12 +95,12 @@ internal static class SoakHarness
 
             maxLive = Math.Max(maxLive, context.Objects.LiveObjectCount);
             framesSinceLoad = frame.Role == FrameRole.SceneLoad ? 0 : framesSinceLoad < 0 ? -1 : framesSinceLoad + 1;
-            if (framesSinceLoad == SettleFrames && run.Attempts >= 2)
+            if (framesSinceLoad >= SettleFrames && context.Clock.TimeSinceLevelLoad >= SettleSeconds && run.Attempts >= 2)
             {
+                framesSinceLoad = -1;
                 var levelName = AttemptLevel.Current().Definition.Name;
                 var key = $"{levelName}, {run.Plan.MoveFor(run.Attempts - 1).ToString().ToLowerInvariant()}";
                 var now = new Baseline(LiveCounts.Read(context), window ? GpuResources.Snapshot() : default, null);
-                var heap = FullyCollectedHeap();
 
                 // The first attempt at a level with a move may still fill the pools that grow on first need (the
                 // audio manager's 20 sources); the second sets the counts every later one must meet.
@@ -107,16 +110,20 @@ internal static class SoakHarness
                 else if (!baselines.TryGetValue(key, out var baseline))
                 {
                     baselines[key] = now with { Census = LiveCensus.Take(context) };
-                    heapFirst[key] = heap;
                 }
-                else if (Drift(baseline, now, context) is { } drift)
+                else if (++compared > 0 && Drift(baseline, now, context) is { } drift)
                 {
-                    return new Result(run.Attempts - 1, maxLive, 0, notes, $"{drift} at attempt {run.Attempts} ({key}), {SettleFrames} frames after its load.");
+                    return new Result(run.Attempts - 1, maxLive, 0, notes, $"{drift} at attempt {run.Attempts} ({key}), {SettleSeconds} s after its load.");
                 }
 
-                if (heapFirst.ContainsKey(key))
+                // Caches that fill once (buffers, dictionaries sized up) have settled a tenth of the way in.
+                if (run.Attempts > attempts / 10 && baselines.ContainsKey(key))
                 {
-                    heapLast[key] = heap;
+                    var heap = FullyCollectedHeap();
+                    if (!heapFirst.TryAdd(key, heap))
+                    {
+                        heapLast[key] = heap;
+                    }
                 }
             }
 
@@ -126,26 +133,27 @@ internal static class SoakHarness
             }
 
             var ended = run.Attempts - 1;
-            progress.Report(ended, Invariant($"attempt {ended}, level {run.Level}, {context.Objects.LiveObjectCount} live objects, {baselines.Count} level and move pairs checked"));
+            progress.Report(ended, Invariant($"attempt {ended}, level {run.Level}, {context.Objects.LiveObjectCount} live objects, {compared} attempts checked"));
             if (ended >= attempts)
             {
                 break;
             }
         }
 
-        // The heap of the same level with the same move at its second attempt and at its last, after a full collection.
+        // The heap of the same level with the same move after a tenth of the run and at its last attempt, after a full collection.
         var growths = heapLast.Select(entry => (entry.Value - heapFirst[entry.Key]) / 1024.0).ToArray();
         var growthKb = growths.Length == 0 ? 0 : (long)Math.Round(growths.Average());
         var heapNow = heapLast.Count == 0 ? 0 : heapLast.Values.Average() / 1024;
-        notes.Add(Invariant($"managed heap after a full collection, {SettleFrames} frames into an attempt: {heapNow:F0} KB on average; growth from the second attempt of each level and move to its last: {growthKb} KB on average, {(growths.Length == 0 ? 0 : growths.Min()):F0} to {(growths.Length == 0 ? 0 : growths.Max()):F0} KB over {growths.Length} pairs"));
+        notes.Add(Invariant($"{compared} attempts checked against the second attempt at their level with their move ({baselines.Count} such pairs)"));
+        notes.Add(Invariant($"managed heap after a full collection, {SettleSeconds} s into an attempt: {heapNow:F0} KB on average; growth from the first attempt of each level and move past a tenth of the run to its last: {growthKb} KB on average, {(growths.Length == 0 ? 0 : growths.Min()):F0} to {(growths.Length == 0 ? 0 : growths.Max()):F0} KB over {growths.Length} pairs"));
         var first = baselines.FirstOrDefault();
         if (first.Value is { } sample)
         {
-            notes.Add($"counts {SettleFrames} frames into {first.Key}: {Describe(sample)}");
+            notes.Add($"counts {SettleSeconds} s into {first.Key}: {Describe(sample)}");
         }
 
         var heapDrift = growthKb > HeapGrowthAllowedKb
-            ? Invariant($"The managed heap grew by {growthKb} KB on average from the second attempt of a level and move to its last (at most {HeapGrowthAllowedKb} KB is flat).")
+            ? Invariant($"The managed heap grew by {growthKb} KB on average from the first attempt of a level and move past a tenth of the run to its last (at most {HeapGrowthAllowedKb} KB is flat).")
             : null;
         return new Result(attempts, maxLive, growthKb, notes, heapDrift);
     }
