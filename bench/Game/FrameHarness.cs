@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime;
 
 namespace Facedash.Bench.Game;
 
@@ -8,7 +9,8 @@ namespace Facedash.Bench.Game;
 /// The first attempt warms up and is left out. Play frames give the frame times and the bytes allocated per
 /// frame; the two frames of each reload (the load and the new scene's first frame) give the reload time, timed
 /// from the reload request, after the fade. Start-up is timed on fresh processes of the built app.
-/// Usage: frame [--frames 12000] [--plan clear,clear,fail,clear,abandon] [--startup-runs 5] [--seed 1]
+/// Usage: frame [--frames 12000] [--plan clear,clear,fail,clear,abandon] [--startup-runs 5] [--seed 1] [--app DIR]
+/// (--app: the start-up of the app in DIR, a published one say, instead of the build beside the sources).
 /// </summary>
 internal static class FrameHarness
 {
@@ -23,7 +25,8 @@ internal static class FrameHarness
         var seed = options.Int("--seed", 1);
 
         var measured = RunProgress.Show("frame", frames, progress => Play(plan, seed, frames, progress));
-        var startup = StartupProbe.Measure(startupRuns);
+        var app = options.Text("--app") is { } directory ? AppExecutable.In(directory) : AppExecutable.Find();
+        var startup = StartupProbe.Measure(app, startupRuns);
 
         var play = measured.PlayMicroseconds.ToArray();
         var all = measured.AllMicroseconds.ToArray();
@@ -38,13 +41,17 @@ internal static class FrameHarness
         Console.WriteLine(Invariant($"play frames: {measured.PlayFrames}, median {median:F1} us, p99 {p99:F1} us, max {play[^1]:F1} us; {measured.PlayBytes} B allocated in them"));
         Console.WriteLine(Invariant($"all frames with reloads: p99 {Percentiles.Of(all, 99):F1} us, max {all[^1]:F1} us; {measured.ReloadBytes} B allocated in {measured.ReloadFrames} reload frames"));
         Console.WriteLine(Invariant($"reloads: {reloads.Length}, min {reloads.FirstOrDefault():F2} ms, median {reload:F2} ms, max {reloads.LastOrDefault():F2} ms"));
-        Console.WriteLine(Invariant($"start-up to the main scene's first frame, {startup.Length} fresh processes: {string.Join(", ", startup.Select(s => s.ToString("F0", CultureInfo.InvariantCulture)))} ms"));
+        Console.WriteLine(measured.InProcessStartup);
+        Console.WriteLine(Invariant($"start-up to the main scene's first frame, {startup.Length} fresh processes of {app.Directory}: {string.Join(", ", startup.Select(s => s.ToString("F0", CultureInfo.InvariantCulture)))} ms"));
         Console.WriteLine(Invariant($"frame median_us={median:F1} p99_us={p99:F1} alloc_bytes_per_frame={bytesPerFrame:F1} reload_ms={reload:F2} startup_ms={startupMs:F0}"));
         return 0;
     }
 
     private static Measured Play(string cycle, int seed, int frames, IProgressLine progress)
     {
+        var jitBefore = JitInfo.GetCompilationTime();
+        var methodsBefore = JitInfo.GetCompiledMethodCount();
+        var startWatch = Stopwatch.StartNew();
         using var run = GameRun.Headless(GameRun.Cycle(cycle, 10_000), seed);
         var measured = new Measured(frames);
         var ticksToMicroseconds = 1e6 / Stopwatch.Frequency;
@@ -56,6 +63,10 @@ internal static class FrameHarness
             }
 
             var frame = run.Step();
+            if (frame.Role == FrameRole.FirstFrame && run.Attempts == 1)
+            {
+                measured.InProcessStartup = Invariant($"in this process, set-up to the main scene's first frame: {startWatch.Elapsed.TotalMilliseconds:F0} ms, {(JitInfo.GetCompilationTime() - jitBefore).TotalMilliseconds:F0} ms of it compiling {JitInfo.GetCompiledMethodCount() - methodsBefore} methods");
+            }
 
             // Attempt 1 and the load that ends it warm up: the first measured frame is attempt 2's first.
             if (run.Attempts < 2 || (frame.Role == FrameRole.SceneLoad && run.Attempts == 2))
@@ -122,5 +133,7 @@ internal static class FrameHarness
         public int LastAttempt { get; set; }
 
         public int HighestLevel { get; set; }
+
+        public string InProcessStartup { get; set; } = string.Empty;
     }
 }
