@@ -49,8 +49,8 @@ internal static class FrameHarness
 
     private static Measured Play(string cycle, int seed, int frames, IProgressLine progress)
     {
-        var jitBefore = JitInfo.GetCompilationTime();
-        var methodsBefore = JitInfo.GetCompiledMethodCount();
+        var jitBefore = JitInfo.GetCompilationTime(currentThread: true);
+        var methodsBefore = JitInfo.GetCompiledMethodCount(currentThread: true);
         var startWatch = Stopwatch.StartNew();
         using var run = GameRun.Headless(GameRun.Cycle(cycle, 10_000), seed);
         var measured = new Measured(frames);
@@ -65,7 +65,7 @@ internal static class FrameHarness
             var frame = run.Step();
             if (frame.Role == FrameRole.FirstFrame && run.Attempts == 1)
             {
-                measured.InProcessStartup = Invariant($"in this process, set-up to the main scene's first frame: {startWatch.Elapsed.TotalMilliseconds:F0} ms, {(JitInfo.GetCompilationTime() - jitBefore).TotalMilliseconds:F0} ms of it compiling {JitInfo.GetCompiledMethodCount() - methodsBefore} methods");
+                measured.InProcessStartup = Invariant($"in this process, set-up to the main scene's first frame: {startWatch.Elapsed.TotalMilliseconds:F0} ms, {(JitInfo.GetCompilationTime(currentThread: true) - jitBefore).TotalMilliseconds:F0} ms of it compiling {JitInfo.GetCompiledMethodCount(currentThread: true) - methodsBefore} methods");
             }
 
             // Attempt 1 and the load that ends it warm up: the first measured frame is attempt 2's first.
