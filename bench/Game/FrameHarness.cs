@@ -39,6 +39,8 @@ internal static class FrameHarness
 
         Console.WriteLine(Invariant($"{measured.PlayFrames + measured.ReloadFrames} frames measured over attempts {measured.FirstMeasuredAttempt}-{measured.LastAttempt} (levels up to {measured.HighestLevel}); attempt 1 ({measured.WarmupFrames} frames) warmed up."));
         Console.WriteLine(Invariant($"play frames: {measured.PlayFrames}, median {median:F1} us, p99 {p99:F1} us, max {play[^1]:F1} us; {measured.PlayBytes} B allocated in them"));
+        var slowest = measured.Slowest.OrderByDescending(entry => entry.Microseconds).Take(8).Select(entry => Invariant($"{entry.Microseconds:F0} us (attempt {entry.Attempt}, frame {entry.Frame}{(entry.Collections > 0 ? ", with a GC" : "")})"));
+        Console.WriteLine(Invariant($"slowest play frames: {string.Join("; ", slowest)}; {measured.FramesWithCollections} play frames ran a garbage collection"));
         Console.WriteLine(Invariant($"all frames with reloads: p99 {Percentiles.Of(all, 99):F1} us, max {all[^1]:F1} us; {measured.ReloadBytes} B allocated in {measured.ReloadFrames} reload frames"));
         Console.WriteLine(Invariant($"reloads: {reloads.Length}, min {reloads.FirstOrDefault():F2} ms, median {reload:F2} ms, max {reloads.LastOrDefault():F2} ms"));
         Console.WriteLine(measured.InProcessStartup);
@@ -83,6 +85,11 @@ internal static class FrameHarness
                 measured.PlayFrames++;
                 measured.PlayBytes += frame.Bytes;
                 measured.PlayMicroseconds.Add(microseconds);
+                measured.Slowest.Add((microseconds, frame.Attempt, frame.FrameOfAttempt, frame.Collections));
+                if (frame.Collections > 0)
+                {
+                    measured.FramesWithCollections++;
+                }
             }
             else
             {
@@ -135,5 +142,9 @@ internal static class FrameHarness
         public int HighestLevel { get; set; }
 
         public string InProcessStartup { get; set; } = string.Empty;
+
+        public List<(double Microseconds, int Attempt, int Frame, int Collections)> Slowest { get; } = new(frames);
+
+        public int FramesWithCollections { get; set; }
     }
 }
