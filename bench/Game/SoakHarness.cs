@@ -71,6 +71,7 @@ internal static class SoakHarness
     {
         var context = run.Host.Context;
         var baselines = new Dictionary<string, Baseline>();
+        var census = new LiveCensus();
         var firstVisits = new HashSet<string>();
         var notes = new List<string>();
         var maxLive = 0;
@@ -104,16 +105,20 @@ internal static class SoakHarness
 
                 // The first attempt at a level with a move may still fill the pools that grow on first need (the
                 // audio manager's 20 sources); the second sets the counts every later one must meet.
-                if (firstVisits.Add(key))
+                if (!firstVisits.Add(key))
                 {
-                }
-                else if (!baselines.TryGetValue(key, out var baseline))
-                {
-                    baselines[key] = now with { Census = LiveCensus.Take(context) };
-                }
-                else if (++compared > 0 && Drift(baseline, now, context) is { } drift)
-                {
-                    return new Result(run.Attempts - 1, maxLive, 0, notes, $"{drift} at attempt {run.Attempts} ({key}), {SettleSeconds} s after its load.");
+                    if (!baselines.TryGetValue(key, out var baseline))
+                    {
+                        baselines[key] = now with { Census = census.Take(context) };
+                    }
+                    else
+                    {
+                        compared++;
+                        if (Drift(baseline, now, () => census.Difference(baseline.Census!, census.Take(context))) is { } drift)
+                        {
+                            return new Result(run.Attempts - 1, maxLive, 0, notes, $"{drift} at attempt {run.Attempts} ({key}), {SettleSeconds} s after its load.");
+                        }
+                    }
                 }
 
                 // Caches that fill once (buffers, dictionaries sized up) have settled a tenth of the way in.
@@ -158,13 +163,13 @@ internal static class SoakHarness
         return new Result(attempts, maxLive, growthKb, notes, heapDrift);
     }
 
-    private static string? Drift(Baseline then, Baseline now, EngineContext context)
+    private static string? Drift(Baseline then, Baseline now, Func<string> componentChanges)
     {
         for (var i = 0; i < now.Counts.Length; i++)
         {
             if (now.Counts[i] != then.Counts[i])
             {
-                var change = LiveCensus.Difference(then.Census!, LiveCensus.Take(context));
+                var change = componentChanges();
                 return Invariant($"Live {LiveCounts.Names[i]} drifted: {then.Counts[i]} the second time, {now.Counts[i]} now (components: {(change.Length == 0 ? "no change" : change)})");
             }
         }
@@ -188,7 +193,7 @@ internal static class SoakHarness
 
     private static string Invariant(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
 
-    private sealed record Baseline(int[] Counts, GpuResourceCounts Gpu, Dictionary<string, int>? Census);
+    private sealed record Baseline(int[] Counts, GpuResourceCounts Gpu, int[]? Census);
 
     private sealed record Result(int Attempts, int MaxLiveObjects, long HeapGrowthKb, List<string> Notes, string? Drift);
 }
