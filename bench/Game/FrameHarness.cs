@@ -24,13 +24,14 @@ internal static class FrameHarness
         var plan = options.Text("--plan") ?? DefaultPlan;
         var seed = options.Int("--seed", 1);
 
-        var measured = RunProgress.Show("frame", frames, progress => Play(plan, seed, frames, progress));
         var app = options.Text("--app") is { } directory ? AppExecutable.In(directory) : AppExecutable.Find();
+        var measured = RunProgress.Show("frame", frames, progress => Play(plan, seed, frames, progress));
         var startup = StartupProbe.Measure(app, startupRuns);
 
-        var play = measured.PlayMicroseconds.ToArray();
-        var all = measured.AllMicroseconds.ToArray();
-        var reloads = measured.ReloadMilliseconds.ToArray();
+        // Sorted, so that the last is the largest.
+        var play = measured.PlayMicroseconds.Order().ToArray();
+        var all = measured.AllMicroseconds.Order().ToArray();
+        var reloads = measured.ReloadMilliseconds.Order().ToArray();
         var median = Percentiles.Of(play, 50);
         var p99 = Percentiles.Of(play, 99);
         var bytesPerFrame = measured.PlayFrames == 0 ? 0 : (double)measured.PlayBytes / measured.PlayFrames;
@@ -38,10 +39,10 @@ internal static class FrameHarness
         var startupMs = Percentiles.Of(startup, 50);
 
         Console.WriteLine(Invariant($"{measured.PlayFrames + measured.ReloadFrames} frames measured over attempts {measured.FirstMeasuredAttempt}-{measured.LastAttempt} (levels up to {measured.HighestLevel}); attempt 1 ({measured.WarmupFrames} frames) warmed up."));
-        Console.WriteLine(Invariant($"play frames: {measured.PlayFrames}, median {median:F1} us, p99 {p99:F1} us, max {play[^1]:F1} us; {measured.PlayBytes} B allocated in them"));
+        Console.WriteLine(Invariant($"play frames: {measured.PlayFrames}, median {median:F1} us, p99 {p99:F1} us, max {Last(play):F1} us; {measured.PlayBytes} B allocated in them"));
         var slowest = measured.Slowest.OrderByDescending(entry => entry.Microseconds).Take(8).Select(entry => Invariant($"{entry.Microseconds:F0} us (attempt {entry.Attempt}, frame {entry.Frame}{(entry.Collections > 0 ? ", with a GC" : "")})"));
         Console.WriteLine(Invariant($"slowest play frames: {string.Join("; ", slowest)}; {measured.FramesWithCollections} play frames ran a garbage collection"));
-        Console.WriteLine(Invariant($"all frames with reloads: p99 {Percentiles.Of(all, 99):F1} us, max {all[^1]:F1} us; {measured.ReloadBytes} B allocated in {measured.ReloadFrames} reload frames"));
+        Console.WriteLine(Invariant($"all frames with reloads: p99 {Percentiles.Of(all, 99):F1} us, max {Last(all):F1} us; {measured.ReloadBytes} B allocated in {measured.ReloadFrames} reload frames"));
         Console.WriteLine(Invariant($"reloads: {reloads.Length}, min {reloads.FirstOrDefault():F2} ms, median {reload:F2} ms, max {reloads.LastOrDefault():F2} ms"));
         Console.WriteLine(measured.InProcessStartup);
         Console.WriteLine(Invariant($"start-up to the main scene's first frame, {startup.Length} fresh processes of {app.Directory}: {string.Join(", ", startup.Select(s => s.ToString("F0", CultureInfo.InvariantCulture)))} ms"));
@@ -114,6 +115,8 @@ internal static class FrameHarness
         measured.HighestLevel = run.HighestLevel;
         return measured;
     }
+
+    private static double Last(double[] sorted) => sorted.Length == 0 ? double.NaN : sorted[^1];
 
     private static string Invariant(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
 
