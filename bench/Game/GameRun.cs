@@ -48,6 +48,9 @@ internal sealed class GameRun : IDisposable
     /// <summary>The highest level an attempt of this run played.</summary>
     public int HighestLevel { get; private set; }
 
+    /// <summary>Raised inside the frame in which an attempt asks for its reload (the fade has covered the screen).</summary>
+    public event Action? ReloadRequested;
+
     /// <summary>Raised after the frame that completed a main scene's load.</summary>
     public event Action? MainSceneLoaded;
 
@@ -123,6 +126,7 @@ internal sealed class GameRun : IDisposable
         if (name == AppScenes.Main && Attempts > 0)
         {
             _reloadRequestedAt = Stopwatch.GetTimestamp();
+            ReloadRequested?.Invoke();
         }
     }
 
