@@ -61,6 +61,10 @@ public sealed class ReloadCountsTests : IDisposable
 
     private static string Counts(EngineContext context)
     {
+        // The tracker holds subscriptions weakly: one dropped without being disposed counts until it is collected.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
         var subscriptions = 0;
         ObservableTracker.ForEachActiveTask(_ => subscriptions++);
         return $"objects {context.Objects.LiveObjectCount}, components {context.Objects.LiveComponentCount}, subscriptions {subscriptions}, "
