@@ -30,6 +30,15 @@ internal sealed record AppExecutable(string Directory)
         throw new DirectoryNotFoundException($"No Facedash.slnx above '{benchDirectory.FullName}': the bench runs from its build output in the source tree.");
     }
 
+    /// <summary>The app in <paramref name="directory"/> (a published one, say).</summary>
+    public static AppExecutable In(string directory)
+    {
+        var full = Path.GetFullPath(directory);
+        return File.Exists(Path.Combine(full, Name + ".dll"))
+            ? new AppExecutable(full)
+            : throw new FileNotFoundException($"No {Name}.dll in '{full}'.");
+    }
+
     public ProcessStartInfo StartInfo(params string[] arguments)
     {
         // The app's own launcher where it was made, else the dotnet host with the app's assembly.

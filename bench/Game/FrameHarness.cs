@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime;
 
 namespace Facedash.Bench.Game;
 
@@ -8,7 +9,8 @@ namespace Facedash.Bench.Game;
 /// The first attempt warms up and is left out. Play frames give the frame times and the bytes allocated per
 /// frame; the two frames of each reload (the load and the new scene's first frame) give the reload time, timed
 /// from the reload request, after the fade. Start-up is timed on fresh processes of the built app.
-/// Usage: frame [--frames 12000] [--plan clear,clear,fail,clear,abandon] [--startup-runs 5] [--seed 1]
+/// Usage: frame [--frames 12000] [--plan clear,clear,fail,clear,abandon] [--startup-runs 5] [--seed 1] [--app DIR]
+/// (--app: the start-up of the app in DIR, a published one say, instead of the build beside the sources).
 /// </summary>
 internal static class FrameHarness
 {
@@ -22,12 +24,14 @@ internal static class FrameHarness
         var plan = options.Text("--plan") ?? DefaultPlan;
         var seed = options.Int("--seed", 1);
 
+        var app = options.Text("--app") is { } directory ? AppExecutable.In(directory) : AppExecutable.Find();
         var measured = RunProgress.Show("frame", frames, progress => Play(plan, seed, frames, progress));
-        var startup = StartupProbe.Measure(startupRuns);
+        var startup = StartupProbe.Measure(app, startupRuns);
 
-        var play = measured.PlayMicroseconds.ToArray();
-        var all = measured.AllMicroseconds.ToArray();
-        var reloads = measured.ReloadMilliseconds.ToArray();
+        // Sorted, so that the last is the largest.
+        var play = measured.PlayMicroseconds.Order().ToArray();
+        var all = measured.AllMicroseconds.Order().ToArray();
+        var reloads = measured.ReloadMilliseconds.Order().ToArray();
         var median = Percentiles.Of(play, 50);
         var p99 = Percentiles.Of(play, 99);
         var bytesPerFrame = measured.PlayFrames == 0 ? 0 : (double)measured.PlayBytes / measured.PlayFrames;
@@ -35,16 +39,22 @@ internal static class FrameHarness
         var startupMs = Percentiles.Of(startup, 50);
 
         Console.WriteLine(Invariant($"{measured.PlayFrames + measured.ReloadFrames} frames measured over attempts {measured.FirstMeasuredAttempt}-{measured.LastAttempt} (levels up to {measured.HighestLevel}); attempt 1 ({measured.WarmupFrames} frames) warmed up."));
-        Console.WriteLine(Invariant($"play frames: {measured.PlayFrames}, median {median:F1} us, p99 {p99:F1} us, max {play[^1]:F1} us; {measured.PlayBytes} B allocated in them"));
-        Console.WriteLine(Invariant($"all frames with reloads: p99 {Percentiles.Of(all, 99):F1} us, max {all[^1]:F1} us; {measured.ReloadBytes} B allocated in {measured.ReloadFrames} reload frames"));
+        Console.WriteLine(Invariant($"play frames: {measured.PlayFrames}, median {median:F1} us, p99 {p99:F1} us, max {Last(play):F1} us; {measured.PlayBytes} B allocated in them"));
+        var slowest = measured.Slowest.OrderByDescending(entry => entry.Microseconds).Take(8).Select(entry => Invariant($"{entry.Microseconds:F0} us (attempt {entry.Attempt}, frame {entry.Frame}{(entry.Collections > 0 ? ", with a GC" : "")})"));
+        Console.WriteLine(Invariant($"slowest play frames: {string.Join("; ", slowest)}; {measured.FramesWithCollections} play frames ran a garbage collection"));
+        Console.WriteLine(Invariant($"all frames with reloads: p99 {Percentiles.Of(all, 99):F1} us, max {Last(all):F1} us; {measured.ReloadBytes} B allocated in {measured.ReloadFrames} reload frames"));
         Console.WriteLine(Invariant($"reloads: {reloads.Length}, min {reloads.FirstOrDefault():F2} ms, median {reload:F2} ms, max {reloads.LastOrDefault():F2} ms"));
-        Console.WriteLine(Invariant($"start-up to the main scene's first frame, {startup.Length} fresh processes: {string.Join(", ", startup.Select(s => s.ToString("F0", CultureInfo.InvariantCulture)))} ms"));
+        Console.WriteLine(measured.InProcessStartup);
+        Console.WriteLine(Invariant($"start-up to the main scene's first frame, {startup.Length} fresh processes of {app.Directory}: {string.Join(", ", startup.Select(s => s.ToString("F0", CultureInfo.InvariantCulture)))} ms"));
         Console.WriteLine(Invariant($"frame median_us={median:F1} p99_us={p99:F1} alloc_bytes_per_frame={bytesPerFrame:F1} reload_ms={reload:F2} startup_ms={startupMs:F0}"));
         return 0;
     }
 
     private static Measured Play(string cycle, int seed, int frames, IProgressLine progress)
     {
+        var jitBefore = JitInfo.GetCompilationTime(currentThread: true);
+        var methodsBefore = JitInfo.GetCompiledMethodCount(currentThread: true);
+        var startWatch = Stopwatch.StartNew();
         using var run = GameRun.Headless(GameRun.Cycle(cycle, 10_000), seed);
         var measured = new Measured(frames);
         var ticksToMicroseconds = 1e6 / Stopwatch.Frequency;
@@ -56,6 +66,10 @@ internal static class FrameHarness
             }
 
             var frame = run.Step();
+            if (frame.Role == FrameRole.FirstFrame && run.Attempts == 1)
+            {
+                measured.InProcessStartup = Invariant($"in this process, set-up to the main scene's first frame: {startWatch.Elapsed.TotalMilliseconds:F0} ms, {(JitInfo.GetCompilationTime(currentThread: true) - jitBefore).TotalMilliseconds:F0} ms of it compiling {JitInfo.GetCompiledMethodCount(currentThread: true) - methodsBefore} methods");
+            }
 
             // Attempt 1 and the load that ends it warm up: the first measured frame is attempt 2's first.
             if (run.Attempts < 2 || (frame.Role == FrameRole.SceneLoad && run.Attempts == 2))
@@ -72,6 +86,11 @@ internal static class FrameHarness
                 measured.PlayFrames++;
                 measured.PlayBytes += frame.Bytes;
                 measured.PlayMicroseconds.Add(microseconds);
+                measured.Slowest.Add((microseconds, frame.Attempt, frame.FrameOfAttempt, frame.Collections));
+                if (frame.Collections > 0)
+                {
+                    measured.FramesWithCollections++;
+                }
             }
             else
             {
@@ -96,6 +115,8 @@ internal static class FrameHarness
         measured.HighestLevel = run.HighestLevel;
         return measured;
     }
+
+    private static double Last(double[] sorted) => sorted.Length == 0 ? double.NaN : sorted[^1];
 
     private static string Invariant(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
 
@@ -122,5 +143,11 @@ internal static class FrameHarness
         public int LastAttempt { get; set; }
 
         public int HighestLevel { get; set; }
+
+        public string InProcessStartup { get; set; } = string.Empty;
+
+        public List<(double Microseconds, int Attempt, int Frame, int Collections)> Slowest { get; } = new(frames);
+
+        public int FramesWithCollections { get; set; }
     }
 }

@@ -5,4 +5,10 @@ internal readonly record struct FrameSample(long Ticks, long Bytes, FrameRole Ro
 {
     /// <summary>Ticks from the reload request to the end of this frame, on a reload's first frame; otherwise 0.</summary>
     public long ReloadTicks { get; init; }
+
+    /// <summary>Garbage collections (of any generation) that ran during the frame.</summary>
+    public int Collections { get; init; }
+
+    /// <summary>Frames of this attempt before this one.</summary>
+    public int FrameOfAttempt { get; init; }
 }

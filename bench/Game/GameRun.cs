@@ -22,6 +22,7 @@ internal sealed class GameRun : IDisposable
     private long _reloadRequestedAt;
     private bool _mainLoadedInStep;
     private bool _mainLoadedLastStep;
+    private int _frameOfAttempt;
 
     private GameRun(Host host, string dataDirectory, BotPlan plan)
     {
@@ -46,6 +47,9 @@ internal sealed class GameRun : IDisposable
 
     /// <summary>The highest level an attempt of this run played.</summary>
     public int HighestLevel { get; private set; }
+
+    /// <summary>Raised inside the frame in which an attempt asks for its reload (the fade has covered the screen).</summary>
+    public event Action? ReloadRequested;
 
     /// <summary>Raised after the frame that completed a main scene's load.</summary>
     public event Action? MainSceneLoaded;
@@ -83,11 +87,13 @@ internal sealed class GameRun : IDisposable
     public FrameSample Step()
     {
         _mainLoadedInStep = false;
+        var collectionsBefore = GC.CollectionCount(0);
         var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         var start = Stopwatch.GetTimestamp();
         Host.Step();
         var end = Stopwatch.GetTimestamp();
         var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+        var collections = GC.CollectionCount(0) - collectionsBefore;
 
         var role = _mainLoadedInStep ? FrameRole.SceneLoad : _mainLoadedLastStep ? FrameRole.FirstFrame : FrameRole.Play;
         long reload = 0;
@@ -103,7 +109,8 @@ internal sealed class GameRun : IDisposable
             MainSceneLoaded?.Invoke();
         }
 
-        return new FrameSample(end - start, bytes, role, Attempts) { ReloadTicks = reload };
+        _frameOfAttempt = role == FrameRole.SceneLoad ? 0 : _frameOfAttempt + 1;
+        return new FrameSample(end - start, bytes, role, Attempts) { ReloadTicks = reload, Collections = collections, FrameOfAttempt = _frameOfAttempt };
     }
 
     public void Dispose()
@@ -119,6 +126,7 @@ internal sealed class GameRun : IDisposable
         if (name == AppScenes.Main && Attempts > 0)
         {
             _reloadRequestedAt = Stopwatch.GetTimestamp();
+            ReloadRequested?.Invoke();
         }
     }
 

@@ -21,8 +21,12 @@ internal static class LiveCounts
     /// <summary>Subscriptions are counted by R3's own tracker, which must be on before the first one is made.</summary>
     public static void TrackSubscriptions() => ObservableTracker.EnableTracking = true;
 
+    /// <summary>The counts now, after a full collection: R3's tracker holds subscriptions weakly, so one dropped without being disposed counts until it is collected.</summary>
     public static int[] Read(EngineContext context)
     {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
         var subscriptions = 0;
         ObservableTracker.ForEachActiveTask(_ => subscriptions++);
         return

@@ -12,9 +12,8 @@ internal static class StartupProbe
     private static readonly TimeSpan GiveUpAfter = TimeSpan.FromSeconds(60);
 
     /// <summary>Milliseconds from process start to the main scene's first frame, one per fresh process.</summary>
-    public static double[] Measure(int runs)
+    public static double[] Measure(AppExecutable app, int runs)
     {
-        var app = AppExecutable.Find();
         var times = new double[runs];
         for (var i = 0; i < runs; i++)
         {

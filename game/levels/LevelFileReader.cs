@@ -23,6 +23,7 @@ public static partial class LevelFileReader
         // "NaN" and "Infinity" pass the reader so that the validator names them with their item.
         NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
         MaxDepth = 16,
+        TypeInfoResolver = LevelFileJsonContext.Default,
     };
 
     /// <summary>The model of <paramref name="json"/>; broken JSON is a <see cref="LevelFileException"/> naming <paramref name="file"/> and the place.</summary>

@@ -16,13 +16,21 @@ public sealed class StartupHooks
         var types = assemblies.Distinct().SelectMany(SafeTypes).ToArray();
         foreach (var type in types)
         {
+            // The closures and state machines the compiler makes (names in angle brackets) hold no hooks; skipping
+            // them and asking IsDefined before reading the mark keeps this scan short at start-up.
+            if (type.Name.StartsWith('<'))
+            {
+                continue;
+            }
+
             foreach (var method in type.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
-                var mark = method.GetCustomAttribute<RuntimeInitializeOnLoadMethodAttribute>();
-                if (mark is null)
+                if (!method.IsDefined(typeof(RuntimeInitializeOnLoadMethodAttribute), inherit: false))
                 {
                     continue;
                 }
+
+                var mark = method.GetCustomAttribute<RuntimeInitializeOnLoadMethodAttribute>()!;
 
                 if (method.GetParameters().Length != 0)
                 {

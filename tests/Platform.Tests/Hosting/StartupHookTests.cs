@@ -18,6 +18,17 @@ public sealed class StartupHookTests
     }
 
     [Fact]
+    public void AHookOnANestedTypeIsFoundAndOneInsideALambdaIsNot()
+    {
+        NestedHooks.Lines.Clear();
+        var hooks = new StartupHooks([typeof(StartupHookTests).Assembly]);
+
+        hooks.Run(RuntimeInitializeLoadType.BeforeSceneLoad);
+
+        Assert.Equal(new[] { "inner" }, NestedHooks.Lines);
+    }
+
+    [Fact]
     public void AHookThatFailsIsOneErrorLineThatSaysWhyAndTheOtherHooksStillRun()
     {
         HookLog.Lines.Clear();
@@ -63,6 +74,20 @@ internal static class HookLog
 
     [RuntimeInitializeOnLoadMethod]
     private static void After() => Lines.Add("after");
+}
+
+internal static class NestedHooks
+{
+    public static readonly List<string> Lines = new();
+
+    // The compiler makes a class of its own for the lambda; its marked method is no start-up hook.
+    public static readonly Action Lambda = [RuntimeInitializeOnLoadMethod(RuntimeInitializeLoadType.BeforeSceneLoad)] () => Lines.Add("lambda");
+
+    internal static class Inner
+    {
+        [RuntimeInitializeOnLoadMethod(RuntimeInitializeLoadType.BeforeSceneLoad)]
+        private static void Up() => Lines.Add("inner");
+    }
 }
 
 internal abstract class HookedBase<T>
