@@ -74,7 +74,8 @@ internal sealed class GameRun : IDisposable
         }
     }
 
-    public static EngineOptions Options(string directory, int seed) => new() { DataDirectory = directory, Seed = seed };
+    // A bot run never pauses, whatever the window's focus does.
+    public static EngineOptions Options(string directory, int seed) => new() { DataDirectory = directory, Seed = seed, PlayerPause = false };
 
     /// <summary>A plan of <paramref name="attempts"/> moves going round <paramref name="cycle"/>.</summary>
     public static BotPlan Cycle(string cycle, int attempts)
