@@ -43,20 +43,20 @@ public sealed class MainSceneChatWindowTests
             if (!arriving && phone.GetComponentsInChildren<TalkContent>().Length == 2)
             {
                 arriving = true;
-                Screenshot(host, "main-chat-arriving.png");
+                WindowShots.Take(host, "main-chat-arriving.png");
             }
         }
 
         Assert.True(chat.IsCompleted, "The chat did not end.");
         host.Step();
-        var image = Screenshot(host, "main-chat.png");
+        var image = WindowShots.Take(host, "main-chat.png");
         Assert.Equal(6, phone.GetComponentsInChildren<TalkContent>().Length);
 
         // The player's blue bubble in the right half, the wallpaper around the bubbles in the middle.
         var view = host.View;
         var (left, right) = CountBlue(image, view);
         Assert.True(right > 500 && right > 3 * left, $"Blue bubble pixels: {left} left, {right} right.");
-        var middle = Pixel(image, view.X + view.Width / 2, view.Y + (int)(view.Height * 0.62f));
+        var middle = WindowShots.Pixel(image, view.X + view.Width / 2, view.Y + (int)(view.Height * 0.62f));
         Assert.True(middle.r > 0.75f && middle.g > 0.8f && middle.b > 0.85f, $"The middle of the chat shows {middle}, not the light wallpaper.");
     }
 
@@ -68,7 +68,7 @@ public sealed class MainSceneChatWindowTests
         {
             for (var x = view.X; x < view.X + view.Width; x += 2)
             {
-                var c = Pixel(image, x, y);
+                var c = WindowShots.Pixel(image, x, y);
                 if (MathF.Abs(c.r - Palette.PlayerBubble.r) < 0.08f && MathF.Abs(c.g - Palette.PlayerBubble.g) < 0.08f && MathF.Abs(c.b - Palette.PlayerBubble.b) < 0.08f)
                 {
                     if (x < view.X + view.Width / 2)
@@ -84,20 +84,5 @@ public sealed class MainSceneChatWindowTests
         }
 
         return (left, right);
-    }
-
-    private static Color Pixel(ImageResult image, int x, int y)
-    {
-        var i = (y * image.Width + x) * 4;
-        return Color.FromBytes(image.Data[i], image.Data[i + 1], image.Data[i + 2]);
-    }
-
-    private static ImageResult Screenshot(WindowHost host, string file)
-    {
-        var shot = Path.Combine(AppContext.BaseDirectory, file);
-        File.Delete(shot);
-        host.SaveScreenshot(shot);
-        Assert.True(File.Exists(shot), "The screenshot was not written.");
-        return ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
     }
 }

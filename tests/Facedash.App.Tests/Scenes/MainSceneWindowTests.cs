@@ -53,15 +53,15 @@ public sealed class MainSceneWindowTests : IDisposable
             .Where(transform => transform.Name is "Eye Sign" or "Mouth Sign" or "Color Sign" && transform.GameObject.ActiveInHierarchy)
             .Where(transform => MathF.Abs(transform.Position.Z - row.Distance) < 2f)
             .ToArray();
-        var image = Screenshot(host, "main-level1-first-gate.png");
+        var image = WindowShots.Take(host, "main-level1-first-gate.png");
 
         Assert.Equal(boards, signs.Length);
-        var ballBox = Box(image, host, camera, face.Position, 14);
+        var ballBox = WindowShots.Box(image, host, camera, face.Position, 14);
         Assert.True(ballBox.Count(IsBallYellow) > 40, $"The ball's yellow body is not on screen where the ball is ({Describe(ballBox)}).");
         Assert.True(ballBox.Count(IsInk) > 6, $"The ball's eyes and mouth do not show ({Describe(ballBox)}).");
         foreach (var sign in signs)
         {
-            var board = Box(image, host, camera, sign.Position, 14);
+            var board = WindowShots.Box(image, host, camera, sign.Position, 14);
             Assert.True(board.Count(IsInk) > 6, $"The sign board '{sign.Name}' at {sign.Position} shows no drawn part ({Describe(board)}).");
             Assert.True(board.Count(IsBoardWhite) > 20, $"The sign board '{sign.Name}' at {sign.Position} is not on screen ({Describe(board)}).");
         }
@@ -81,12 +81,12 @@ public sealed class MainSceneWindowTests : IDisposable
         var ball = GameObject.Find("Ball")!;
         var face = ball.GetComponentsInChildren<Transform>().First(transform => transform.Name == "Face");
         var camera = Camera.Main!;
-        var image = Screenshot(host, "main-ready.png");
+        var image = WindowShots.Take(host, "main-ready.png");
 
         Assert.Equal(0f, ball.GetComponent<MoveDollyPathControl>()!.MoveDistance);
         var screen = camera.WorldToScreenPoint(face.Position);
         Assert.True(screen.Y > 0f && screen.Y < host.View.Height * 0.25f, $"The ball is at {screen}, not in the lowest quarter of the view under the card and the tutorial.");
-        var ballBox = Box(image, host, camera, face.Position, 14);
+        var ballBox = WindowShots.Box(image, host, camera, face.Position, 14);
         Assert.True(ballBox.Count(IsBallYellow) > 40, $"The ball's lit yellow body is not where the ball is ({Describe(ballBox)}).");
         Assert.True(ballBox.Count(IsInk) > 6, $"The ball's eyes and mouth do not show ({Describe(ballBox)}).");
     }
@@ -98,34 +98,4 @@ public sealed class MainSceneWindowTests : IDisposable
     private static bool IsBoardWhite(Color c) => c.r > 0.85f && c.g > 0.85f && c.b > 0.85f;
 
     private static string Describe(IReadOnlyList<Color> box) => $"{box.Count} pixels, first {box[0]}, middle {box[box.Count / 2]}";
-
-    private static List<Color> Box(ImageResult image, WindowHost host, Camera camera, Vector3 world, int half)
-    {
-        var screen = camera.WorldToScreenPoint(world);
-        var view = host.View;
-        var cx = view.X + (int)screen.X;
-        var cy = view.Y + view.Height - (int)screen.Y;
-        var pixels = new List<Color>();
-        for (var y = cy - half; y <= cy + half; y++)
-        {
-            for (var x = cx - half; x <= cx + half; x++)
-            {
-                var px = Math.Clamp(x, 0, image.Width - 1);
-                var py = Math.Clamp(y, 0, image.Height - 1);
-                var i = (py * image.Width + px) * 4;
-                pixels.Add(Color.FromBytes(image.Data[i], image.Data[i + 1], image.Data[i + 2]));
-            }
-        }
-
-        return pixels;
-    }
-
-    private static ImageResult Screenshot(WindowHost host, string file)
-    {
-        var shot = Path.Combine(AppContext.BaseDirectory, file);
-        File.Delete(shot);
-        host.SaveScreenshot(shot);
-        Assert.True(File.Exists(shot), "The screenshot was not written.");
-        return ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
-    }
 }

@@ -18,7 +18,7 @@ public sealed class PauseCardWindowTests
         using var window = new MainSceneInWindow();
         var host = window.Host;
         host.Step();
-        var before = Screenshot(host, "main-ready-before-pause.png");
+        var before = WindowShots.Take(host, "main-ready-before-pause.png");
 
         GamePause.Hold(PlayerPause.KeyReason);
         for (var frame = 0; frame < 40; frame++)
@@ -27,7 +27,7 @@ public sealed class PauseCardWindowTests
         }
 
         Assert.True(EngineObject.FindFirstObjectByType<PauseCard>()!.Card.ActiveInHierarchy);
-        var image = Screenshot(host, "main-paused.png");
+        var image = WindowShots.Take(host, "main-paused.png");
         var view = host.View;
 
         // The panel's middle band: white title strokes on the dark card, where the ready shot had neither.
@@ -54,20 +54,10 @@ public sealed class PauseCardWindowTests
         {
             for (var x = left; x < left + width; x++)
             {
-                var i = (Math.Clamp(y, 0, image.Height - 1) * image.Width + Math.Clamp(x, 0, image.Width - 1)) * 4;
-                pixels.Add(Color.FromBytes(image.Data[i], image.Data[i + 1], image.Data[i + 2]));
+                pixels.Add(WindowShots.Pixel(image, x, y));
             }
         }
 
         return pixels;
-    }
-
-    private static ImageResult Screenshot(WindowHost host, string file)
-    {
-        var shot = Path.Combine(AppContext.BaseDirectory, file);
-        File.Delete(shot);
-        host.SaveScreenshot(shot);
-        Assert.True(File.Exists(shot), "The screenshot was not written.");
-        return ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
     }
 }

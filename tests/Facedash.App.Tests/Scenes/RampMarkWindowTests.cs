@@ -42,7 +42,7 @@ public sealed class RampMarkWindowTests
             .ToArray();
         Assert.Contains(walls, wall => wall.IsCorrect);
         Assert.Contains(walls, wall => !wall.IsCorrect);
-        var image = Screenshot(host, "ramp-marks.png");
+        var image = WindowShots.Take(host, "ramp-marks.png");
         var camera = Camera.Main!;
 
         foreach (var wall in walls)
@@ -57,7 +57,7 @@ public sealed class RampMarkWindowTests
             }
 
             Assert.Contains(bare, point => IsPlate(At(image, host, camera, OnRamp(ramp, point)), wall.IsCorrect));
-            var box = Box(image, host, camera, OnRamp(ramp, new Vector2(0.5f, 0.55f)), 26);
+            var box = WindowShots.Box(image, host, camera, OnRamp(ramp, new Vector2(0.5f, 0.55f)), 26);
             Assert.True(box.Count(IsInk) > 20, $"The {name} on the ramp at {wall.Distance} has no ink outline ({box.Count(IsInk)} ink pixels).");
         }
     }
@@ -80,33 +80,5 @@ public sealed class RampMarkWindowTests
         : c.r > 0.55f && c.r > c.g + 0.25f && c.r > c.b + 0.25f;
 
     private static Color At(ImageResult image, WindowHost host, Camera camera, Vector3 world) =>
-        Box(image, host, camera, world, 0)[0];
-
-    private static List<Color> Box(ImageResult image, WindowHost host, Camera camera, Vector3 world, int half)
-    {
-        var screen = camera.WorldToScreenPoint(world);
-        var view = host.View;
-        var cx = view.X + (int)screen.X;
-        var cy = view.Y + view.Height - (int)screen.Y;
-        var pixels = new List<Color>();
-        for (var y = cy - half; y <= cy + half; y++)
-        {
-            for (var x = cx - half; x <= cx + half; x++)
-            {
-                var i = (Math.Clamp(y, 0, image.Height - 1) * image.Width + Math.Clamp(x, 0, image.Width - 1)) * 4;
-                pixels.Add(Color.FromBytes(image.Data[i], image.Data[i + 1], image.Data[i + 2]));
-            }
-        }
-
-        return pixels;
-    }
-
-    private static ImageResult Screenshot(WindowHost host, string file)
-    {
-        var shot = Path.Combine(AppContext.BaseDirectory, file);
-        File.Delete(shot);
-        host.SaveScreenshot(shot);
-        Assert.True(File.Exists(shot), "The screenshot was not written.");
-        return ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
-    }
+        WindowShots.Box(image, host, camera, world, 0)[0];
 }

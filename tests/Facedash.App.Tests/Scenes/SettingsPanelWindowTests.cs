@@ -17,7 +17,7 @@ public sealed class SettingsPanelWindowTests
         using var window = new MainSceneInWindow();
         var host = window.Host;
         host.Step();
-        var before = Screenshot(host, "settings-before.png");
+        var before = WindowShots.Take(host, "settings-before.png");
 
         var panel = EngineObject.FindFirstObjectByType<SettingsPanel>()!;
         panel.Open();
@@ -27,7 +27,7 @@ public sealed class SettingsPanelWindowTests
         }
 
         Assert.Equal(0f, Time.TimeScale);
-        var image = Screenshot(host, "settings-open.png");
+        var image = WindowShots.Take(host, "settings-open.png");
 
         // Reference pixels (1080×1920, from the top left) to window pixels.
         Color At(ImageResult shot, float x, float y)
@@ -57,13 +57,4 @@ public sealed class SettingsPanelWindowTests
     }
 
     private static float Brightness(Color c) => (c.r + c.g + c.b) / 3f;
-
-    private static ImageResult Screenshot(WindowHost host, string file)
-    {
-        var shot = Path.Combine(AppContext.BaseDirectory, file);
-        File.Delete(shot);
-        host.SaveScreenshot(shot);
-        Assert.True(File.Exists(shot), "The screenshot was not written.");
-        return ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
-    }
 }
