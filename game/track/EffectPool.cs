@@ -26,9 +26,6 @@ public sealed class EffectPool : Component
     private readonly List<Instance> _live = new(16);
     private readonly List<Instance> _restart = new(16);
 
-    // Copies this pool has made, out and put away.
-    private int _made;
-
     /// <summary>Live and put-away copies, for tests and benchmarks.</summary>
     internal int LiveCount => _live.Count;
 
@@ -196,19 +193,7 @@ public sealed class EffectPool : Component
             var copy = Instantiate(template);
             copy.SetActive(false);
             stack.Push(new Instance(template, copy, copy.GetComponentsInChildren<ParticleSystem>(includeInactive: true)) { IsFresh = true });
-            _made++;
         }
-
-        Reserve(stack, Math.Max(held, count));
-    }
-
-    // Every list a copy can be in has room for all the copies made: handing copies out and putting them
-    // away later in the run grows none of them (a longer level's first run has more out at once).
-    private void Reserve(Stack<Instance> stack, int copiesOfTemplate)
-    {
-        _live.EnsureCapacity(_made);
-        _restart.EnsureCapacity(_made);
-        stack.EnsureCapacity(copiesOfTemplate);
     }
 
     private Stack<Instance> FreeStackOf(GameObject template)
@@ -222,8 +207,7 @@ public sealed class EffectPool : Component
         return stack;
     }
 
-    // How many copies of the template are out now, which is also the most ever out if it is more.
-    private int CountOut(GameObject template)
+    private void CountOut(GameObject template)
     {
         var count = 0;
         for (var i = 0; i < _live.Count; i++)
@@ -238,8 +222,6 @@ public sealed class EffectPool : Component
         {
             MostOut[template] = count;
         }
-
-        return count;
     }
 
     private GameObject Take(GameObject template, Vector3 position, Quaternion rotation, float lifetime)
@@ -280,10 +262,8 @@ public sealed class EffectPool : Component
         }
 
         var copy = Instantiate(template, position, rotation);
-        _made++;
         _live.Add(new Instance(template, copy, copy.GetComponentsInChildren<ParticleSystem>(includeInactive: true)) { ReleaseAt = releaseAt });
-        var free = FreeStackOf(template);
-        Reserve(free, free.Count + CountOut(template));
+        CountOut(template);
         return copy;
     }
 
