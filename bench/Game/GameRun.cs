@@ -4,8 +4,10 @@ using Facedash.App.Boot;
 using Facedash.App.Bot;
 using Facedash.App.CommandLine;
 using Facedash.App.Session;
+using AttemptLoop = Facedash.MainLoop.MainLoop;
 using Platform.Core;
 using Platform.Hosting;
+using Platform.Objects;
 using Platform.Scenes;
 
 namespace Facedash.Bench.Game;
@@ -23,6 +25,7 @@ internal sealed class GameRun : IDisposable
     private bool _mainLoadedInStep;
     private bool _mainLoadedLastStep;
     private int _frameOfAttempt;
+    private AttemptLoop? _loop;
 
     private GameRun(Host host, string dataDirectory, BotPlan plan)
     {
@@ -88,6 +91,7 @@ internal sealed class GameRun : IDisposable
     public FrameSample Step()
     {
         _mainLoadedInStep = false;
+        var wasReloading = _loop is null || _loop.IsReloading;
         var collectionsBefore = GC.CollectionCount(0);
         var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         var start = Stopwatch.GetTimestamp();
@@ -96,7 +100,10 @@ internal sealed class GameRun : IDisposable
         var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
         var collections = GC.CollectionCount(0) - collectionsBefore;
 
-        var role = _mainLoadedInStep ? FrameRole.SceneLoad : _mainLoadedLastStep ? FrameRole.FirstFrame : FrameRole.Play;
+        var role = _mainLoadedInStep ? FrameRole.SceneLoad
+            : _mainLoadedLastStep ? FrameRole.FirstFrame
+            : !wasReloading && _loop!.IsReloading ? FrameRole.ReloadStart
+            : FrameRole.Play;
         long reload = 0;
         if (role == FrameRole.FirstFrame && _reloadRequestedAt != 0)
         {
@@ -142,6 +149,7 @@ internal sealed class GameRun : IDisposable
         Level = AttemptLevel.Current().Number;
         HighestLevel = Math.Max(HighestLevel, Level);
         _mainLoadedInStep = true;
+        _loop = EngineObject.FindFirstObjectByType<AttemptLoop>();
     }
 
     private static void TryDelete(string directory)

@@ -4,6 +4,6 @@ namespace Facedash.MainLoop;
 internal sealed record AttemptPhases(
     IGamePlay Ready,
     IGamePlay Play,
-    Func<CancellationToken, GameResult, Task> Chat,
+    Func<CancellationToken, GameResult, ValueTask> Chat,
     IGamePlay GameOver,
     IGamePlay GameClear);

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Facedash.ChatSystem;
 using Platform.Cameras;
 using Platform.Core;
@@ -66,7 +67,8 @@ public sealed class GameChatSend : Component, ILevelDataBind
     }
 
     /// <summary>Runs the chat; <paramref name="gameResult"/> is the run's verdict, which picks the friend's answer.</summary>
-    public async Task ChatAsync(CancellationToken ct, GameResult gameResult)
+    [AsyncMethodBuilder(typeof(PoolingAsyncValueTaskMethodBuilder))]
+    public async ValueTask ChatAsync(CancellationToken ct, GameResult gameResult)
     {
         var chat = ChatView();
         if (_chatCamera.IsPresent())
@@ -76,10 +78,11 @@ public sealed class GameChatSend : Component, ILevelDataBind
         }
 
         _cameraSwitcher.OrNull()?.ChangeCamera(_chatCamera.OrNull());
-        await ChatTestAsync(ct, gameResult);
+        await ChatTestAsync(ct, gameResult).ConfigureAwait(false);
     }
 
-    private async Task ChatTestAsync(CancellationToken ct, GameResult gameResult)
+    [AsyncMethodBuilder(typeof(PoolingAsyncValueTaskMethodBuilder))]
+    private async ValueTask ChatTestAsync(CancellationToken ct, GameResult gameResult)
     {
         var chat = ChatView();
         _mainUi.OrNull()?.SetActive(false);
@@ -92,7 +95,7 @@ public sealed class GameChatSend : Component, ILevelDataBind
         await Frame.Delay(JumpDelayMs, DelayKind.Scaled, ct);
         if (_autoJump.IsPresent())
         {
-            await _autoJump.LastJumpAsync(ct);
+            await _autoJump.LastJumpAsync(ct).ConfigureAwait(false);
         }
 
         chat.AddTalkTemplate(Required(_currenEmoji, nameof(_currenEmoji)), ChatTalkType.MINE);

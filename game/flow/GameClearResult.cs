@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Platform.Objects;
 using Platform.Rendering;
 
@@ -12,14 +13,17 @@ public sealed class GameClearResult : Component, IGamePlay
     [SerializeField]
     internal ParticleSystem? _gameClearParticle;
 
-    public async Task<GameResult> Show(CancellationToken ct)
+    private readonly TapAfterThisFrame _tap = new();
+
+    [AsyncMethodBuilder(typeof(PoolingAsyncValueTaskMethodBuilder<>))]
+    public async ValueTask<GameResult> Show(CancellationToken ct)
     {
         var canvas = _gameClearCanvas.OrNull()
             ?? throw new InvalidOperationException($"{nameof(GameClearResult)} on '{Name}' has no clear screen to show.");
         canvas.SetActive(true);
         _gameClearParticle.OrNull()?.Play();
 
-        await PrimaryPointer.WaitForTapAfterThisFrame(ct);
+        await _tap.Wait(ct);
         return GameResult.NONE;
     }
 }

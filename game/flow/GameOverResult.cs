@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Platform.Objects;
 
 namespace Facedash.MainLoop;
@@ -8,13 +9,16 @@ public sealed class GameOverResult : Component, IGamePlay
     [SerializeField]
     internal GameObject? _gameOverCanvas;
 
-    public async Task<GameResult> Show(CancellationToken ct)
+    private readonly TapAfterThisFrame _tap = new();
+
+    [AsyncMethodBuilder(typeof(PoolingAsyncValueTaskMethodBuilder<>))]
+    public async ValueTask<GameResult> Show(CancellationToken ct)
     {
         var canvas = _gameOverCanvas.OrNull()
             ?? throw new InvalidOperationException($"{nameof(GameOverResult)} on '{Name}' has no game-over screen to show.");
         canvas.SetActive(true);
 
-        await PrimaryPointer.WaitForTapAfterThisFrame(ct);
+        await _tap.Wait(ct);
         return GameResult.NONE;
     }
 }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Platform.Cameras;
 using Platform.Objects;
 using Platform.Tasks;
@@ -25,7 +26,8 @@ public sealed class GamePlay : Component, IGamePlay
     [SerializeField]
     internal EmojiDataBind? _targetEmojiData;
 
-    public async Task<GameResult> Show(CancellationToken ct)
+    [AsyncMethodBuilder(typeof(PoolingAsyncValueTaskMethodBuilder<>))]
+    public async ValueTask<GameResult> Show(CancellationToken ct)
     {
         var bike = Required(playerBike, nameof(playerBike));
         var stop = Required(_stopComponent, nameof(_stopComponent));
@@ -48,7 +50,8 @@ public sealed class GamePlay : Component, IGamePlay
                 return IEmojiDataEqualer.Compare(current.EmojiData, target.EmojiData) ? GameResult.GAME_CLEAR : GameResult.GAME_OVER;
             }
 
-            await Frame.NextFrame(ct);
+            // Not under the token: an abandoned run ends at the check above, quietly, rather than with an exception in play.
+            await Frame.NextFrame();
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Platform.Objects;
 using Platform.Tasks;
 using Platform.Tweens;
@@ -24,7 +25,8 @@ public sealed class GameReady : Component, IGamePlay
     [SerializeField]
     internal RectTransformNormalize? _transformNormalize;
 
-    public async Task<GameResult> Show(CancellationToken ct)
+    [AsyncMethodBuilder(typeof(PoolingAsyncValueTaskMethodBuilder<>))]
+    public async ValueTask<GameResult> Show(CancellationToken ct)
     {
         var panel = _tutorialPanel.OrNull()
             ?? throw new InvalidOperationException($"{nameof(GameReady)} on '{Name}' has no tutorial panel to show.");

@@ -82,19 +82,25 @@ public sealed class MainLoop : Component
         PublisherAnalytics.GameStart();
         PublisherAnalytics.LevelStart(levelIndex, retryCnt);
 
-        await steps.Ready.Show(ct);
-        var result = await steps.Play.Show(ct);
-        await steps.Chat(ct, result);
+        // The phases end on the frame loop; resuming inline, as they end, posts nothing and loses no frame.
+        await steps.Ready.Show(ct).ConfigureAwait(false);
+        var result = await steps.Play.Show(ct).ConfigureAwait(false);
+        if (ct.IsCancellationRequested)
+        {
+            return;
+        }
+
+        await steps.Chat(ct, result).ConfigureAwait(false);
         if (result == GameResult.GAME_OVER)
         {
-            await steps.GameOver.Show(ct);
+            await steps.GameOver.Show(ct).ConfigureAwait(false);
             ct.ThrowIfCancellationRequested();
             PublisherAnalytics.LevelFail(levelIndex, retryCnt);
             Reload();
         }
         else if (result == GameResult.GAME_CLEAR)
         {
-            await steps.GameClear.Show(ct);
+            await steps.GameClear.Show(ct).ConfigureAwait(false);
             ct.ThrowIfCancellationRequested();
             PublisherAnalytics.LevelComplete(levelIndex, retryCnt);
             LevelProgressSaveData.index = LevelProgressSaveData.index + 1;

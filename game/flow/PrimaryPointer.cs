@@ -1,6 +1,5 @@
 using Facedash.Hud;
 using Platform.Tasks;
-using Platform.Timing;
 
 namespace Facedash.MainLoop;
 
@@ -14,14 +13,4 @@ internal static class PrimaryPointer
 
     /// <summary>The first frame, from this one on, in which the pointer went down.</summary>
     public static ValueTask WaitForTap(CancellationToken ct) => Frame.WaitUntil(WentDownThisFrame, ct);
-
-    /// <summary>
-    /// The first frame after this one in which the pointer went down: a press made in the frame that
-    /// brought a screen up was aimed at what came before it.
-    /// </summary>
-    public static ValueTask WaitForTapAfterThisFrame(CancellationToken ct)
-    {
-        var shownIn = Time.FrameCount;
-        return Frame.WaitUntil(() => Time.FrameCount > shownIn && PointerShield.PlayPressedThisFrame(), ct);
-    }
 }

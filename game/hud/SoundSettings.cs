@@ -45,7 +45,15 @@ public sealed class SoundSettings : Component
         SeVolume.Value = Sane(GameConfig.SeVolume);
     }
 
-    protected override void Start() => ApplyOnceTheAudioHasStartedAsync(DestroyCancellationToken).Forget();
+    // Subscribed with the scene, in the first frame, and held back until the audio manager has started: the
+    // frame that hands the settings over makes no garbage.
+    protected override void Start()
+    {
+        IsMute.Subscribe(this, static (mute, self) => self.ApplyMute(mute)).AddTo(this);
+        BgmVolume.Subscribe(this, static (volume, self) => self.ApplyMusicVolume(volume)).AddTo(this);
+        SeVolume.Subscribe(this, static (volume, self) => self.ApplyEffectsVolume(volume)).AddTo(this);
+        ApplyOnceTheAudioHasStartedAsync(DestroyCancellationToken).Forget();
+    }
 
     protected override void OnDestroy()
     {
@@ -59,9 +67,33 @@ public sealed class SoundSettings : Component
     private async Task ApplyOnceTheAudioHasStartedAsync(CancellationToken ct)
     {
         await Frame.NextFrame(ct);
-        IsMute.Subscribe(static mute => AudioManager.Instance.IsMute = mute).AddTo(this);
-        BgmVolume.Subscribe(static volume => AudioManager.Instance.BgmVolume = volume).AddTo(this);
-        SeVolume.Subscribe(static volume => AudioManager.Instance.SeVolume = volume).AddTo(this);
         IsApplied = true;
+        ApplyMute(IsMute.Value);
+        ApplyMusicVolume(BgmVolume.Value);
+        ApplyEffectsVolume(SeVolume.Value);
+    }
+
+    private void ApplyMute(bool mute)
+    {
+        if (IsApplied)
+        {
+            AudioManager.Instance.IsMute = mute;
+        }
+    }
+
+    private void ApplyMusicVolume(float volume)
+    {
+        if (IsApplied)
+        {
+            AudioManager.Instance.BgmVolume = volume;
+        }
+    }
+
+    private void ApplyEffectsVolume(float volume)
+    {
+        if (IsApplied)
+        {
+            AudioManager.Instance.SeVolume = volume;
+        }
     }
 }

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Platform.Iterators;
 using Platform.Mathematics;
 using Platform.Objects;
@@ -69,7 +70,8 @@ public sealed class AutoJump : Component
     }
 
     /// <summary>One last leap forward; the ball vanishes at its top, half-way through.</summary>
-    public async Task LastJumpAsync(CancellationToken ct)
+    [AsyncMethodBuilder(typeof(PoolingAsyncValueTaskMethodBuilder))]
+    public async ValueTask LastJumpAsync(CancellationToken ct)
     {
         _lastJump.OnNext(Unit.Default);
         var jump = _finalJump ??= Transform.DOLocalJump(LastJumpEnd, _jumpHeight, 1, 2f * _jumpSpeed).Held();

@@ -1,6 +1,7 @@
 using Facedash.App.Boot;
 using Facedash.App.Bot;
 using Facedash.App.Session;
+using Facedash.MainLoop;
 using Platform.Core;
 using Platform.Hosting;
 using Platform.Objects;
@@ -59,6 +60,54 @@ public sealed class SteadyPlayAllocationTests
 
         Assert.True(atGoal, "The run did not reach the goal.");
         Assert.True(frames > 200, $"The run lasted only {frames} frames.");
+        Assert.Equal(0L, allocated);
+    }
+
+    /// <summary>
+    /// A whole later attempt, from its second frame to its reload: the ready phase and its tap, the run, the
+    /// chat and its last leap, the result screen, the fade; or an abandon and its cancelled phases. Only the
+    /// frame that asks for the reload (results reported, progress stored, the fade begun) and the load itself
+    /// may allocate. The attempts before warm up the pooled phases of the same move.
+    /// </summary>
+    [OptimizedBuildTheory]
+    [InlineData("fail")]
+    [InlineData("abandon")]
+    public void AWholeLaterAttemptAllocatesNothingOutsideItsReload(string plan)
+    {
+        using var host = new HeadlessHost(new EngineOptions { Seed = 3 });
+        Engine.Logger.WriteToConsole = false;
+        LevelProgressSaveData.index = 0;
+        LevelProgressSaveData.retry = 0;
+        var session = new GameSession(BotPlan.Parse(plan), host.Input, replay: null, recordPath: null);
+        AppScenes.Register(host.Context.Scenes.Registry, session.ConfigureMain);
+        host.LoadScene(AppScenes.Main);
+        Assert.True(host.RunUntil(() => session.Attempts == 3, MaxFrames * 2), "The first two attempts did not end.");
+        host.Step();
+        var loop = EngineObject.FindFirstObjectByType<MainLoop.MainLoop>()!;
+
+        var frames = 0;
+        var allocated = 0L;
+        var reloadAsked = false;
+        while (session.Attempts == 3 && frames < MaxFrames)
+        {
+            var wasReloading = loop.IsReloading;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            host.Step();
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (!wasReloading && loop.IsReloading)
+            {
+                reloadAsked = true;
+            }
+            else if (session.Attempts == 3)
+            {
+                allocated += bytes;
+                frames++;
+            }
+        }
+
+        Assert.True(reloadAsked, "The attempt did not ask for its reload.");
+        Assert.Equal(4, session.Attempts);
+        Assert.True(frames > 60, $"The attempt lasted only {frames} frames.");
         Assert.Equal(0L, allocated);
     }
 }

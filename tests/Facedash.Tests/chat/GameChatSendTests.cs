@@ -23,7 +23,7 @@ public sealed class GameChatSendTests : IDisposable
         var lines = new List<Line>();
         var earlier = _rig.Bubbles.Count;
         var start = Time.TimeSinceStart;
-        var task = _rig.Chat.ChatAsync(ct, result);
+        var task = _rig.Chat.ChatAsync(ct, result).AsTask();
         for (var frame = 0; frame < MaxFrames && !task.IsCompleted; frame++)
         {
             _rig.Host.RunFrames(1);
@@ -154,7 +154,7 @@ public sealed class GameChatSendTests : IDisposable
         // The last gates of the run changed the colour and the eyes.
         _rig.BallFace.ApplyData(new EmojiData(EmojiColor.GREEN, null, null));
         _rig.BallFace.ApplyData(new EmojiData(EmojiColor.NONE, _rig.Sprites.Eye("star"), null));
-        var task = _rig.Chat.ChatAsync(CancellationToken.None, GameResult.GAME_OVER);
+        var task = _rig.Chat.ChatAsync(CancellationToken.None, GameResult.GAME_OVER).AsTask();
 
         _rig.Host.RunUntil(() => _rig.Bubbles.Count == 3, MaxFrames);
         Assert.True(_rig.Jump.GameObject.ActiveSelf);
@@ -173,7 +173,7 @@ public sealed class GameChatSendTests : IDisposable
     [Fact]
     public void A_hidden_face_view_is_visible_in_its_bubble_with_the_face_it_shows()
     {
-        var task = _rig.Chat.ChatAsync(CancellationToken.None, GameResult.GAME_CLEAR);
+        var task = _rig.Chat.ChatAsync(CancellationToken.None, GameResult.GAME_CLEAR).AsTask();
         _rig.Host.RunUntil(() => _rig.Bubbles.Count == 3, MaxFrames);
         _rig.Host.RunFrames(1);
 
@@ -190,7 +190,7 @@ public sealed class GameChatSendTests : IDisposable
     {
         using var cancel = new CancellationTokenSource();
         using var log = new LogCapture();
-        var task = _rig.Chat.ChatAsync(cancel.Token, GameResult.GAME_CLEAR);
+        var task = _rig.Chat.ChatAsync(cancel.Token, GameResult.GAME_CLEAR).AsTask();
         _rig.Host.RunUntil(() => _rig.Bubbles.Count == 2, MaxFrames);
 
         cancel.Cancel();

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Text.Json.Nodes;
 using Facedash.MainLoop;
 using Platform.Analytics;
@@ -117,26 +118,31 @@ internal sealed class AttemptRig : IDisposable
         var attempt = new Attempt(loop, clearCanvas, overCanvas);
         var failure = PlayFailure;
         loop.phases = new AttemptPhases(
-            new Phase(_ => Task.FromResult(GameResult.NONE)),
-            new Phase(async ct =>
-            {
-                try
-                {
-                    await Frame.WaitUntil(() => attempt.GoalReached, ct);
-                    return failure is null ? verdict : throw failure;
-                }
-                finally
-                {
-                    PlaysEnded++;
-                }
-            }),
+            new Phase(_ => new ValueTask<GameResult>(GameResult.NONE)),
+            new Phase(ct => PlayAsync(attempt, failure, verdict, ct)),
             ChatAsync,
             over,
             clear);
         _current = attempt;
     }
 
-    private async Task ChatAsync(CancellationToken ct, GameResult result)
+    // Pooled, as the game's phases are: the main loop resumes inline as a phase ends on the frame loop.
+    [AsyncMethodBuilder(typeof(PoolingAsyncValueTaskMethodBuilder<>))]
+    private async ValueTask<GameResult> PlayAsync(Attempt attempt, Exception? failure, GameResult verdict, CancellationToken ct)
+    {
+        try
+        {
+            await Frame.WaitUntil(() => attempt.GoalReached, ct);
+            return failure is null ? verdict : throw failure;
+        }
+        finally
+        {
+            PlaysEnded++;
+        }
+    }
+
+    [AsyncMethodBuilder(typeof(PoolingAsyncValueTaskMethodBuilder))]
+    private async ValueTask ChatAsync(CancellationToken ct, GameResult result)
     {
         Chats.Add(result);
         Chatting = true;
@@ -171,9 +177,9 @@ internal sealed class AttemptRig : IDisposable
         public bool GoalReached { get; set; }
     }
 
-    private sealed class Phase(Func<CancellationToken, Task<GameResult>> show) : IGamePlay
+    private sealed class Phase(Func<CancellationToken, ValueTask<GameResult>> show) : IGamePlay
     {
-        public Task<GameResult> Show(CancellationToken ct) => show(ct);
+        public ValueTask<GameResult> Show(CancellationToken ct) => show(ct);
     }
 
     private sealed class RecordingSink : IAnalyticsSink

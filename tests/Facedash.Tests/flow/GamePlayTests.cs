@@ -106,7 +106,7 @@ public sealed class GamePlayTests : IDisposable
     public async Task AtTheGoalTheBallsFaceAgainstTheTargetIsTheVerdict(EmojiColor color, string eye, string? mouth, GameResult expected)
     {
         _ball._emojiData = TestSprites.Face(color, eye, mouth);
-        var verdict = _play.Show(_cancel.Token);
+        var verdict = _play.Show(_cancel.Token).AsTask();
         _host.RunFrames(30);
         Assert.False(verdict.IsCompleted);
 
@@ -122,7 +122,7 @@ public sealed class GamePlayTests : IDisposable
     public async Task AGateTouchedAfterTheGoalInTheSameFrameChangesNothing()
     {
         _ball._emojiData = TestSprites.Face(EmojiColor.RED, "heart", "smile");
-        var verdict = _play.Show(_cancel.Token);
+        var verdict = _play.Show(_cancel.Token).AsTask();
 
         // Past the ball's pause between two gates, so the gate would count if the ball were still running.
         _host.RunFrames(90);
@@ -138,7 +138,7 @@ public sealed class GamePlayTests : IDisposable
     public async Task AGateTouchedBeforeTheGoalDoesChangeTheVerdict()
     {
         _ball._emojiData = TestSprites.Face(EmojiColor.RED, "heart", "smile");
-        var verdict = _play.Show(_cancel.Token);
+        var verdict = _play.Show(_cancel.Token).AsTask();
 
         _host.RunFrames(90);
         _contacts.OnTriggerProc(Gate(TestSprites.Face(EmojiColor.BLUE, null, null)));
@@ -160,7 +160,7 @@ public sealed class GamePlayTests : IDisposable
     [Fact]
     public void CancellingWhileRunningEndsThePhase()
     {
-        var verdict = _play.Show(_cancel.Token);
+        var verdict = _play.Show(_cancel.Token).AsTask();
         _host.RunFrames(5);
 
         _cancel.Cancel();

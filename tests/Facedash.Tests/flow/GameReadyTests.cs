@@ -58,7 +58,7 @@ public sealed class GameReadyTests : IDisposable
     [Fact]
     public async Task ThePhaseHoldsUntilTheTapAndEndsWhenTheElementHasReachedItsSecondPose()
     {
-        var shown = _ready.Show(_cancel.Token);
+        var shown = _ready.Show(_cancel.Token).AsTask();
         Assert.True(_panel.ActiveSelf);
 
         _host.RunFrames(600);
@@ -83,7 +83,7 @@ public sealed class GameReadyTests : IDisposable
     public async Task AtItsSecondPoseTheElementFadesToThreeQuartersIfItHasACanvasGroup(bool withGroup)
     {
         var group = withGroup ? _element.GameObject.AddComponent<CanvasGroup>() : null;
-        var shown = _ready.Show(_cancel.Token);
+        var shown = _ready.Show(_cancel.Token).AsTask();
         Tap();
         Assert.True(_host.RunUntil(() => shown.IsCompleted, 70));
         Assert.Equal(GameResult.NONE, await shown);
@@ -99,7 +99,7 @@ public sealed class GameReadyTests : IDisposable
     [Fact]
     public void CancellingEndsTheWaitAndStopsThePopIn()
     {
-        var shown = _ready.Show(_cancel.Token);
+        var shown = _ready.Show(_cancel.Token).AsTask();
         _host.RunFrames(10);
         var scale = _element.Transform.LocalScale;
 
@@ -115,7 +115,7 @@ public sealed class GameReadyTests : IDisposable
     {
         _ready._transformNormalize = null;
 
-        var shown = _ready.Show(_cancel.Token);
+        var shown = _ready.Show(_cancel.Token).AsTask();
 
         var error = Assert.IsType<InvalidOperationException>(shown.Exception?.InnerException);
 

@@ -37,7 +37,7 @@ public sealed class ResultPhaseTests : IDisposable
     [InlineData(false)]
     public async Task TheScreenStaysUpUntilATapAndIsNotHiddenAfterIt(bool clear)
     {
-        var shown = Screen(clear).Show(CancellationToken.None);
+        var shown = Screen(clear).Show(CancellationToken.None).AsTask();
         Assert.True(_canvas.ActiveSelf);
 
         _host.RunFrames(300);
@@ -57,7 +57,7 @@ public sealed class ResultPhaseTests : IDisposable
         _host.Input.PressPointer(new Vector2(10f, 10f));
         _host.RunFrames(1);
 
-        var shown = Screen(clear: false).Show(CancellationToken.None);
+        var shown = Screen(clear: false).Show(CancellationToken.None).AsTask();
         _host.RunFrames(60);
 
         Assert.False(shown.IsCompleted);
@@ -80,7 +80,7 @@ public sealed class ResultPhaseTests : IDisposable
     public async Task CancellingEndsTheWaitAndLeavesTheScreenUp()
     {
         using var cancel = new CancellationTokenSource();
-        var shown = Screen(clear: false).Show(cancel.Token);
+        var shown = Screen(clear: false).Show(cancel.Token).AsTask();
 
         cancel.Cancel();
         _host.RunFrames(1);

@@ -198,7 +198,7 @@ public sealed class AutoJumpTests : IDisposable
         _stop.isStop.Value = true;
         _host.RunFrames(1);
 
-        var task = _jump.LastJumpAsync(CancellationToken.None);
+        var task = _jump.LastJumpAsync(CancellationToken.None).AsTask();
         _host.RunFrames(23);
         Assert.True(_jump.GameObject.ActiveSelf);
         Assert.False(task.IsCompleted);
@@ -218,7 +218,7 @@ public sealed class AutoJumpTests : IDisposable
         _stop.isStop.Value = true;
         _host.RunFrames(1);
         using var cancel = new CancellationTokenSource();
-        var task = _jump.LastJumpAsync(cancel.Token);
+        var task = _jump.LastJumpAsync(cancel.Token).AsTask();
         _host.RunFrames(6);
         cancel.Cancel();
         _host.RunFrames(1);

@@ -1,0 +1,24 @@
+using Facedash.Hud;
+using Platform.Tasks;
+using Platform.Timing;
+
+namespace Facedash.MainLoop;
+
+/// <summary>
+/// Waits for the first frame after the one the wait began in in which the pointer went down: a press made in
+/// the frame that brought a screen up was aimed at what came before it. One per screen, reused, so a wait
+/// makes no garbage.
+/// </summary>
+internal sealed class TapAfterThisFrame
+{
+    private readonly Func<bool> _tapped;
+    private int _shownIn;
+
+    public TapAfterThisFrame() => _tapped = () => Time.FrameCount > _shownIn && PointerShield.PlayPressedThisFrame();
+
+    public ValueTask Wait(CancellationToken ct)
+    {
+        _shownIn = Time.FrameCount;
+        return Frame.WaitUntil(_tapped, ct);
+    }
+}
