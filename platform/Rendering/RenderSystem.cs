@@ -14,7 +14,8 @@ public sealed class RenderSystem
     internal static readonly Material DefaultSprite = new(Shader.For(ShaderKind.Sprite)) { Name = "Sprites-Default" };
     internal static readonly Material DefaultParticle = new(Shader.For(ShaderKind.Sprite)) { Name = "Default-Particle" };
 
-    private readonly List<Renderer> _renderers = new();
+    // Sized for a whole level's renderers up front, so switching a pooled effect on never grows it in play.
+    private readonly List<Renderer> _renderers = new(1024);
     private readonly List<(int Order, Action Draw)> _overlays = new();
     private int _width = 540;
     private int _height = 960;
