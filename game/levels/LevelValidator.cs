@@ -11,8 +11,6 @@ namespace Facedash.Levels;
 /// </summary>
 public sealed class LevelValidator
 {
-    // Waypoints closer than this are one point: the curve through them has no direction there.
-    private const float CoincidentDistance = 1e-3f;
     private const int MaxResolution = 1000;
 
     private readonly HashSet<string> _eyes;
@@ -159,13 +157,13 @@ public sealed class LevelValidator
             }
 
             waypoints[i] = new PathWaypoint(new Vector3(position[0], position[1], position[2]), waypoint.Roll);
-            if (i > 0 && Vector3.Distance(waypoints[i - 1].Position, waypoints[i].Position) < CoincidentDistance)
+            if (i > 0 && Vector3.Distance(waypoints[i - 1].Position, waypoints[i].Position) < SmoothPathCurve.MinWaypointDistance)
             {
                 throw context.Fail(label, $"stands where path.waypoints[{i - 1}] stands; waypoints of a path must differ");
             }
         }
 
-        if (path.Looped && Vector3.Distance(waypoints[0].Position, waypoints[^1].Position) < CoincidentDistance)
+        if (path.Looped && Vector3.Distance(waypoints[0].Position, waypoints[^1].Position) < SmoothPathCurve.MinWaypointDistance)
         {
             throw context.Fail($"path.waypoints[{waypoints.Length - 1}]", "repeats the first waypoint; a looped path closes by itself");
         }

@@ -9,7 +9,7 @@ namespace Platform.Paths;
 /// position, direction, curvature and roll continuous at every waypoint. Positions are given in path units
 /// (waypoint index plus fraction), distance along the curve or normalised distance (0..1). An open path clamps
 /// positions to its ends; a looped one joins the last waypoint back to the first and wraps positions.
-/// Two consecutive waypoints at one position (the last and the first on a loop) are refused with an
+/// Two consecutive waypoints closer than <see cref="MinWaypointDistance"/> (the last and the first on a loop) are refused with an
 /// <see cref="InvalidWaypointException"/> naming the waypoint, as are non-finite ones: a doubled
 /// waypoint would turn the curve back on itself.
 /// </summary>
@@ -24,8 +24,13 @@ public sealed class SmoothPathCurve
 {
     public const int DefaultResolution = 20;
 
-    // Waypoints closer than this (squared) are one point to the solver: the segment between them has no direction.
-    private const float CoincidentEpsilonSquared = 1e-12f;
+    /// <summary>
+    /// Consecutive waypoints closer than this are one point: the solver's segment between them has no reliable
+    /// direction, and a curve through them can start out backwards. Level files are held to the same minimum.
+    /// </summary>
+    public const float MinWaypointDistance = 1e-3f;
+
+    private const float MinWaypointDistanceSquared = MinWaypointDistance * MinWaypointDistance;
 
     // Below this squared length a derivative is treated as "no direction" (a cusp or a collapsed segment).
     private const float DirectionEpsilonSquared = 1e-12f;
@@ -169,14 +174,14 @@ public sealed class SmoothPathCurve
                 throw new InvalidWaypointException(i, $"Waypoint {i} of the smooth path is not a finite point: {p}, roll {waypoint.Roll}.");
             }
 
-            if (i > 0 && Vector3.DistanceSquared(waypoints[i - 1].Position, p) <= CoincidentEpsilonSquared)
+            if (i > 0 && Vector3.DistanceSquared(waypoints[i - 1].Position, p) < MinWaypointDistanceSquared)
             {
-                throw new InvalidWaypointException(i, $"Waypoint {i} of the smooth path is at the position of waypoint {i - 1} ({p}); consecutive waypoints must differ.");
+                throw new InvalidWaypointException(i, $"Waypoint {i} of the smooth path is at the position of waypoint {i - 1} ({p}); consecutive waypoints must stand at least {MinWaypointDistance.ToString(System.Globalization.CultureInfo.InvariantCulture)} apart.");
             }
         }
 
         var last = waypoints.Count - 1;
-        if (looped && last > 0 && Vector3.DistanceSquared(waypoints[last].Position, waypoints[0].Position) <= CoincidentEpsilonSquared)
+        if (looped && last > 0 && Vector3.DistanceSquared(waypoints[last].Position, waypoints[0].Position) < MinWaypointDistanceSquared)
         {
             throw new InvalidWaypointException(last, $"Waypoint {last} of the looped smooth path is at the position of waypoint 0 ({waypoints[0].Position}), which the loop joins it to; move it or open the path.");
         }

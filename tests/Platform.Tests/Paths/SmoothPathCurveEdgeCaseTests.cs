@@ -23,6 +23,8 @@ public class SmoothPathCurveEdgeCaseTests
         { [Vector3.Zero, new Vector3(0f, 0f, 10f), new Vector3(0f, 0f, 10f), new Vector3(5f, 0f, 20f)], false, 2 },
         { [Vector3.Zero, new Vector3(0f, 0f, 10f), new Vector3(0f, 0f, 10f), new Vector3(5f, 0f, 20f)], true, 2 },
         { [Vector3.Zero, new Vector3(0f, 0f, 10f), new Vector3(5f, 0f, 5f), Vector3.Zero], true, 3 },
+        { [Vector3.Zero, new Vector3(0f, 1e-5f, 0f), new Vector3(0f, 0f, 10f)], false, 1 },
+        { [Vector3.Zero, new Vector3(0f, 0f, 10f), new Vector3(0f, 0f, 10f + SmoothPathCurve.MinWaypointDistance * 0.9f)], false, 2 },
         { [Vector3.Zero, new Vector3(float.NaN, 0f, 1f)], false, 1 },
         { [new Vector3(0f, float.PositiveInfinity, 0f)], false, 0 },
     };
@@ -73,6 +75,17 @@ public class SmoothPathCurveEdgeCaseTests
     }
 
     [Fact]
+    public void Waypoints_closer_than_the_minimum_are_refused_and_the_minimum_itself_is_accepted()
+    {
+        // Accepted, 0 → 1e-5 → 10 ran its start backwards as a doubled waypoint does.
+        var error = Assert.Throws<InvalidWaypointException>(() => AlongZ(0f, 1e-5f, 10f));
+
+        Assert.Equal(1, error.WaypointIndex);
+        Assert.EndsWith("consecutive waypoints must stand at least 0.001 apart.", error.Message, StringComparison.Ordinal);
+        Assert.True(float.IsFinite(AlongZ(0f, SmoothPathCurve.MinWaypointDistance, 10f).PathLength));
+    }
+
+    [Fact]
     public void Looping_a_path_whose_ends_meet_is_refused_and_leaves_it_open()
     {
         var path = Through(false, Vector3.Zero, new Vector3(0f, 0f, 10f), new Vector3(5f, 0f, 5f), Vector3.Zero);
@@ -97,7 +110,8 @@ public class SmoothPathCurveEdgeCaseTests
     [Fact]
     public void Very_short_segment_keeps_distances_monotonic_and_finite()
     {
-        var path = AlongZ(0f, 10f, 10.0001f, 20f);
+        // The shortest segment a path accepts.
+        var path = AlongZ(0f, 10f, 10f + SmoothPathCurve.MinWaypointDistance, 20f);
 
         Assert.True(path.PathLength >= 20f - 1e-3f);
         var previous = -1f;
