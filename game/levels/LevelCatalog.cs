@@ -3,9 +3,9 @@ using Platform.Core;
 namespace Facedash.Levels;
 
 /// <summary>
-/// Every level file in the content folder's <c>levels/</c>, in file-name order (the play order).
-/// A file that cannot be played is left out and logged; the game starts with the others. With no
-/// playable level at all, loading stops with the reason.
+/// Every level file in a folder (the content folder's <c>levels/</c>, or one a level designer names), in
+/// file-name order (the play order). A file that cannot be played is left out and logged; the game starts with
+/// the others. With no playable level at all, loading stops with the reason, which is then its only report.
 /// </summary>
 public sealed class LevelCatalog
 {
@@ -23,20 +23,38 @@ public sealed class LevelCatalog
     /// <summary>The files left out, each with its message.</summary>
     public IReadOnlyList<LevelFileException> Refused { get; }
 
-    /// <summary>Reads and validates every <c>*.json</c> under <paramref name="contentDirectory"/>/levels.</summary>
+    /// <summary>Reads and validates every <c>*.json</c> under <paramref name="contentDirectory"/>/levels, naming each relative to the content folder.</summary>
     /// <exception cref="LevelFileException">The only level file is not playable.</exception>
     /// <exception cref="InvalidOperationException">No file is playable, or there are none.</exception>
     public static LevelCatalog Load(string contentDirectory, LevelValidator validator)
     {
         ArgumentNullException.ThrowIfNull(contentDirectory);
+        return Load(
+            Path.Combine(contentDirectory, Folder),
+            file => LevelFileReader.RelativeName(contentDirectory, file),
+            $"'{Folder}/' in the content folder '{contentDirectory}'",
+            validator);
+    }
+
+    /// <summary>Reads and validates every <c>*.json</c> in <paramref name="directory"/>, naming each by the directory as given and its file name.</summary>
+    /// <exception cref="LevelFileException">The only level file is not playable.</exception>
+    /// <exception cref="InvalidOperationException">No file is playable, or there are none.</exception>
+    public static LevelCatalog LoadDirectory(string directory, LevelValidator validator)
+    {
+        ArgumentNullException.ThrowIfNull(directory);
+        var shown = directory.Replace(Path.DirectorySeparatorChar, '/').TrimEnd('/');
+        return Load(directory, file => $"{shown}/{Path.GetFileName(file)}", $"'{directory}'", validator);
+    }
+
+    private static LevelCatalog Load(string folder, Func<string, string> nameOf, string where, LevelValidator validator)
+    {
         ArgumentNullException.ThrowIfNull(validator);
-        var folder = Path.Combine(contentDirectory, Folder);
         var files = Directory.Exists(folder)
             ? Directory.GetFiles(folder, "*.json").Order(StringComparer.Ordinal).ToArray()
             : [];
         if (files.Length == 0)
         {
-            throw new InvalidOperationException($"No level files: '{Folder}/' in the content folder '{contentDirectory}' holds no *.json file.");
+            throw new InvalidOperationException($"No level files: {where} holds no *.json file.");
         }
 
         var levels = new List<LevelDefinition>();
@@ -45,26 +63,28 @@ public sealed class LevelCatalog
         {
             try
             {
-                var relative = LevelFileReader.RelativeName(contentDirectory, file);
-                levels.Add(validator.Validate(relative, LevelFileReader.Read(contentDirectory, file)));
+                var name = nameOf(file);
+                levels.Add(validator.Validate(name, LevelFileReader.ReadAs(name, file)));
             }
             catch (LevelFileException error)
             {
                 refused.Add(error);
-                Log.Error($"Level left out: {error.Message}");
             }
         }
 
-        if (levels.Count > 0)
+        if (levels.Count == 0)
         {
-            return new LevelCatalog(levels, refused);
+            // The reason stops the game, and whoever stops it reports it: logged here too, it would show twice.
+            throw refused.Count == 1
+                ? refused[0]
+                : new InvalidOperationException($"No level can be played:{Environment.NewLine}{string.Join(Environment.NewLine, refused.Select(error => error.Message))}");
         }
 
-        if (refused.Count == 1)
+        foreach (var error in refused)
         {
-            throw refused[0];
+            Log.Error($"Level left out: {error.Message}");
         }
 
-        throw new InvalidOperationException($"No level can be played:{Environment.NewLine}{string.Join(Environment.NewLine, refused.Select(error => error.Message))}");
+        return new LevelCatalog(levels, refused);
     }
 }

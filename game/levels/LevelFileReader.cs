@@ -42,9 +42,11 @@ public static partial class LevelFileReader
     }
 
     /// <summary>Reads and parses the file at <paramref name="fullPath"/>, naming it relative to <paramref name="contentDirectory"/>.</summary>
-    public static LevelFile Read(string contentDirectory, string fullPath)
+    public static LevelFile Read(string contentDirectory, string fullPath) => ReadAs(RelativeName(contentDirectory, fullPath), fullPath);
+
+    /// <summary>Reads and parses the file at <paramref name="fullPath"/>, naming it <paramref name="file"/> in messages.</summary>
+    public static LevelFile ReadAs(string file, string fullPath)
     {
-        var file = RelativeName(contentDirectory, fullPath);
         string json;
         try
         {

@@ -2,6 +2,7 @@ using Facedash.Templates;
 using Platform.Assets;
 using Platform.Core;
 using Platform.Objects;
+using Platform.Physics;
 
 namespace Facedash.Levels;
 
@@ -14,11 +15,30 @@ public sealed class LevelLibrary
 {
     private LevelCatalog? _catalog;
     private LevelData[]? _templates;
+    private string? _levelsDirectory;
 
     public static LevelLibrary Current => Engine.Current.Get<LevelLibrary>();
 
+    /// <summary>
+    /// The folder the level files are read from instead of the shipped ones (null: the content folder's
+    /// <c>levels/</c>). Set it before the catalogue is first read; a change reads the levels afresh.
+    /// </summary>
+    public string? LevelsDirectory
+    {
+        get => _levelsDirectory;
+        set
+        {
+            if (value != _levelsDirectory)
+            {
+                _levelsDirectory = value;
+                _catalog = null;
+                _templates = null;
+            }
+        }
+    }
+
     /// <summary>The playable levels; reading it the first time validates every file (see <see cref="LevelCatalog.Load"/>).</summary>
-    public LevelCatalog Catalog => _catalog ??= Load(Resources.ContentDirectory);
+    public LevelCatalog Catalog => _catalog ??= Load(Resources.ContentDirectory, _levelsDirectory);
 
     /// <summary>The level templates in play order.</summary>
     public LevelData[] Templates
@@ -48,17 +68,30 @@ public sealed class LevelLibrary
 
     public static string TemplateName(LevelDefinition level) => "Level/" + level.Name;
 
-    private static LevelCatalog Load(string contentDirectory)
+    private static LevelCatalog Load(string contentDirectory, string? levelsDirectory)
     {
         var sprites = SpriteCatalog.Current;
-        return LevelCatalog.Load(contentDirectory, new LevelValidator(sprites.EyeNames, sprites.MouthNames, RulesOf(BallTemplate.Get())));
+        var validator = new LevelValidator(sprites.EyeNames, sprites.MouthNames, RulesOf(BallTemplate.Get()));
+        return levelsDirectory is null ? LevelCatalog.Load(contentDirectory, validator) : LevelCatalog.LoadDirectory(levelsDirectory, validator);
     }
 
-    /// <summary>The limits of the ball that plays the levels: its fastest speed and its pause between face contacts.</summary>
+    /// <summary>The limits of the ball that plays the levels: its fastest speed, its pause between face contacts and what it touches.</summary>
     internal static LevelRules RulesOf(GameObject ball)
     {
         var mover = ball.GetComponent<MoveDollyPathControl>() ?? throw new InvalidOperationException($"'{ball.Name}' has no {nameof(MoveDollyPathControl)}.");
         var contact = ball.GetComponentInChildren<CollisionControl>(includeInactive: true) ?? throw new InvalidOperationException($"'{ball.Name}' has no {nameof(CollisionControl)}.");
-        return new LevelRules { MaxSpeed = mover.maxSpeed, NextHitSpan = contact.nextHitSpan };
+        var sphere = contact.GetComponent<SphereCollider>() ?? throw new InvalidOperationException($"'{ball.Name}' has no {nameof(SphereCollider)} beside its {nameof(CollisionControl)}.");
+        return new LevelRules
+        {
+            MaxSpeed = mover.maxSpeed,
+            NextHitSpan = contact.nextHitSpan,
+            BallDiameter = BallTemplate.Diameter,
+            BallContactRadius = sphere.Radius,
+            BallContactHeight = contact.Transform.LocalPosition.Y + sphere.Center.Y,
+            GateWidth = GateTemplate.Width,
+            GateContactWidth = GateTemplate.ContactWidth,
+            GateContactHeight = GateTemplate.Height,
+            GateContactDepth = GateTemplate.ContactDepth,
+        };
     }
 }

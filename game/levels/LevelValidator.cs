@@ -7,7 +7,9 @@ namespace Facedash.Levels;
 /// Turns a level file's model into a playable definition or refuses it with one message naming the
 /// file and the item at fault. Besides the form (known names, one part per gate, finite distances on
 /// the path, a path of distinct waypoints) it proves the level can be cleared: a search over the
-/// rows of gates must reach the target face from the start face.
+/// rows of gates must reach the target face from the start face, another way must miss it, and a ball
+/// that never steers must miss it too. Rows must be fair choices (see <see cref="LevelRowLayout"/>) and
+/// stand far enough apart that the pause after one row has always ended at the next.
 /// </summary>
 public sealed class LevelValidator
 {
@@ -94,11 +96,12 @@ public sealed class LevelValidator
 
         var chat = ReadChat(context, level.Chat);
         var ordered = gates.OrderBy(gate => gate.Distance).ToArray();
-        var rows = GroupRows(context, ordered, goal);
+        var rows = GroupRows(context, ordered, goal, roadWidth);
 
         var winning = LevelRouteSearch.Find(start, rows, face => face == target)
             ?? throw context.Fail("targetFace", Unreachable(start, target, ordered, rows.Count));
         var failing = LevelRouteSearch.Find(start, rows, face => face != target);
+        CheckFairness(context, start, target, rows, failing);
 
         return new LevelDefinition
         {
@@ -260,16 +263,22 @@ public sealed class LevelValidator
         return new LevelChat(chat.DistanceBeyondGoal, chat.Height, chat.Scale);
     }
 
-    private List<LevelRow> GroupRows(Context context, LevelGate[] gates, LevelGoal goal)
+    private List<LevelRow> GroupRows(Context context, LevelGate[] gates, LevelGoal goal, float roadWidth)
     {
         var rows = new List<LevelRow>();
         var span = _rules.OneChoiceSpan;
+        var layout = new LevelRowLayout(context.File, _rules);
         for (var i = 0; i < gates.Length;)
         {
             var first = gates[i];
             if (first.Distance < span)
             {
                 throw context.Fail(first.Label, $"at {Show(first.Distance)} it is reached in the first {Show(_rules.NextHitSpan)} s of the run, when no gate is taken; put it at {Show(span)} or more");
+            }
+
+            if (rows.Count > 0 && rows[^1].Gates.MaxBy(gate => gate.Distance) is { } last && first.Distance - last.Distance < _rules.RowSpacing)
+            {
+                throw context.Fail(first.Label, $"stands {Show(first.Distance - last.Distance)} after {last.Label} of the row before: rows stand {Show(_rules.RowSpacing)} or more apart ({Show(LevelRules.RowSpacingPauses)} pauses of {Show(_rules.NextHitSpan)} s at the top speed of {Show(_rules.MaxSpeed)}), or the ball may still be pausing when it meets this one");
             }
 
             var row = new List<LevelGate>();
@@ -283,17 +292,35 @@ public sealed class LevelValidator
 
                 if (gate.Distance - first.Distance > _rules.RowDepth)
                 {
-                    throw context.Fail(gate.Label, $"stands {Show(gate.Distance - first.Distance)} behind {first.Label}: gates closer than {Show(span)} are one choice, so they stand side by side (within {Show(_rules.RowDepth)}) or {Show(span)} or more apart");
+                    throw context.Fail(gate.Label, $"stands {Show(gate.Distance - first.Distance)} behind {first.Label}: gates closer than {Show(span)} are one choice, so they stand side by side (within {Show(_rules.RowDepth)}) or {Show(_rules.RowSpacing)} or more apart");
                 }
 
                 row.Add(gate);
             }
 
+            layout.Check(row, roadWidth);
             rows.Add(new LevelRow(first.Distance, row));
         }
 
         return rows;
     }
+
+    // A level must be lost by a wrong choice and won only by steering: every way winning, or the ball that never steers winning, is no game.
+    private void CheckFairness(Context context, LevelFace start, LevelFace target, IReadOnlyList<LevelRow> rows, LevelRoute? failing)
+    {
+        if (failing is null)
+        {
+            throw context.Fail("targetFace", $"every way through the {Count(rows.Count, "row")} of gates ends with it, so the level cannot be lost; give a row a gate that sets a part the target does not have");
+        }
+
+        if (LevelStraightRun.Find(start, rows, _rules, face => face == target) is { } straight)
+        {
+            var through = straight.Gates.Count == 0 ? "touching no gate" : "through " + string.Join(" and ", straight.Gates.Select(gate => gate.Label));
+            throw context.Fail("targetFace", $"a ball that never steers reaches it ({through}); the centre line must meet a wrong gate, or none where a part must change");
+        }
+    }
+
+    private static string Count(int count, string noun) => $"{Show(count)} {noun}{(count == 1 ? string.Empty : "s")}";
 
     private static string Unreachable(LevelFace start, LevelFace target, LevelGate[] gates, int rowCount)
     {
@@ -322,6 +349,8 @@ public sealed class LevelValidator
 
     private sealed class Context(string file)
     {
+        public string File => file;
+
         public LevelFileException Fail(string item, string reason) => new(file, item, reason);
     }
 }

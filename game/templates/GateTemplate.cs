@@ -22,7 +22,15 @@ public static class GateTemplate
     /// <summary>Centre-to-centre distance of gates in one row.</summary>
     public const float Spacing = 2.7f;
 
-    private const float Height = 3f;
+    /// <summary>Height of the opening, and of the contact box up from the gate's foot.</summary>
+    public const float Height = 3f;
+
+    /// <summary>Width of the contact box: a little narrower than the opening, so that a ball grazing a post does not count.</summary>
+    public const float ContactWidth = Width - 0.2f;
+
+    /// <summary>Depth of the contact box along the path.</summary>
+    public const float ContactDepth = 0.6f;
+
     private const float BoardSize = 2.15f;
     private const float RampLength = 2.6f;
 
@@ -43,7 +51,7 @@ public static class GateTemplate
         var trigger = root.AddComponent<BoxCollider>();
         trigger.IsTrigger = true;
         trigger.Center = new Vector3(0f, Height * 0.5f, 0f);
-        trigger.Size = new Vector3(Width - 0.2f, Height, 0.6f);
+        trigger.Size = new Vector3(ContactWidth, Height, ContactDepth);
 
         var frameMaterial = new Material("Standard") { Name = "Gate Frame", Color = Color.white, Glossiness = 0.55f };
         var trimMaterial = new Material("Standard") { Name = "Gate Trim", Color = Palette.Ink, Glossiness = 0.4f };

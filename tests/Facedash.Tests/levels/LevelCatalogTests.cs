@@ -71,6 +71,35 @@ public sealed class LevelCatalogTests : IDisposable
         var error = Assert.Throws<LevelFileException>(() => LevelCatalog.Load(_content, LevelJson.Validator()));
 
         Assert.Equal("levels/01-only.json: items[3] (gate): unknown mouth \"grinn\"", error.Message);
+
+        // Whoever stops on it reports it; logged here as well, it showed twice.
+        Assert.Empty(_errors);
+    }
+
+    [Fact]
+    public void AnyFolderCanHoldTheLevelsAndNamesItsFilesByTheFolderAsGiven()
+    {
+        var folder = Path.Combine(_content, "designs");
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, "02-staircase.json"), LevelJson.ThreeGates().ToJsonString());
+        File.WriteAllText(Path.Combine(folder, "01-tower.json"), Broken(level => level["items"]![1]!["m_PositionY"] = 30));
+
+        var catalog = LevelCatalog.LoadDirectory(folder + "/", LevelJson.Validator());
+
+        var shown = folder.Replace(Path.DirectorySeparatorChar, '/');
+        Assert.Equal([shown + "/02-staircase.json"], catalog.Levels.Select(level => level.File));
+        Assert.Equal([$"Level left out: {shown}/01-tower.json: items[1] (gate): m_PositionY 30 puts it out of the ball's reach: its opening spans 30 to 33 above the road, and the ball rolls through at 0.5"], _errors);
+    }
+
+    [Fact]
+    public void AnEmptyFolderOfLevelsStopsLoadingNamingTheFolder()
+    {
+        var folder = Path.Combine(_content, "empty");
+        Directory.CreateDirectory(folder);
+
+        var error = Assert.Throws<InvalidOperationException>(() => LevelCatalog.LoadDirectory(folder, LevelJson.Validator()));
+
+        Assert.Equal($"No level files: '{folder}' holds no *.json file.", error.Message);
     }
 
     [Fact]
@@ -84,6 +113,7 @@ public sealed class LevelCatalogTests : IDisposable
         Assert.StartsWith("No level can be played:", error.Message);
         Assert.Contains("levels/01-a.json: broken JSON", error.Message);
         Assert.Contains("levels/02-b.json: roadWidth: must be a positive number, not -2", error.Message);
+        Assert.Empty(_errors);
     }
 
     [Fact]

@@ -41,6 +41,37 @@ public sealed class LevelValidatorTests
         ["chat before the goal"] = level => level["chat"]!["distanceBeyondGoal"] = -1,
         ["chat scale zero"] = level => level["chat"]!["scale"] = 0,
         ["no gate gives the eye"] = level => Item(level, 1)["face"] = LevelJson.Face(eye: "star"),
+        ["gate out of reach"] = level => Item(level, 1)["m_PositionY"] = 30,
+        ["gates stacked on one spot"] = level =>
+        {
+            // The matching gate listed second: a ball through that spot takes the first.
+            Item(level, 1)["face"] = LevelJson.Face(eye: "sleepy");
+            Item(level, 2)["face"] = LevelJson.Face(eye: "heart");
+            Item(level, 2)["m_PositionX"] = -2.5;
+        },
+        ["gates too close to choose"] = level =>
+        {
+            Item(level, 2)["m_PositionZ"] = 32;
+            Item(level, 2)["m_PositionX"] = -1.5;
+        },
+        ["road too narrow for the row"] = level => level["roadWidth"] = 6,
+        ["rows twenty apart"] = level =>
+        {
+            Item(level, 3)["m_PositionZ"] = 50;
+            Item(level, 4)["m_PositionZ"] = 50;
+        },
+        ["cannot be lost"] = level =>
+        {
+            Item(level, 2)["face"] = LevelJson.Face(eye: "heart");
+            Item(level, 3)["face"] = LevelJson.Face(mouth: "smile");
+        },
+        ["clears without steering"] = level =>
+        {
+            // The centred ball touches both gates of the first row, and the smile on the centre line of the second.
+            Item(level, 1)["m_PositionX"] = -1.35;
+            Item(level, 2)["m_PositionX"] = 1.35;
+            Item(level, 4)["m_PositionX"] = 0;
+        },
         ["decoy undoes the only way"] = level =>
         {
             // The heart eye exists, but the next row either changes the eye again or the colour.
@@ -82,7 +113,14 @@ public sealed class LevelValidatorTests
         { "second goal", "levels/07-hills.json: items[6] (goal): a second goal (the first is items[5])" },
         { "gate in the first second", "levels/07-hills.json: items[1] (gate): at 12 it is reached in the first 1 s of the run, when no gate is taken; put it at 20 or more" },
         { "gate behind the goal", "levels/07-hills.json: items[3] (gate): stands at 95, not before the goal at 90" },
-        { "staggered row", "levels/07-hills.json: items[2] (gate): stands 12 behind items[1] (gate): gates closer than 20 are one choice, so they stand side by side (within 4) or 20 or more apart" },
+        { "staggered row", "levels/07-hills.json: items[2] (gate): stands 12 behind items[1] (gate): gates closer than 20 are one choice, so they stand side by side (within 4) or 25 or more apart" },
+        { "gate out of reach", "levels/07-hills.json: items[1] (gate): m_PositionY 30 puts it out of the ball's reach: its opening spans 30 to 33 above the road, and the ball rolls through at 0.5" },
+        { "gates stacked on one spot", "levels/07-hills.json: items[2] (gate): overlaps items[1] (gate), 0 beside it: gates side by side in a row stand 2.3 or more apart" },
+        { "gates too close to choose", "levels/07-hills.json: items[2] (gate): stands 1 beside items[1] (gate) of its row, too close for the ball to take one without the other: gates of a row stand 1.5 or more apart sideways (the ball's diameter and a margin)" },
+        { "road too narrow for the row", "levels/07-hills.json: roadWidth: 6 is too narrow for the row at 30: its gates need 7.3 (items[1] (gate) at m_PositionX -2.5 juts past the road's edge)" },
+        { "rows twenty apart", "levels/07-hills.json: items[3] (gate): stands 20 after items[1] (gate) of the row before: rows stand 25 or more apart (1.25 pauses of 1 s at the top speed of 20), or the ball may still be pausing when it meets this one" },
+        { "cannot be lost", "levels/07-hills.json: targetFace: every way through the 2 rows of gates ends with it, so the level cannot be lost; give a row a gate that sets a part the target does not have" },
+        { "clears without steering", "levels/07-hills.json: targetFace: a ball that never steers reaches it (through items[1] (gate) and items[4] (gate)); the centre line must meet a wrong gate, or none where a part must change" },
         { "chat before the goal", "levels/07-hills.json: chat: distanceBeyondGoal must be a finite distance of 0 or more and height a finite number, not -1 and 3.5" },
         { "chat scale zero", "levels/07-hills.json: chat: scale must be a positive number, not 0" },
         { "no gate gives the eye", "levels/07-hills.json: targetFace: no way through the gates reaches it from the start face: no gate gives the eye \"heart\"" },
@@ -181,18 +219,34 @@ public sealed class LevelValidatorTests
     }
 
     [Fact]
-    public void RowsTwentyApartAtFullSpeedAreTwoChoicesAndAFasterBallMakesThemOne()
+    public void RowsTwentyFiveApartAtFullSpeedAreTwoChoicesAndAFasterBallRefusesThem()
     {
         var level = LevelJson.ThreeGates();
-        Item(level, 3)["m_PositionZ"] = 50;
-        Item(level, 4)["m_PositionZ"] = 50;
+        Item(level, 3)["m_PositionZ"] = 55;
+        Item(level, 4)["m_PositionZ"] = 55;
 
         Assert.Equal(2, LevelJson.Validate(level).Rows.Count);
 
-        // At 30 u/s the second row comes within the pause after the first: one gate of the four counts, so the target is out of reach.
-        var faster = LevelJson.Validator(new LevelRules { MaxSpeed = 30f, RowDepth = 25f });
+        // At 30 u/s the second row comes within the pause after the first.
+        var faster = LevelJson.Validator(new LevelRules { MaxSpeed = 30f });
         var error = Assert.Throws<LevelFileException>(() => faster.Validate("levels/x.json", LevelFileReader.Parse("levels/x.json", level.ToJsonString())));
-        Assert.Equal("levels/x.json: targetFace: no way through the 1 row of gates reaches it from the start face (colour YELLOW, eye \"round\", mouth \"flat\"), taking one gate a row", error.Message);
+        Assert.Equal("levels/x.json: items[3] (gate): stands 25 behind items[1] (gate): gates closer than 30 are one choice, so they stand side by side (within 4) or 37.5 or more apart", error.Message);
+    }
+
+    [Fact]
+    public void TheBallThatNeverSteersTakesOneOfTheGatesItTouchesInEachRowAndMissesTheOthers()
+    {
+        var level = LevelJson.ThreeGates();
+        Item(level, 1)["m_PositionX"] = -1.35;
+        Item(level, 2)["m_PositionX"] = 1.35;
+        var definition = LevelJson.Validate(level);
+
+        var touched = LevelStraightRun.TouchedRows(definition.Rows, LevelRules.Default);
+
+        // Both gates of the first row lie within reach of the centre line; the second row lies clear of it.
+        Assert.Equal([[1, 2]], touched.Select(row => row.Gates.Select(gate => gate.Item).ToArray()));
+        Assert.False(LevelStraightRun.Touches(definition.Gates.Single(gate => gate.Item == 4), LevelRules.Default));
+        Assert.Null(LevelStraightRun.Find(definition.StartFace, definition.Rows, LevelRules.Default, face => face == definition.TargetFace));
     }
 
     [Fact]

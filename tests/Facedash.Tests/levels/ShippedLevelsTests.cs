@@ -64,6 +64,9 @@ public sealed class ShippedLevelsTests : IDisposable
         Assert.Empty(first.Coins);
         Assert.All(first.Waypoints, waypoint => Assert.Equal(0f, waypoint.Position.X));
         Assert.All(first.Waypoints, waypoint => Assert.Equal(0f, waypoint.Position.Y));
+
+        // A ball left in the middle passes between the two gates: the player must steer into one.
+        Assert.Empty(LevelStraightRun.TouchedRows(first.Rows, LevelRules.Default));
     }
 
     [Fact]
