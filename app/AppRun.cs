@@ -2,6 +2,7 @@ using Facedash.App.Boot;
 using Facedash.App.CommandLine;
 using Facedash.App.Replay;
 using Facedash.App.Session;
+using Facedash.Levels;
 using Platform.Hosting;
 using Platform.Input;
 using Platform.Window;
@@ -29,6 +30,7 @@ public sealed class AppRun : IDisposable
     {
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(options);
+        LevelLibrary.Current.LevelsDirectory = options.LevelsDirectory;
         if (!FacedashApp.LevelsCanBePlayed())
         {
             return null;

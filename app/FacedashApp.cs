@@ -87,6 +87,7 @@ public static class FacedashApp
         using var host = new HeadlessHost(new EngineOptions { Seed = options.Seed });
         try
         {
+            LevelLibrary.Current.LevelsDirectory = options.LevelsDirectory;
             LevelList.Write(Console.Out, LevelLibrary.Current.Catalog);
             return 0;
         }

@@ -11,4 +11,7 @@ public enum BotMove
 
     /// <summary>Restart the attempt with Escape during the run.</summary>
     Abandon,
+
+    /// <summary>Tap to start, then never steer: the ball rolls down the middle of the road to the goal.</summary>
+    Idle,
 }

@@ -8,6 +8,7 @@ public sealed class BotPlan
         ["clear"] = BotMove.Clear,
         ["fail"] = BotMove.Fail,
         ["abandon"] = BotMove.Abandon,
+        ["idle"] = BotMove.Idle,
     };
 
     private BotPlan(IReadOnlyList<BotMove> moves) => Moves = moves;
@@ -17,7 +18,7 @@ public sealed class BotPlan
     /// <summary>The move for the 0-based <paramref name="attempt"/> of this run.</summary>
     public BotMove MoveFor(int attempt) => Moves[Math.Clamp(attempt, 0, Moves.Count - 1)];
 
-    /// <summary>Reads "clear,fail,abandon"; an empty or unknown word is a <see cref="FormatException"/> that names it.</summary>
+    /// <summary>Reads "clear,fail,abandon,idle"; an empty or unknown word is a <see cref="FormatException"/> that names it.</summary>
     public static BotPlan Parse(string text)
     {
         ArgumentNullException.ThrowIfNull(text);
@@ -28,7 +29,7 @@ public sealed class BotPlan
             if (!Words.TryGetValue(word, out var move))
             {
                 var shown = word.Length == 0 ? "an empty word" : $"'{word}'";
-                throw new FormatException($"{shown} is not a bot move (clear, fail or abandon, separated by commas)");
+                throw new FormatException($"{shown} is not a bot move (clear, fail, abandon or idle, separated by commas)");
             }
 
             moves.Add(move);

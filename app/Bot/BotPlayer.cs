@@ -14,7 +14,7 @@ namespace Facedash.App.Bot;
 /// The built-in player of one attempt. It plays through the frame's input snapshot only, as a person does:
 /// a tap to leave the ready phase; during the run a press, a drag sideways a little each frame and a release,
 /// steering for the gate of each row it chose from the level; Escape to abandon; a tap once the result screen
-/// is up. It reads the steering control only to know how far a drag moves the steering value.
+/// is up; when idle, only the taps. It reads the steering control only to know how far a drag moves the steering value.
 /// </summary>
 public sealed class BotPlayer : Component
 {
@@ -62,7 +62,7 @@ public sealed class BotPlayer : Component
     {
         var setup = _setup ?? throw new InvalidOperationException($"{nameof(BotPlayer)} on '{Name}' was not set up before its first frame.");
         setup.Goal.Subscribe(_ => _atGoal = true).AddTo(this);
-        if (setup.Move != BotMove.Abandon)
+        if (setup.Move is BotMove.Clear or BotMove.Fail)
         {
             _course = BotCourse.Of(setup.Level.Walls, setup.Level.TargetEmoji, setup.OneChoiceSpan);
             if (_course.RowCount > 0)
@@ -87,13 +87,22 @@ public sealed class BotPlayer : Component
             return;
         }
 
-        Stage = "steering";
-        _course ??= BotCourse.Of(setup.Level.Walls, setup.Level.TargetEmoji, setup.OneChoiceSpan);
-        _pointer = Home();
-        while (!_atGoal)
+        if (setup.Move == BotMove.Idle)
         {
-            Steer(setup);
-            await Frame.NextFrame(ct);
+            // Hands off: whatever the ball meets on the middle of the road decides the attempt.
+            Stage = "rolling";
+            await Frame.WaitUntil(() => _atGoal, ct);
+        }
+        else
+        {
+            Stage = "steering";
+            _course ??= BotCourse.Of(setup.Level.Walls, setup.Level.TargetEmoji, setup.OneChoiceSpan);
+            _pointer = Home();
+            while (!_atGoal)
+            {
+                Steer(setup);
+                await Frame.NextFrame(ct);
+            }
         }
 
         if (_pressed)

@@ -22,6 +22,9 @@ public sealed record AppOptions
     /// <summary>List the levels and exit.</summary>
     public bool ListLevels { get; init; }
 
+    /// <summary>Read the level files from this folder instead of the shipped ones (null = the shipped levels).</summary>
+    public string? LevelsDirectory { get; init; }
+
     /// <summary>Let the bot play, one move per attempt (null = a person plays).</summary>
     public BotPlan? Bot { get; init; }
 

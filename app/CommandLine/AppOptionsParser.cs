@@ -20,8 +20,12 @@ public static class AppOptionsParser
           --seed N             Seed the random source so a run can be repeated.
           --screenshot FILE    Save the last frame as a PNG before quitting (window only).
           --levels             List the levels (number, name, gates, coins, length) and exit.
-          --bot PLAN           Let the bot play: a comma list of clear, fail and abandon,
-                               one per attempt, the last one repeating (e.g. fail,fail,clear).
+          --levels-dir DIR     Read the level files (*.json) from DIR instead of the shipped
+                               ones; each is checked as the shipped ones are, and a file that
+                               fails a check is left out, named in one line.
+          --bot PLAN           Let the bot play: a comma list of clear, fail, abandon and idle
+                               (tap to start, never steer), one per attempt, the last one
+                               repeating (e.g. fail,fail,clear).
           --attempts N         Quit once N attempts have ended.
           --record FILE        Write each run's steering to FILE (JSON).
           --replay FILE        Steer the runs of the level FILE was recorded on from FILE.
@@ -59,8 +63,11 @@ public static class AppOptionsParser
                 case "--levels":
                     options = options with { ListLevels = true };
                     break;
+                case "--levels-dir":
+                    options = options with { LevelsDirectory = Folder(name, Once(name, options.LevelsDirectory, Value(name, inlineValue, args, ref i))) };
+                    break;
                 case "--bot":
-                    options = options with { Bot = Plan(name, Value(name, inlineValue, args, ref i)) };
+                    options = options with { Bot = Plan(name, Once(name, options.Bot, Value(name, inlineValue, args, ref i))) };
                     break;
                 case "--attempts":
                     options = options with { Attempts = PositiveInt(name, Value(name, inlineValue, args, ref i)) };
@@ -98,6 +105,21 @@ public static class AppOptionsParser
 
         // An empty or blank value ("--data-dir ''") is as missing as none at all.
         return string.IsNullOrWhiteSpace(value) ? throw new CommandLineError($"Option {name} needs a value.") : value;
+    }
+
+    // Given twice, the last would silently win over the first: which one was meant is the user's to say.
+    private static string Once(string name, object? earlier, string text) =>
+        earlier is null ? text : throw new CommandLineError($"Option {name} is given twice; give it once.");
+
+    private static string Folder(string name, string text)
+    {
+        if (Directory.Exists(text))
+        {
+            return text;
+        }
+
+        var reason = File.Exists(text) ? "is a file, not a folder" : "does not exist";
+        throw new CommandLineError($"Option {name} '{text}': {reason}.");
     }
 
     private static int Int(string name, string text) =>

@@ -33,6 +33,9 @@ public sealed class AppOptionsParserTests
     [InlineData("--record", "", "needs a value")]
     [InlineData("--replay", null, "needs a value")]
     [InlineData("--scene", "Prototype", "use main or prototype")]
+    [InlineData("--levels-dir", null, "needs a value")]
+    [InlineData("--levels-dir", "/no/such/folder", "'/no/such/folder': does not exist")]
+    [InlineData("--levels-dir", "/etc/hostname", "'/etc/hostname': is a file, not a folder")]
     public void BadArgumentsAreNamed(string option, string? value, string expected)
     {
         var args = value is null ? new[] { option } : new[] { option, value };
@@ -65,6 +68,28 @@ public sealed class AppOptionsParserTests
     [InlineData("fail,abandon,clear", 9, BotMove.Clear)]
     public void ThePlanGivesOneMovePerAttemptAndRepeatsTheLast(string plan, int attempt, BotMove expected) =>
         Assert.Equal(expected, BotPlan.Parse(plan).MoveFor(attempt));
+
+    [Theory]
+    [InlineData("--bot", "fail", "clear")]
+    [InlineData("--bot", "clear", "clear")]
+    [InlineData("--levels-dir", "/tmp", "/")]
+    public void AnOptionGivenTwiceIsRefusedRatherThanTheLastSilentlyWinning(string option, string first, string second)
+    {
+        var error = Assert.Throws<CommandLineError>(() => AppOptionsParser.Parse([option, first, "--headless", $"{option}={second}"]));
+
+        Assert.Equal($"Option {option} is given twice; give it once.", error.Message);
+    }
+
+    [Fact]
+    public void TheLevelsFolderAndTheIdleBotAreRead()
+    {
+        var folder = Path.GetTempPath();
+        var options = AppOptionsParser.Parse(["--levels-dir", folder, "--bot", "idle,clear"]);
+
+        Assert.Equal(folder, options.LevelsDirectory);
+        Assert.Equal([BotMove.Idle, BotMove.Clear], options.Bot!.Moves);
+        Assert.Null(AppOptionsParser.Parse([]).LevelsDirectory);
+    }
 
     [Fact]
     public void AnOptionDoesNotSwallowTheNextOptionAsItsValue()

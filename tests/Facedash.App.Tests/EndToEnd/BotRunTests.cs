@@ -81,6 +81,26 @@ public sealed partial class BotRunTests : IDisposable
     }
 
     [Fact]
+    public void EveryLevelIsFailedWithoutSteeringAndClearedAfter()
+    {
+        var levels = Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "Content", "levels"), "*.json").Length;
+        _run.PlayCleanly("--bot", string.Join(',', Enumerable.Repeat("idle,clear", levels)), "--attempts", (2 * levels).ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+        var expected = Enumerable.Range(1, levels).SelectMany(level => Attempt(level, 1, "fail").Concat(Attempt(level, 2, "complete")));
+        Assert.Equal(expected, _run.Events());
+        Assert.Equal((levels, 0), _run.StoredProgress());
+    }
+
+    [Fact]
+    public void TheBotGivenTwiceIsRefusedInOneLine()
+    {
+        var (exitCode, output) = _run.Play("--bot", "fail", "--bot", "clear");
+
+        Assert.Equal(2, exitCode);
+        Assert.Equal("Option --bot is given twice; give it once.", Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries)).Trim());
+    }
+
+    [Fact]
     public void TheLevelListShowsEachLevelOnOneLineAndExitsWithoutTouchingTheDataDirectory()
     {
         var output = _run.PlayCleanly("--levels");
