@@ -9,8 +9,9 @@ namespace Facedash.Bench.Game;
 /// The first attempt warms up and is left out. Play frames give the frame times and the bytes allocated per
 /// frame; the two frames of each reload (the load and the new scene's first frame) give the reload time, timed
 /// from the reload request, after the fade. Start-up is timed on fresh processes of the built app.
-/// Usage: frame [--frames 12000] [--plan clear,clear,fail,clear,abandon] [--startup-runs 5] [--seed 1] [--app DIR]
-/// (--app: the start-up of the app in DIR, a published one say, instead of the build beside the sources).
+/// Usage: frame [--frames 12000] [--plan clear,clear,fail,clear,abandon] [--startup-runs 5] [--seed 1] [--app DIR] [--levels-dir DIR]
+/// (--app: the start-up of the app in DIR, a published one say, instead of the build beside the sources;
+/// --levels-dir: the level files in DIR instead of the shipped ones, read and checked as the app does).
 /// </summary>
 internal static class FrameHarness
 {
@@ -23,10 +24,15 @@ internal static class FrameHarness
         var startupRuns = options.Int("--startup-runs", 5);
         var plan = options.Text("--plan") ?? DefaultPlan;
         var seed = options.Int("--seed", 1);
+        var levels = options.Text("--levels-dir");
+        if (levels is not null && !Directory.Exists(levels))
+        {
+            throw new ArgumentException($"--levels-dir '{levels}' is not a folder.");
+        }
 
         var app = options.Text("--app") is { } directory ? AppExecutable.In(directory) : AppExecutable.Find();
-        var measured = RunProgress.Show("frame", frames, progress => Play(plan, seed, frames, progress));
-        var startup = StartupProbe.Measure(app, startupRuns);
+        var measured = RunProgress.Show("frame", frames, progress => Play(plan, seed, frames, levels, progress));
+        var startup = StartupProbe.Measure(app, startupRuns, levels);
 
         // Sorted, so that the last is the largest.
         var play = measured.PlayMicroseconds.Order().ToArray();
@@ -50,12 +56,12 @@ internal static class FrameHarness
         return 0;
     }
 
-    private static Measured Play(string cycle, int seed, int frames, IProgressLine progress)
+    private static Measured Play(string cycle, int seed, int frames, string? levels, IProgressLine progress)
     {
         var jitBefore = JitInfo.GetCompilationTime(currentThread: true);
         var methodsBefore = JitInfo.GetCompiledMethodCount(currentThread: true);
         var startWatch = Stopwatch.StartNew();
-        using var run = GameRun.Headless(GameRun.Cycle(cycle, 10_000), seed);
+        using var run = GameRun.Headless(GameRun.Cycle(cycle, 10_000), seed, levels);
         var measured = new Measured(frames);
         var ticksToMicroseconds = 1e6 / Stopwatch.Frequency;
         while (measured.PlayFrames + measured.ReloadFrames < frames)

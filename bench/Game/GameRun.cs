@@ -27,14 +27,14 @@ internal sealed class GameRun : IDisposable
     private int _frameOfAttempt;
     private AttemptLoop? _loop;
 
-    private GameRun(Host host, string dataDirectory, BotPlan plan)
+    private GameRun(Host host, string dataDirectory, BotPlan plan, string? levelsDirectory)
     {
         Host = host;
         Plan = plan;
         _dataDirectory = dataDirectory;
         host.Context.Scenes.LoadRequested += OnLoadRequested;
         host.Context.Scenes.SceneLoaded += OnSceneLoaded;
-        _app = AppRun.Begin(host, new AppOptions { Headless = host is HeadlessHost, Bot = plan })
+        _app = AppRun.Begin(host, new AppOptions { Headless = host is HeadlessHost, Bot = plan, LevelsDirectory = levelsDirectory })
             ?? throw new InvalidOperationException("The game has no level it can play.");
     }
 
@@ -57,18 +57,19 @@ internal sealed class GameRun : IDisposable
     /// <summary>Raised after the frame that completed a main scene's load.</summary>
     public event Action? MainSceneLoaded;
 
-    /// <summary>A headless run of the bot on <paramref name="plan"/>, its log kept off the terminal.</summary>
-    public static GameRun Headless(BotPlan plan, int seed = 1) => Open(plan, seed, directory => new HeadlessHost(Options(directory, seed)));
+    /// <summary>A headless run of the bot on <paramref name="plan"/>, its log kept off the terminal; the levels from <paramref name="levelsDirectory"/> when given.</summary>
+    public static GameRun Headless(BotPlan plan, int seed = 1, string? levelsDirectory = null) =>
+        Open(plan, seed, directory => new HeadlessHost(Options(directory, seed)), levelsDirectory);
 
     /// <summary>A run of the bot on <paramref name="plan"/> with <paramref name="host"/> made in the run's data directory.</summary>
-    public static GameRun Open(BotPlan plan, int seed, Func<string, Host> host)
+    public static GameRun Open(BotPlan plan, int seed, Func<string, Host> host, string? levelsDirectory = null)
     {
         Engine.Logger.WriteToConsole = false;
         var directory = Path.Combine(Path.GetTempPath(), "facedash-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(directory);
         try
         {
-            return new GameRun(host(directory), directory, plan);
+            return new GameRun(host(directory), directory, plan, levelsDirectory);
         }
         catch
         {

@@ -12,21 +12,22 @@ internal static class StartupProbe
     private static readonly TimeSpan GiveUpAfter = TimeSpan.FromSeconds(60);
 
     /// <summary>Milliseconds from process start to the main scene's first frame, one per fresh process.</summary>
-    public static double[] Measure(AppExecutable app, int runs)
+    public static double[] Measure(AppExecutable app, int runs, string? levelsDirectory = null)
     {
         var times = new double[runs];
         for (var i = 0; i < runs; i++)
         {
-            times[i] = Once(app);
+            times[i] = Once(app, levelsDirectory);
         }
 
         return times;
     }
 
-    private static double Once(AppExecutable app)
+    private static double Once(AppExecutable app, string? levelsDirectory)
     {
         var directory = Path.Combine(Path.GetTempPath(), "facedash-startup-" + Guid.NewGuid().ToString("N"));
-        var info = app.StartInfo("--headless", "--bot", "clear", "--attempts", "1", "--data-dir", directory);
+        string[] levels = levelsDirectory is null ? [] : ["--levels-dir", levelsDirectory];
+        var info = app.StartInfo(["--headless", "--bot", "clear", "--attempts", "1", "--data-dir", directory, .. levels]);
         info.RedirectStandardOutput = true;
         info.RedirectStandardError = true;
         info.UseShellExecute = false;

@@ -43,6 +43,6 @@ public sealed class LevelDefinition
     /// <summary>A way through the gates that ends with the target face (validation proves one exists).</summary>
     public required LevelRoute WinningRoute { get; init; }
 
-    /// <summary>A way through the gates that ends with another face, or null when every way wins.</summary>
-    public required LevelRoute? FailingRoute { get; init; }
+    /// <summary>A way through the gates that ends with another face (validation proves one exists: a level must be losable).</summary>
+    public required LevelRoute FailingRoute { get; init; }
 }

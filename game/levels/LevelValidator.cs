@@ -100,8 +100,7 @@ public sealed class LevelValidator
 
         var winning = LevelRouteSearch.Find(start, rows, face => face == target)
             ?? throw context.Fail("targetFace", Unreachable(start, target, ordered, rows.Count));
-        var failing = LevelRouteSearch.Find(start, rows, face => face != target);
-        CheckFairness(context, start, target, rows, failing);
+        var failing = CheckFairness(context, start, target, rows, LevelRouteSearch.Find(start, rows, face => face != target));
 
         return new LevelDefinition
         {
@@ -306,7 +305,7 @@ public sealed class LevelValidator
     }
 
     // A level must be lost by a wrong choice and won only by steering: every way winning, or the ball that never steers winning, is no game.
-    private void CheckFairness(Context context, LevelFace start, LevelFace target, IReadOnlyList<LevelRow> rows, LevelRoute? failing)
+    private LevelRoute CheckFairness(Context context, LevelFace start, LevelFace target, IReadOnlyList<LevelRow> rows, LevelRoute? failing)
     {
         if (failing is null)
         {
@@ -318,6 +317,8 @@ public sealed class LevelValidator
             var through = straight.Gates.Count == 0 ? "touching no gate" : "through " + string.Join(" and ", straight.Gates.Select(gate => gate.Label));
             throw context.Fail("targetFace", $"a ball that never steers reaches it ({through}); the centre line must meet a wrong gate, or none where a part must change");
         }
+
+        return failing;
     }
 
     private static string Count(int count, string noun) => $"{Show(count)} {noun}{(count == 1 ? string.Empty : "s")}";

@@ -26,8 +26,8 @@ public sealed class MainSceneAttemptTests : IDisposable
           "startFace": { "color": "YELLOW", "eye": "heart", "mouth": "smile" },
           "targetFace": { "color": "RED", "eye": "heart", "mouth": "smile" },
           "items": [
-            { "kind": "gate", "m_PositionZ": 30, "m_PositionX": -1.35, "face": { "color": "RED" } },
-            { "kind": "gate", "m_PositionZ": 30, "m_PositionX": 1.35, "face": { "color": "BLUE" } },
+            { "kind": "gate", "m_PositionZ": 30, "m_PositionX": -2.2, "face": { "color": "RED" } },
+            { "kind": "gate", "m_PositionZ": 30, "m_PositionX": 2.2, "face": { "color": "BLUE" } },
             { "kind": "goal", "m_PositionZ": 60 }
           ],
           "chat": { "distanceBeyondGoal": 14, "height": 3.5, "scale": 1 }

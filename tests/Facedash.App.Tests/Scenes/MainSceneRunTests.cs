@@ -27,13 +27,13 @@ public sealed class MainSceneRunTests : IDisposable
           "startFace": { "color": "YELLOW", "eye": "round", "mouth": "flat" },
           "targetFace": { "color": "RED", "eye": "heart", "mouth": "smile" },
           "items": [
-            { "kind": "gate", "m_PositionZ": 32, "m_PositionX": -1.35, "face": { "color": "RED" } },
-            { "kind": "gate", "m_PositionZ": 32, "m_PositionX": 1.35, "face": { "color": "BLUE" } },
-            { "kind": "gate", "m_PositionZ": 64, "m_PositionX": -1.35, "face": { "eye": "star" } },
-            { "kind": "gate", "m_PositionZ": 64, "m_PositionX": 1.35, "face": { "eye": "heart" } },
+            { "kind": "gate", "m_PositionZ": 32, "m_PositionX": -1.8, "face": { "color": "RED" } },
+            { "kind": "gate", "m_PositionZ": 32, "m_PositionX": 1.8, "face": { "color": "BLUE" } },
+            { "kind": "gate", "m_PositionZ": 64, "m_PositionX": -1.8, "face": { "eye": "star" } },
+            { "kind": "gate", "m_PositionZ": 64, "m_PositionX": 1.8, "face": { "eye": "heart" } },
             { "kind": "coin", "m_PositionZ": 80, "m_PositionX": 0, "m_PositionY": 0.6, "value": 1, "speedValue": 10 },
-            { "kind": "gate", "m_PositionZ": 96, "m_PositionX": -1.35, "face": { "mouth": "smile" } },
-            { "kind": "gate", "m_PositionZ": 96, "m_PositionX": 1.35, "face": { "mouth": "open" } },
+            { "kind": "gate", "m_PositionZ": 96, "m_PositionX": -1.8, "face": { "mouth": "smile" } },
+            { "kind": "gate", "m_PositionZ": 96, "m_PositionX": 1.8, "face": { "mouth": "open" } },
             { "kind": "goal", "m_PositionZ": 130 }
           ],
           "chat": { "distanceBeyondGoal": 14, "height": 3.5, "scale": 1 }

@@ -31,7 +31,7 @@ public sealed class LevelListTests
             Chat = new LevelChat(14f, 3.5f, 1f),
             Rows = [],
             WinningRoute = new LevelRoute([gate], new LevelFace(EmojiColor.RED, "round", "flat")),
-            FailingRoute = null,
+            FailingRoute = new LevelRoute([], new LevelFace(EmojiColor.YELLOW, "round", "flat")),
         };
 
         Assert.Equal(expected, LevelList.Line(number, level));
