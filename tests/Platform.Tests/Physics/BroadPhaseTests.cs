@@ -50,4 +50,42 @@ public sealed class BroadPhaseTests : IDisposable
         var entered = log.Entries.Where(e => e.StartsWith("TriggerEnter", StringComparison.Ordinal));
         Assert.Equal(["TriggerEnter:item1", "TriggerEnter:item4", "TriggerEnter:item7", "TriggerEnter:item10"], entered);
     }
+
+    [Theory]
+    [InlineData(1e5f, 0f)]
+    [InlineData(-1e5f, 0f)]
+    [InlineData(0f, 1e5f)]
+    public void AColliderFarToTheSideLeavesTheAxisAndTheChecksOfALongTrack(float outlierX, float outlierY)
+    {
+        const int items = 3000;
+        for (var i = 0; i < items; i++)
+        {
+            var item = new GameObject($"item{i}");
+            item.Transform.Position = new Vector3((i % 3) - 1f, 0.5f, i * 2f);
+            var box = item.AddComponent<BoxCollider>();
+            box.IsTrigger = true;
+            box.Size = new Vector3(1f, 1f, 0.3f);
+        }
+
+        var outlier = new GameObject("Far away");
+        outlier.Transform.Position = new Vector3(outlierX, outlierY, items);
+        outlier.AddComponent<BoxCollider>().IsTrigger = true;
+        var ball = new GameObject("Ball");
+        ball.AddComponent<SphereCollider>().Radius = 0.4f;
+        ball.AddComponent<Rigidbody>().IsKinematic = true;
+        var log = ball.AddComponent<ContactLog>();
+        var world = Engine.Current.Get<PhysicsWorld>();
+
+        var maxChecks = 0;
+        for (var step = 0; step < 50; step++)
+        {
+            ball.Transform.Position = new Vector3(0f, 0.5f, step * 0.2f);
+            world.Simulate(0.02f);
+            maxChecks = Math.Max(maxChecks, world.LastStepBoundsChecks);
+        }
+
+        Assert.Equal(2, world.SweepAxis);
+        Assert.True(maxChecks < items * 4, $"{maxChecks} bounds checks for {items} colliders in one step");
+        Assert.Contains("TriggerEnter:item1", log.Entries);
+    }
 }
