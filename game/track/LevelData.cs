@@ -28,6 +28,7 @@ public sealed class LevelData : Component
 
     private readonly List<EmojiWall> _wallBuffer = new();
     private readonly List<ItemAlongPath> _itemBuffer = new();
+    private Goal? _goal;
 
     public SmoothPath? CurrentPath => _pathBase;
 
@@ -39,6 +40,12 @@ public sealed class LevelData : Component
 
     /// <summary>The level's gates in path order (filled before the first frame).</summary>
     public IReadOnlyList<EmojiWall> Walls => _walls;
+
+    /// <summary>The level's goal, or null in a level without one.</summary>
+    public Goal? Goal => _goal.IsPresent() ? _goal : _goal = GetComponentInChildren<Goal>();
+
+    /// <summary>Whether the level's path runs round in a loop (no end to reach).</summary>
+    public bool IsLooped => _pathBase.IsPresent() && _pathBase.Looped;
 
     /// <summary>The first gate strictly beyond <paramref name="playerDistance"/>, or null when none is.</summary>
     public EmojiWall? NextWall(float playerDistance)

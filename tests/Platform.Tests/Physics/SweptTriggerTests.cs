@@ -3,6 +3,7 @@ using Platform.Core;
 using Platform.Hosting;
 using Platform.Objects;
 using Platform.Physics;
+using Platform.Timing;
 
 namespace Platform.Tests.Physics;
 
@@ -137,5 +138,55 @@ public sealed class SweptTriggerTests : IDisposable
         world.Simulate(0.02f);
 
         Assert.Equal(["TriggerEnter:Gate A", "TriggerEnter:Gate B", "TriggerEnter:Coin", "TriggerEnter:Goal"], log.Entries);
+    }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(10)]
+    [InlineData(60)]
+    [InlineData(240)]
+    public void AContactIsTimedWhereAlongTheFrameTheBallMetTheTrigger(int fps)
+    {
+        // The ball's transform follows the clock from Update, as the game's path follower does: z = 10 u/s × time.
+        _host.FrameTime = 1f / fps;
+        var gate = new GameObject("Gate");
+        gate.Transform.Position = new Vector3(0f, 0f, 7.3f);
+        var box = gate.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = new Vector3(2f, 2f, 0.2f);
+        var ball = new GameObject("Ball");
+        var sphere = ball.AddComponent<SphereCollider>();
+        sphere.IsTrigger = true;
+        sphere.Radius = 0.5f;
+        ball.AddComponent<Rigidbody>().IsKinematic = true;
+        var timer = ball.AddComponent<ContactTimer>();
+
+        Assert.True(_host.RunUntil(() => timer.MetAt is not null, 10 * fps), "The ball never met the gate.");
+
+        // The sphere's front touches the gate's near face at z = 7.3 − 0.1 − 0.5 = 6.7, at 0.67 s.
+        var clock = Engine.Current.Clock;
+        Assert.Equal(0.67d, timer.MetAt!.Value - timer.StartedAt, 2);
+        Assert.True(clock.Time - timer.MetAt.Value < (2d / fps) + GameClock.FixedDeltaTime + 1e-6, $"Met at {timer.MetAt}, {clock.Time - timer.MetAt} s before the frame that heard of it.");
+    }
+
+    private sealed class ContactTimer : Component
+    {
+        public double StartedAt = double.NaN;
+
+        public double? MetAt;
+
+        protected override void Update()
+        {
+            var clock = Engine.Current.Clock;
+            if (double.IsNaN(StartedAt))
+            {
+                StartedAt = clock.Time;
+            }
+
+            Transform.Position = new Vector3(0f, 0f, (float)(10d * (clock.Time - StartedAt)));
+        }
+
+        protected override void OnTriggerEnter(Collider other) => MetAt ??= Engine.Current.Get<PhysicsWorld>().ContactTime;
     }
 }
