@@ -417,9 +417,7 @@ public sealed class PhysicsWorld : IEngineSubsystem, IDisposable
                 continue;
             }
 
-            var body = joint.GetComponent<Rigidbody>();
-            var linked = joint.ConnectedBody;
-            if (body is null || body.WorldIndex < 0 || linked is null || linked.IsDestroyed || linked.WorldIndex < 0 || linked == body)
+            if (!TryJoinedBodies(joint, out var body, out var linked))
             {
                 continue;
             }
@@ -429,6 +427,14 @@ public sealed class PhysicsWorld : IEngineSubsystem, IDisposable
             joint.RestDirection = joint.Rest > 1e-6f ? Vector3.Transform(offset / joint.Rest, Quaternion.Inverse(body.SimRotation)) : Vector3.Zero;
             joint.HasRest = true;
         }
+    }
+
+    /// <summary>The joint's own body and the one it hangs from, when both take part in the world.</summary>
+    private static bool TryJoinedBodies(CharacterJoint joint, out Rigidbody body, out Rigidbody linked)
+    {
+        body = joint.GetComponent<Rigidbody>()!;
+        linked = joint.ConnectedBody!;
+        return body is not null && body.WorldIndex >= 0 && linked is not null && !linked.IsDestroyed && linked.WorldIndex >= 0 && linked != body;
     }
 
     private void Integrate(float dt)
@@ -470,9 +476,7 @@ public sealed class PhysicsWorld : IEngineSubsystem, IDisposable
         for (var i = 0; i < _joints.Count; i++)
         {
             var joint = _joints[i];
-            var body = joint.GetComponent<Rigidbody>();
-            var linked = joint.ConnectedBody;
-            if (body is null || body.WorldIndex < 0 || linked is null || linked.IsDestroyed || linked.WorldIndex < 0 || linked == body)
+            if (!TryJoinedBodies(joint, out var body, out var linked))
             {
                 joint.Body = null;
                 joint.LinkedBody = null;
@@ -599,6 +603,8 @@ public sealed class PhysicsWorld : IEngineSubsystem, IDisposable
         for (var i = 0; i < _sweepCount; i++)
         {
             var collider = _sweep[i];
+
+            // Brings collider.Body up to date, which the broad phase reads.
             BodyOf(collider);
             collider.RefreshWorldShape();
             collider.Layer = collider.AttachedObject!.Layer;
@@ -642,7 +648,7 @@ public sealed class PhysicsWorld : IEngineSubsystem, IDisposable
         Span<float> zs = stackalloc float[count];
         for (var k = 0; k < count; k++)
         {
-            var bounds = _sweep[count == 1 ? 0 : (int)((long)k * (_sweepCount - 1) / (count - 1))].Bounds;
+            var bounds = _sweep[(int)((long)k * (_sweepCount - 1) / (count - 1))].Bounds;
             var center = (bounds.Min + bounds.Max) * 0.5f;
             xs[k] = center.X;
             ys[k] = center.Y;
