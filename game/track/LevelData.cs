@@ -29,6 +29,7 @@ public sealed class LevelData : Component
     private readonly List<EmojiWall> _wallBuffer = new();
     private readonly List<ItemAlongPath> _itemBuffer = new();
     private Goal? _goal;
+    private bool _goalSought;
 
     public SmoothPath? CurrentPath => _pathBase;
 
@@ -41,8 +42,20 @@ public sealed class LevelData : Component
     /// <summary>The level's gates in path order (filled before the first frame).</summary>
     public IReadOnlyList<EmojiWall> Walls => _walls;
 
-    /// <summary>The level's goal, or null in a level without one.</summary>
-    public Goal? Goal => _goal.IsPresent() ? _goal : _goal = GetComponentInChildren<Goal>();
+    /// <summary>The level's goal, or null in a level without one (looked for once, at the first ask).</summary>
+    public Goal? Goal
+    {
+        get
+        {
+            if (!_goalSought)
+            {
+                _goal = GetComponentInChildren<Goal>();
+                _goalSought = true;
+            }
+
+            return _goal.OrNull();
+        }
+    }
 
     /// <summary>Whether the level's path runs round in a loop (no end to reach).</summary>
     public bool IsLooped => _pathBase.IsPresent() && _pathBase.Looped;
