@@ -19,7 +19,13 @@ public static class HostChoice
                 Console.Error.WriteLine("--screenshot needs a window; it is ignored with --headless.");
             }
 
-            return new HeadlessHost(engineOptions);
+            var headless = new HeadlessHost(engineOptions);
+            if (options.StepMilliseconds is { } step)
+            {
+                headless.FrameTime = (float)(step / 1000d);
+            }
+
+            return headless;
         }
 
         WindowHost host;

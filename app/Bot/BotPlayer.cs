@@ -30,7 +30,8 @@ public sealed class BotPlayer : Component
     // Past a row by this much the bot looks to the next one.
     private const float PassedBy = 1.5f;
 
-    private const float MaxPixelsPerFrame = 30f;
+    // How fast a finger drags: 30 pixels a frame at 60 frames a second, the same speed at any frame length.
+    private const float MaxPixelsPerSecond = 1800f;
 
     // Share of the screen width kept free at each side: a finger nearing the edge lifts and lands again in the middle.
     private const float EdgeMargin = 0.08f;
@@ -169,7 +170,8 @@ public sealed class BotPlayer : Component
         var slide = setup.Slide;
         var wanted = Math.Clamp(_targetX / setup.SteeringWidth + 0.5f, 0f, 1f);
         var pixels = (wanted - slide.Normalized.Value) * slide.limit / slide.sensitivity;
-        var step = Math.Clamp(pixels, -MaxPixelsPerFrame, MaxPixelsPerFrame);
+        var most = MaxPixelsPerSecond * MathF.Max(Time.UnscaledDeltaTime, 1f / 60f);
+        var step = Math.Clamp(pixels, -most, most);
         if (MathF.Abs(step) < 0.5f)
         {
             return;

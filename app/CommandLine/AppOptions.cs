@@ -9,6 +9,9 @@ public sealed record AppOptions
 
     public bool Headless { get; init; }
 
+    /// <summary>Milliseconds each headless frame lasts (null = 1000/60).</summary>
+    public double? StepMilliseconds { get; init; }
+
     public string? DataDirectory { get; init; }
 
     /// <summary>Quit after this many frames (null = run until the window closes or the game quits).</summary>

@@ -13,6 +13,7 @@ public static class AppOptionsParser
         Options:
           --help               Show this help and exit.
           --headless           Run without a window or sound card (fixed 1/60 s frames).
+          --step-ms MS         With --headless: each frame lasts MS milliseconds (1 to 333).
           --data-dir DIR       Keep preferences, saves and the log in DIR
                                (default: $FACEDASH_DATA_DIR, else $XDG_DATA_HOME/facedash,
                                else ~/.local/share/facedash).
@@ -78,6 +79,9 @@ public static class AppOptionsParser
                 case "--replay":
                     options = options with { ReplayPath = Value(name, inlineValue, args, ref i) };
                     break;
+                case "--step-ms":
+                    options = options with { StepMilliseconds = StepMilliseconds(name, Value(name, inlineValue, args, ref i)) };
+                    break;
                 case "--scene":
                     options = options with { Scene = FirstScene(name, Value(name, inlineValue, args, ref i)) };
                     break;
@@ -86,7 +90,9 @@ public static class AppOptionsParser
             }
         }
 
-        return options;
+        return options.StepMilliseconds is not null && !options.Headless
+            ? throw new CommandLineError("Option --step-ms sets the headless frame length: use it with --headless.")
+            : options;
     }
 
     private static (string Name, string? Value) Split(string arg)
@@ -143,6 +149,11 @@ public static class AppOptionsParser
         AppScenes.FirstScenes.TryGetValue(text, out var scene)
             ? scene
             : throw new CommandLineError($"Option {name} '{text}': not a scene; use {string.Join(" or ", AppScenes.FirstScenes.Keys)}.");
+
+    private static double StepMilliseconds(string name, string text) =>
+        double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && value is >= 1d and <= 333d
+            ? value
+            : throw new CommandLineError($"Option {name} needs milliseconds from 1 to 333, not '{text}'.");
 
     private static int PositiveInt(string name, string text)
     {

@@ -9,7 +9,8 @@ namespace Facedash.Bench;
 
 /// <summary>
 /// One fixed step of a track-like scene: static trigger items in three lanes and one moving ball,
-/// with the track laid along x or along z (the cost should not depend on it). Should not allocate.
+/// with the track laid along x or along z (the cost should not depend on it), with or without one
+/// more trigger far off to the side (x or z = 1e5; nor should the cost depend on that). Should not allocate.
 /// </summary>
 [MemoryDiagnoser]
 public class PhysicsStepBenchmarks
@@ -25,6 +26,9 @@ public class PhysicsStepBenchmarks
     [Params('x', 'z')]
     public char Track { get; set; }
 
+    [Params(false, true)]
+    public bool Outlier { get; set; }
+
     [GlobalSetup]
     public void Setup()
     {
@@ -38,6 +42,13 @@ public class PhysicsStepBenchmarks
             var box = item.AddComponent<BoxCollider>();
             box.IsTrigger = true;
             box.Size = across + new Vector3(0f, 1f, 0f) + (_along * 0.3f);
+        }
+
+        if (Outlier)
+        {
+            var far = new GameObject("far away");
+            far.Transform.Position = (across * 1e5f) + (_along * Items);
+            far.AddComponent<BoxCollider>().IsTrigger = true;
         }
 
         var ball = new GameObject("ball");

@@ -50,6 +50,12 @@ public sealed class GamePlay : Component, IGamePlay
                 return IEmojiDataEqualer.Compare(current.EmojiData, target.EmojiData) ? GameResult.GAME_CLEAR : GameResult.GAME_OVER;
             }
 
+            // A ball that ran out of road without reaching the goal has no face to judge: the attempt is lost.
+            if (bike.RanOut)
+            {
+                return GameResult.GAME_OVER;
+            }
+
             // Not under the token: an abandoned run ends at the check above, quietly, rather than with an exception in play.
             await Frame.NextFrame();
         }

@@ -4,7 +4,7 @@ using R3;
 
 namespace Facedash;
 
-/// <summary>Holds the ball still until play starts and stops it for good at the goal, remembering that it got there.</summary>
+/// <summary>Holds the ball still until play starts and stops it for good at the goal (or the end of its road), remembering which.</summary>
 public sealed class PlayerBike : Component
 {
     [SerializeField]
@@ -14,6 +14,9 @@ public sealed class PlayerBike : Component
 
     /// <summary>True once the ball has reached the goal.</summary>
     public bool IsGoal { get; private set; }
+
+    /// <summary>True once the ball has reached the end of its path without reaching the goal: the attempt is lost.</summary>
+    public bool RanOut { get; private set; }
 
     protected override void Start()
     {
@@ -27,6 +30,12 @@ public sealed class PlayerBike : Component
         {
             _isStop.IsStop.Value = true;
             IsGoal = true;
+        }).AddTo(this);
+
+        GetComponent<GoalGuard>()?.RanOutAsObservable.Subscribe(_ =>
+        {
+            _isStop.IsStop.Value = true;
+            RanOut = true;
         }).AddTo(this);
 
         _isStop.IsStop.Value = true;

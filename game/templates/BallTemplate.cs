@@ -12,7 +12,7 @@ namespace Facedash.Templates;
 /// <item>root "Ball": <see cref="StopComponent"/> (the ball's stop flag), <see cref="EmojiDataBind"/> (the live face;
 /// authored yellow, round eyes, smile), <see cref="MoveDollyPathControl"/> (<c>minSpeed</c>, <c>maxSpeed</c>; bound to the
 /// level by the stage loader; <c>_statusData</c> is found in the scene when not set), <see cref="SlideControl"/>
-/// (<c>sensitivity</c>, <c>limit</c>);</item>
+/// (<c>sensitivity</c>, <c>limit</c>), <see cref="GoalGuard"/> (the goal by distance, and the end of the road);</item>
 /// <item>"Steer": <see cref="HorizontalMoveControl"/> (<c>_width</c>: the road's width less one ball diameter);</item>
 /// <item>"Trigger" under it: the sphere trigger with a kinematic body and <see cref="CollisionControl"/>
 /// (<c>_statusData</c> is found in the scene when not set; subscribe to <c>IsGoalAsObservable</c>);</item>
@@ -99,6 +99,9 @@ public static class BallTemplate
         var collision = trigger.AddComponent<CollisionControl>();
         collision._emojiView = bind;
         collision._rollingControl = rolling;
+        var guard = root.AddComponent<GoalGuard>();
+        guard._mover = mover;
+        guard._collisionControl = collision;
         return root;
     }
 

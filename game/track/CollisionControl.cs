@@ -43,6 +43,9 @@ public sealed class CollisionControl : Component
 
     internal Subject<Unit> IsGoal => _isGoal;
 
+    /// <summary>True once the goal has been reached (by its trigger or by the path guard).</summary>
+    public bool HasReachedGoal { get; private set; }
+
     protected override void Start()
     {
         _isStop = GetComponentInParent<IStop>();
@@ -54,16 +57,22 @@ public sealed class CollisionControl : Component
         }
     }
 
-    protected override void OnTriggerEnter(Collider other) => OnTriggerProc(other);
+    // A long frame meets several items in one physics step: each counts from when the ball met it.
+    protected override void OnTriggerEnter(Collider other) => OnTriggerProc(other, Physics.ContactTimeSinceLevelLoad);
 
-    internal void OnTriggerProc(Collider other)
+    internal void OnTriggerProc(Collider other) => OnTriggerProc(other, Time.TimeSinceLevelLoad);
+
+    /// <summary>The contact procedure for <paramref name="other"/>, met <paramref name="reachedAt"/> seconds after the scene loaded.</summary>
+    internal void OnTriggerProc(Collider other, float reachedAt) => OnItemProc(other.GameObject, reachedAt);
+
+    /// <summary>The contact procedure for the item <paramref name="item"/>, however the ball came to meet it.</summary>
+    internal void OnItemProc(GameObject item, float reachedAt)
     {
         if (_isStop?.IsStop.Value == true)
         {
             return;
         }
 
-        var item = other.GameObject;
         if (item.GetComponent<ICoinValue>() is { } coin && _statusData.IsPresent())
         {
             _statusData.CurrentCoin.Value += coin.Value;
@@ -75,12 +84,12 @@ public sealed class CollisionControl : Component
             _statusData.FeverPower.Value += speed.Value;
         }
 
-        if (item.GetComponent<IEmojiDataValue>() is { } face && Time.TimeSinceLevelLoad - oldHitTime >= nextHitSpan)
+        if (item.GetComponent<IEmojiDataValue>() is { } face && reachedAt - oldHitTime >= nextHitSpan)
         {
             var data = face.EmojiData;
             _emojiView.OrNull()?.ApplyData(data);
             _rollingControl.OrNull()?.Rolling(data);
-            oldHitTime = Time.TimeSinceLevelLoad;
+            oldHitTime = reachedAt;
             _faceTaken.OnNext(item);
         }
 
@@ -92,8 +101,9 @@ public sealed class CollisionControl : Component
 
         item.GetComponent<IDestroy>()?.Destroy();
 
-        if (item.GetComponent<Goal>() is not null)
+        if (item.GetComponent<Goal>() is not null && !HasReachedGoal)
         {
+            HasReachedGoal = true;
             _isGoal.OnNext(Unit.Default);
             _isGoal.OnCompleted();
         }

@@ -28,6 +28,8 @@ public sealed class LevelData : Component
 
     private readonly List<EmojiWall> _wallBuffer = new();
     private readonly List<ItemAlongPath> _itemBuffer = new();
+    private Goal? _goal;
+    private bool _goalSought;
 
     public SmoothPath? CurrentPath => _pathBase;
 
@@ -39,6 +41,24 @@ public sealed class LevelData : Component
 
     /// <summary>The level's gates in path order (filled before the first frame).</summary>
     public IReadOnlyList<EmojiWall> Walls => _walls;
+
+    /// <summary>The level's goal, or null in a level without one (looked for once, at the first ask).</summary>
+    public Goal? Goal
+    {
+        get
+        {
+            if (!_goalSought)
+            {
+                _goal = GetComponentInChildren<Goal>();
+                _goalSought = true;
+            }
+
+            return _goal.OrNull();
+        }
+    }
+
+    /// <summary>Whether the level's path runs round in a loop (no end to reach).</summary>
+    public bool IsLooped => _pathBase.IsPresent() && _pathBase.Looped;
 
     /// <summary>The first gate strictly beyond <paramref name="playerDistance"/>, or null when none is.</summary>
     public EmojiWall? NextWall(float playerDistance)

@@ -6,9 +6,9 @@ namespace Platform.Physics;
 /// <summary>
 /// Ties the <see cref="Rigidbody"/> on this object (a ragdoll bone) to <see cref="ConnectedBody"/>
 /// (its parent bone's body) so the pair holds together while the ragdoll tumbles. The joint keeps
-/// the distance between the two bodies' origins as it was at the first physics step it took part
-/// in (the pose the ragdoll was given), so the bone swings around its parent like a ball and
-/// socket, and turns this body with the swing so the bone keeps pointing away from its parent.
+/// the distance between the two bodies' origins as they were posed when it took part in its first
+/// physics step (before that step moves them, however fast they were kicked), so the bone swings
+/// around its parent like a ball and socket, and turns this body with the swing so the bone keeps pointing away from its parent.
 /// Joined bodies do not collide with each other unless <see cref="EnableCollision"/> is set.
 /// A joint without a body on its object, or without a connected body, does nothing.
 /// </summary>
@@ -41,7 +41,7 @@ public sealed class CharacterJoint : Component, IIndexedItem
     internal float Rest;
     internal System.Numerics.Vector3 RestDirection;
 
-    /// <summary>The distance the joint keeps, once measured at its first step (0 before).</summary>
+    /// <summary>The distance the joint keeps, measured from the pose at its first step (0 before).</summary>
     public float RestLength => HasRest ? Rest : 0f;
 
     /// <summary>Measures the rest pose again at the next step (after the bones were posed anew).</summary>

@@ -28,9 +28,16 @@ public abstract class Collider : Component, IIndexedItem
     internal int BodyVersion = -1;
     internal int Layer;
 
-    // A sphere of a moving body: where the last step left its centre, and whether this step sweeps from there.
-    internal Vector3 SweepFrom;
-    internal bool HasSweepFrom;
+    // The world shape the last step saw, and whether this step sweeps from it to the shape now.
+    internal bool HasLastPose;
+    internal Vector3 LastSegmentA;
+    internal Vector3 LastSegmentB;
+    internal Vector3 LastBoxCenter;
+    internal Aabb LastBounds;
+    internal Vector3 PoseSegmentA;
+    internal Vector3 PoseSegmentB;
+    internal Vector3 PoseBoxCenter;
+    internal Aabb PoseBounds;
     internal bool Sweeps;
 
     // World shape, refreshed by the world before each use.

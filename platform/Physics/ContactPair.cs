@@ -9,6 +9,9 @@ internal sealed class ContactPair
     public int Stamp;
     public ContactInfo Contact;
 
+    /// <summary>How far along this step's sweep the two first touched: 0 at the poses of the last step, 1 at the poses now.</summary>
+    public float At;
+
     /// <summary>Given to A (about B) and to B (about A) in collision moments.</summary>
     public Collision ForA = null!;
     public Collision ForB = null!;

@@ -23,6 +23,12 @@ public static class Physics
 
     public static bool GetIgnoreLayerCollision(int layer1, int layer2) => !World.LayerCollisions.Meets(layer1, layer2);
 
+    /// <summary>
+    /// Seconds since the scene loaded at which the contact being delivered was met along its sweep: in a
+    /// long frame, earlier than <c>Time.TimeSinceLevelLoad</c> by the part of the frame still to go.
+    /// </summary>
+    public static float ContactTimeSinceLevelLoad => (float)(World.ContactTime - Engine.Current.Clock.SceneLoadTime);
+
     private static PhysicsWorld World => Engine.Current.Get<PhysicsWorld>();
 
     public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = ~(1 << 2)) =>

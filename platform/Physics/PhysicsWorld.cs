@@ -15,13 +15,19 @@ namespace Platform.Physics;
 /// A contact needs a rigid body on at least one side; two colliders of one body never touch, nor
 /// do layers the <see cref="LayerCollisions"/> matrix keeps apart. Each step: bodies move in world
 /// space (velocity, then joints), the moved poses are written back parents first, contacts are
-/// found (moving spheres swept over the step against triggers) and their pushes written back.
+/// found and their pushes written back. A pair with a trigger is swept: each collider goes from
+/// the shape the last step saw to its shape now, whatever moved it (velocity, a call, its own or a
+/// parent's transform), so no frame length skips a contact; each collider's contacts of a step are
+/// delivered in the order met along the sweep, and <see cref="ContactTime"/> tells when that was.
 /// Made on demand with <c>context.Get&lt;PhysicsWorld&gt;()</c>, which colliders and bodies do
 /// when enabled.
 /// </summary>
 public sealed class PhysicsWorld : IEngineSubsystem, IDisposable
 {
     private const int JointIterations = 8;
+    private const int MaxSweepSamples = 64;
+    private const int RefineRounds = 6;
+    private const int AxisSamples = 33;
 
     private readonly List<Collider> _colliders = new();
     private readonly List<Rigidbody> _bodies = new();
@@ -43,6 +49,9 @@ public sealed class PhysicsWorld : IEngineSubsystem, IDisposable
     private int _stamp;
     private int _nextContactId;
     private int _bodyVersion;
+    private double _poseTime;
+    private double _sweepFromTime;
+    private bool _hasPoseTime;
 
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
 
@@ -61,6 +70,14 @@ public sealed class PhysicsWorld : IEngineSubsystem, IDisposable
 
     /// <summary>The axis the broad phase sweeps on (0 = x, 1 = y, 2 = z), chosen at every step.</summary>
     public int SweepAxis => _sweepAxis;
+
+    /// <summary>
+    /// The game time (the clock's <see cref="GameClock.Time"/>) at which the contact being delivered was
+    /// met. The poses a step sees were set by the frame before it, and its sweep runs from the poses the
+    /// last step saw: a contact met halfway along was met halfway between the times of those two frames.
+    /// Exits, and any moment outside delivery, have the time of the poses now.
+    /// </summary>
+    public double ContactTime { get; private set; }
 
     /// <summary>Pairs whose bounds the broad phase compared in the last step: the measure of its cost.</summary>
     internal int LastStepBoundsChecks { get; private set; }
@@ -161,7 +178,7 @@ public sealed class PhysicsWorld : IEngineSubsystem, IDisposable
 
         collider.ContactId = ++_nextContactId;
         collider.BodyVersion = -1;
-        collider.HasSweepFrom = false;
+        collider.HasLastPose = false;
         if (_sweepCount == _sweep.Length)
         {
             Array.Resize(ref _sweep, _sweep.Length * 2);
@@ -313,7 +330,9 @@ public sealed class PhysicsWorld : IEngineSubsystem, IDisposable
     private void Step(float dt)
     {
         StepCount++;
+        TakePoseTime();
         ReadBodies();
+        MeasureJointRests();
         Integrate(dt);
         SolveJoints(dt);
         WriteBodies();
@@ -326,6 +345,7 @@ public sealed class PhysicsWorld : IEngineSubsystem, IDisposable
         SolveJoints(dt);
         WriteBodies();
         EndStep();
+        OrderAlongSweep(_events);
         CollectExits();
         Dispatch(_events);
         RecycleExited(_events);
@@ -339,10 +359,7 @@ public sealed class PhysicsWorld : IEngineSubsystem, IDisposable
         {
             var body = _bodies[i];
             var transform = body.Transform;
-            var position = transform.Position;
-            body.Teleported = !body.HasLastPosition || (position != body.LastPosition && !body.MovedByCall);
-            body.MovedByCall = false;
-            body.SimPosition = position;
+            body.SimPosition = transform.Position;
             body.SimRotation = transform.Rotation;
             body.JointLinks = 0;
             var depth = 0;
@@ -373,6 +390,51 @@ public sealed class PhysicsWorld : IEngineSubsystem, IDisposable
             _bodies[j + 1] = body;
             body.WorldIndex = j + 1;
         }
+    }
+
+    /// <summary>
+    /// The poses a step sees were set after the last frame's physics, at that frame's time; the last
+    /// step's poses at the time it recorded. A stall between frames thus stretches the sweep's time too.
+    /// </summary>
+    private void TakePoseTime()
+    {
+        var clock = _context?.Clock;
+        var now = clock is null ? 0d : clock.Time - clock.DeltaTime;
+        _sweepFromTime = _hasPoseTime ? _poseTime : now;
+        _poseTime = now;
+        _hasPoseTime = true;
+        ContactTime = now;
+    }
+
+    /// <summary>A joint's rest is the distance of its bones as they were posed, before any velocity moves them.</summary>
+    private void MeasureJointRests()
+    {
+        for (var i = 0; i < _joints.Count; i++)
+        {
+            var joint = _joints[i];
+            if (joint.HasRest)
+            {
+                continue;
+            }
+
+            if (!TryJoinedBodies(joint, out var body, out var linked))
+            {
+                continue;
+            }
+
+            var offset = body.SimPosition - linked.SimPosition;
+            joint.Rest = offset.Length();
+            joint.RestDirection = joint.Rest > 1e-6f ? Vector3.Transform(offset / joint.Rest, Quaternion.Inverse(body.SimRotation)) : Vector3.Zero;
+            joint.HasRest = true;
+        }
+    }
+
+    /// <summary>The joint's own body and the one it hangs from, when both take part in the world.</summary>
+    private static bool TryJoinedBodies(CharacterJoint joint, out Rigidbody body, out Rigidbody linked)
+    {
+        body = joint.GetComponent<Rigidbody>()!;
+        linked = joint.ConnectedBody!;
+        return body is not null && body.WorldIndex >= 0 && linked is not null && !linked.IsDestroyed && linked.WorldIndex >= 0 && linked != body;
     }
 
     private void Integrate(float dt)
@@ -414,9 +476,7 @@ public sealed class PhysicsWorld : IEngineSubsystem, IDisposable
         for (var i = 0; i < _joints.Count; i++)
         {
             var joint = _joints[i];
-            var body = joint.GetComponent<Rigidbody>();
-            var linked = joint.ConnectedBody;
-            if (body is null || body.WorldIndex < 0 || linked is null || linked.IsDestroyed || linked.WorldIndex < 0 || linked == body)
+            if (!TryJoinedBodies(joint, out var body, out var linked))
             {
                 joint.Body = null;
                 joint.LinkedBody = null;
@@ -435,13 +495,6 @@ public sealed class PhysicsWorld : IEngineSubsystem, IDisposable
             body.PreJointPosition = body.SimPosition;
             linked.PreJointPosition = linked.SimPosition;
             active++;
-            if (!joint.HasRest)
-            {
-                var offset = body.SimPosition - linked.SimPosition;
-                joint.Rest = offset.Length();
-                joint.RestDirection = joint.Rest > 1e-6f ? Vector3.Transform(offset / joint.Rest, Quaternion.Inverse(body.SimRotation)) : Vector3.Zero;
-                joint.HasRest = true;
-            }
         }
 
         if (active == 0)
@@ -531,68 +584,90 @@ public sealed class PhysicsWorld : IEngineSubsystem, IDisposable
         }
     }
 
-    /// <summary>Remembers where this step left bodies and spheres: the next step sweeps from there.</summary>
+    /// <summary>Remembers the shapes this step saw: the next step sweeps from them.</summary>
     private void EndStep()
     {
-        for (var i = 0; i < _bodies.Count; i++)
-        {
-            var body = _bodies[i];
-            body.LastPosition = body.Transform.Position;
-            body.HasLastPosition = true;
-        }
-
         for (var i = 0; i < _sweepCount; i++)
         {
             var collider = _sweep[i];
-            collider.HasSweepFrom = collider.Body is not null && collider is SphereCollider;
-            collider.SweepFrom = collider.SegmentB;
+            collider.HasLastPose = true;
+            collider.LastSegmentA = collider.SegmentA;
+            collider.LastSegmentB = collider.SegmentB;
+            collider.LastBoxCenter = collider.BoxCenter;
+            collider.LastBounds = collider.PoseBounds;
         }
     }
 
     private void RefreshShapes()
     {
-        var sum = Vector3.Zero;
-        var sumOfSquares = Vector3.Zero;
         for (var i = 0; i < _sweepCount; i++)
         {
             var collider = _sweep[i];
-            var body = BodyOf(collider);
+
+            // Brings collider.Body up to date, which the broad phase reads.
+            BodyOf(collider);
             collider.RefreshWorldShape();
             collider.Layer = collider.AttachedObject!.Layer;
-            collider.Sweeps = collider.HasSweepFrom && body is { Teleported: false } && collider.SweepFrom != collider.SegmentB;
+            collider.PoseBounds = collider.Bounds;
+            collider.PoseSegmentA = collider.SegmentA;
+            collider.PoseSegmentB = collider.SegmentB;
+            collider.PoseBoxCenter = collider.BoxCenter;
+            collider.Sweeps = collider.HasLastPose && Moved(collider);
             if (collider.Sweeps)
             {
-                collider.Bounds = collider.Bounds.Union(Aabb.Around(collider.SweepFrom, collider.SweepFrom, collider.WorldRadius));
+                collider.Bounds = collider.Bounds.Union(collider.LastBounds);
             }
-
-            var center = (collider.Bounds.Min + collider.Bounds.Max) * 0.5f;
-            sum += center;
-            sumOfSquares += center * center;
         }
 
-        ChooseSweepAxis(sum, sumOfSquares);
+        ChooseSweepAxis();
     }
 
+    private static bool Moved(Collider collider) => collider.Kind switch
+    {
+        ShapeKind.Capsule => collider.SegmentA != collider.LastSegmentA || collider.SegmentB != collider.LastSegmentB,
+        ShapeKind.Box => collider.BoxCenter != collider.LastBoxCenter,
+        _ => false,
+    };
+
     /// <summary>
-    /// Sweeps on the axis of greatest variance of the bounds' centres. A new axis must beat the
-    /// current one clearly, so a scene spread about equally both ways does not re-sort every step.
+    /// Sweeps on the axis along which the bounds' centres spread most, measured between the quartiles
+    /// of a sample spread evenly over the sweep order, so a few colliders far off to one side do not
+    /// pull the choice to an axis on which everything else overlaps. A new axis must beat the current
+    /// one clearly, so a scene spread about equally both ways does not re-sort every step.
     /// </summary>
-    private void ChooseSweepAxis(Vector3 sum, Vector3 sumOfSquares)
+    private void ChooseSweepAxis()
     {
         if (_sweepCount < 2)
         {
             return;
         }
 
-        var n = (float)_sweepCount;
-        var mean = sum / n;
-        var variance = (sumOfSquares / n) - (mean * mean);
-        var best = variance.X >= variance.Y ? (variance.X >= variance.Z ? 0 : 2) : (variance.Y >= variance.Z ? 1 : 2);
-        if (best != _sweepAxis && variance[best] > variance[_sweepAxis] * 1.25f)
+        var count = Math.Min(_sweepCount, AxisSamples);
+        Span<float> xs = stackalloc float[count];
+        Span<float> ys = stackalloc float[count];
+        Span<float> zs = stackalloc float[count];
+        for (var k = 0; k < count; k++)
+        {
+            var bounds = _sweep[(int)((long)k * (_sweepCount - 1) / (count - 1))].Bounds;
+            var center = (bounds.Min + bounds.Max) * 0.5f;
+            xs[k] = center.X;
+            ys[k] = center.Y;
+            zs[k] = center.Z;
+        }
+
+        var spread = new Vector3(QuartileSpread(xs), QuartileSpread(ys), QuartileSpread(zs));
+        var best = spread.X >= spread.Y ? (spread.X >= spread.Z ? 0 : 2) : (spread.Y >= spread.Z ? 1 : 2);
+        if (best != _sweepAxis && spread[best] > spread[_sweepAxis] * 1.25f)
         {
             _sweepAxis = best;
             _sweepResort = true;
         }
+    }
+
+    private static float QuartileSpread(Span<float> values)
+    {
+        values.Sort();
+        return values[(values.Length * 3) / 4] - values[values.Length / 4];
     }
 
     private void SortSweep()
@@ -653,12 +728,13 @@ public sealed class PhysicsWorld : IEngineSubsystem, IDisposable
                     continue;
                 }
 
+                var at = 1f;
                 var hit = (a.Sweeps || b.Sweeps) && (a.IsTrigger || b.IsTrigger)
-                    ? SweptTest(a, b, out var contact)
+                    ? SweptTest(a, b, out var contact, out at)
                     : ContactTests.Test(a, b, out contact);
                 if (hit)
                 {
-                    Touch(a, b, contact);
+                    Touch(a, b, contact, at);
                 }
             }
         }
@@ -666,24 +742,130 @@ public sealed class PhysicsWorld : IEngineSubsystem, IDisposable
         LastStepBoundsChecks = checks;
     }
 
-    /// <summary>A sphere meets a trigger anywhere along its step: test the capsule it swept.</summary>
-    private static bool SweptTest(Collider a, Collider b, out ContactInfo contact)
+    /// <summary>
+    /// Whether the two meet anywhere between the shapes the last step saw and the shapes now, and how
+    /// far along (0 to 1) they first touch. A sphere against anything is exact: the capsule it sweeps
+    /// relative to the other's motion. Other shapes are tested at poses spaced closer than the two
+    /// are thick, so neither can pass through the other between two of them.
+    /// </summary>
+    private static bool SweptTest(Collider a, Collider b, out ContactInfo contact, out float at)
     {
-        if (a.Sweeps)
+        var motion = Motion(a) - Motion(b);
+        contact = default;
+        at = 1f;
+        bool? exact = null;
+        if (IsSphere(a) || IsSphere(b))
         {
-            a.SegmentA = a.SweepFrom;
+            var (sphere, relative) = IsSphere(a) ? (a, motion) : (b, -motion);
+            var start = sphere.SegmentB - relative;
+            sphere.SegmentA = start;
+            exact = ContactTests.Test(a, b, out contact);
+            sphere.SegmentA = sphere.SegmentB;
+            if (exact == false)
+            {
+                return false;
+            }
+
+            // Where the swept capsule came closest, should the poses below all miss a grazing touch.
+            var length = relative.LengthSquared();
+            at = length > 1e-12f ? Math.Clamp(Vector3.Dot(contact.Point - start, relative) / length, 0f, 1f) : 1f;
         }
 
-        if (b.Sweeps)
+        var spacing = MathF.Max(0.5f * (Thickness(a) + Thickness(b)), 1e-3f);
+        var samples = (int)Math.Clamp(MathF.Ceiling(motion.Length() / spacing), 1f, MaxSweepSamples);
+        var found = false;
+        var lastMiss = 0f;
+        for (var k = 0; k <= samples; k++)
         {
-            b.SegmentA = b.SweepFrom;
+            var u = k / (float)samples;
+            if (TestAt(a, b, u, out var candidate))
+            {
+                contact = candidate;
+                found = true;
+                at = u;
+                break;
+            }
+
+            lastMiss = u;
         }
 
-        var hit = ContactTests.Test(a, b, out contact);
-        a.SegmentA = a.SegmentB;
-        b.SegmentA = b.SegmentB;
-        return hit;
+        if (found && at > 0f)
+        {
+            // Narrow the first touch down between the last pose that missed and the first that met.
+            var low = lastMiss;
+            var high = at;
+            for (var round = 0; round < RefineRounds; round++)
+            {
+                var middle = (low + high) * 0.5f;
+                if (TestAt(a, b, middle, out var candidate))
+                {
+                    high = middle;
+                    contact = candidate;
+                }
+                else
+                {
+                    low = middle;
+                }
+            }
+
+            at = high;
+        }
+
+        PoseAt(a, 1f);
+        PoseAt(b, 1f);
+        return found || exact == true;
     }
+
+    private static bool TestAt(Collider a, Collider b, float u, out ContactInfo contact)
+    {
+        PoseAt(a, u);
+        PoseAt(b, u);
+        return ContactTests.Test(a, b, out contact);
+    }
+
+    /// <summary>Puts the collider's world shape <paramref name="u"/> of the way from its last pose to its pose now.</summary>
+    private static void PoseAt(Collider collider, float u)
+    {
+        if (!collider.Sweeps)
+        {
+            return;
+        }
+
+        switch (collider.Kind)
+        {
+            case ShapeKind.Capsule:
+                collider.SegmentA = Vector3.Lerp(collider.LastSegmentA, collider.PoseSegmentA, u);
+                collider.SegmentB = Vector3.Lerp(collider.LastSegmentB, collider.PoseSegmentB, u);
+                break;
+            case ShapeKind.Box:
+                collider.BoxCenter = Vector3.Lerp(collider.LastBoxCenter, collider.PoseBoxCenter, u);
+                break;
+        }
+    }
+
+    private static bool IsSphere(Collider collider) =>
+        collider.Kind == ShapeKind.Capsule && collider.SegmentA == collider.SegmentB
+        && (!collider.Sweeps || collider.LastSegmentA == collider.LastSegmentB);
+
+    private static Vector3 Motion(Collider collider)
+    {
+        if (!collider.Sweeps)
+        {
+            return Vector3.Zero;
+        }
+
+        return collider.Kind == ShapeKind.Box
+            ? collider.BoxCenter - collider.LastBoxCenter
+            : ((collider.SegmentA + collider.SegmentB) - (collider.LastSegmentA + collider.LastSegmentB)) * 0.5f;
+    }
+
+    /// <summary>The collider's thinnest width: a shape moving less than half of two widths cannot pass the other unseen.</summary>
+    private static float Thickness(Collider collider) => collider.Kind switch
+    {
+        ShapeKind.Capsule => 2f * collider.WorldRadius,
+        ShapeKind.Box => 2f * MathF.Min(collider.BoxHalf.X, MathF.Min(collider.BoxHalf.Y, collider.BoxHalf.Z)),
+        _ => 0f,
+    };
 
     private bool Joined(Rigidbody? a, Rigidbody? b)
     {
@@ -705,7 +887,7 @@ public sealed class PhysicsWorld : IEngineSubsystem, IDisposable
         return false;
     }
 
-    private void Touch(Collider a, Collider b, in ContactInfo contact)
+    private void Touch(Collider a, Collider b, in ContactInfo contact, float at)
     {
         var key = ContactPair.Key(a, b);
         var isTrigger = a.IsTrigger || b.IsTrigger;
@@ -737,6 +919,7 @@ public sealed class PhysicsWorld : IEngineSubsystem, IDisposable
         pair.A = a;
         pair.B = b;
         pair.Contact = contact;
+        pair.At = at;
         if (!isTrigger)
         {
             Resolve(a, b, contact);
@@ -823,14 +1006,34 @@ public sealed class PhysicsWorld : IEngineSubsystem, IDisposable
         _exitsDelivering.Clear();
     }
 
-    private static void Dispatch(List<ContactEvent> events)
+    /// <summary>Stable insertion sort of the step's contacts by where along the sweep they were met.</summary>
+    private static void OrderAlongSweep(List<ContactEvent> events)
+    {
+        for (var i = 1; i < events.Count; i++)
+        {
+            var item = events[i];
+            var j = i - 1;
+            while (j >= 0 && events[j].Pair.At > item.Pair.At)
+            {
+                events[j + 1] = events[j];
+                j--;
+            }
+
+            events[j + 1] = item;
+        }
+    }
+
+    private void Dispatch(List<ContactEvent> events)
     {
         for (var i = 0; i < events.Count; i++)
         {
             var (pair, phase) = events[i];
+            ContactTime = phase == ContactPhase.Exit ? _poseTime : _sweepFromTime + (pair.At * (_poseTime - _sweepFromTime));
             Deliver(pair.A, pair.B, pair, phase);
             Deliver(pair.B, pair.A, pair, phase);
         }
+
+        ContactTime = _poseTime;
     }
 
     private void RecycleExited(List<ContactEvent> delivered)

@@ -10,9 +10,8 @@ namespace Platform.Physics;
 /// lets its colliders report contacts). Colliders on this object and its children belong to it.
 /// A body below another body (a ragdoll's chest under its hips) moves in world space on its own:
 /// its parent's motion does not carry it; <see cref="CharacterJoint"/> ties the two together.
-/// Spheres of a moving body are swept over each step against triggers when the body moves by its
-/// velocity or by <see cref="MovePosition"/>; writing the transform directly is a teleport, which
-/// is not swept.
+/// Its colliders are swept against triggers from where the last step left them to where they are
+/// now, however they got there (velocity, <see cref="MovePosition"/>, its own or a parent's transform).
 /// </summary>
 public sealed class Rigidbody : Component, IIndexedItem
 {
@@ -36,11 +35,6 @@ public sealed class Rigidbody : Component, IIndexedItem
     internal Vector3 PreJointPosition;
     internal int Depth;
 
-    // Where the step left the transform, to tell a teleport from a move.
-    internal Vector3 LastPosition;
-    internal bool HasLastPosition;
-    internal bool MovedByCall;
-    internal bool Teleported;
     internal int JointLinks;
 
     public Vector3 Velocity;
@@ -91,17 +85,12 @@ public sealed class Rigidbody : Component, IIndexedItem
         }
     }
 
-    /// <summary>Moves the body now; its spheres are swept from where the last step left them.</summary>
-    public void MovePosition(Vector3 position)
-    {
-        Transform.Position = position;
-        MovedByCall = true;
-    }
+    /// <summary>Moves the body now; its colliders are swept from where the last step left them.</summary>
+    public void MovePosition(Vector3 position) => Transform.Position = position;
 
     protected override void OnEnable()
     {
         _world = Engine.Current.Get<PhysicsWorld>();
-        HasLastPosition = false;
         _world.Register(this);
     }
 

@@ -97,4 +97,36 @@ public sealed class AppOptionsParserTests
         var error = Assert.Throws<CommandLineError>(() => AppOptionsParser.Parse(["--data-dir", "--headless"]));
         Assert.Contains("--data-dir needs a value", error.Message);
     }
+
+    [Theory]
+    [InlineData("1", 1d)]
+    [InlineData("100", 100d)]
+    [InlineData("16.667", 16.667d)]
+    [InlineData("333", 333d)]
+    public void TheHeadlessStepIsReadInMilliseconds(string value, double expected) =>
+        Assert.Equal(expected, AppOptionsParser.Parse(["--headless", "--step-ms", value]).StepMilliseconds);
+
+    [Theory]
+    [InlineData("0", "from 1 to 333")]
+    [InlineData("0.5", "from 1 to 333")]
+    [InlineData("334", "from 1 to 333")]
+    [InlineData("-5", "from 1 to 333")]
+    [InlineData("fast", "from 1 to 333")]
+    [InlineData("NaN", "from 1 to 333")]
+    public void AHeadlessStepOutsideItsRangeIsRefused(string value, string expected)
+    {
+        var error = Assert.Throws<CommandLineError>(() => AppOptionsParser.Parse(["--headless", "--step-ms", value]));
+
+        Assert.Contains(expected, error.Message);
+        Assert.Contains("--step-ms", error.Message);
+    }
+
+    [Fact]
+    public void AHeadlessStepWithoutHeadlessIsRefused()
+    {
+        var error = Assert.Throws<CommandLineError>(() => AppOptionsParser.Parse(["--step-ms", "100"]));
+
+        Assert.Contains("--step-ms", error.Message);
+        Assert.Contains("--headless", error.Message);
+    }
 }

@@ -30,24 +30,59 @@ public sealed class BroadPhaseTests : IDisposable
             box.Size = across + Vector3.UnitY + (along * 0.3f);
         }
 
-        var ball = new GameObject("Ball");
-        ball.AddComponent<SphereCollider>().Radius = 0.4f;
-        ball.AddComponent<Rigidbody>().IsKinematic = true;
-        var log = ball.AddComponent<ContactLog>();
+        // Down the middle lane: 0.2 u a step meets the lane's item at every sixth unit of length.
+        var (log, maxChecks) = RollBall(along, Vector3.Zero, 100);
         var world = Engine.Current.Get<PhysicsWorld>();
-
-        var maxChecks = 0;
-        for (var step = 0; step < 100; step++)
-        {
-            // Down the middle lane: 0.2 u a step meets the lane's item at every sixth unit of length.
-            ball.Transform.Position = along * (step * 0.2f);
-            world.Simulate(0.02f);
-            maxChecks = Math.Max(maxChecks, world.LastStepBoundsChecks);
-        }
 
         Assert.Equal(expectedAxis, world.SweepAxis);
         Assert.True(maxChecks < items * 4, $"{maxChecks} bounds checks for {items} colliders in one step");
         var entered = log.Entries.Where(e => e.StartsWith("TriggerEnter", StringComparison.Ordinal));
         Assert.Equal(["TriggerEnter:item1", "TriggerEnter:item4", "TriggerEnter:item7", "TriggerEnter:item10"], entered);
+    }
+
+    [Theory]
+    [InlineData(1e5f, 0f)]
+    [InlineData(-1e5f, 0f)]
+    [InlineData(0f, 1e5f)]
+    public void AColliderFarToTheSideLeavesTheAxisAndTheChecksOfALongTrack(float outlierX, float outlierY)
+    {
+        const int items = 3000;
+        for (var i = 0; i < items; i++)
+        {
+            var item = new GameObject($"item{i}");
+            item.Transform.Position = new Vector3((i % 3) - 1f, 0.5f, i * 2f);
+            var box = item.AddComponent<BoxCollider>();
+            box.IsTrigger = true;
+            box.Size = new Vector3(1f, 1f, 0.3f);
+        }
+
+        var outlier = new GameObject("Far away");
+        outlier.Transform.Position = new Vector3(outlierX, outlierY, items);
+        outlier.AddComponent<BoxCollider>().IsTrigger = true;
+        var (log, maxChecks) = RollBall(Vector3.UnitZ, new Vector3(0f, 0.5f, 0f), 50);
+        var world = Engine.Current.Get<PhysicsWorld>();
+
+        Assert.Equal(2, world.SweepAxis);
+        Assert.True(maxChecks < items * 4, $"{maxChecks} bounds checks for {items} colliders in one step");
+        Assert.Contains("TriggerEnter:item1", log.Entries);
+    }
+
+    /// <summary>A ball moved 0.2 u <paramref name="along"/> each step from <paramref name="from"/>; its contacts, and the most bounds checks of a step.</summary>
+    private static (ContactLog Log, int MaxChecks) RollBall(Vector3 along, Vector3 from, int steps)
+    {
+        var ball = new GameObject("Ball");
+        ball.AddComponent<SphereCollider>().Radius = 0.4f;
+        ball.AddComponent<Rigidbody>().IsKinematic = true;
+        var log = ball.AddComponent<ContactLog>();
+        var world = Engine.Current.Get<PhysicsWorld>();
+        var maxChecks = 0;
+        for (var step = 0; step < steps; step++)
+        {
+            ball.Transform.Position = from + (along * (step * 0.2f));
+            world.Simulate(0.02f);
+            maxChecks = Math.Max(maxChecks, world.LastStepBoundsChecks);
+        }
+
+        return (log, maxChecks);
     }
 }

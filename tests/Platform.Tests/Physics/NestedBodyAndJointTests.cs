@@ -102,6 +102,35 @@ public sealed class NestedBodyAndJointTests : IDisposable
         Assert.Equal(Vector3.Zero, loose.Transform.Position);
     }
 
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(0f, 30f)]
+    [InlineData(-20f, 20f)]
+    [InlineData(15f, -15f)]
+    public void AJointKeepsTheDistanceOfThePosedBonesHoweverTheyAreKicked(float hipsKick, float chestKick)
+    {
+        var (hips, chest, _) = Skeleton(joints: true);
+        foreach (var body in new[] { hips, chest })
+        {
+            body.UseGravity = false;
+        }
+
+        hips.Velocity = new Vector3(0f, hipsKick, 0f);
+        chest.Velocity = new Vector3(0f, chestKick, 0f);
+        var joint = chest.GetComponent<CharacterJoint>()!;
+        var world = Engine.Current.Get<PhysicsWorld>();
+
+        world.Simulate(0.02f);
+
+        Assert.Equal(0.5f, joint.RestLength, 4);
+        for (var step = 0; step < 20; step++)
+        {
+            world.Simulate(0.02f);
+        }
+
+        Assert.Equal(0.5f, Vector3.Distance(hips.Transform.Position, chest.Transform.Position), 2);
+    }
+
     /// <summary>Hips at the origin, chest 0.5 above as its child, head 0.4 above that as the chest's child; a sphere on each.</summary>
     private static (Rigidbody Hips, Rigidbody Chest, Rigidbody Head) Skeleton(bool joints)
     {
