@@ -27,14 +27,14 @@ public sealed class MainSceneFrameLengthTests : IDisposable
           "startFace": { "color": "YELLOW", "eye": "round", "mouth": "flat" },
           "targetFace": { "color": "RED", "eye": "heart", "mouth": "smile" },
           "items": [
-            { "kind": "gate", "m_PositionZ": 32, "m_PositionX": -1.35, "face": { "color": "RED" } },
-            { "kind": "gate", "m_PositionZ": 32, "m_PositionX": 1.35, "face": { "color": "BLUE" } },
-            { "kind": "coin", "m_PositionZ": 60, "m_PositionX": -1.35, "m_PositionY": 0.6, "value": 1, "speedValue": 10 },
-            { "kind": "coin", "m_PositionZ": 60, "m_PositionX": 1.35, "m_PositionY": 0.6, "value": 1, "speedValue": 10 },
-            { "kind": "gate", "m_PositionZ": 64, "m_PositionX": -1.35, "face": { "eye": "star" } },
-            { "kind": "gate", "m_PositionZ": 64, "m_PositionX": 1.35, "face": { "eye": "heart" } },
-            { "kind": "gate", "m_PositionZ": 96, "m_PositionX": -1.35, "face": { "mouth": "smile" } },
-            { "kind": "gate", "m_PositionZ": 96, "m_PositionX": 1.35, "face": { "mouth": "open" } },
+            { "kind": "gate", "m_PositionZ": 32, "m_PositionX": -2.2, "face": { "color": "RED" } },
+            { "kind": "gate", "m_PositionZ": 32, "m_PositionX": 2.2, "face": { "color": "BLUE" } },
+            { "kind": "coin", "m_PositionZ": 60, "m_PositionX": -2.2, "m_PositionY": 0.6, "value": 1, "speedValue": 10 },
+            { "kind": "coin", "m_PositionZ": 60, "m_PositionX": 2.2, "m_PositionY": 0.6, "value": 1, "speedValue": 10 },
+            { "kind": "gate", "m_PositionZ": 64, "m_PositionX": -2.2, "face": { "eye": "star" } },
+            { "kind": "gate", "m_PositionZ": 64, "m_PositionX": 2.2, "face": { "eye": "heart" } },
+            { "kind": "gate", "m_PositionZ": 96, "m_PositionX": -2.2, "face": { "mouth": "smile" } },
+            { "kind": "gate", "m_PositionZ": 96, "m_PositionX": 2.2, "face": { "mouth": "open" } },
             { "kind": "goal", "m_PositionZ": 130 }
           ],
           "chat": { "distanceBeyondGoal": 14, "height": 3.5, "scale": 1 }
