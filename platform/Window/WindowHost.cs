@@ -129,7 +129,7 @@ public sealed class WindowHost : Host
     {
         if (Context.Input.GetKeyDown(KeyCode.F11))
         {
-            SetFullScreen(!Raylib.IsWindowFullscreen());
+            SetFullScreen(!IsFullScreen());
         }
 
         if (Context.Input.GetKeyDown(KeyCode.F12))
@@ -211,15 +211,20 @@ public sealed class WindowHost : Host
         }
     }
 
+    // Full screen is a borderless window the size of the monitor: the video mode stays, the window's size is
+    // the screen's, so the view is letterboxed in it as in any resized window.
     private void SetFullScreen(bool value)
     {
-        if (Raylib.IsWindowFullscreen() != value)
+        if (IsFullScreen() != value)
         {
-            Raylib.ToggleFullscreen();
+            Raylib.ToggleBorderlessWindowed();
         }
 
-        _renderSystem.FullScreen = Raylib.IsWindowFullscreen();
+        _renderSystem.FullScreen = IsFullScreen();
+        UpdateView();
     }
+
+    private static bool IsFullScreen() => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
     private void ApplyFrameSettings()
     {
