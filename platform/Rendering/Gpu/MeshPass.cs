@@ -71,13 +71,16 @@ internal sealed unsafe class MeshPass : IDisposable
         SetVec3(_ambient, Rgb(env.AmbientLight));
         SetVec3(_viewPos, cameraGl);
         SetVec3(_fogColor, Rgb(env.FogColor));
-        var fog = env.Fog ? new Vector2(env.FogStart, env.FogEnd) : new Vector2(1e9f, 2e9f);
+        var fog = FogRange(env);
         Rlgl.SetUniform(_fogRange, &fog, (int)ShaderUniformDataType.Vec2, 1);
         Rlgl.ActiveTextureSlot(0);
         _material = null;
         _texture = uint.MaxValue;
         _active = true;
     }
+
+    /// <summary>The fog uniform's start and end distances; fog switched off starts beyond any view.</summary>
+    internal static Vector2 FogRange(RenderEnvironment env) => env.Fog ? new Vector2(env.FogStart, env.FogEnd) : new Vector2(1e9f, 2e9f);
 
     /// <summary>Queues one mesh draw; it joins the previous one's call when mesh, material, tint and texture agree.</summary>
     public void Draw(in Raylib_cs.Mesh mesh, Matrix4x4 modelGl, Material material, Color tint, Raylib_cs.Texture2D? texture)

@@ -152,6 +152,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         Rlgl.MultMatrixf(Matrix4x4.Transpose(view));
         Rlgl.EnableDepthTest();
         Rlgl.DisableBackfaceCulling();
+        SetSpriteFog();
 
         Collect();
         CollectionsMarshal.AsSpan(_opaque).Sort(_opaqueOrder);
@@ -489,6 +490,17 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         }
     }
 
+    // Sprites, particles and world canvases fade into the fog by the meshes' curve.
+    private void SetSpriteFog()
+    {
+        var eye = _cameraGl;
+        var color = new Vector3(_env.FogColor.r, _env.FogColor.g, _env.FogColor.b);
+        var range = MeshPass.FogRange(_env);
+        Raylib.SetShaderValue(_spriteShader, _loc.ViewPos, &eye, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_spriteShader, _loc.FogColor, &color, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_spriteShader, _loc.FogRange, &range, ShaderUniformDataType.Vec2);
+    }
+
     private void SetMaskUniforms(int count, int mode)
     {
         Span<Matrix4x4> matrices = stackalloc Matrix4x4[SpriteMaskScope.MaxMasks];
@@ -541,6 +553,9 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             MaskCutoff = Raylib.GetShaderLocation(_spriteShader, "maskCutoff"),
             MaskCount = Raylib.GetShaderLocation(_spriteShader, "maskCount"),
             MaskMode = Raylib.GetShaderLocation(_spriteShader, "maskMode"),
+            ViewPos = Raylib.GetShaderLocation(_spriteShader, "viewPos"),
+            FogColor = Raylib.GetShaderLocation(_spriteShader, "fogColor"),
+            FogRange = Raylib.GetShaderLocation(_spriteShader, "fogRange"),
         };
         for (var i = 0; i < SpriteMaskScope.MaxMasks; i++)
         {
@@ -631,5 +646,6 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     private struct SpriteLocations
     {
         public int MaskMatrix, MaskUv, MaskCutoff, MaskCount, MaskMode;
+        public int ViewPos, FogColor, FogRange;
     }
 }

@@ -3,6 +3,18 @@ namespace Platform.Rendering.Gpu;
 /// <summary>GLSL 330 programs kept simple enough for Mesa's software rasteriser.</summary>
 internal static class ShaderSources
 {
+    // The one fog curve of the world: linear in the distance to the eye, from fogRange.x to fogRange.y.
+    private const string Fog = """
+        uniform vec3 viewPos;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        vec3 fogged(vec3 c, vec3 position)
+        {
+            float f = clamp((length(viewPos - position) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            return mix(c, fogColor, f);
+        }
+        """;
+
     // Raylib's batch (sprites, particles, world-space canvases): positions arrive in world space.
     public const string BatchVertex = """
         #version 330
@@ -24,8 +36,9 @@ internal static class ShaderSources
 
     // Sprites cut by their masks: each mask's quad maps world positions to its sprite's texture; inside any
     // of them counts as inside. Four explicit samplers, as GLSL 330 indexes sampler arrays by constants only.
-    public const string SpriteFragment = """
+    public const string SpriteFragment = $$"""
         #version 330
+        {{Fog}}
         in vec2 fragTexCoord;
         in vec4 fragColor;
         in vec3 fragPosition;
@@ -58,7 +71,7 @@ internal static class ShaderSources
                 if ((maskMode == 1 && !inside) || (maskMode == 2 && inside)) discard;
             }
             if (c.a < 0.004) discard;
-            finalColor = c;
+            finalColor = vec4(fogged(c.rgb, fragPosition), c.a);
         }
         """;
 
@@ -89,8 +102,9 @@ internal static class ShaderSources
         }
         """;
 
-    public const string MeshFragment = """
+    public const string MeshFragment = $$"""
         #version 330
+        {{Fog}}
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec4 fragColor;
@@ -100,9 +114,6 @@ internal static class ShaderSources
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 ambient;
-        uniform vec3 viewPos;
-        uniform vec3 fogColor;
-        uniform vec2 fogRange;
         uniform float gloss;
         uniform int lit;
         out vec4 finalColor;
@@ -120,8 +131,7 @@ internal static class ShaderSources
                 float s = pow(max(dot(n, normalize(l + v)), 0.0), 48.0) * gloss;
                 c = base.rgb * (ambient + lightColor * d) + lightColor * s;
             }
-            float f = clamp((length(viewPos - fragPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-            finalColor = vec4(mix(c, fogColor, f), base.a);
+            finalColor = vec4(fogged(c, fragPosition), base.a);
         }
         """;
 }
