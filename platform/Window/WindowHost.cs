@@ -46,6 +46,7 @@ public sealed class WindowHost : Host
         _renderSystem.ResizeRequested = (w, h) => Raylib.SetWindowSize(w, h);
         _renderSystem.FullScreenRequested = SetFullScreen;
         _renderer = new RaylibRenderer(_renderSystem);
+        ChooseAntiAliasing(windowOptions);
         TextRenderer.LoadGpuFonts();
         UpdateView();
         _ui = new UiOverlayRenderer(Context, () => _view);
@@ -57,6 +58,19 @@ public sealed class WindowHost : Host
 
     /// <summary>The letterboxed game view in window pixels (top-left origin).</summary>
     public (int X, int Y, int Width, int Height) View => _view;
+
+    /// <summary>Samples per pixel of the window's framebuffer as the driver granted them (0 or 1: no multisampling; null: unknown).</summary>
+    public int? Multisamples { get; private set; }
+
+    /// <summary>Whether multisampling was asked for and edges drawn in the window really come out smoothed.</summary>
+    public bool MultisamplingGranted { get; private set; }
+
+    /// <summary>Whether the sky and 3D view go through the FXAA pass; on by default where multisampling was not granted.</summary>
+    public bool PostAntiAliasing
+    {
+        get => _renderer.PostAntiAliasing;
+        set => _renderer.PostAntiAliasing = value;
+    }
 
     /// <summary>Draw calls (batches and uploaded meshes) of the last frame.</summary>
     public int DrawCallsLastFrame => _renderer.DrawCallsLastFrame;
@@ -198,6 +212,18 @@ public sealed class WindowHost : Host
         _windowOpen = true;
         Raylib.SetWindowMinSize(90, 160);
         Raylib.SetExitKey(KeyboardKey.Null);
+    }
+
+    private void ChooseAntiAliasing(WindowHostOptions options)
+    {
+        Multisamples = FramebufferSamples.Query();
+        MultisamplingGranted = MultisampleProbe.EdgesAreSmoothed(RaylibColors.From(_renderSystem.Environment.LetterboxColor));
+        _renderer.PostAntiAliasing = options.PostAntiAliasing ?? !MultisamplingGranted;
+        var reported = Multisamples is { } samples ? $"the driver reports {samples} samples per pixel" : "the driver could not be asked for its samples";
+        var smoothing = _renderer.PostAntiAliasing ? "edges are smoothed by the FXAA pass" : "no post-process anti-aliasing";
+        Log.Info(MultisamplingGranted
+            ? $"Multisampling: granted ({reported}); {smoothing}."
+            : $"Multisampling: not granted, edges come out hard ({reported}); {smoothing}.");
     }
 
     // A window that never had the focus (a display without a window manager) is not taken to have lost it.

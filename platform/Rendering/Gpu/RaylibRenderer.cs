@@ -40,6 +40,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     private bool _inBatch;
     private int _frames;
     private FrameCapture? _capture;
+    private FxaaPass? _fxaa;
 
     // Per frame camera values (world space unless named Gl).
     private Vector3 _cameraPosition;
@@ -62,10 +63,18 @@ internal sealed unsafe class RaylibRenderer : IDisposable
 
     public int MeshUploads => _meshes.UploadCount;
 
+    /// <summary>Whether the sky and 3D view are smoothed by the FXAA pass (for framebuffers without multisampling).</summary>
+    public bool PostAntiAliasing { get; set; }
+
     /// <summary>Draws sky, 3D view and overlays into the given view rectangle (window pixels, top-left origin).</summary>
     public void Render(int viewX, int viewY, int viewWidth, int viewHeight)
     {
         EnsureLoaded();
+        if (PostAntiAliasing != (_fxaa is not null))
+        {
+            SwitchFxaa(PostAntiAliasing);
+        }
+
         _env = _system.Environment;
         DrawCallsLastFrame = 0;
         CulledLastFrame = 0;
@@ -94,12 +103,20 @@ internal sealed unsafe class RaylibRenderer : IDisposable
                 preDraws[i]();
             }
 
-            Raylib.DrawRectangleGradientV(viewX, viewY, viewWidth, viewHeight, RaylibColors.From(_env.SkyTop), RaylibColors.From(_env.SkyHorizon));
-
             var camera = Camera.Main;
-            if (camera is not null)
+            if (_fxaa is not null)
             {
-                Render3D(camera, viewX, viewY, viewWidth, viewHeight);
+                DrawViewThroughFxaa(camera, viewX, viewY, viewWidth, viewHeight);
+            }
+            else
+            {
+                Raylib.DrawRectangleGradientV(viewX, viewY, viewWidth, viewHeight, RaylibColors.From(_env.SkyTop), RaylibColors.From(_env.SkyHorizon));
+                if (camera is not null)
+                {
+                    var scale = Raylib.GetRenderWidth() / (float)Math.Max(1, Raylib.GetScreenWidth());
+                    var yGl = (Raylib.GetScreenHeight() - viewY - viewHeight) * scale;
+                    Render3D(camera, new Target(viewX * scale, yGl, viewWidth * scale, viewHeight * scale, Raylib.GetRenderWidth(), Raylib.GetRenderHeight()));
+                }
             }
 
             DrawOverlays(viewX, viewY, viewWidth, viewHeight);
@@ -111,7 +128,27 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         }
     }
 
-    private void Render3D(Camera camera, int viewX, int viewY, int viewWidth, int viewHeight)
+    // The anti-aliasing step: sky and 3D view into the pass's texture (in framebuffer pixels), then onto the view.
+    private void DrawViewThroughFxaa(Camera? camera, int viewX, int viewY, int viewWidth, int viewHeight)
+    {
+        var scale = Raylib.GetRenderWidth() / (float)Math.Max(1, Raylib.GetScreenWidth());
+        var width = Math.Max(1, (int)MathF.Round(viewWidth * scale));
+        var height = Math.Max(1, (int)MathF.Round(viewHeight * scale));
+        _fxaa!.Begin(width, height);
+        Raylib.DrawRectangleGradientV(0, 0, width, height, RaylibColors.From(_env.SkyTop), RaylibColors.From(_env.SkyHorizon));
+        if (camera is not null)
+        {
+            Render3D(camera, new Target(0f, 0f, width, height, width, height));
+        }
+
+        _fxaa.End(viewX, viewY, viewWidth, viewHeight);
+        if (_capture is not null)
+        {
+            _capture.Fxaa = true;
+        }
+    }
+
+    private void Render3D(Camera camera, in Target target)
     {
         var t = camera.Transform;
         _cameraPosition = t.Position;
@@ -121,11 +158,10 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         _cameraGl = Flip(_cameraPosition);
 
         var r = camera.Rect;
-        var scale = Raylib.GetRenderWidth() / (float)Math.Max(1, Raylib.GetScreenWidth());
-        var px = (int)((viewX + r.X * viewWidth) * scale);
-        var pw = (int)(r.Width * viewWidth * scale);
-        var ph = (int)(r.Height * viewHeight * scale);
-        var pyGl = (int)((Raylib.GetScreenHeight() - viewY - viewHeight + r.Y * viewHeight) * scale);
+        var px = (int)(target.X + r.X * target.Width);
+        var pw = (int)(r.Width * target.Width);
+        var ph = (int)(r.Height * target.Height);
+        var pyGl = (int)(target.YGl + r.Y * target.Height);
         var aspect = pw / (float)Math.Max(1, ph);
 
         var projection = Perspective(camera.FieldOfView, aspect, camera.NearClipPlane, camera.FarClipPlane);
@@ -189,7 +225,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         Rlgl.LoadIdentity();
         Rlgl.DisableDepthTest();
         Rlgl.EnableBackfaceCulling();
-        Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        Rlgl.Viewport(0, 0, target.FramebufferWidth, target.FramebufferHeight);
         _opaque.Clear();
         _transparent.Clear();
     }
@@ -536,6 +572,12 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         Raylib.SetShaderValue(_spriteShader, _loc.MaskMode, &mode, ShaderUniformDataType.Int);
     }
 
+    private void SwitchFxaa(bool on)
+    {
+        _fxaa?.Dispose();
+        _fxaa = on ? new FxaaPass() : null;
+    }
+
     private void EnsureLoaded()
     {
         if (_loaded)
@@ -638,10 +680,14 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         _meshes.Clear();
         _textures.Dispose();
         _meshPass.Dispose();
+        SwitchFxaa(false);
         Raylib.UnloadShader(_spriteShader);
         Raylib.UnloadShader(_meshShader);
         _loaded = false;
     }
+
+    /// <summary>Where the 3D view goes, in pixels of the framebuffer drawn into (GL origin bottom-left), and that framebuffer's size.</summary>
+    private readonly record struct Target(float X, float YGl, float Width, float Height, int FramebufferWidth, int FramebufferHeight);
 
     private struct SpriteLocations
     {

@@ -134,4 +134,39 @@ internal static class ShaderSources
             finalColor = vec4(fogged(c, fragPosition), base.a);
         }
         """;
+
+    // FXAA over the drawn view (the well-known fast variant): where the luma of the four diagonal neighbours
+    // shows an edge, the pixel is blended with samples along the edge's direction, spanning at most 8 pixels.
+    public const string FxaaFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec2 texelSize;
+        out vec4 finalColor;
+        const float ReduceMin = 1.0 / 128.0;
+        const float ReduceMul = 1.0 / 8.0;
+        const float SpanMax = 8.0;
+        float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
+        void main()
+        {
+            vec2 uv = fragTexCoord;
+            vec3 nw = texture(texture0, uv + vec2(-1.0, -1.0) * texelSize).rgb;
+            vec3 ne = texture(texture0, uv + vec2(1.0, -1.0) * texelSize).rgb;
+            vec3 sw = texture(texture0, uv + vec2(-1.0, 1.0) * texelSize).rgb;
+            vec3 se = texture(texture0, uv + vec2(1.0, 1.0) * texelSize).rgb;
+            vec3 m = texture(texture0, uv).rgb;
+            float lNw = luma(nw), lNe = luma(ne), lSw = luma(sw), lSe = luma(se), lM = luma(m);
+            float lMin = min(lM, min(min(lNw, lNe), min(lSw, lSe)));
+            float lMax = max(lM, max(max(lNw, lNe), max(lSw, lSe)));
+            vec2 dir = vec2(-((lNw + lNe) - (lSw + lSe)), (lNw + lSw) - (lNe + lSe));
+            float reduce = max((lNw + lNe + lSw + lSe) * 0.25 * ReduceMul, ReduceMin);
+            float scale = 1.0 / (min(abs(dir.x), abs(dir.y)) + reduce);
+            dir = clamp(dir * scale, vec2(-SpanMax), vec2(SpanMax)) * texelSize;
+            vec3 a = 0.5 * (texture(texture0, uv + dir * (1.0 / 3.0 - 0.5)).rgb + texture(texture0, uv + dir * (2.0 / 3.0 - 0.5)).rgb);
+            vec3 b = a * 0.5 + 0.25 * (texture(texture0, uv - dir * 0.5).rgb + texture(texture0, uv + dir * 0.5).rgb);
+            float lB = luma(b);
+            finalColor = vec4((lB < lMin || lB > lMax) ? a : b, 1.0) * fragColor;
+        }
+        """;
 }
