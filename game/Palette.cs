@@ -26,6 +26,10 @@ public static class Palette
     // Coins
     public static readonly Color Coin = Hex("#FFC83D");
     public static readonly Color CoinRim = Hex("#E0A000");
+    public static readonly Color CoinCentre = Hex("#FFE08A");
+
+    // Gold reads as its colour from every side of the spin; shade comes from the rims and the highlight.
+    public const float CoinSelfLit = 0.9f;
     public static readonly Color Sparkle = Hex("#FFFFFF");
 
     // Chat

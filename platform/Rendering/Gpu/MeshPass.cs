@@ -20,7 +20,7 @@ internal sealed unsafe class MeshPass : IDisposable
     private const int InstanceBytes = 2 * 64;
 
     private readonly RlShader _shader;
-    private readonly int _viewProjection, _color, _lit, _gloss, _uvTransform;
+    private readonly int _viewProjection, _color, _lit, _gloss, _selfLit, _uvTransform;
     private readonly int _lightDir, _lightColor, _ambient, _viewPos, _fogColor, _fogRange;
     private readonly List<Run> _runs = new(64);
     private Matrix4x4[] _instances;
@@ -40,6 +40,7 @@ internal sealed unsafe class MeshPass : IDisposable
         _color = Location("colDiffuse");
         _lit = Location("lit");
         _gloss = Location("gloss");
+        _selfLit = Location("selfLit");
         _uvTransform = Location("uvTransform");
         _lightDir = Location("lightDir");
         _lightColor = Location("lightColor");
@@ -191,6 +192,8 @@ internal sealed unsafe class MeshPass : IDisposable
             Rlgl.SetUniform(_lit, &lit, (int)ShaderUniformDataType.Int, 1);
             var gloss = material.Glossiness;
             Rlgl.SetUniform(_gloss, &gloss, (int)ShaderUniformDataType.Float, 1);
+            var selfLit = Math.Clamp(material.SelfLit, 0f, 1f);
+            Rlgl.SetUniform(_selfLit, &selfLit, (int)ShaderUniformDataType.Float, 1);
             var uv = new Vector4(material.MainTextureScale, material.MainTextureOffset.X, material.MainTextureOffset.Y);
             Rlgl.SetUniform(_uvTransform, &uv, (int)ShaderUniformDataType.Vec4, 1);
         }

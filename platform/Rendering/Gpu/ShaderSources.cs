@@ -115,6 +115,7 @@ internal static class ShaderSources
         uniform vec3 lightColor;
         uniform vec3 ambient;
         uniform float gloss;
+        uniform float selfLit;
         uniform int lit;
         out vec4 finalColor;
         void main()
@@ -129,7 +130,7 @@ internal static class ShaderSources
                 vec3 l = -lightDir;
                 float d = max(dot(n, l), 0.0);
                 float s = pow(max(dot(n, normalize(l + v)), 0.0), 48.0) * gloss;
-                c = base.rgb * (ambient + lightColor * d) + lightColor * s;
+                c = mix(base.rgb * (ambient + lightColor * d), base.rgb, selfLit) + lightColor * s;
             }
             finalColor = vec4(fogged(c, fragPosition), base.a);
         }
