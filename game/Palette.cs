@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Platform.Mathematics;
+using Platform.UI;
 
 namespace Facedash;
 
@@ -61,6 +62,10 @@ public static class Palette
     public static readonly Color BodyYellow = Hex("#FFD43B");
     public static readonly Color BodyBlue = Hex("#4A90E2");
     public static readonly Color BodyNone = Hex("#FFFFFF");
+    public static readonly Color FaceRim = Hex("#FFFFFF");
+    // The ball: lacquered (a sharp highlight) and bright in its body colour even on its shaded side.
+    public const float BallGloss = 0.85f;
+    public const float BallSelfLit = 0.4f;
 
     // Font sizes
     public const string FontName = "Inter";
@@ -94,6 +99,16 @@ public static class Palette
         EmojiColor.YELLOW => BodyYellow,
         EmojiColor.BLUE => BodyBlue,
         _ => new Color(0f, 0f, 0f, 0f),
+    };
+
+    /// <summary>
+    /// The face's pure body colours (what the face value holds) drawn as the softened ones, so a face in the UI
+    /// shows the very shades of the ball and the colour signs. A new object each call: graphics own theirs.
+    /// </summary>
+    public static ColorShades BodyShades() => new()
+    {
+        From = [EmojiColor.RED.ToColor(), EmojiColor.GREEN.ToColor(), EmojiColor.YELLOW.ToColor(), EmojiColor.BLUE.ToColor()],
+        To = [BodyRed, BodyGreen, BodyYellow, BodyBlue],
     };
 
     /// <summary>"#RRGGBB" as a colour.</summary>

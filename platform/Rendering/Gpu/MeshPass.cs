@@ -21,7 +21,7 @@ internal sealed unsafe class MeshPass : IDisposable
 
     private readonly RlShader _shader;
     private readonly int _viewProjection, _color, _lit, _gloss, _selfLit, _uvTransform;
-    private readonly int _lightDir, _lightColor, _ambient, _viewPos, _fogColor, _fogRange;
+    private readonly int _lightDir, _lightColor, _ambient, _viewPos, _fogColor, _fogRange, _highlightDir;
     private readonly List<Run> _runs = new(64);
     private Matrix4x4[] _instances;
     private uint _instanceBuffer;
@@ -48,6 +48,7 @@ internal sealed unsafe class MeshPass : IDisposable
         _viewPos = Location("viewPos");
         _fogColor = Location("fogColor");
         _fogRange = Location("fogRange");
+        _highlightDir = Location("highlightDir");
         _instances = GC.AllocateUninitializedArray<Matrix4x4>(initialInstances * 2, pinned: true);
         AllocateBuffer(initialInstances);
     }
@@ -55,8 +56,11 @@ internal sealed unsafe class MeshPass : IDisposable
     /// <summary>Draw calls made since the counter was last reset.</summary>
     public int Draws { get; set; }
 
-    /// <summary>Starts drawing meshes (after Raylib's own pending batch); <paramref name="viewProjection"/> is clip = world × it.</summary>
-    public void Begin(Matrix4x4 viewProjection, RenderEnvironment env, Vector3 cameraGl)
+    /// <summary>
+    /// Starts drawing meshes (after Raylib's own pending batch); <paramref name="viewProjection"/> is clip = world × it,
+    /// <paramref name="highlightGl"/> the direction towards the light of glossy surfaces' sharp highlight (GL space).
+    /// </summary>
+    public void Begin(Matrix4x4 viewProjection, RenderEnvironment env, Vector3 cameraGl, Vector3 highlightGl)
     {
         if (_active)
         {
@@ -71,6 +75,7 @@ internal sealed unsafe class MeshPass : IDisposable
         SetVec3(_lightColor, Rgb(env.SunColor));
         SetVec3(_ambient, Rgb(env.AmbientLight));
         SetVec3(_viewPos, cameraGl);
+        SetVec3(_highlightDir, highlightGl);
         SetVec3(_fogColor, Rgb(env.FogColor));
         var fog = FogRange(env);
         Rlgl.SetUniform(_fogRange, &fog, (int)ShaderUniformDataType.Vec2, 1);

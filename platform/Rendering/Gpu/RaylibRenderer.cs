@@ -47,6 +47,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     private Vector3 _cameraRight;
     private Vector3 _cameraUp;
     private Vector3 _cameraGl;
+    private Vector3 _highlightGl;
     private Matrix4x4 _viewProjection;
     private ViewFrustum _frustum;
     private RenderEnvironment _env = null!;
@@ -156,6 +157,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         _cameraRight = t.Right;
         _cameraUp = t.Up;
         _cameraGl = Flip(_cameraPosition);
+        _highlightGl = Flip(Vector3.Normalize(-0.6f * _cameraRight + 0.8f * _cameraUp - 0.25f * forward));
 
         var r = camera.Rect;
         var px = (int)(target.X + r.X * target.Width);
@@ -359,7 +361,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             EndBatch();
         }
 
-        _meshPass.Begin(_viewProjection, _env, _cameraGl);
+        _meshPass.Begin(_viewProjection, _env, _cameraGl, _highlightGl);
     }
 
     private void BeginBatch()

@@ -116,6 +116,7 @@ internal static class ShaderSources
         uniform vec3 ambient;
         uniform float gloss;
         uniform float selfLit;
+        uniform vec3 highlightDir;
         uniform int lit;
         out vec4 finalColor;
         void main()
@@ -130,7 +131,11 @@ internal static class ShaderSources
                 vec3 l = -lightDir;
                 float d = max(dot(n, l), 0.0);
                 float s = pow(max(dot(n, normalize(l + v)), 0.0), 48.0) * gloss;
-                c = mix(base.rgb * (ambient + lightColor * d), base.rgb, selfLit) + lightColor * s;
+                // Lacquer: beyond half gloss, a sharp white spot from a light at the eye's upper left, so a
+                // glossy ball shows its highlight from wherever the camera looks.
+                float coat = clamp(gloss * 2.0 - 1.0, 0.0, 1.0);
+                float spot = pow(max(dot(n, normalize(highlightDir + v)), 0.0), 64.0) * coat;
+                c = mix(base.rgb * (ambient + lightColor * d), base.rgb, selfLit) + lightColor * s + vec3(spot);
             }
             finalColor = vec4(fogged(c, fragPosition), base.a);
         }
