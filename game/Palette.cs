@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Platform.Mathematics;
-using Platform.UI;
+using Platform.Rendering;
 
 namespace Facedash;
 

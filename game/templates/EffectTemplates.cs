@@ -23,6 +23,7 @@ public static class EffectTemplates
         var root = new GameObject(LandingBurstName);
         var burst = Particles(root, Color.white, count: 14, speed: 3.2f, cone: 70f, lifetime: 0.45f, size: 0.2f, gravity: 0.9f);
         burst.ColorVariation = 0.1f;
+        burst.Shades = Palette.BodyShades();
         return root;
     });
 

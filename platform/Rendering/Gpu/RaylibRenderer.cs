@@ -426,7 +426,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         var (u0, u1) = renderer.FlipX ? (uv.Z, uv.X) : (uv.X, uv.Z);
         var (v0, v1) = renderer.FlipY ? (uv.W, uv.Y) : (uv.Y, uv.W);
         var m = renderer.Transform.LocalToWorldMatrix;
-        var color = RaylibColors.From(renderer.Color * material.Color);
+        var color = RaylibColors.From((renderer.Shades is null ? renderer.Color : renderer.Shades.Apply(renderer.Color)) * material.Color);
 
         var masks = renderer.MaskInteraction == SpriteMaskInteraction.None ? 0 : SpriteMaskScope.Select(renderer.Transform, _system.Masks, _masks);
         if (masks > 0)

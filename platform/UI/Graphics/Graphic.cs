@@ -1,5 +1,6 @@
 using Platform.Mathematics;
 using Platform.Objects;
+using Platform.Rendering;
 
 namespace Platform.UI;
 

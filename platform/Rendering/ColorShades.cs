@@ -1,6 +1,6 @@
 using Platform.Mathematics;
 
-namespace Platform.UI;
+namespace Platform.Rendering;
 
 /// <summary>
 /// Shows chosen colours in other shades when drawn: a colour at one of the <see cref="From"/> anchors is drawn
