@@ -28,7 +28,7 @@ public static class BallTemplate
     public const float Diameter = 1f;
 
     /// <summary>The face picture's size on the ball, in ball diameters: large enough that the eyes read at run distance.</summary>
-    public const float FaceScale = 1.18f;
+    public const float FaceScale = 1.22f;
 
     public static GameObject Get() => TemplateStore.Get(Name, Build);
 

@@ -68,6 +68,45 @@ public sealed class MainSceneWindowTests : IDisposable
     }
 
     [DisplayFact]
+    public void DuringTheRunTheBallsEyesAreAtLeast20PixelsTall()
+    {
+        using var window = new MainSceneInWindow();
+        var host = window.Host;
+        var row = LevelLibrary.Current.Catalog.Levels[0].Rows[0];
+        var ball = GameObject.Find("Ball")!;
+        var mover = ball.GetComponent<MoveDollyPathControl>()!;
+        window.StartRun();
+        for (var frame = 0; frame < 3000 && mover.MoveDistance < row.Distance - BeforeTheRow; frame++)
+        {
+            host.Step();
+        }
+
+        var face = ball.GetComponentsInChildren<Transform>().First(transform => transform.Name == "Face");
+        var image = WindowShots.Take(host, "main-run-eyes.png");
+        var centre = Camera.Main!.WorldToScreenPoint(face.Position);
+        var view = host.View;
+        var (cx, cy) = (view.X + (int)centre.X, view.Y + view.Height - (int)centre.Y);
+
+        // The eyes lie in the face's upper half, the mouth below its centre: the longest run of rows above the centre
+        // where the right eye (ink in its white outline) shows; the highlight is on the left.
+        int longest = 0, run = 0;
+        for (var y = cy - 60; y <= cy; y++)
+        {
+            var ink = false;
+            for (var x = cx + 2; x <= cx + 40 && !ink; x++)
+            {
+                var pixel = WindowShots.Pixel(image, x, y);
+                ink = IsInk(pixel) || IsBoardWhite(pixel);
+            }
+
+            run = ink ? run + 1 : 0;
+            longest = Math.Max(longest, run);
+        }
+
+        Assert.True(longest >= 20, $"The ball's eyes are {longest} px tall in the 540×960 view at run distance.");
+    }
+
+    [DisplayFact]
     public void TheReadyShotShowsTheBallsFaceBelowTheTargetCard()
     {
         using var host = new WindowHost(new EngineOptions { DataDirectory = _data, Seed = 5 }, new WindowHostOptions { Resizable = false });
