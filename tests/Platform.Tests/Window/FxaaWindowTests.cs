@@ -44,7 +44,12 @@ public sealed class FxaaWindowTests(WindowHostFixture window) : IClassFixture<Wi
             host.Run(host.FramesRun + 10);
             var smooth = Blended(Screenshot(host, "window-edge-smooth.png"));
 
-            Assert.True(hard < 5, $"Without the pass the edge should be hard, yet {hard} pixels are blended (is multisampling on?).");
+            if (!host.MultisamplingGranted)
+            {
+                Assert.True(hard < 5, $"Multisampling was found not granted, yet {hard} pixels along the edge are blended without the pass.");
+                Assert.True(was, "Where multisampling is not granted the pass is on by default.");
+            }
+
             Assert.True(smooth > 60, $"The pass blended only {smooth} pixels along the edge.");
             Assert.Equal(textures, GpuResources.RenderTextureCount);
             Assert.True(capture.Fxaa, "The capture does not say the frame went through the pass.");
