@@ -13,7 +13,8 @@ namespace Platform.Window;
 
 /// <summary>
 /// A host with a Raylib window: real input, real time, and drawing in the render step. The game sees a 9:16
-/// portrait view letterboxed in any window size (bars in a darker sky shade). F11 toggles full screen, F12
+/// portrait view letterboxed in any window size (bars in a darker sky shade). F11 toggles full screen (a borderless
+/// window the size of the monitor, letterboxed alike), F12
 /// saves a PNG screenshot into the data directory, closing the window quits (preferences are written by
 /// <see cref="Host.Dispose"/>). The title follows the application's title; focus changes are reported to it. Only one window host may exist at a time in a process.
 /// </summary>
@@ -59,7 +60,7 @@ public sealed class WindowHost : Host
     /// <summary>The letterboxed game view in window pixels (top-left origin).</summary>
     public (int X, int Y, int Width, int Height) View => _view;
 
-    /// <summary>Samples per pixel of the window's framebuffer as the driver granted them (0 or 1: no multisampling; null: unknown).</summary>
+    /// <summary>Samples per pixel of the window's framebuffer as the driver reports them (0 or 1: none; null: GL could not be asked).</summary>
     public int? Multisamples { get; private set; }
 
     /// <summary>Whether multisampling was asked for and edges drawn in the window really come out smoothed.</summary>

@@ -32,8 +32,11 @@ internal sealed unsafe class FxaaPass : IDisposable
     /// <summary>Size of the render texture in pixels (0 × 0 before the first frame).</summary>
     public (int Width, int Height) Size => _hasTarget ? (_target.Texture.Width, _target.Texture.Height) : (0, 0);
 
-    /// <summary>Starts drawing into the pass's texture of <paramref name="width"/>×<paramref name="height"/> pixels, cleared.</summary>
-    public void Begin(int width, int height)
+    /// <summary>
+    /// Starts drawing into the pass's texture of <paramref name="width"/>×<paramref name="height"/> pixels, cleared;
+    /// false (nothing begun) where the driver cannot make the texture.
+    /// </summary>
+    public bool Begin(int width, int height)
     {
         width = Math.Max(1, width);
         height = Math.Max(1, height);
@@ -41,6 +44,11 @@ internal sealed unsafe class FxaaPass : IDisposable
         {
             Release();
             _target = Raylib.LoadRenderTexture(width, height);
+            if (!Raylib.IsRenderTextureValid(_target))
+            {
+                return false;
+            }
+
             Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
             Raylib.SetTextureWrap(_target.Texture, TextureWrap.Clamp);
             _hasTarget = true;
@@ -51,6 +59,7 @@ internal sealed unsafe class FxaaPass : IDisposable
 
         Raylib.BeginTextureMode(_target);
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+        return true;
     }
 
     /// <summary>Draws the texture, anti-aliased, onto the window's rectangle given in screen coordinates.</summary>

@@ -14,7 +14,9 @@ namespace Platform.Rendering.Gpu;
 /// left-handed and OpenGL right-handed: z is flipped once, here, on the way to the GPU. Meshes are uploaded
 /// once per change and lit in the shader, so a moving camera costs no CPU work per vertex; objects sharing a
 /// mesh and a material go out in one instanced call; renderers whose box lies outside the view are skipped. Sprites, particles and world-space canvases go through Raylib's
-/// batch. Opaque first, then transparent by layer, order and distance.
+/// batch. Opaque first, then transparent by layer, order and distance. Per frame: pre-draws (world canvases into
+/// their textures); sky and 3D view, straight onto the view or, with <see cref="PostAntiAliasing"/>, into the
+/// <see cref="FxaaPass"/>'s texture and from it onto the view; then the screen overlays.
 /// </summary>
 internal sealed unsafe class RaylibRenderer : IDisposable
 {
@@ -105,11 +107,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             }
 
             var camera = Camera.Main;
-            if (_fxaa is not null)
-            {
-                DrawViewThroughFxaa(camera, viewX, viewY, viewWidth, viewHeight);
-            }
-            else
+            if (_fxaa is null || !DrawViewThroughFxaa(camera, viewX, viewY, viewWidth, viewHeight))
             {
                 Raylib.DrawRectangleGradientV(viewX, viewY, viewWidth, viewHeight, RaylibColors.From(_env.SkyTop), RaylibColors.From(_env.SkyHorizon));
                 if (camera is not null)
@@ -130,12 +128,20 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     }
 
     // The anti-aliasing step: sky and 3D view into the pass's texture (in framebuffer pixels), then onto the view.
-    private void DrawViewThroughFxaa(Camera? camera, int viewX, int viewY, int viewWidth, int viewHeight)
+    // False, with the pass switched off, where the driver cannot make its texture.
+    private bool DrawViewThroughFxaa(Camera? camera, int viewX, int viewY, int viewWidth, int viewHeight)
     {
         var scale = Raylib.GetRenderWidth() / (float)Math.Max(1, Raylib.GetScreenWidth());
         var width = Math.Max(1, (int)MathF.Round(viewWidth * scale));
         var height = Math.Max(1, (int)MathF.Round(viewHeight * scale));
-        _fxaa!.Begin(width, height);
+        if (!_fxaa!.Begin(width, height))
+        {
+            Core.Log.Warning($"The FXAA pass is off: no {width}×{height} render texture could be made on this GPU driver.");
+            SwitchFxaa(false);
+            PostAntiAliasing = false;
+            return false;
+        }
+
         Raylib.DrawRectangleGradientV(0, 0, width, height, RaylibColors.From(_env.SkyTop), RaylibColors.From(_env.SkyHorizon));
         if (camera is not null)
         {
@@ -147,6 +153,8 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         {
             _capture.Fxaa = true;
         }
+
+        return true;
     }
 
     private void Render3D(Camera camera, in Target target)
