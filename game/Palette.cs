@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Platform.Mathematics;
+using Platform.Rendering;
 
 namespace Facedash;
 
@@ -26,6 +27,10 @@ public static class Palette
     // Coins
     public static readonly Color Coin = Hex("#FFC83D");
     public static readonly Color CoinRim = Hex("#E0A000");
+    public static readonly Color CoinCentre = Hex("#FFE08A");
+
+    // Gold reads as its colour from every side of the spin; shade comes from the rims and the highlight.
+    public const float CoinSelfLit = 0.9f;
     public static readonly Color Sparkle = Hex("#FFFFFF");
 
     // Chat
@@ -57,6 +62,10 @@ public static class Palette
     public static readonly Color BodyYellow = Hex("#FFD43B");
     public static readonly Color BodyBlue = Hex("#4A90E2");
     public static readonly Color BodyNone = Hex("#FFFFFF");
+    public static readonly Color FaceRim = Hex("#FFFFFF");
+    // The ball: lacquered (a sharp highlight) and bright in its body colour even on its shaded side.
+    public const float BallGloss = 0.85f;
+    public const float BallSelfLit = 0.4f;
 
     // Font sizes
     public const string FontName = "Inter";
@@ -90,6 +99,16 @@ public static class Palette
         EmojiColor.YELLOW => BodyYellow,
         EmojiColor.BLUE => BodyBlue,
         _ => new Color(0f, 0f, 0f, 0f),
+    };
+
+    /// <summary>
+    /// The face's pure body colours (what the face value holds) drawn as the softened ones, so a face in the UI
+    /// shows the very shades of the ball and the colour signs. A new object each call: graphics own theirs.
+    /// </summary>
+    public static ColorShades BodyShades() => new()
+    {
+        From = [EmojiColor.RED.ToColor(), EmojiColor.GREEN.ToColor(), EmojiColor.YELLOW.ToColor(), EmojiColor.BLUE.ToColor()],
+        To = [BodyRed, BodyGreen, BodyYellow, BodyBlue],
     };
 
     /// <summary>"#RRGGBB" as a colour.</summary>

@@ -27,6 +27,9 @@ public static class BallTemplate
 
     public const float Diameter = 1f;
 
+    /// <summary>The face picture's size on the ball, in ball diameters: large enough that the eyes read at run distance.</summary>
+    public const float FaceScale = 1.22f;
+
     public static GameObject Get() => TemplateStore.Get(Name, Build);
 
     private static GameObject Build()
@@ -60,9 +63,10 @@ public static class BallTemplate
         body.Transform.LocalScale = new Vector3(Diameter);
         body.AddComponent<MeshFilter>().SharedMesh = PrimitiveMeshes.Sphere(20, 28);
         var bodyRenderer = body.AddComponent<MeshRenderer>();
-        bodyRenderer.SharedMaterial = new Material("Standard") { Name = "Ball Body", Color = Palette.SoftBody(EmojiColor.YELLOW), Glossiness = 0.75f };
+        bodyRenderer.SharedMaterial = new Material("Standard") { Name = "Ball Body", Color = Palette.SoftBody(EmojiColor.YELLOW), Glossiness = Palette.BallGloss, SelfLit = Palette.BallSelfLit };
 
         var face = TemplateStore.Child(body, "Face", new Vector3(0f, 0f, -0.5f));
+        face.Transform.LocalScale = new Vector3(FaceScale);
         face.AddComponent<FaceCamera>()._lift = 0.5f;
         var eyes = Part(face, "Eyes", 1);
         var mouth = Part(face, "Mouth", 1);

@@ -36,12 +36,12 @@ public static class CoinTemplate
         var cylinder = PrimitiveMeshes.Cylinder(28);
         disc.AddComponent<MeshFilter>().SharedMesh = PrimitiveMeshes.Combine(
             [
-                (cylinder, Matrix4x4.CreateScale(1f, 0.14f, 1f), TemplateTextures.Hex(0xE0A000)),
-                (cylinder, Matrix4x4.CreateScale(0.74f, 0.17f, 0.74f), TemplateTextures.Hex(0xFFC83D)),
-                (cylinder, Matrix4x4.CreateScale(0.3f, 0.2f, 0.3f), TemplateTextures.Hex(0xFFE08A)),
+                (cylinder, Matrix4x4.CreateScale(1f, 0.14f, 1f), Palette.CoinRim),
+                (cylinder, Matrix4x4.CreateScale(0.74f, 0.17f, 0.74f), Palette.Coin),
+                (cylinder, Matrix4x4.CreateScale(0.3f, 0.2f, 0.3f), Palette.CoinCentre),
             ],
             "Coin");
-        disc.AddComponent<MeshRenderer>().SharedMaterial = new Material("Standard") { Name = "Coin Gold", Glossiness = 0.8f };
+        disc.AddComponent<MeshRenderer>().SharedMaterial = new Material("Standard") { Name = "Coin Gold", Glossiness = 0.8f, SelfLit = Palette.CoinSelfLit };
         return root;
     }
 }

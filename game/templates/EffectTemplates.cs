@@ -23,13 +23,14 @@ public static class EffectTemplates
         var root = new GameObject(LandingBurstName);
         var burst = Particles(root, Color.white, count: 14, speed: 3.2f, cone: 70f, lifetime: 0.45f, size: 0.2f, gravity: 0.9f);
         burst.ColorVariation = 0.1f;
+        burst.Shades = Palette.BodyShades();
         return root;
     });
 
     public static GameObject CoinSparkle() => TemplateStore.Get(CoinSparkleName, () =>
     {
         var root = new GameObject(CoinSparkleName);
-        Particles(root, TemplateTextures.Hex(0xFFC83D), count: 16, speed: 3.5f, cone: 180f, lifetime: 0.55f, size: 0.22f, gravity: 0.3f);
+        Particles(root, Palette.Coin, count: 16, speed: 3.5f, cone: 180f, lifetime: 0.55f, size: 0.22f, gravity: 0.3f);
         var glint = TemplateStore.Child(root, "Glint", Vector3.Zero);
         Particles(glint, Color.white, count: 10, speed: 2f, cone: 180f, lifetime: 0.4f, size: 0.3f, gravity: 0f);
         return root;
@@ -45,18 +46,18 @@ public static class EffectTemplates
     public static GameObject GateSuccess() => TemplateStore.Get(GateSuccessName, () =>
     {
         var root = new GameObject(GateSuccessName);
-        Particles(root, TemplateTextures.Hex(0x2ECC71), count: 28, speed: 6f, cone: 55f, lifetime: 1.1f, size: 0.24f, gravity: 1f);
+        Particles(root, Palette.RampMatch, count: 28, speed: 6f, cone: 55f, lifetime: 1.1f, size: 0.24f, gravity: 1f);
         var white = TemplateStore.Child(root, "White", Vector3.Zero);
         Particles(white, Color.white, count: 16, speed: 5f, cone: 60f, lifetime: 1f, size: 0.2f, gravity: 1f);
         var gold = TemplateStore.Child(root, "Gold", Vector3.Zero);
-        Particles(gold, TemplateTextures.Hex(0xFFC83D), count: 14, speed: 5.5f, cone: 60f, lifetime: 1f, size: 0.2f, gravity: 1f);
+        Particles(gold, Palette.Coin, count: 14, speed: 5.5f, cone: 60f, lifetime: 1f, size: 0.2f, gravity: 1f);
         return root;
     });
 
     public static GameObject GateFail() => TemplateStore.Get(GateFailName, () =>
     {
         var root = new GameObject(GateFailName);
-        Particles(root, TemplateTextures.Hex(0xE74C3C), count: 26, speed: 4f, cone: 80f, lifetime: 0.9f, size: 0.24f, gravity: 1.4f);
+        Particles(root, Palette.RampAway, count: 26, speed: 4f, cone: 80f, lifetime: 0.9f, size: 0.24f, gravity: 1.4f);
         var dark = TemplateStore.Child(root, "Dark", Vector3.Zero);
         Particles(dark, TemplateTextures.Hex(0x8E2A22), count: 12, speed: 3f, cone: 70f, lifetime: 0.7f, size: 0.16f, gravity: 1.4f);
         return root;

@@ -34,6 +34,9 @@ public static class GateTemplate
     private const float BoardSize = 2.15f;
     private const float RampLength = 2.6f;
 
+    // Of the board: the colour swatch fills most of it.
+    private const float SwatchScale = 0.8f;
+
     // Of the swatch: the letter sits small in its middle, the colour still showing all round it.
     private const float LetterScale = 0.45f;
 
@@ -81,9 +84,11 @@ public static class GateTemplate
         wall._mouthSignBorad = SignBoard(frame, "Mouth Sign", board, boardY);
         wall._colorSignBorad = SignBoard(frame, "Color Sign", board, boardY);
         var swatch = TemplateStore.Child(wall._colorSignBorad, "Swatch", new Vector3(0f, 0f, -0.02f));
-        swatch.Transform.LocalScale = new Vector3(0.72f);
+        swatch.Transform.LocalScale = new Vector3(SwatchScale);
         var swatchRenderer = swatch.AddComponent<SpriteRenderer>();
-        swatchRenderer.Sprite = SpriteCatalog.Current.InkBlots.Count > 0 ? SpriteCatalog.Current.InkBlots[0] : Sprite.Create(TemplateTextures.Blot(7), 128f);
+
+        // A solid disc of the colour filling most of the board: the hue reads from far down the road.
+        swatchRenderer.Sprite = Sprite.Create(TemplateTextures.Disc(128), 128f);
         swatchRenderer.SortingOrder = 2;
         var letter = TemplateStore.Child(swatch, "Letter", new Vector3(0f, 0f, -0.01f));
         letter.Transform.LocalScale = new Vector3(LetterScale);
@@ -111,6 +116,7 @@ public static class GateTemplate
             var system = EffectTemplates.Particles(drip, Color.white, count: 1, speed: 0.5f, cone: 20f, lifetime: 0.9f, size: 0.11f, gravity: 0.6f);
             system.Loop = true;
             system.RateOverTime = 2f;
+            system.Shades = Palette.BodyShades();
             system.Duration = 1f;
             drips.Add(system);
         }

@@ -37,6 +37,7 @@ public static class InkSplashTemplate
         ink._wallSpriteRenderer = surface.AddComponent<SpriteRenderer>();
         ink._wallSpriteRenderer.Sprite = ink._sprites[0];
         ink._wallSpriteRenderer.Color = Color.white with { a = 0.9f };
+        ink._wallSpriteRenderer.Shades = Palette.BodyShades();
         surface.AddComponent<InkSurfaceFollowsMask>()._mask = ink._mask;
 
         var eye = TemplateStore.Child(root, "Eye Stamp", new Vector3(0f, 0f, -0.005f));

@@ -26,9 +26,9 @@ internal static class TemplateTextures
         }
 
         const int size = 128;
-        var light = Hex(0xE6E8EC);
-        var dark = Hex(0xD2D5DB);
-        var edge = Hex(0x8C96A3);
+        var light = Palette.RoadLight;
+        var dark = Palette.RoadDark;
+        var edge = Palette.RoadEdge;
         var stripe = Hex(0xF7F8FA);
         var texture = new Texture2D(size, size) { Name = "road", WrapMode = TextureWrapMode.Repeat };
         for (var y = 0; y < size; y++)

@@ -35,6 +35,7 @@ public sealed class Material
         MainTextureOffset = source.MainTextureOffset;
         _renderQueue = source._renderQueue;
         Glossiness = source.Glossiness;
+        SelfLit = source.SelfLit;
         foreach (var pair in source._colors)
         {
             _colors[pair.Key] = pair.Value;
@@ -64,6 +65,12 @@ public sealed class Material
 
     /// <summary>Strength of the lit shader's highlight, 0..1.</summary>
     public float Glossiness { get; set; } = 0.3f;
+
+    /// <summary>
+    /// How much of the lit shader's surface shows its own colour whatever the light, 0..1 (metal that must read
+    /// as its colour from any side, such as gold); the highlight still comes on top.
+    /// </summary>
+    public float SelfLit { get; set; }
 
     /// <summary>2000 for opaque shaders, 3000 for blended ones unless set.</summary>
     public int RenderQueue

@@ -39,6 +39,9 @@ public sealed class ParticleSystem : Renderer
     [field: Objects.SerializeField]
     public Color StartColor { get; set; } = Color.white;
 
+    /// <summary>When set, particles are emitted in these shades of <see cref="StartColor"/> (the value itself stays as set).</summary>
+    public ColorShades? Shades;
+
     public bool IsPlaying { get; private set; }
 
     public int ParticleCount => _count;
@@ -91,6 +94,7 @@ public sealed class ParticleSystem : Renderer
         var random = Engine.Current.Random;
         var origin = Transform.Position;
         var rotation = Transform.Rotation;
+        var start = Shades is null ? StartColor : Shades.Apply(StartColor);
         var cosLimit = MathF.Cos(Math.Clamp(ConeAngle, 0f, 180f) * Mathx.Deg2Rad);
         for (var i = 0; i < count; i++)
         {
@@ -104,7 +108,7 @@ public sealed class ParticleSystem : Renderer
             ref var p = ref _particles[_count++];
             p.Position = origin;
             p.Velocity = Vector3.Transform(local, rotation) * speed;
-            p.Color = new Color(StartColor.r * shade, StartColor.g * shade, StartColor.b * shade, StartColor.a);
+            p.Color = new Color(start.r * shade, start.g * shade, start.b * shade, start.a);
             p.Size = StartSize * random.Range(0.7f, 1.3f);
             p.Lifetime = StartLifetime * random.Range(0.7f, 1f);
             p.Age = 0f;

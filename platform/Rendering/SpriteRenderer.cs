@@ -12,6 +12,9 @@ public sealed class SpriteRenderer : Renderer
     [field: Objects.SerializeField]
     public Color Color { get; set; } = Color.white;
 
+    /// <summary>When set, <see cref="Color"/> is drawn in these shades (the value itself stays as set).</summary>
+    public ColorShades? Shades;
+
     [field: Objects.SerializeField]
     public bool FlipX { get; set; }
 

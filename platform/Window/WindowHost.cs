@@ -13,7 +13,8 @@ namespace Platform.Window;
 
 /// <summary>
 /// A host with a Raylib window: real input, real time, and drawing in the render step. The game sees a 9:16
-/// portrait view letterboxed in any window size (bars in a darker sky shade). F11 toggles full screen, F12
+/// portrait view letterboxed in any window size (bars in a darker sky shade). F11 toggles full screen (a borderless
+/// window the size of the monitor, letterboxed alike), F12
 /// saves a PNG screenshot into the data directory, closing the window quits (preferences are written by
 /// <see cref="Host.Dispose"/>). The title follows the application's title; focus changes are reported to it. Only one window host may exist at a time in a process.
 /// </summary>
@@ -46,6 +47,7 @@ public sealed class WindowHost : Host
         _renderSystem.ResizeRequested = (w, h) => Raylib.SetWindowSize(w, h);
         _renderSystem.FullScreenRequested = SetFullScreen;
         _renderer = new RaylibRenderer(_renderSystem);
+        ChooseAntiAliasing(windowOptions);
         TextRenderer.LoadGpuFonts();
         UpdateView();
         _ui = new UiOverlayRenderer(Context, () => _view);
@@ -57,6 +59,19 @@ public sealed class WindowHost : Host
 
     /// <summary>The letterboxed game view in window pixels (top-left origin).</summary>
     public (int X, int Y, int Width, int Height) View => _view;
+
+    /// <summary>Samples per pixel of the window's framebuffer as the driver reports them (0 or 1: none; null: GL could not be asked).</summary>
+    public int? Multisamples { get; private set; }
+
+    /// <summary>Whether multisampling was asked for and edges drawn in the window really come out smoothed.</summary>
+    public bool MultisamplingGranted { get; private set; }
+
+    /// <summary>Whether the sky and 3D view go through the FXAA pass; on by default where multisampling was not granted.</summary>
+    public bool PostAntiAliasing
+    {
+        get => _renderer.PostAntiAliasing;
+        set => _renderer.PostAntiAliasing = value;
+    }
 
     /// <summary>Draw calls (batches and uploaded meshes) of the last frame.</summary>
     public int DrawCallsLastFrame => _renderer.DrawCallsLastFrame;
@@ -129,7 +144,7 @@ public sealed class WindowHost : Host
     {
         if (Context.Input.GetKeyDown(KeyCode.F11))
         {
-            SetFullScreen(!Raylib.IsWindowFullscreen());
+            SetFullScreen(!IsFullScreen());
         }
 
         if (Context.Input.GetKeyDown(KeyCode.F12))
@@ -200,6 +215,18 @@ public sealed class WindowHost : Host
         Raylib.SetExitKey(KeyboardKey.Null);
     }
 
+    private void ChooseAntiAliasing(WindowHostOptions options)
+    {
+        Multisamples = FramebufferSamples.Query();
+        MultisamplingGranted = MultisampleProbe.EdgesAreSmoothed(RaylibColors.From(_renderSystem.Environment.LetterboxColor));
+        _renderer.PostAntiAliasing = options.PostAntiAliasing ?? !MultisamplingGranted;
+        var reported = Multisamples is { } samples ? $"the driver reports {samples} samples per pixel" : "the driver could not be asked for its samples";
+        var smoothing = _renderer.PostAntiAliasing ? "edges are smoothed by the FXAA pass" : "no post-process anti-aliasing";
+        Log.Info(MultisamplingGranted
+            ? $"Multisampling: granted ({reported}); {smoothing}."
+            : $"Multisampling: not granted, edges come out hard ({reported}); {smoothing}.");
+    }
+
     // A window that never had the focus (a display without a window manager) is not taken to have lost it.
     private void ReportFocus()
     {
@@ -211,15 +238,20 @@ public sealed class WindowHost : Host
         }
     }
 
+    // Full screen is a borderless window the size of the monitor: the video mode stays, the window's size is
+    // the screen's, so the view is letterboxed in it as in any resized window.
     private void SetFullScreen(bool value)
     {
-        if (Raylib.IsWindowFullscreen() != value)
+        if (IsFullScreen() != value)
         {
-            Raylib.ToggleFullscreen();
+            Raylib.ToggleBorderlessWindowed();
         }
 
-        _renderSystem.FullScreen = Raylib.IsWindowFullscreen();
+        _renderSystem.FullScreen = IsFullScreen();
+        UpdateView();
     }
+
+    private static bool IsFullScreen() => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
     private void ApplyFrameSettings()
     {

@@ -17,6 +17,9 @@ public sealed record WindowHostOptions
     /// </summary>
     public (int Width, int Height) ViewSize { get; init; } = (540, 960);
 
+    /// <summary>The FXAA pass over the sky and 3D view: null = only where the driver granted no multisampling.</summary>
+    public bool? PostAntiAliasing { get; init; }
+
     /// <summary>When set, the last frame drawn is saved there as PNG before the host quits.</summary>
     public string? ScreenshotPath { get; init; }
 

@@ -28,7 +28,13 @@ internal sealed class FrameCapture
     /// <summary>False when no camera drew the 3D view.</summary>
     public bool Has3D { get; internal set; }
 
-    /// <summary>GL viewport of the 3D view in framebuffer pixels.</summary>
+    /// <summary>
+    /// True when sky and 3D view went through the FXAA pass: drawn into a render texture of the view's size
+    /// (<see cref="Viewport"/> is then in its pixels) and drawn onto <see cref="View"/> through the FXAA shader, before the canvases.
+    /// </summary>
+    public bool Fxaa { get; internal set; }
+
+    /// <summary>GL viewport of the 3D view in pixels of the framebuffer it was drawn into.</summary>
     public (int X, int Y, int Width, int Height) Viewport { get; internal set; }
 
     /// <summary>Row-vector projection and view (GL space), as the renderer loaded them.</summary>

@@ -20,8 +20,8 @@ internal sealed unsafe class MeshPass : IDisposable
     private const int InstanceBytes = 2 * 64;
 
     private readonly RlShader _shader;
-    private readonly int _viewProjection, _color, _lit, _gloss, _uvTransform;
-    private readonly int _lightDir, _lightColor, _ambient, _viewPos, _fogColor, _fogRange;
+    private readonly int _viewProjection, _color, _lit, _gloss, _selfLit, _uvTransform;
+    private readonly int _lightDir, _lightColor, _ambient, _viewPos, _fogColor, _fogRange, _highlightDir;
     private readonly List<Run> _runs = new(64);
     private Matrix4x4[] _instances;
     private uint _instanceBuffer;
@@ -40,6 +40,7 @@ internal sealed unsafe class MeshPass : IDisposable
         _color = Location("colDiffuse");
         _lit = Location("lit");
         _gloss = Location("gloss");
+        _selfLit = Location("selfLit");
         _uvTransform = Location("uvTransform");
         _lightDir = Location("lightDir");
         _lightColor = Location("lightColor");
@@ -47,6 +48,7 @@ internal sealed unsafe class MeshPass : IDisposable
         _viewPos = Location("viewPos");
         _fogColor = Location("fogColor");
         _fogRange = Location("fogRange");
+        _highlightDir = Location("highlightDir");
         _instances = GC.AllocateUninitializedArray<Matrix4x4>(initialInstances * 2, pinned: true);
         AllocateBuffer(initialInstances);
     }
@@ -54,8 +56,11 @@ internal sealed unsafe class MeshPass : IDisposable
     /// <summary>Draw calls made since the counter was last reset.</summary>
     public int Draws { get; set; }
 
-    /// <summary>Starts drawing meshes (after Raylib's own pending batch); <paramref name="viewProjection"/> is clip = world × it.</summary>
-    public void Begin(Matrix4x4 viewProjection, RenderEnvironment env, Vector3 cameraGl)
+    /// <summary>
+    /// Starts drawing meshes (after Raylib's own pending batch); <paramref name="viewProjection"/> is clip = world × it,
+    /// <paramref name="highlightGl"/> the direction towards the light of glossy surfaces' sharp highlight (GL space).
+    /// </summary>
+    public void Begin(Matrix4x4 viewProjection, RenderEnvironment env, Vector3 cameraGl, Vector3 highlightGl)
     {
         if (_active)
         {
@@ -70,14 +75,18 @@ internal sealed unsafe class MeshPass : IDisposable
         SetVec3(_lightColor, Rgb(env.SunColor));
         SetVec3(_ambient, Rgb(env.AmbientLight));
         SetVec3(_viewPos, cameraGl);
+        SetVec3(_highlightDir, highlightGl);
         SetVec3(_fogColor, Rgb(env.FogColor));
-        var fog = env.Fog ? new Vector2(env.FogStart, env.FogEnd) : new Vector2(1e9f, 2e9f);
+        var fog = FogRange(env);
         Rlgl.SetUniform(_fogRange, &fog, (int)ShaderUniformDataType.Vec2, 1);
         Rlgl.ActiveTextureSlot(0);
         _material = null;
         _texture = uint.MaxValue;
         _active = true;
     }
+
+    /// <summary>The fog uniform's start and end distances; fog switched off starts beyond any view.</summary>
+    internal static Vector2 FogRange(RenderEnvironment env) => env.Fog ? new Vector2(env.FogStart, env.FogEnd) : new Vector2(1e9f, 2e9f);
 
     /// <summary>Queues one mesh draw; it joins the previous one's call when mesh, material, tint and texture agree.</summary>
     public void Draw(in Raylib_cs.Mesh mesh, Matrix4x4 modelGl, Material material, Color tint, Raylib_cs.Texture2D? texture)
@@ -188,6 +197,8 @@ internal sealed unsafe class MeshPass : IDisposable
             Rlgl.SetUniform(_lit, &lit, (int)ShaderUniformDataType.Int, 1);
             var gloss = material.Glossiness;
             Rlgl.SetUniform(_gloss, &gloss, (int)ShaderUniformDataType.Float, 1);
+            var selfLit = Math.Clamp(material.SelfLit, 0f, 1f);
+            Rlgl.SetUniform(_selfLit, &selfLit, (int)ShaderUniformDataType.Float, 1);
             var uv = new Vector4(material.MainTextureScale, material.MainTextureOffset.X, material.MainTextureOffset.Y);
             Rlgl.SetUniform(_uvTransform, &uv, (int)ShaderUniformDataType.Vec4, 1);
         }

@@ -14,7 +14,9 @@ namespace Platform.Rendering.Gpu;
 /// left-handed and OpenGL right-handed: z is flipped once, here, on the way to the GPU. Meshes are uploaded
 /// once per change and lit in the shader, so a moving camera costs no CPU work per vertex; objects sharing a
 /// mesh and a material go out in one instanced call; renderers whose box lies outside the view are skipped. Sprites, particles and world-space canvases go through Raylib's
-/// batch. Opaque first, then transparent by layer, order and distance.
+/// batch. Opaque first, then transparent by layer, order and distance. Per frame: pre-draws (world canvases into
+/// their textures); sky and 3D view, straight onto the view or, with <see cref="PostAntiAliasing"/>, into the
+/// <see cref="FxaaPass"/>'s texture and from it onto the view; then the screen overlays.
 /// </summary>
 internal sealed unsafe class RaylibRenderer : IDisposable
 {
@@ -40,12 +42,14 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     private bool _inBatch;
     private int _frames;
     private FrameCapture? _capture;
+    private FxaaPass? _fxaa;
 
     // Per frame camera values (world space unless named Gl).
     private Vector3 _cameraPosition;
     private Vector3 _cameraRight;
     private Vector3 _cameraUp;
     private Vector3 _cameraGl;
+    private Vector3 _highlightGl;
     private Matrix4x4 _viewProjection;
     private ViewFrustum _frustum;
     private RenderEnvironment _env = null!;
@@ -62,10 +66,18 @@ internal sealed unsafe class RaylibRenderer : IDisposable
 
     public int MeshUploads => _meshes.UploadCount;
 
+    /// <summary>Whether the sky and 3D view are smoothed by the FXAA pass (for framebuffers without multisampling).</summary>
+    public bool PostAntiAliasing { get; set; }
+
     /// <summary>Draws sky, 3D view and overlays into the given view rectangle (window pixels, top-left origin).</summary>
     public void Render(int viewX, int viewY, int viewWidth, int viewHeight)
     {
         EnsureLoaded();
+        if (PostAntiAliasing != (_fxaa is not null))
+        {
+            SwitchFxaa(PostAntiAliasing);
+        }
+
         _env = _system.Environment;
         DrawCallsLastFrame = 0;
         CulledLastFrame = 0;
@@ -94,12 +106,16 @@ internal sealed unsafe class RaylibRenderer : IDisposable
                 preDraws[i]();
             }
 
-            Raylib.DrawRectangleGradientV(viewX, viewY, viewWidth, viewHeight, RaylibColors.From(_env.SkyTop), RaylibColors.From(_env.SkyHorizon));
-
             var camera = Camera.Main;
-            if (camera is not null)
+            if (_fxaa is null || !DrawViewThroughFxaa(camera, viewX, viewY, viewWidth, viewHeight))
             {
-                Render3D(camera, viewX, viewY, viewWidth, viewHeight);
+                Raylib.DrawRectangleGradientV(viewX, viewY, viewWidth, viewHeight, RaylibColors.From(_env.SkyTop), RaylibColors.From(_env.SkyHorizon));
+                if (camera is not null)
+                {
+                    var scale = Raylib.GetRenderWidth() / (float)Math.Max(1, Raylib.GetScreenWidth());
+                    var yGl = (Raylib.GetScreenHeight() - viewY - viewHeight) * scale;
+                    Render3D(camera, new Target(viewX * scale, yGl, viewWidth * scale, viewHeight * scale, Raylib.GetRenderWidth(), Raylib.GetRenderHeight()));
+                }
             }
 
             DrawOverlays(viewX, viewY, viewWidth, viewHeight);
@@ -111,7 +127,37 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         }
     }
 
-    private void Render3D(Camera camera, int viewX, int viewY, int viewWidth, int viewHeight)
+    // The anti-aliasing step: sky and 3D view into the pass's texture (in framebuffer pixels), then onto the view.
+    // False, with the pass switched off, where the driver cannot make its texture.
+    private bool DrawViewThroughFxaa(Camera? camera, int viewX, int viewY, int viewWidth, int viewHeight)
+    {
+        var scale = Raylib.GetRenderWidth() / (float)Math.Max(1, Raylib.GetScreenWidth());
+        var width = Math.Max(1, (int)MathF.Round(viewWidth * scale));
+        var height = Math.Max(1, (int)MathF.Round(viewHeight * scale));
+        if (!_fxaa!.Begin(width, height))
+        {
+            Core.Log.Warning($"The FXAA pass is off: no {width}×{height} render texture could be made on this GPU driver.");
+            SwitchFxaa(false);
+            PostAntiAliasing = false;
+            return false;
+        }
+
+        Raylib.DrawRectangleGradientV(0, 0, width, height, RaylibColors.From(_env.SkyTop), RaylibColors.From(_env.SkyHorizon));
+        if (camera is not null)
+        {
+            Render3D(camera, new Target(0f, 0f, width, height, width, height));
+        }
+
+        _fxaa.End(viewX, viewY, viewWidth, viewHeight);
+        if (_capture is not null)
+        {
+            _capture.Fxaa = true;
+        }
+
+        return true;
+    }
+
+    private void Render3D(Camera camera, in Target target)
     {
         var t = camera.Transform;
         _cameraPosition = t.Position;
@@ -119,13 +165,13 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         _cameraRight = t.Right;
         _cameraUp = t.Up;
         _cameraGl = Flip(_cameraPosition);
+        _highlightGl = Flip(Vector3.Normalize(-0.6f * _cameraRight + 0.8f * _cameraUp - 0.25f * forward));
 
         var r = camera.Rect;
-        var scale = Raylib.GetRenderWidth() / (float)Math.Max(1, Raylib.GetScreenWidth());
-        var px = (int)((viewX + r.X * viewWidth) * scale);
-        var pw = (int)(r.Width * viewWidth * scale);
-        var ph = (int)(r.Height * viewHeight * scale);
-        var pyGl = (int)((Raylib.GetScreenHeight() - viewY - viewHeight + r.Y * viewHeight) * scale);
+        var px = (int)(target.X + r.X * target.Width);
+        var pw = (int)(r.Width * target.Width);
+        var ph = (int)(r.Height * target.Height);
+        var pyGl = (int)(target.YGl + r.Y * target.Height);
         var aspect = pw / (float)Math.Max(1, ph);
 
         var projection = Perspective(camera.FieldOfView, aspect, camera.NearClipPlane, camera.FarClipPlane);
@@ -152,6 +198,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         Rlgl.MultMatrixf(Matrix4x4.Transpose(view));
         Rlgl.EnableDepthTest();
         Rlgl.DisableBackfaceCulling();
+        SetSpriteFog();
 
         Collect();
         CollectionsMarshal.AsSpan(_opaque).Sort(_opaqueOrder);
@@ -188,7 +235,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         Rlgl.LoadIdentity();
         Rlgl.DisableDepthTest();
         Rlgl.EnableBackfaceCulling();
-        Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        Rlgl.Viewport(0, 0, target.FramebufferWidth, target.FramebufferHeight);
         _opaque.Clear();
         _transparent.Clear();
     }
@@ -322,7 +369,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             EndBatch();
         }
 
-        _meshPass.Begin(_viewProjection, _env, _cameraGl);
+        _meshPass.Begin(_viewProjection, _env, _cameraGl, _highlightGl);
     }
 
     private void BeginBatch()
@@ -387,7 +434,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         var (u0, u1) = renderer.FlipX ? (uv.Z, uv.X) : (uv.X, uv.Z);
         var (v0, v1) = renderer.FlipY ? (uv.W, uv.Y) : (uv.Y, uv.W);
         var m = renderer.Transform.LocalToWorldMatrix;
-        var color = RaylibColors.From(renderer.Color * material.Color);
+        var color = RaylibColors.From((renderer.Shades is null ? renderer.Color : renderer.Shades.Apply(renderer.Color)) * material.Color);
 
         var masks = renderer.MaskInteraction == SpriteMaskInteraction.None ? 0 : SpriteMaskScope.Select(renderer.Transform, _system.Masks, _masks);
         if (masks > 0)
@@ -489,6 +536,17 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         }
     }
 
+    // Sprites, particles and world canvases fade into the fog by the meshes' curve.
+    private void SetSpriteFog()
+    {
+        var eye = _cameraGl;
+        var color = new Vector3(_env.FogColor.r, _env.FogColor.g, _env.FogColor.b);
+        var range = MeshPass.FogRange(_env);
+        Raylib.SetShaderValue(_spriteShader, _loc.ViewPos, &eye, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_spriteShader, _loc.FogColor, &color, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_spriteShader, _loc.FogRange, &range, ShaderUniformDataType.Vec2);
+    }
+
     private void SetMaskUniforms(int count, int mode)
     {
         Span<Matrix4x4> matrices = stackalloc Matrix4x4[SpriteMaskScope.MaxMasks];
@@ -524,6 +582,12 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         Raylib.SetShaderValue(_spriteShader, _loc.MaskMode, &mode, ShaderUniformDataType.Int);
     }
 
+    private void SwitchFxaa(bool on)
+    {
+        _fxaa?.Dispose();
+        _fxaa = on ? new FxaaPass() : null;
+    }
+
     private void EnsureLoaded()
     {
         if (_loaded)
@@ -541,6 +605,9 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             MaskCutoff = Raylib.GetShaderLocation(_spriteShader, "maskCutoff"),
             MaskCount = Raylib.GetShaderLocation(_spriteShader, "maskCount"),
             MaskMode = Raylib.GetShaderLocation(_spriteShader, "maskMode"),
+            ViewPos = Raylib.GetShaderLocation(_spriteShader, "viewPos"),
+            FogColor = Raylib.GetShaderLocation(_spriteShader, "fogColor"),
+            FogRange = Raylib.GetShaderLocation(_spriteShader, "fogRange"),
         };
         for (var i = 0; i < SpriteMaskScope.MaxMasks; i++)
         {
@@ -623,13 +690,18 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         _meshes.Clear();
         _textures.Dispose();
         _meshPass.Dispose();
+        SwitchFxaa(false);
         Raylib.UnloadShader(_spriteShader);
         Raylib.UnloadShader(_meshShader);
         _loaded = false;
     }
 
+    /// <summary>Where the 3D view goes, in pixels of the framebuffer drawn into (GL origin bottom-left), and that framebuffer's size.</summary>
+    private readonly record struct Target(float X, float YGl, float Width, float Height, int FramebufferWidth, int FramebufferHeight);
+
     private struct SpriteLocations
     {
         public int MaskMatrix, MaskUv, MaskCutoff, MaskCount, MaskMode;
+        public int ViewPos, FogColor, FogRange;
     }
 }

@@ -1,5 +1,6 @@
 using Platform.Mathematics;
 using Platform.Objects;
+using Platform.Rendering;
 
 namespace Platform.UI;
 
@@ -14,6 +15,9 @@ public abstract class Graphic : Component
 
     public bool RaycastTarget = true;
 
+    /// <summary>When set, <see cref="Color"/> is drawn in these shades (the value itself stays as set).</summary>
+    public ColorShades? Shades;
+
     public Color Color
     {
         get => _color;
@@ -22,6 +26,9 @@ public abstract class Graphic : Component
 
     /// <summary>Multiplied over <see cref="Color"/> when drawing; owned by transitions.</summary>
     public Color Tint { get; set; } = Color.white;
+
+    /// <summary>The colour as drawn: <see cref="Color"/> through <see cref="Shades"/>, times <see cref="Tint"/>.</summary>
+    internal Color DrawnColor(in UiDrawContext context) => context.Multiply(Shades is null ? _color : Shades.Apply(_color), Tint);
 
     public RectTransform RectTransform => UiObjects.RectOf(GameObject);
 

@@ -30,7 +30,7 @@ public sealed class Image : Graphic, ILayoutElement
     internal override void Draw(UiDrawListBuilder builder, in UiDrawContext context)
     {
         var rect = RectTransform.Rect;
-        var color = context.Multiply(Color, Tint);
+        var color = DrawnColor(context);
         if (Sprite is null)
         {
             builder.AddQuad(context, rect, new Rect(0f, 0f, 1f, 1f), color, null);

@@ -10,5 +10,5 @@ public sealed class RawImage : Graphic
     public Rect UvRect = new(0f, 0f, 1f, 1f);
 
     internal override void Draw(UiDrawListBuilder builder, in UiDrawContext context) =>
-        builder.AddQuad(context, RectTransform.Rect, UvRect, context.Multiply(Color, Tint), Texture);
+        builder.AddQuad(context, RectTransform.Rect, UvRect, DrawnColor(context), Texture);
 }

@@ -184,7 +184,7 @@ public sealed class TextLabel : Graphic, ILayoutElement
         var alignX = TextAnchorFractions.Horizontal(_alignment);
         var fromTop = TextAnchorFractions.FromTop(_alignment);
         var top = rect.YMax - (rect.Height - blockHeight) * fromTop;
-        var color = context.Multiply(Color, Tint);
+        var color = DrawnColor(context);
         for (var i = 0; i < _lines.Count; i++)
         {
             var line = _lines[i];

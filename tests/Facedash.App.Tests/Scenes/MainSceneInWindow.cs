@@ -12,8 +12,15 @@ internal sealed class MainSceneInWindow : IDisposable
 {
     private readonly string _data = Path.Combine(Path.GetTempPath(), "facedash-window-" + Guid.NewGuid().ToString("N"));
 
-    public MainSceneInWindow()
+    /// <param name="levelIndex">The level the stored progress points at (0: the first).</param>
+    public MainSceneInWindow(int levelIndex = 0)
     {
+        if (levelIndex != 0)
+        {
+            Directory.CreateDirectory(_data);
+            File.WriteAllText(Path.Combine(_data, "save.json"), $"{{ \"LevelProgressSaveData\": {{ \"_index\": {levelIndex}, \"_retry\": 0 }} }}");
+        }
+
         Host = new WindowHost(new EngineOptions { DataDirectory = _data, Seed = 5 }, new WindowHostOptions { Resizable = false });
         MainSceneParts? built = null;
         AppScenes.Register(Host.Context.Scenes.Registry, parts =>

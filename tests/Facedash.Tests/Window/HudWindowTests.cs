@@ -45,7 +45,7 @@ public sealed class HudWindowTests(WindowHostFixture window) : IClassFixture<Win
         }
 
         AssertNear(Palette.HudCard, At(52f, 72f), "the card's corner");
-        AssertNear(Color.blue, At(80f, 170f), "the face's blue body at the left of the card");
+        AssertNear(Palette.BodyBlue, At(80f, 170f), "the face's blue body at the left of the card");
         var skyAtTop = At(750f, 115f);
         AssertNear(Over(Palette.HudPill, skyAtTop), At(420f, 115f), "the level pill");
         AssertNear(Over(Palette.HudPill, skyAtTop), At(1010f, 115f), "the coin counter");

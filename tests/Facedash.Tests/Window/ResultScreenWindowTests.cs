@@ -48,7 +48,7 @@ public sealed class ResultScreenWindowTests(WindowHostFixture window) : IClassFi
         }, afterFrames: 2, then: null, frames: 10);
 
         AssertNear(Palette.HudCard, At(image, 300f, 1060f), "the big card's corner under its face");
-        AssertNear(Color.red, At(image, 400f, 810f), "the face's red body in the middle of the screen");
+        AssertNear(Palette.BodyRed, At(image, 400f, 810f), "the face's red body in the middle of the screen");
     }
 
     private ImageResult Shoot(string file, string scene, Action<StatusData> build, int afterFrames, Action? then, int frames)

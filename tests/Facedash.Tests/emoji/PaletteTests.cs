@@ -34,5 +34,38 @@ public sealed class PaletteTests
         Assert.Equal(new Color(0f, 0f, 0f, 0f), Palette.SoftBody((EmojiColor)7));
     }
 
+    [Theory]
+    [InlineData(EmojiColor.RED)]
+    [InlineData(EmojiColor.GREEN)]
+    [InlineData(EmojiColor.YELLOW)]
+    [InlineData(EmojiColor.BLUE)]
+    [InlineData(EmojiColor.NONE)]
+    public void AFacesPureBodyColourIsDrawnInTheBallsShade(EmojiColor color)
+    {
+        var shown = Palette.BodyShades().Apply(color.ToColor());
+
+        Assert.True(Near(Palette.SoftBody(color), shown, 0.01f), $"{color}: drawn as {shown}, the ball shows {Palette.SoftBody(color)}.");
+    }
+
+    [Fact]
+    public void ShadesLeaveOtherColoursAndAlphaAloneAndGlideAlongATween()
+    {
+        var shades = Palette.BodyShades();
+        Assert.True(Near(Palette.Ink, shades.Apply(Palette.Ink), 0.01f));
+        Assert.Equal(0.5f, shades.Apply(EmojiColor.RED.ToColor() with { a = 0.5f }).a);
+
+        // Red to blue, as the face view's colour tween goes: each step moves on a little, none jumps.
+        var previous = shades.Apply(EmojiColor.RED.ToColor());
+        for (var t = 0.05f; t <= 1.001f; t += 0.05f)
+        {
+            var step = shades.Apply(Color.Lerp(EmojiColor.RED.ToColor(), EmojiColor.BLUE.ToColor(), t));
+            Assert.True(Near(previous, step, 0.12f), $"The shade jumps from {previous} to {step} at t = {t:0.00}.");
+            previous = step;
+        }
+    }
+
+    private static bool Near(Color a, Color b, float tolerance) =>
+        MathF.Abs(a.r - b.r) < tolerance && MathF.Abs(a.g - b.g) < tolerance && MathF.Abs(a.b - b.b) < tolerance;
+
     private static int Strongest(Color c) => c.r >= c.g && c.r >= c.b ? 0 : c.g >= c.b ? 1 : 2;
 }

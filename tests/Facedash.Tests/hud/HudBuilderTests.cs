@@ -49,6 +49,29 @@ public sealed class HudBuilderTests : IDisposable
     }
 
     [Fact]
+    public void TheTargetFaceDrawsItsPureBodyColourInTheBallsShadeInsideAWhiteRimAndACopyKeepsBoth()
+    {
+        var card = _hud.GetComponentsInChildren<EmojiView>(includeInactive: true).Single();
+        var copy = EngineObject.Instantiate(card.GameObject);
+        _host.RunFrames(1);
+
+        foreach (var view in new[] { card.GameObject, copy })
+        {
+            var images = view.GetComponentsInChildren<Image>(includeInactive: true);
+            var body = images.Single(image => image.Name == "Body");
+            Assert.Equal(EmojiColor.BLUE.ToColor(), body.Color);
+            Assert.NotNull(body.Shades);
+            Assert.Equal(Palette.BodyBlue, body.Shades!.Apply(body.Color));
+            var rim = images.Single(image => image.Name == "Rim");
+            Assert.Equal(Palette.FaceRim, rim.Color);
+        }
+
+        var cardImages = card.GetComponentsInChildren<Image>();
+        Assert.True(cardImages.Single(image => image.Name == "Rim").RectTransform.Rect.Width > cardImages.Single(image => image.Name == "Body").RectTransform.Rect.Width, "The rim does not stand out round the body.");
+        Assert.NotSame(card.GameObject.GetComponentsInChildren<Image>().Single(image => image.Name == "Body").Shades, copy.GetComponentsInChildren<Image>().Single(image => image.Name == "Body").Shades);
+    }
+
+    [Fact]
     public void TheCanvasIsAScreenOverlayAtTheReferenceSize()
     {
         var scaler = _hud.GetComponent<CanvasScaler>()!;
