@@ -21,21 +21,28 @@ public static class MainScene
     /// <summary>Where the run camera sits, in the ball's path frame (behind and above).</summary>
     public static readonly Vector3 FollowOffset = new(0f, 6.2f, -10f);
 
-    /// <summary>Where the ready camera sits, in the ball's path frame: ahead of it and to one side, low, so the face reads.</summary>
-    public static readonly Vector3 ReadyOffset = new(-5.5f, 7f, -3.5f);
+    /// <summary>
+    /// Where the ready camera sits, in the ball's path frame: behind it and a little above, low enough that the ball
+    /// and the road up to the first row of gates fit between the target card and the tutorial panel.
+    /// </summary>
+    public static readonly Vector3 ReadyOffset = new(0f, 3f, -9.5f);
 
-    /// <summary>Where the ready camera aims, above the ball's root (its foot on the road).</summary>
-    public static readonly Vector3 ReadyLookAtOffset = new(0f, 4.05f, 0f);
+    /// <summary>How far along the path ahead of the ball the ready camera looks, and how high above the road.</summary>
+    public const float ReadyLookAhead = 12f;
+    public const float ReadyLookHeight = 1.1f;
 
     /// <summary>How far along the path ahead of the ball the run camera looks.</summary>
     public const float LookAhead = 6f;
+
+    /// <summary>How much of the ball's sideways offset the run camera takes on.</summary>
+    public const float SideFollowShare = 0.7f;
 
     public const float FieldOfView = 64f;
     public const float ReadyFieldOfView = 50f;
     public const float CameraDamping = 0.25f;
 
     /// <summary>Seconds the view takes to swing from the ready shot to the run camera once play starts.</summary>
-    public const float ReadyToRunBlendSeconds = 1.2f;
+    public const float ReadyToRunBlendSeconds = 0.5f;
 
     public const string CamerasName = "Cameras";
     public const string ReadyCameraName = "Ready Camera";
@@ -160,16 +167,21 @@ public static class MainScene
         var cameras = new GameObject(CamerasName);
         var switcher = cameras.AddComponent<CameraSwitcher>();
 
+        var mover = ball.GetComponent<MoveDollyPathControl>();
+        var readyAhead = new GameObject("Ready Look Ahead").AddComponent<PathLookAhead>();
+        readyAhead._mover = mover;
+        readyAhead._distance = ReadyLookAhead;
+        readyAhead._height = ReadyLookHeight;
+
         var ready = TemplateStore.Child(cameras, ReadyCameraName).AddComponent<VirtualCamera>();
         ready.Follow = ball.Transform;
         ready.OffsetInTargetSpace = true;
         ready.FollowOffset = ReadyOffset;
-        ready.LookAt = ball.Transform;
-        ready.LookAtOffset = ReadyLookAtOffset;
+        ready.LookAt = readyAhead.Transform;
         ready.FieldOfView = ReadyFieldOfView;
 
         var ahead = new GameObject("Look Ahead").AddComponent<PathLookAhead>();
-        ahead._mover = ball.GetComponent<MoveDollyPathControl>();
+        ahead._mover = mover;
         ahead._distance = LookAhead;
 
         var run = TemplateStore.Child(cameras, RunCameraName).AddComponent<VirtualCamera>();
@@ -179,6 +191,12 @@ public static class MainScene
         run.LookAt = ahead.Transform;
         run.Damping = CameraDamping;
         run.FieldOfView = FieldOfView;
+
+        var side = new GameObject("Run Camera Side Follow").AddComponent<RunCameraSideFollow>();
+        side._camera = run;
+        side._steer = ball.GetComponentInChildren<HorizontalMoveControl>(includeInactive: true)!.Transform;
+        side._offset = FollowOffset;
+        side._share = SideFollowShare;
 
         var chat = TemplateStore.Child(cameras, ChatCameraName).AddComponent<VirtualCamera>();
         chat.FieldOfView = FieldOfView;

@@ -213,7 +213,7 @@ public sealed class HudBuilderTests : IDisposable
         Assert.Equal(HudBuilder.ReadyCardSize.X, card.Z - card.X, 1);
         Assert.Equal(960f - HudBuilder.ReadyCardPosition.Y, (card.Y + card.W) / 2f, 1);
         Assert.True(card.W < Box(_hud.Tutorial).Y, "the big card stays clear of the tutorial panel");
-        Assert.Equal(560f * 184f / 220f, face.Z - face.X, 1);
+        Assert.Equal(HudBuilder.ReadyCardSize.X * 184f / 220f, face.Z - face.X, 1);
         Assert.Equal("Make this face!", caption.GetComponent<StrokedLabel>()!.Text);
         Assert.Equal(1f, caption._group!.Alpha);
         Assert.True(Box(caption).W <= card.Y, "the caption sits above the card");
