@@ -29,13 +29,13 @@ public static class MainScene
 
     /// <summary>How far along the path ahead of the ball the ready camera looks, and how high above the road.</summary>
     public const float ReadyLookAhead = 12f;
-    public const float ReadyLookHeight = 1.1f;
+    public const float ReadyLookHeight = 1.4f;
 
     /// <summary>How far along the path ahead of the ball the run camera looks.</summary>
-    public const float LookAhead = 6f;
+    public const float LookAhead = 9f;
 
     /// <summary>How much of the ball's sideways offset the run camera takes on.</summary>
-    public const float SideFollowShare = 0.7f;
+    public const float SideFollowShare = 0.8f;
 
     public const float FieldOfView = 64f;
     public const float ReadyFieldOfView = 50f;
@@ -192,15 +192,23 @@ public static class MainScene
         run.Damping = CameraDamping;
         run.FieldOfView = FieldOfView;
 
-        var side = new GameObject("Run Camera Side Follow").AddComponent<RunCameraSideFollow>();
-        side._camera = run;
-        side._steer = ball.GetComponentInChildren<HorizontalMoveControl>(includeInactive: true)!.Transform;
-        side._offset = FollowOffset;
-        side._share = SideFollowShare;
+        // The ready shot slides too: the run camera blends from it while the ball already steers.
+        var steer = ball.GetComponentInChildren<HorizontalMoveControl>(includeInactive: true)!.Transform;
+        SlideSideways(ready, steer, ReadyOffset);
+        SlideSideways(run, steer, FollowOffset);
 
         var chat = TemplateStore.Child(cameras, ChatCameraName).AddComponent<VirtualCamera>();
         chat.FieldOfView = FieldOfView;
         return (switcher, ready, run, chat);
+    }
+
+    private static void SlideSideways(VirtualCamera camera, Transform steer, Vector3 offset)
+    {
+        var side = new GameObject(camera.Name + " Side Follow").AddComponent<CameraSideFollow>();
+        side._camera = camera;
+        side._steer = steer;
+        side._offset = offset;
+        side._share = SideFollowShare;
     }
 
     // A scene's creation moments wait until the whole scene is built, but the pieces made after the level

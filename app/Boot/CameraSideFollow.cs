@@ -5,11 +5,11 @@ using Platform.Objects;
 namespace Facedash.App.Boot;
 
 /// <summary>
-/// Slides the run camera sideways after the steered ball by a share of its offset from the road's middle, both
+/// Slides a camera that follows the ball sideways after it by a share of its offset from the road's middle, both
 /// where the camera sits and where it looks, so a ball at an outer lane and the gate it goes for stay near the
 /// middle of the view. The camera's own damping eases the slide; the ball itself never waits for the camera.
 /// </summary>
-public sealed class RunCameraSideFollow : Component
+public sealed class CameraSideFollow : Component
 {
     [SerializeField]
     internal VirtualCamera? _camera;
