@@ -78,7 +78,7 @@ public static class MainScene
         faces._currentEmojiDataBind = ballFace;
         faces._targetEmojiDataBind = target;
 
-        var chat = MainSceneChat.Build(switcher, chatCamera, ball, ballFace, target, hud);
+        var chat = MainSceneChat.Build(brain, switcher, chatCamera, ball, ballFace, target, hud);
 
         var level = LoadLevel(levels);
 

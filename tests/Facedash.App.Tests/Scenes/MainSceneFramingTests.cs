@@ -101,6 +101,56 @@ public sealed class MainSceneFramingTests
         Assert.True(faults.Count == 0, $"Level {index + 1}: {string.Join("; ", faults)}");
     }
 
+    [Theory]
+    [MemberData(nameof(ShippedLevelIndices))]
+    public void TheLastJumpIsFilmedAndTheBallVanishesIntoThePhonesScreenAsItsFaceArrives(int index)
+    {
+        using var attempt = BotAttempt.Start(index, BotPlan.Parse("clear"), replay: null, recordPath: null);
+        var host = attempt.Host;
+        var ball = Body(attempt.Parts);
+        var jump = attempt.Parts.Ball.GetComponentInChildren<AutoJump>(includeInactive: true)!;
+        var leaping = false;
+        jump.LastJumpAsObservable.Subscribe(_ => leaping = true);
+        var phone = attempt.Parts.Level.ChatSystem!;
+        var screen = phone.GetComponentInChildren<Canvas>()!.RectTransform;
+        Assert.True(host.RunUntil(() => leaping, BotAttempt.MaxFrames), $"Level {index + 1}: the last jump did not come.");
+        var bubbles = phone.GetComponentsInChildren<TalkContent>().Length;
+
+        var faults = new List<string>();
+        var last = Vector3.Zero;
+        for (var frame = 0; jump.GameObject.ActiveSelf; frame++)
+        {
+            Assert.True(frame < 60, $"Level {index + 1}: the ball did not vanish.");
+            last = ball.Position;
+            Check(faults, frame, "the leaping ball", Camera.Main!, last, []);
+            host.Step();
+        }
+
+        // Where the ball was last seen lies on the phone's screen, and its face is in the chat by the next frame.
+        var seen = Camera.Main!.WorldToScreenPoint(last);
+        var (min, max, _) = Projected(Camera.Main!, screen);
+        Assert.True(seen.X > min.X && seen.X < max.X && seen.Y > min.Y && seen.Y < max.Y, $"Level {index + 1}: the ball vanished at {seen}, off the phone's screen {min}..{max}.");
+        host.Step();
+        Assert.Equal(bubbles + 1, phone.GetComponentsInChildren<TalkContent>().Length);
+        Assert.True(faults.Count == 0, $"Level {index + 1}: {string.Join("; ", faults)}");
+    }
+
+    private static (Vector2 Min, Vector2 Max, string Name) Projected(Camera camera, RectTransform element)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        element.GetWorldCorners(corners);
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var corner in corners)
+        {
+            var point = camera.WorldToScreenPoint(corner);
+            min = Vector2.Min(min, new Vector2(point.X, point.Y));
+            max = Vector2.Max(max, new Vector2(point.X, point.Y));
+        }
+
+        return (min, max, element.Name);
+    }
+
     private static Transform Body(MainSceneParts parts) =>
         parts.Ball.GetComponentsInChildren<Transform>(includeInactive: true).Single(part => part.Name == "Body");
 
