@@ -230,8 +230,10 @@ public sealed class HudBuilderTests : IDisposable
         var card = Box(_hud.TargetCard);
         var caption = _hud.TargetCard.GetComponentInChildren<FadeWithNormalize>()!;
         var corner = new Vector4(40f, 60f, 260f, 280f);
-        var middle = new Vector4(260f, 530f, 820f, 1090f);
-        var width = 560f + (220f - 560f) * time;
+        var big = HudBuilder.ReadyCardSize.X;
+        var centre = new Vector2(540f, 960f - HudBuilder.ReadyCardPosition.Y);
+        var middle = new Vector4(centre.X - big / 2f, centre.Y - big / 2f, centre.X + big / 2f, centre.Y + big / 2f);
+        var width = big + (220f - big) * time;
         Assert.Equal(width, card.Z - card.X, 1);
         Assert.Equal(width, card.W - card.Y, 1);
         if (time >= 1f)
