@@ -128,27 +128,11 @@ public sealed class MainSceneFramingTests
 
         // Where the ball was last seen lies on the phone's screen, and its face is in the chat by the next frame.
         var seen = Camera.Main!.WorldToScreenPoint(last);
-        var (min, max, _) = Projected(Camera.Main!, screen);
+        var (min, max, _) = Box(screen, Camera.Main!);
         Assert.True(seen.X > min.X && seen.X < max.X && seen.Y > min.Y && seen.Y < max.Y, $"Level {index + 1}: the ball vanished at {seen}, off the phone's screen {min}..{max}.");
         host.Step();
         Assert.Equal(bubbles + 1, phone.GetComponentsInChildren<TalkContent>().Length);
         Assert.True(faults.Count == 0, $"Level {index + 1}: {string.Join("; ", faults)}");
-    }
-
-    private static (Vector2 Min, Vector2 Max, string Name) Projected(Camera camera, RectTransform element)
-    {
-        Span<Vector3> corners = stackalloc Vector3[4];
-        element.GetWorldCorners(corners);
-        var min = new Vector2(float.MaxValue);
-        var max = new Vector2(float.MinValue);
-        foreach (var corner in corners)
-        {
-            var point = camera.WorldToScreenPoint(corner);
-            min = Vector2.Min(min, new Vector2(point.X, point.Y));
-            max = Vector2.Max(max, new Vector2(point.X, point.Y));
-        }
-
-        return (min, max, element.Name);
     }
 
     private static Transform Body(MainSceneParts parts) =>
@@ -200,8 +184,9 @@ public sealed class MainSceneFramingTests
         return boxes.ToArray();
     }
 
-    // A screen-overlay element's world corners are screen pixels, y up, as the camera's screen points are.
-    private static (Vector2 Min, Vector2 Max, string Name) Box(RectTransform element)
+    // A screen-overlay element's world corners are screen pixels, y up, as the camera's screen points are; an
+    // element in the world is seen through a camera.
+    private static (Vector2 Min, Vector2 Max, string Name) Box(RectTransform element, Camera? through = null)
     {
         Span<Vector3> corners = stackalloc Vector3[4];
         element.GetWorldCorners(corners);
@@ -209,8 +194,9 @@ public sealed class MainSceneFramingTests
         var max = new Vector2(float.MinValue);
         foreach (var corner in corners)
         {
-            min = Vector2.Min(min, new Vector2(corner.X, corner.Y));
-            max = Vector2.Max(max, new Vector2(corner.X, corner.Y));
+            var point = through is null ? corner : through.WorldToScreenPoint(corner);
+            min = Vector2.Min(min, new Vector2(point.X, point.Y));
+            max = Vector2.Max(max, new Vector2(point.X, point.Y));
         }
 
         return (min, max, element.Name);
