@@ -33,6 +33,8 @@ public sealed class MainSceneFramingTests
 
     private const float CardPopInSeconds = 1.05f;
 
+    private const float MaxBlendSeconds = 0.6f;
+
     [Theory]
     [MemberData(nameof(BotSceneTests.ShippedLevels), MemberType = typeof(BotSceneTests))]
     public void FromTheTapToTheGoalTheBallAndItsGateStayInTheMiddleOfTheViewClearOfTheHud(int index, BotMove move)
@@ -46,9 +48,14 @@ public sealed class MainSceneFramingTests
         Assert.True(host.RunUntil(() => !hud.Tutorial.GameObject.ActiveSelf, MaxReadyFrames), $"Level {index + 1}: the bot did not tap.");
 
         var faults = new List<string>();
+        var brain = EngineObject.FindFirstObjectByType<CameraBrain>()!;
+        int? runFrom = null;
+        int? blendEnd = null;
         for (var frame = 0; !atGoal; frame++)
         {
             Assert.True(frame < BotAttempt.MaxFrames, $"Level {index + 1}: the ball did not reach the goal.");
+            runFrom ??= brain.ActiveVirtualCamera == attempt.Parts.RunCamera ? frame : null;
+            blendEnd ??= runFrom is not null && !brain.IsBlending ? frame : null;
             var camera = Camera.Main!;
             Check(faults, frame, "the ball", camera, ball.Position, HudBoxes(attempt));
             if (attempt.Bot?.Target is { } gate && Vector3.Distance(gate.Transform.Position, ball.Position) < GateInSightDistance)
@@ -60,6 +67,7 @@ public sealed class MainSceneFramingTests
         }
 
         Assert.True(faults.Count == 0, $"Level {index + 1} ({move}): {faults.Count} faults, first: {string.Join("; ", faults.Take(5))}");
+        Assert.True(blendEnd - runFrom <= MaxBlendSeconds * 60f, $"Level {index + 1}: the blend to the run camera took {blendEnd - runFrom} frames.");
     }
 
     public static TheoryData<int> ShippedLevelIndices()
