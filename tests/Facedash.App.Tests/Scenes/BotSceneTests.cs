@@ -1,14 +1,7 @@
-using Facedash.App.Boot;
 using Facedash.App.Bot;
 using Facedash.App.Replay;
-using Facedash.App.Session;
 using Facedash.Levels;
 using Platform.Analytics;
-using Platform.Core;
-using Platform.Hosting;
-using Platform.Objects;
-using R3;
-using Velmora.PavoAnalyticsIntegration;
 
 namespace Facedash.App.Tests.Scenes;
 
