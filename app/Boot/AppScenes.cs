@@ -33,12 +33,22 @@ public static class AppScenes
             throw new ArgumentException($"The boot scene cannot open '{firstScene}': it opens {Main} or {Prototype}.", nameof(firstScene));
         }
 
-        registry.Register(Boot, _ => new GameObject("Boot").AddComponent<BootSceneController>().SceneName = firstScene);
-        registry.Register(Prototype, _ => PrototypeScene.Build());
+        // The curtain goes last into each scene: launch shows its colour, never a scene that has not started.
+        registry.Register(Boot, _ =>
+        {
+            new GameObject("Boot").AddComponent<BootSceneController>().SceneName = firstScene;
+            LaunchCurtain.Build(lifts: false);
+        });
+        registry.Register(Prototype, _ =>
+        {
+            PrototypeScene.Build();
+            LaunchCurtain.Build(lifts: true);
+        });
         registry.Register(Main, _ =>
         {
             var parts = MainScene.Build();
             configureMain?.Invoke(parts);
+            LaunchCurtain.Build(lifts: true);
         });
     }
 }

@@ -21,21 +21,28 @@ public static class MainScene
     /// <summary>Where the run camera sits, in the ball's path frame (behind and above).</summary>
     public static readonly Vector3 FollowOffset = new(0f, 6.2f, -10f);
 
-    /// <summary>Where the ready camera sits, in the ball's path frame: ahead of it and to one side, low, so the face reads.</summary>
-    public static readonly Vector3 ReadyOffset = new(-5.5f, 7f, -3.5f);
+    /// <summary>
+    /// Where the ready camera sits, in the ball's path frame: behind it and a little above, low enough that the ball
+    /// and the road up to the first row of gates fit between the target card and the tutorial panel.
+    /// </summary>
+    public static readonly Vector3 ReadyOffset = new(0f, 3f, -9.5f);
 
-    /// <summary>Where the ready camera aims, above the ball's root (its foot on the road).</summary>
-    public static readonly Vector3 ReadyLookAtOffset = new(0f, 4.05f, 0f);
+    /// <summary>How far along the path ahead of the ball the ready camera looks, and how high above the road.</summary>
+    public const float ReadyLookAhead = 12f;
+    public const float ReadyLookHeight = 1.4f;
 
     /// <summary>How far along the path ahead of the ball the run camera looks.</summary>
-    public const float LookAhead = 6f;
+    public const float LookAhead = 9f;
+
+    /// <summary>How much of the ball's sideways offset the run camera takes on.</summary>
+    public const float SideFollowShare = 0.8f;
 
     public const float FieldOfView = 64f;
     public const float ReadyFieldOfView = 50f;
     public const float CameraDamping = 0.25f;
 
     /// <summary>Seconds the view takes to swing from the ready shot to the run camera once play starts.</summary>
-    public const float ReadyToRunBlendSeconds = 1.2f;
+    public const float ReadyToRunBlendSeconds = 0.5f;
 
     public const string CamerasName = "Cameras";
     public const string ReadyCameraName = "Ready Camera";
@@ -71,7 +78,7 @@ public static class MainScene
         faces._currentEmojiDataBind = ballFace;
         faces._targetEmojiDataBind = target;
 
-        var chat = MainSceneChat.Build(switcher, chatCamera, ball, ballFace, target, hud);
+        var chat = MainSceneChat.Build(brain, switcher, chatCamera, ball, ballFace, target, hud);
 
         var level = LoadLevel(levels);
 
@@ -160,16 +167,21 @@ public static class MainScene
         var cameras = new GameObject(CamerasName);
         var switcher = cameras.AddComponent<CameraSwitcher>();
 
+        var mover = ball.GetComponent<MoveDollyPathControl>();
+        var readyAhead = new GameObject("Ready Look Ahead").AddComponent<PathLookAhead>();
+        readyAhead._mover = mover;
+        readyAhead._distance = ReadyLookAhead;
+        readyAhead._height = ReadyLookHeight;
+
         var ready = TemplateStore.Child(cameras, ReadyCameraName).AddComponent<VirtualCamera>();
         ready.Follow = ball.Transform;
         ready.OffsetInTargetSpace = true;
         ready.FollowOffset = ReadyOffset;
-        ready.LookAt = ball.Transform;
-        ready.LookAtOffset = ReadyLookAtOffset;
+        ready.LookAt = readyAhead.Transform;
         ready.FieldOfView = ReadyFieldOfView;
 
         var ahead = new GameObject("Look Ahead").AddComponent<PathLookAhead>();
-        ahead._mover = ball.GetComponent<MoveDollyPathControl>();
+        ahead._mover = mover;
         ahead._distance = LookAhead;
 
         var run = TemplateStore.Child(cameras, RunCameraName).AddComponent<VirtualCamera>();
@@ -180,9 +192,23 @@ public static class MainScene
         run.Damping = CameraDamping;
         run.FieldOfView = FieldOfView;
 
+        // The ready shot slides too: the run camera blends from it while the ball already steers.
+        var steer = ball.GetComponentInChildren<HorizontalMoveControl>(includeInactive: true)!.Transform;
+        SlideSideways(ready, steer, ReadyOffset);
+        SlideSideways(run, steer, FollowOffset);
+
         var chat = TemplateStore.Child(cameras, ChatCameraName).AddComponent<VirtualCamera>();
         chat.FieldOfView = FieldOfView;
         return (switcher, ready, run, chat);
+    }
+
+    private static void SlideSideways(VirtualCamera camera, Transform steer, Vector3 offset)
+    {
+        var side = new GameObject(camera.Name + " Side Follow").AddComponent<CameraSideFollow>();
+        side._camera = camera;
+        side._steer = steer;
+        side._offset = offset;
+        side._share = SideFollowShare;
     }
 
     // A scene's creation moments wait until the whole scene is built, but the pieces made after the level

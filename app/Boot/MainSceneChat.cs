@@ -9,7 +9,8 @@ namespace Facedash.App.Boot;
 
 /// <summary>
 /// The main scene's chat step: the two hidden face views the chat copies into its bubbles, the friend's
-/// pictures, and the chat camera straight in front of the phone, near enough for its screen to fill the view.
+/// pictures, the chat camera straight in front of the phone, near enough for its screen to fill the view, and the
+/// shot of the ball's last jump into the phone.
 /// </summary>
 internal static class MainSceneChat
 {
@@ -22,11 +23,20 @@ internal static class MainSceneChat
     /// <summary>The chat camera's place in front of the phone's screen at scale 1 (the screen faces the phone's -z).</summary>
     public static readonly Vector3 FollowOffset = new(0f, 0f, -9.2f);
 
+    public const string LastJumpCameraName = "Last Jump Camera";
+
+    /// <summary>Above the switcher's cameras: while the last jump is filmed, its shot is the one shown.</summary>
+    public const int LastJumpPriority = 20;
+
+    /// <summary>Seconds the view takes to go back from the last jump's shot to the phone.</summary>
+    public const float LastJumpReturnSeconds = 0.45f;
+
     // Builds the chat step: the two face views (hidden) that the chat copies, the pictures, and the chat
     // camera's framing. Returns the GameChatSend (an ILevelDataBind, so it must exist before the stage loader binds).
-    public static GameChatSend Build(CameraSwitcher switcher, VirtualCamera chatCamera, GameObject ball,
+    public static GameChatSend Build(CameraBrain brain, CameraSwitcher switcher, VirtualCamera chatCamera, GameObject ball,
                                      EmojiDataBind currentFace, EmojiDataBind targetFace, GameHud hud)
     {
+        ArgumentNullException.ThrowIfNull(brain);
         ArgumentNullException.ThrowIfNull(switcher);
         ArgumentNullException.ThrowIfNull(chatCamera);
         ArgumentNullException.ThrowIfNull(ball);
@@ -43,6 +53,8 @@ internal static class MainSceneChat
         framing._camera = chatCamera;
         framing._offset = FollowOffset;
 
+        BuildLastJumpShot(brain, chatCamera, ball);
+
         var faces = new GameObject("Chat Faces").AddComponent<RectTransform>();
         var pictures = SpriteCatalog.Current;
         var chat = new GameObject("Chat").AddComponent<GameChatSend>();
@@ -55,5 +67,20 @@ internal static class MainSceneChat
         chat._autoJump = ball.GetComponentInChildren<AutoJump>(includeInactive: true);
         chat._mainUi = hud.GameObject;
         return chat;
+    }
+
+    // Outside the switcher's cameras: the switcher never turns it on or off; the leap does, and the view cuts to it.
+    private static void BuildLastJumpShot(CameraBrain brain, VirtualCamera chatCamera, GameObject ball)
+    {
+        var camera = new GameObject(LastJumpCameraName).AddComponent<VirtualCamera>();
+        camera.Priority = LastJumpPriority;
+        camera.Enabled = false;
+        brain.SetBlend(null, camera, 0f);
+        brain.SetBlend(camera, chatCamera, LastJumpReturnSeconds);
+
+        var shot = camera.GameObject.AddComponent<LastJumpShot>();
+        shot._camera = camera;
+        shot._jump = ball.GetComponentInChildren<AutoJump>(includeInactive: true);
+        shot._body = ball.GetComponentsInChildren<Transform>(includeInactive: true).First(part => part.Name == "Body");
     }
 }

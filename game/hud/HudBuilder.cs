@@ -19,9 +19,14 @@ public static class HudBuilder
     public const string TutorialText = "Drag to steer";
     public const string ReadyCaption = "Make this face!";
 
-    // The target card's ready pose: big, a little above the middle, clear of the tutorial panel at the foot.
-    public static readonly Vector2 ReadyCardSize = new(560f, 560f);
-    public static readonly Vector2 ReadyCardPosition = new(0f, 150f);
+    // The target card's ready pose: big, in the upper half, so the ball and the road up to the first gates show
+    // between it and the tutorial panel at the foot.
+    public static readonly Vector2 ReadyCardSize = new(400f, 400f);
+    public static readonly Vector2 ReadyCardPosition = new(0f, 387f);
+
+    /// <summary>The tutorial panel's lift off the screen's foot and its size.</summary>
+    public static readonly Vector2 TutorialPosition = new(0f, 30f);
+    public static readonly Vector2 TutorialSize = new(760f, 380f);
     private const float TargetFaceInset = 18f;
     private const float ReadyCaptionWidth = 1000f;
     private const float ReadyCaptionHeight = 130f;
@@ -196,7 +201,7 @@ public static class HudBuilder
 
     private static void BuildTutorial(GameHud hud, RectTransform root, SpriteCatalog sprites)
     {
-        var panel = UiBuild.Rect(root, "Tutorial", Bottom, Bottom, new Vector2(0f, 300f), new Vector2(760f, 380f));
+        var panel = UiBuild.Rect(root, "Tutorial", Bottom, Bottom, TutorialPosition, TutorialSize);
         UiBuild.Image(panel, HudShapes.Card, Palette.TutorialPanel, sliced: true);
         var group = panel.GameObject.AddComponent<CanvasGroup>();
         group.BlocksRaycasts = false;

@@ -23,7 +23,8 @@ public sealed class AutoJump : Component
     private static readonly Vector3 StretchScale = new(0.9f, 1.05f, 0.9f);
     private static readonly Vector3 SquashScale = new(1.1f, 0.85f, 1.1f);
     private static readonly Quaternion FlatOnRoad = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
-    private static readonly Vector3 LastJumpEnd = new(0f, 0f, 3f);
+    /// <summary>Where the last leap ends, in the ball's own frame.</summary>
+    internal static readonly Vector3 LastJumpEnd = new(0f, 0f, 3f);
 
     [SerializeField]
     internal GameObject? _hitParticleTemplate;

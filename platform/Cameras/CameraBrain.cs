@@ -7,12 +7,15 @@ namespace Platform.Cameras;
 /// <summary>
 /// Sits on the main camera and drives it from the live virtual camera after all updates. When the live camera
 /// changes it blends from where the view was to the new camera with ease-in-out over
-/// <see cref="DefaultBlendSeconds"/> (2 s) unless a blend time is set for that pair.
+/// <see cref="DefaultBlendSeconds"/> (2 s) unless a blend time is set for that pair. The camera blended from keeps
+/// following its targets through the blend, even once disabled, so a blend away from a moving shot never
+/// drifts off what that shot was following.
 /// </summary>
 public sealed class CameraBrain : Component
 {
     private readonly Dictionary<(VirtualCamera? From, VirtualCamera To), float> _blendTimes = new();
     private VirtualCamera? _live;
+    private VirtualCamera? _blendFromCamera;
     private CameraState _output;
     private CameraState _blendFrom;
     private float _blendElapsed;
@@ -65,6 +68,9 @@ public sealed class CameraBrain : Component
         if (!ReferenceEquals(live, _live))
         {
             var duration = _hasOutput ? BlendTime(_live, live) : 0f;
+
+            // A blend cut short starts the next from where the view is; a settled shot goes on moving.
+            _blendFromCamera = IsBlending ? null : _live;
             _blendFrom = _output;
             _blendElapsed = 0f;
             _blendDuration = duration;
@@ -73,6 +79,7 @@ public sealed class CameraBrain : Component
         else if (IsBlending)
         {
             _blendElapsed += delta;
+            FollowBlendSource(cameras, delta);
         }
 
         _output = IsBlending ? CameraState.Lerp(_blendFrom, live.State, BlendWeight) : live.State;
@@ -83,6 +90,29 @@ public sealed class CameraBrain : Component
         {
             camera.FieldOfView = _output.FieldOfView;
         }
+    }
+
+    // The camera blended from is still in the list when it is only outranked; disabled, it is stepped here.
+    private void FollowBlendSource(IReadOnlyList<VirtualCamera> cameras, float delta)
+    {
+        var source = _blendFromCamera;
+        if (!source.IsPresent())
+        {
+            return;
+        }
+
+        var listed = false;
+        for (var i = 0; i < cameras.Count && !listed; i++)
+        {
+            listed = ReferenceEquals(cameras[i], source);
+        }
+
+        if (!listed)
+        {
+            source.UpdateState(delta);
+        }
+
+        _blendFrom = source.State;
     }
 
     private float BlendTime(VirtualCamera? from, VirtualCamera to) =>

@@ -1,14 +1,7 @@
-using Facedash.App.Boot;
 using Facedash.App.Bot;
 using Facedash.App.Replay;
-using Facedash.App.Session;
 using Facedash.Levels;
 using Platform.Analytics;
-using Platform.Core;
-using Platform.Hosting;
-using Platform.Objects;
-using R3;
-using Velmora.PavoAnalyticsIntegration;
 
 namespace Facedash.App.Tests.Scenes;
 
@@ -16,8 +9,6 @@ namespace Facedash.App.Tests.Scenes;
 [Collection("Engine")]
 public sealed class BotSceneTests : IDisposable
 {
-    private const int MaxFrames = 60 * 90;
-
     private readonly string _directory = Path.Combine(Path.GetTempPath(), "facedash-bot-scene-" + Guid.NewGuid().ToString("N"));
 
     public void Dispose()
@@ -45,7 +36,7 @@ public sealed class BotSceneTests : IDisposable
     [MemberData(nameof(ShippedLevels))]
     public void TheBotClearsAndFailsEveryShippedLevelThroughThePointer(int index, BotMove move)
     {
-        using var attempt = Attempt.Start(index, BotPlan.Parse(move.ToString()), replay: null, recordPath: null);
+        using var attempt = BotAttempt.Start(index, BotPlan.Parse(move.ToString()), replay: null, recordPath: null);
 
         Assert.True(attempt.PlayToTheEnd(), $"Level {index + 1}: the attempt did not end; the bot was {attempt.Bot?.Stage}.");
 
@@ -63,9 +54,9 @@ public sealed class BotSceneTests : IDisposable
     [Fact]
     public void TheBotAbandonsWithEscapeDuringTheRun()
     {
-        using var attempt = Attempt.Start(0, BotPlan.Parse("abandon"), replay: null, recordPath: null);
+        using var attempt = BotAttempt.Start(0, BotPlan.Parse("abandon"), replay: null, recordPath: null);
 
-        Assert.True(attempt.Host.RunUntil(() => attempt.Parts.MainLoop.IsReloading, MaxFrames));
+        Assert.True(attempt.Host.RunUntil(() => attempt.Parts.MainLoop.IsReloading, BotAttempt.MaxFrames));
 
         Assert.True(attempt.Mover.MoveDistance > 0f, "Escape came before the run started.");
         Assert.Null(attempt.FaceAtGoal);
@@ -80,72 +71,16 @@ public sealed class BotSceneTests : IDisposable
         // A run that fails, so the replay's end face differs from what the second bot aims for. Faces of two
         // engines are compared by their parts' names: each engine loads its own sprites.
         LevelFace recordedFace;
-        using (var recording = Attempt.Start(3, BotPlan.Parse("fail"), replay: null, recordPath: file))
+        using (var recording = BotAttempt.Start(3, BotPlan.Parse("fail"), replay: null, recordPath: file))
         {
             Assert.True(recording.PlayToTheEnd());
             recordedFace = BotCourse.FaceOf(recording.FaceAtGoal!);
         }
 
-        using var replaying = Attempt.Start(3, BotPlan.Parse("clear"), ReplaySource.Load(file), recordPath: null);
+        using var replaying = BotAttempt.Start(3, BotPlan.Parse("clear"), ReplaySource.Load(file), recordPath: null);
         Assert.True(replaying.PlayToTheEnd());
 
         Assert.Equal(new AnalyticsEvent("level_fail", 4, 1), replaying.Recorder.Events[^1]);
         Assert.Equal(recordedFace, BotCourse.FaceOf(replaying.FaceAtGoal!));
-    }
-
-    /// <summary>One attempt of the main scene at a chosen level, played by the bot.</summary>
-    private sealed class Attempt : IDisposable
-    {
-        private Attempt(HeadlessHost host, AnalyticsRecorder recorder, MainSceneParts parts)
-        {
-            Host = host;
-            Recorder = recorder;
-            Parts = parts;
-            Mover = parts.Ball.GetComponent<MoveDollyPathControl>()!;
-            Bot = EngineObject.FindFirstObjectByType<BotPlayer>();
-            var face = parts.Ball.GetComponent<EmojiDataBind>()!;
-            parts.Ball.GetComponentInChildren<CollisionControl>()!.IsGoalAsObservable.Subscribe(_ =>
-            {
-                var copy = new EmojiData();
-                copy.Clone(face.EmojiData);
-                FaceAtGoal = copy;
-            });
-        }
-
-        public HeadlessHost Host { get; }
-
-        public AnalyticsRecorder Recorder { get; }
-
-        public MainSceneParts Parts { get; }
-
-        public MoveDollyPathControl Mover { get; }
-
-        public BotPlayer? Bot { get; }
-
-        public EmojiData? FaceAtGoal { get; private set; }
-
-        public static Attempt Start(int levelIndex, BotPlan plan, ReplaySource? replay, string? recordPath)
-        {
-            var host = new HeadlessHost(new EngineOptions { Seed = 3 });
-            var recorder = new AnalyticsRecorder();
-            PublisherAnalytics.Current.AddSink(recorder);
-            LevelProgressSaveData.index = levelIndex;
-            MainSceneParts? parts = null;
-            var session = new GameSession(plan, host.Input, replay, recordPath);
-            AppScenes.Register(host.Context.Scenes.Registry, built =>
-            {
-                parts = built;
-                session.ConfigureMain(built);
-            });
-            host.LoadScene(AppScenes.Main);
-            return new Attempt(host, recorder, parts!);
-        }
-
-        /// <summary>Steps until the attempt has sent its result (the bot has tapped the result screen).</summary>
-        public bool PlayToTheEnd() => Host.RunUntil(
-            () => Recorder.Events.Any(e => e.Name is AnalyticsEvent.LevelCompleteName or AnalyticsEvent.LevelFailName),
-            MaxFrames);
-
-        public void Dispose() => Host.Dispose();
     }
 }

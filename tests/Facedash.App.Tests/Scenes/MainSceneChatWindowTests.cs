@@ -1,5 +1,6 @@
 using Facedash.App.Boot;
 using Facedash.MainLoop;
+using Platform.Cameras;
 using Platform.Core;
 using Platform.Mathematics;
 using Platform.Objects;
@@ -35,9 +36,30 @@ public sealed class MainSceneChatWindowTests
         var chat = parts.Chat.ChatAsync(CancellationToken.None, verdict);
         var phone = parts.Level.ChatSystem!;
         var arriving = false;
+        var jump = ball.GetComponentInChildren<AutoJump>(includeInactive: true)!;
+        var leaps = 0;
+        jump.LastJumpAsObservable.Subscribe(_ => leaps++);
+        var filmed = false;
+        var faceArrived = false;
         for (var frame = 0; frame < 3000 && !chat.IsCompleted; frame++)
         {
             host.Step();
+
+            // The leap is filmed from its first frame: the ball shows where the camera sees it.
+            if (leaps > 0 && !filmed)
+            {
+                filmed = true;
+                var body = ball.GetComponentsInChildren<Transform>().First(part => part.Name == "Body");
+                var leap = WindowShots.Take(host, "main-last-jump.png");
+                var box = WindowShots.Box(leap, host, Camera.Main!, body.Position, 10);
+                Assert.True(box.Count(c => c.r > 0.55f && c.g > 0.45f && c.b < 0.35f) > 40, "The leaping ball does not show in the last jump's shot.");
+            }
+
+            if (!faceArrived && phone.GetComponentsInChildren<TalkContent>().Length == 4)
+            {
+                faceArrived = true;
+                WindowShots.Take(host, "main-chat-face-arrives.png");
+            }
 
             // For the eye only: the camera on its way to the phone as the friend's first lines come in.
             if (!arriving && phone.GetComponentsInChildren<TalkContent>().Length == 2)
@@ -48,6 +70,7 @@ public sealed class MainSceneChatWindowTests
         }
 
         Assert.True(chat.IsCompleted, "The chat did not end.");
+        Assert.True(filmed, "The ball made no last jump.");
         host.Step();
         var image = WindowShots.Take(host, "main-chat.png");
         Assert.Equal(6, phone.GetComponentsInChildren<TalkContent>().Length);

@@ -6,6 +6,7 @@ using Platform.Cameras;
 using Platform.Core;
 using Platform.Mathematics;
 using Platform.Objects;
+using Platform.UI;
 using Platform.Window;
 using StbImageSharp;
 
@@ -143,27 +144,38 @@ public sealed class MainSceneWindowTests : IDisposable
     }
 
     [DisplayFact]
-    public void TheReadyShotShowsTheBallsFaceBelowTheTargetCard()
+    public void TheReadyShotShowsTheBallsFaceBetweenTheTargetCardAndTheTutorial()
     {
         using var host = new WindowHost(new EngineOptions { DataDirectory = _data, Seed = 5 }, new WindowHostOptions { Resizable = false });
-        AppScenes.Register(host.Context.Scenes.Registry);
+        MainSceneParts parts = null!;
+        AppScenes.Register(host.Context.Scenes.Registry, built => parts = built);
         host.LoadScene(AppScenes.Main);
         for (var frame = 0; frame < 90; frame++)
         {
             host.Step();
         }
 
-        var ball = GameObject.Find("Ball")!;
+        var ball = parts.Ball;
         var face = ball.GetComponentsInChildren<Transform>().First(transform => transform.Name == "Face");
         var camera = Camera.Main!;
         var image = WindowShots.Take(host, "main-ready.png");
 
         Assert.Equal(0f, ball.GetComponent<MoveDollyPathControl>()!.MoveDistance);
         var screen = camera.WorldToScreenPoint(face.Position);
-        Assert.True(screen.Y > 0f && screen.Y < host.View.Height * 0.25f, $"The ball is at {screen}, not in the lowest quarter of the view under the card and the tutorial.");
+        var cardFoot = Corners(parts.Hud.TargetCard).Min(corner => corner.Y);
+        var tutorialTop = Corners((RectTransform)parts.Hud.Tutorial.Transform).Max(corner => corner.Y);
+        Assert.True(screen.Y > tutorialTop && screen.Y < cardFoot, $"The ball is at {screen}, not between the tutorial (top {tutorialTop}) and the card (foot {cardFoot}).");
         var ballBox = WindowShots.Box(image, host, camera, face.Position, 14);
         Assert.True(ballBox.Count(IsBallYellow) > 40, $"The ball's lit yellow body is not where the ball is ({Describe(ballBox)}).");
         Assert.True(ballBox.Count(IsInk) > 6, $"The ball's eyes and mouth do not show ({Describe(ballBox)}).");
+    }
+
+    // A screen-overlay element's corners in screen pixels, y up.
+    private static Vector3[] Corners(RectTransform element)
+    {
+        var corners = new Vector3[4];
+        element.GetWorldCorners(corners);
+        return corners;
     }
 
     private static bool IsBallYellow(Color c) => c.r > 0.55f && c.g > 0.45f && c.b < 0.35f;

@@ -52,7 +52,7 @@ public sealed class HudWindowTests(WindowHostFixture window) : IClassFixture<Win
         AssertNear(Palette.FeverFill, At(60f, 1200f), "the fever fill near the gauge's foot");
         Assert.False(IsNear(Palette.FeverFill, At(60f, 700f), 0.15f), "the fever gauge is only half full");
         AssertNear(Palette.ProgressFill, At(300f, 202f), "the progress fill's left half");
-        AssertNear(Over(Palette.TutorialPanel, At(1000f, 1500f)), At(200f, 1500f), "the tutorial panel");
+        AssertNear(Over(Palette.TutorialPanel, At(1000f, 1700f)), At(200f, 1700f), "the tutorial panel");
     }
 
     private static void AssertNear(Color expected, Color actual, string what) =>

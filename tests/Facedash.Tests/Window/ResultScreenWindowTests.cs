@@ -47,8 +47,12 @@ public sealed class ResultScreenWindowTests(WindowHostFixture window) : IClassFi
             HudBuilder.Build(status, target);
         }, afterFrames: 2, then: null, frames: 10);
 
-        AssertNear(Palette.HudCard, At(image, 300f, 1060f), "the big card's corner under its face");
-        AssertNear(Palette.BodyRed, At(image, 400f, 810f), "the face's red body in the middle of the screen");
+        // From the top-left at the reference size: the card's middle, a point inside its lower left corner, and one left
+        // of the face's middle.
+        var size = HudBuilder.ReadyCardSize.X;
+        var middle = new Vector2(540f, 960f - HudBuilder.ReadyCardPosition.Y);
+        AssertNear(Palette.HudCard, At(image, middle.X - 0.35f * size, middle.Y + 0.35f * size), "the big card's corner under its face");
+        AssertNear(Palette.BodyRed, At(image, middle.X - 0.25f * size, middle.Y), "the face's red body in the card");
     }
 
     private ImageResult Shoot(string file, string scene, Action<StatusData> build, int afterFrames, Action? then, int frames)

@@ -236,7 +236,7 @@ public sealed class HudBuilderTests : IDisposable
         Assert.Equal(HudBuilder.ReadyCardSize.X, card.Z - card.X, 1);
         Assert.Equal(960f - HudBuilder.ReadyCardPosition.Y, (card.Y + card.W) / 2f, 1);
         Assert.True(card.W < Box(_hud.Tutorial).Y, "the big card stays clear of the tutorial panel");
-        Assert.Equal(560f * 184f / 220f, face.Z - face.X, 1);
+        Assert.Equal(HudBuilder.ReadyCardSize.X * 184f / 220f, face.Z - face.X, 1);
         Assert.Equal("Make this face!", caption.GetComponent<StrokedLabel>()!.Text);
         Assert.Equal(1f, caption._group!.Alpha);
         Assert.True(Box(caption).W <= card.Y, "the caption sits above the card");
@@ -253,8 +253,10 @@ public sealed class HudBuilderTests : IDisposable
         var card = Box(_hud.TargetCard);
         var caption = _hud.TargetCard.GetComponentInChildren<FadeWithNormalize>()!;
         var corner = new Vector4(40f, 60f, 260f, 280f);
-        var middle = new Vector4(260f, 530f, 820f, 1090f);
-        var width = 560f + (220f - 560f) * time;
+        var big = HudBuilder.ReadyCardSize.X;
+        var centre = new Vector2(540f, 960f - HudBuilder.ReadyCardPosition.Y);
+        var middle = new Vector4(centre.X - big / 2f, centre.Y - big / 2f, centre.X + big / 2f, centre.Y + big / 2f);
+        var width = big + (220f - big) * time;
         Assert.Equal(width, card.Z - card.X, 1);
         Assert.Equal(width, card.W - card.Y, 1);
         if (time >= 1f)

@@ -47,6 +47,29 @@ public sealed class CameraBrainTests : IDisposable
     }
 
     [Fact]
+    public void A_blend_away_from_a_disabled_camera_goes_on_from_where_that_camera_follows_its_target()
+    {
+        var brain = MainCamera();
+        var target = new GameObject("ball");
+        var from = Virtual("from", Vector3.Zero);
+        from.Follow = target.Transform;
+        from.FollowOffset = Vector3.Zero;
+        _host.RunFrames(1);
+        brain.SetBlend(from, Virtual("to", new Vector3(0f, 0f, 100f)), 1f);
+        from.Enabled = false;
+        _host.RunFrames(1);
+
+        // Half-way through the blend the target has gone 10 sideways; so has the half the view owes the old shot.
+        target.Transform.Position = new Vector3(10f, 0f, 0f);
+        _host.RunFrames(29);
+
+        Assert.True(brain.IsBlending);
+        Assert.Equal(0.5f, brain.BlendWeight, 0.05f);
+        Assert.Equal(10f * (1f - brain.BlendWeight), brain.Transform.Position.X, 0.05f);
+        Assert.Equal(100f * brain.BlendWeight, brain.Transform.Position.Z, 0.05f);
+    }
+
+    [Fact]
     public void Priority_wins_over_enabling_order_and_a_set_pair_blend_time_is_used()
     {
         var brain = MainCamera();
