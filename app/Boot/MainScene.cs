@@ -117,10 +117,12 @@ public static class MainScene
     }
 
     // The stage loader picks the same level from the same index; the ball's reach must fit that level's road.
-    private static float SelectedRoadWidth()
+    private static float SelectedRoadWidth() => SelectedLevel().RoadWidth;
+
+    private static LevelDefinition SelectedLevel()
     {
         var levels = LevelLibrary.Current.Catalog.Levels;
-        return levels[LevelProgressSaveData.index % levels.Count].RoadWidth;
+        return levels[LevelProgressSaveData.index % levels.Count];
     }
 
     private static GameObject BuildBall(float roadWidth, StatusData status)
@@ -140,12 +142,43 @@ public static class MainScene
         return ball;
     }
 
-    // Keys drag the pointer across the track (steering 0 to 1) in the time the input layer gives a crossing.
+    // Keys drag the pointer across the track (steering 0 to 1); a press steps one lane of the level's gates.
     private static void EnableKeySteering(GameObject ball)
     {
         var slide = ball.GetComponentInChildren<SlideControl>(includeInactive: true)
             ?? throw new InvalidOperationException("The ball has no steering to drive by keys.");
-        Input.PointerSynthesis.Enable(slide.limit / slide.sensitivity);
+        var reach = ball.GetComponentInChildren<HorizontalMoveControl>(includeInactive: true)!._width;
+        Input.PointerSynthesis.Enable(slide.limit / slide.sensitivity, LaneShare(SelectedLevel(), reach));
+    }
+
+    /// <summary>
+    /// The share of the ball's sideways <paramref name="reach"/> between two neighbouring gates of a row of
+    /// <paramref name="level"/> (the closest pair), or a gate's width where no row has two.
+    /// </summary>
+    internal static float LaneShare(LevelDefinition level, float reach)
+    {
+        var lane = float.MaxValue;
+        foreach (var row in level.Rows)
+        {
+            foreach (var a in row.Gates)
+            {
+                foreach (var b in row.Gates)
+                {
+                    var gap = b.X - a.X;
+                    if (gap > 0.01f && gap < lane)
+                    {
+                        lane = gap;
+                    }
+                }
+            }
+        }
+
+        if (lane == float.MaxValue)
+        {
+            lane = GateTemplate.Width;
+        }
+
+        return reach > 0f ? Math.Clamp(lane / reach, 0.05f, 1f) : 1f;
     }
 
     private static void BuildPause()

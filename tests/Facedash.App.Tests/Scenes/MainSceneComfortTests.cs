@@ -27,34 +27,35 @@ public sealed class MainSceneComfortTests : IDisposable
     [Fact]
     public void HoldingRightForATenthsOfSecondsSteersAsAMouseDragOfTheSameTravelAndLettingGoStops()
     {
-        float keyed, dragged, travel;
+        float keyed, dragged;
+        var pointer = new List<Vector2>();
         using (var host = Host())
         {
             var slide = Load(host).Ball.GetComponentInChildren<SlideControl>()!;
             var start = slide.Normalized.Value;
             host.Input.PressKey(KeyCode.RightArrow);
-            host.RunFrames(FramesHeld);
+            for (var i = 0; i < FramesHeld; i++)
+            {
+                host.RunFrames(1);
+                pointer.Add(new Vector2(Input.MousePosition.X, Input.MousePosition.Y));
+            }
+
             host.Input.ReleaseKey(KeyCode.RightArrow);
             host.RunFrames(1);
             keyed = slide.Normalized.Value;
             host.RunFrames(30);
             Assert.Equal(keyed, slide.Normalized.Value);
-
-            // The press frame does not move; each later frame of the 0.3 s does.
-            travel = Input.PointerSynthesis.Speed * (FramesHeld - 1) / 60f;
-            Assert.Equal(start + travel / Input.PointerSynthesis.TrackTravel, keyed, 4);
-            Assert.Equal(250f / 0.6f, Input.PointerSynthesis.Speed, 2);
+            Assert.Equal(start + (pointer[^1].X - pointer[0].X) / Input.PointerSynthesis.TrackTravel, keyed, 4);
         }
 
         using (var host = Host())
         {
             var slide = Load(host).Ball.GetComponentInChildren<SlideControl>()!;
-            var from = new Vector2(100f, 300f);
-            host.Input.PressPointer(from);
+            host.Input.PressPointer(pointer[0]);
             host.RunFrames(1);
             for (var i = 1; i < FramesHeld; i++)
             {
-                host.Input.MovePointer(from + new Vector2(travel * i / (FramesHeld - 1), 0f));
+                host.Input.MovePointer(pointer[i]);
                 host.RunFrames(1);
             }
 
@@ -64,6 +65,39 @@ public sealed class MainSceneComfortTests : IDisposable
         }
 
         Assert.Equal(dragged, keyed, 4);
+    }
+
+    [Fact]
+    public void ATapOfAKeyMovesTheBallOneLaneOfGatesAndHoldingGoesOnSlowlyEnoughToStopOnTheNext()
+    {
+        using var host = Host();
+        var slide = Load(host).Ball.GetComponentInChildren<SlideControl>()!;
+
+        // Where the ball heads: its sideways reach is the road less its own width.
+        float BallX() => (8.4f - 1f) * (slide.Normalized.Value - 0.5f);
+        host.RunFrames(2);
+        var start = BallX();
+        var lane = 2.7f;
+
+        host.Input.TapKey(KeyCode.RightArrow);
+        host.RunFrames(60);
+        Assert.True(Math.Abs(start + lane - BallX()) < 0.05f, $"A tap moved the ball from {start} to {BallX()}.");
+
+        // Held for 0.3 s from the right lane, the ball stops on the middle one, not past it.
+        host.Input.PressKey(KeyCode.A);
+        host.RunFrames(18);
+        host.Input.ReleaseKey(KeyCode.A);
+        host.RunFrames(60);
+        var x = BallX();
+        Assert.InRange(x, start - 0.5f, start + 0.5f);
+
+        // Held on, it drags about one more lane every 0.4 s.
+        host.Input.PressKey(KeyCode.A);
+        host.RunFrames(30);
+        var from = Input.MousePosition.X;
+        host.RunFrames(24);
+        Assert.Equal(Input.PointerSynthesis.LaneTravel, from - Input.MousePosition.X, 1);
+        Assert.Equal(lane / (8.4f - 1f), Input.PointerSynthesis.LaneTravel / Input.PointerSynthesis.TrackTravel, 3);
     }
 
     [Fact]
