@@ -183,8 +183,8 @@ public static class MainScene
 
     private static void BuildPause()
     {
-        PauseCardBuilder.Build();
-        new GameObject("Pause Control").AddComponent<PauseControl>();
+        var card = PauseCardBuilder.Build();
+        card._control = new GameObject("Pause Control").AddComponent<PauseControl>();
     }
 
     // In this order under the switcher: the first camera is the one that shows when the scene starts.

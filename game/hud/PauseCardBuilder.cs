@@ -8,7 +8,8 @@ namespace Facedash.Hud;
 /// <summary>
 /// The "Paused" card on a screen-overlay canvas above the HUD and the result screens, at the 1080×1920
 /// reference: a veil over the game, a dark card with a pause badge, the title, and a pulsing way back in.
-/// Its card is hidden until the player pauses.
+/// Its card is hidden until the player pauses; the resume's countdown, a big number in the middle over the
+/// game itself, is hidden until a resume.
 /// </summary>
 public static class PauseCardBuilder
 {
@@ -24,6 +25,8 @@ public static class PauseCardBuilder
     private const float PromptY = -210f;
     private const int TitleFontSize = 150;
     private const int PromptFontSize = 56;
+    private const int CountdownFontSize = 340;
+    private static readonly Vector2 CountdownSize = new(600f, 420f);
 
     private static readonly Color Veil = Palette.Hex("#1F2A37", 0.6f);
     private static readonly Color PanelColor = Palette.Hex("#1F2A37", 0.97f);
@@ -53,6 +56,11 @@ public static class PauseCardBuilder
         var group = prompt.GameObject.AddComponent<CanvasGroup>();
         group.BlocksRaycasts = false;
         prompt.GameObject.AddComponent<PulsingGroup>()._group = group;
+
+        var countdown = UiBuild.Rect(canvas.RectTransform, "Countdown", UiBuild.Centre, UiBuild.Centre, Vector2.Zero, CountdownSize);
+        countdown.GameObject.SetActive(false);
+        pause._countdown = countdown.GameObject;
+        pause._countdownLabel = StrokedText.Build(countdown, "3", CountdownFontSize, Palette.HudText, Palette.Ink);
         return pause;
     }
 

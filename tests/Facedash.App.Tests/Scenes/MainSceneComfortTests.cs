@@ -162,6 +162,13 @@ public sealed class MainSceneComfortTests : IDisposable
         host.Input.TapPointer(new Vector2(270f, 400f));
         host.RunFrames(2);
 
+        // The click starts the countdown, which keeps the game still until it ends.
+        Assert.Equal(["countdown"], GamePause.Reasons);
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.False(PauseCard(host).ActiveSelf);
+        Assert.True(Countdown(host).ActiveSelf);
+        Assert.True(host.RunUntil(() => !GamePause.IsPaused.CurrentValue, 100), "The countdown did not end.");
+
         Assert.False(GamePause.IsPaused.CurrentValue);
         Assert.Equal(1f, Time.TimeScale);
         Assert.False(PauseCard(host).ActiveSelf);
@@ -172,7 +179,7 @@ public sealed class MainSceneComfortTests : IDisposable
     }
 
     [Fact]
-    public void LosingTheFocusPausesAndGettingItBackResumesWhilePTogglesItsOwnPause()
+    public void LosingTheFocusPausesAndTheGameStaysOnItsCardWhenItComesBackUntilAPressCountsItDown()
     {
         using var host = Host(playerPause: true);
         Load(host);
@@ -181,19 +188,67 @@ public sealed class MainSceneComfortTests : IDisposable
         Assert.Equal(["focus"], GamePause.Reasons);
 
         host.Context.Application.ReportFocus(true);
-        host.RunFrames(1);
-        Assert.False(GamePause.IsPaused.CurrentValue);
+        host.RunFrames(60);
+        Assert.Equal(["focus"], GamePause.Reasons);
+        Assert.True(PauseCard(host).ActiveSelf);
 
         host.Input.TapKey(KeyCode.P);
+        host.RunFrames(1);
+        Assert.Equal(["countdown"], GamePause.Reasons);
+        Assert.False(PauseCard(host).ActiveSelf);
+
+        // P during the countdown pauses again; so does losing the focus.
+        host.RunFrames(20);
+        host.Input.TapKey(KeyCode.P);
         host.RunFrames(2);
+        Assert.Equal(["key"], GamePause.Reasons);
+        Assert.True(PauseCard(host).ActiveSelf);
+        Assert.False(Countdown(host).ActiveSelf);
+        host.Input.TapKey(KeyCode.Return);
+        host.RunFrames(20);
         host.Context.Application.ReportFocus(false);
         host.Context.Application.ReportFocus(true);
         host.RunFrames(2);
-        Assert.Equal(["key"], GamePause.Reasons);
+        Assert.Equal(["focus"], GamePause.Reasons);
+
+        host.Input.TapKey(KeyCode.Space);
+        host.RunFrames(2);
+        Assert.True(host.RunUntil(() => !GamePause.IsPaused.CurrentValue, 100), "The countdown did not end.");
+        Assert.Empty(GamePause.Reasons);
+    }
+
+    [Fact]
+    public void TheCountdownShowsThreeTwoOneForHalfASecondEachOnUnscaledTimeWhileTheBallStandsStill()
+    {
+        using var host = Host(playerPause: true);
+        var parts = Load(host);
+        var mover = parts.Ball.GetComponent<MoveDollyPathControl>()!;
+        host.RunFrames(30);
+        host.Input.TapKey(KeyCode.Space);
+        Assert.True(host.RunUntil(() => mover.MoveDistance > 1f, 300), "Play did not start.");
 
         host.Input.TapKey(KeyCode.P);
         host.RunFrames(2);
-        Assert.False(GamePause.IsPaused.CurrentValue);
+        var at = mover.MoveDistance;
+        host.Input.TapKey(KeyCode.P);
+        var shown = new List<string>();
+        var frames = 0;
+        host.RunFrames(1);
+        while (GamePause.IsPaused.CurrentValue && frames < 200)
+        {
+            shown.Add(Countdown(host).ActiveSelf ? CountdownCard(host).CountdownLabel.Text : "-");
+            Assert.Equal(at, mover.MoveDistance);
+            host.RunFrames(1);
+            frames++;
+        }
+
+        // 1.5 s at 60 frames a second: the frame of the press, then the numbers a third each.
+        Assert.InRange(frames, 88, 91);
+        Assert.Equal(["3", "2", "1"], shown.Distinct());
+        Assert.InRange(shown.Count(n => n == "2"), 29, 31);
+        host.RunFrames(5);
+        Assert.True(mover.MoveDistance > at, "The ball did not go on after the countdown.");
+        Assert.False(Countdown(host).ActiveSelf);
     }
 
     [Fact]
@@ -230,7 +285,7 @@ public sealed class MainSceneComfortTests : IDisposable
         host.Input.PressKey(key);
         host.RunFrames(3);
         host.Input.ReleaseKey(key);
-        host.RunFrames(60);
+        host.RunFrames(100);
 
         Assert.False(GamePause.IsPaused.CurrentValue);
         Assert.True(parts.Hud.Tutorial.GameObject.ActiveSelf, "The key that resumed also left the ready phase.");
@@ -280,7 +335,13 @@ public sealed class MainSceneComfortTests : IDisposable
     }
 
     private static GameObject PauseCard(HeadlessHost host) =>
-        EngineObject.FindFirstObjectByType<PauseCard>()!.Card;
+        CountdownCard(host).Card;
+
+    private static PauseCard CountdownCard(HeadlessHost host) =>
+        EngineObject.FindFirstObjectByType<PauseCard>()!;
+
+    private static GameObject Countdown(HeadlessHost host) =>
+        CountdownCard(host).Countdown;
 
     private static float DuckVolume()
     {
