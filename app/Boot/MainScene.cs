@@ -65,7 +65,7 @@ public static class MainScene
 
         // The ready phase hides the tutorial at the first tap; the panel must not race it.
         hud.Tutorial.hideOnFirstPress = false;
-        SettingsPanelBuilder.Build();
+        SettingsPanelBuilder.Build(hud: hud.GameObject.AddComponent<ShownState>());
 
         var faces = new GameObject("Face Loader").AddComponent<EmojiDataLoader>();
         faces._currentEmojiDataBind = ballFace;
@@ -245,8 +245,8 @@ public static class MainScene
         GameObject ball, EmojiDataBind ballFace, EmojiDataBind target, GameHud hud, StatusData status,
         CameraSwitcher switcher, VirtualCamera run, GameChatSend chat)
     {
-        var clearScreen = ResultScreenBuilder.BuildClear(status);
-        var overScreen = ResultScreenBuilder.BuildGameOver(status);
+        var clearScreen = ResultScreenBuilder.BuildClear(status, target, ballFace);
+        var overScreen = ResultScreenBuilder.BuildGameOver(status, target, ballFace);
 
         var loopObject = new GameObject("Main Loop");
         var ready = loopObject.AddComponent<GameReady>();
