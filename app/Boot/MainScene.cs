@@ -57,6 +57,7 @@ public static class MainScene
         brain.SetBlend(ready, run, ReadyToRunBlendSeconds);
 
         var hud = HudBuilder.Build(status, target);
+        FeedbackBuilder.Build(hud, status, ball.GetComponentInChildren<CollisionControl>(includeInactive: true)!);
         hud.GameObject.AddComponent<LevelWindowTitle>()._statusData = status;
         BuildPause();
         var progress = hud.ProgressBarFill.GameObject.AddComponent<ProgressUI>();

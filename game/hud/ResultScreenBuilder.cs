@@ -198,18 +198,8 @@ public static class ResultScreenBuilder
         pop.Prepare();
     }
 
-    private static void Badge(RectTransform root, Color color, string mark)
-    {
-        var badge = UiBuild.Rect(root, "Badge", Top, UiBuild.Centre, new Vector2(0f, -BadgeY), new Vector2(BadgeSize));
-        UiBuild.Image(UiBuild.Fill(badge, "Ring", new Vector2(-14f)), HudShapes.Disc, Color.white);
-        UiBuild.Image(UiBuild.Fill(badge, "Disc"), HudShapes.Disc, color);
-        if (SpriteCatalog.Current.TryGet(mark, out var sprite))
-        {
-            UiBuild.Image(UiBuild.Fill(badge, "Mark", new Vector2(BadgeSize * 0.16f)), sprite, Color.white).PreserveAspect = true;
-        }
-
-        badge.GameObject.AddComponent<PopInOnEnable>().Prepare();
-    }
+    private static void Badge(RectTransform root, Color color, string mark) =>
+        HudBadge.Build(root, "Badge", Top, new Vector2(0f, -BadgeY), BadgeSize, color, mark);
 
     private static void Level(RectTransform root, StatusData status)
     {

@@ -12,9 +12,15 @@ internal sealed class MainSceneInWindow : IDisposable
 {
     private readonly string _data = Path.Combine(Path.GetTempPath(), "facedash-window-" + Guid.NewGuid().ToString("N"));
 
-    public MainSceneInWindow()
+    /// <param name="level">The 0-based level to open, as the saved progress would select it.</param>
+    public MainSceneInWindow(int level = 0)
     {
         Host = new WindowHost(new EngineOptions { DataDirectory = _data, Seed = 5 }, new WindowHostOptions { Resizable = false });
+        if (level > 0)
+        {
+            LevelProgressSaveData.index = level;
+        }
+
         MainSceneParts? built = null;
         AppScenes.Register(Host.Context.Scenes.Registry, parts =>
         {
