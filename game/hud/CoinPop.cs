@@ -46,7 +46,7 @@ public sealed class CoinPop : Component
     /// <summary>How many "+1" pops are in flight now.</summary>
     public int Flying { get; private set; }
 
-    protected override void Awake()
+    protected override void Start()
     {
         _ages = new float[_pops.Length];
         _groups = new CanvasGroup?[_pops.Length];
@@ -56,10 +56,7 @@ public sealed class CoinPop : Component
             _groups[i] = _pops[i].GetComponent<CanvasGroup>();
             _pops[i].GameObject.SetActive(false);
         }
-    }
 
-    protected override void Start()
-    {
         var status = _statusData.OrNull() ?? throw new InvalidOperationException($"CoinPop on '{Name}' has no StatusData to follow.");
         _last = status.CurrentCoin.Value;
         status.CurrentCoin.Subscribe(this, static (coins, self) => self.OnCoins(coins)).AddTo(this);

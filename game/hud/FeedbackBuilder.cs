@@ -46,6 +46,7 @@ public static class FeedbackBuilder
             group.BlocksRaycasts = false;
             group.Interactable = false;
             pops[i] = StrokedText.Build(rect, NumberTexts.Gain(1), CoinPopFontSize, Palette.Coin, CoinPopStroke);
+            rect.GameObject.SetActive(false);
         }
 
         var pop = hud.GameObject.AddComponent<CoinPop>();
