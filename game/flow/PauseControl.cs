@@ -79,8 +79,8 @@ public sealed class PauseControl : Component
         }
     }
 
-    // The countdown holds the pause itself, so nothing moves until it ends.
-    private void StartCountdown()
+    /// <summary>What the player's resume does: ends the player's pause into the countdown, which holds the pause itself, so nothing moves until it ends.</summary>
+    public void StartCountdown()
     {
         _countdownLeft = CountdownSeconds;
         GamePause.Hold(PlayerPause.CountdownReason);

@@ -25,8 +25,8 @@ public static class PauseCardBuilder
     private const float PromptY = -210f;
     private const int TitleFontSize = 150;
     private const int PromptFontSize = 56;
-    private const int CountdownFontSize = 340;
-    private static readonly Vector2 CountdownSize = new(600f, 420f);
+    private const int CountdownFontSize = 260;
+    private static readonly Vector2 CountdownSize = new(340f, 340f);
 
     private static readonly Color Veil = Palette.Hex("#1F2A37", 0.6f);
     private static readonly Color PanelColor = Palette.Hex("#1F2A37", 0.97f);
@@ -57,10 +57,15 @@ public static class PauseCardBuilder
         group.BlocksRaycasts = false;
         prompt.GameObject.AddComponent<PulsingGroup>()._group = group;
 
+        // On a dark disc of its own, so that the number reads over whatever the game shows behind it.
         var countdown = UiBuild.Rect(canvas.RectTransform, "Countdown", UiBuild.Centre, UiBuild.Centre, Vector2.Zero, CountdownSize);
         countdown.GameObject.SetActive(false);
         pause._countdown = countdown.GameObject;
-        pause._countdownLabel = StrokedText.Build(countdown, "3", CountdownFontSize, Palette.HudText, Palette.Ink);
+        UiBuild.Image(UiBuild.Fill(countdown, "Ring", new Vector2(-10f)), HudShapes.Disc, Color.white);
+        UiBuild.Image(UiBuild.Fill(countdown, "Disc"), HudShapes.Disc, PanelColor);
+        var number = UiBuild.Fill(countdown, "Number");
+        number.AnchoredPosition = new Vector2(0f, 8f);
+        pause._countdownLabel = StrokedText.Build(number, "3", CountdownFontSize, Palette.HudText, Palette.Ink);
         return pause;
     }
 

@@ -135,7 +135,7 @@ public static class ResultScreenBuilder
     {
         var holder = UiBuild.Rect(row, name + " Holder", UiBuild.Centre, UiBuild.Centre, new Vector2(x, 0f), new Vector2(FaceSize * 1.16f));
         UiBuild.Image(holder, HudShapes.Disc, FaceBackdrop);
-        var view = FaceViewBuilder.Build(holder, face, FaceSize, name);
+        var view = FaceViewBuilder.BuildFollowing(holder, face, FaceSize, name);
         var label = UiBuild.Rect(row, name + " Caption", UiBuild.Centre, UiBuild.Centre, new Vector2(x, FacesY - FaceCaptionY), new Vector2(FaceSpacing, 70f));
         UiBuild.Label(label, caption, CaptionFontSize, CaptionColor, TextAnchor.MiddleCenter);
         return view;
