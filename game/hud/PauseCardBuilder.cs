@@ -27,6 +27,7 @@ public static class PauseCardBuilder
     private const int PromptFontSize = 56;
     private const int CountdownFontSize = 260;
     private static readonly Vector2 CountdownSize = new(340f, 340f);
+    private static readonly Vector2 CountdownPosition = new(0f, 540f);
 
     private static readonly Color Veil = Palette.Hex("#1F2A37", 0.6f);
     private static readonly Color PanelColor = Palette.Hex("#1F2A37", 0.97f);
@@ -57,8 +58,9 @@ public static class PauseCardBuilder
         group.BlocksRaycasts = false;
         prompt.GameObject.AddComponent<PulsingGroup>()._group = group;
 
-        // On a dark disc of its own, so that the number reads over whatever the game shows behind it.
-        var countdown = UiBuild.Rect(canvas.RectTransform, "Countdown", UiBuild.Centre, UiBuild.Centre, Vector2.Zero, CountdownSize);
+        // On a dark disc of its own, so that the number reads over whatever the game shows behind it; high in the
+        // view, clear of the ball and the gates just ahead of it, which the player looks at before going on.
+        var countdown = UiBuild.Rect(canvas.RectTransform, "Countdown", UiBuild.Centre, UiBuild.Centre, CountdownPosition, CountdownSize);
         countdown.GameObject.SetActive(false);
         pause._countdown = countdown.GameObject;
         UiBuild.Image(UiBuild.Fill(countdown, "Ring", new Vector2(-10f)), HudShapes.Disc, Color.white);

@@ -158,7 +158,7 @@ public static class ResultScreenBuilder
         var ring = UiBuild.Rect(face, name, UiBuild.Centre, UiBuild.Centre, position, size);
         UiBuild.Image(ring, HudShapes.Ring, GameOverRed);
         var pop = ring.GameObject.AddComponent<PopInOnEnable>();
-        pop.delay = 0.45f;
+        pop.delay = 0.25f;
         pop.Prepare();
         ring.GameObject.SetActive(false);
         return ring.GameObject;

@@ -42,7 +42,7 @@ public sealed class PauseCardWindowTests
     }
 
     [DisplayFact]
-    public void TheResumeCountdownShowsItsBigNumberOverTheGameWithoutTheCard()
+    public void TheResumeCountdownShowsItsBigNumberHighOverTheGameWithoutTheCard()
     {
         using var window = new MainSceneInWindow();
         var host = window.Host;
@@ -64,7 +64,7 @@ public sealed class PauseCardWindowTests
         Assert.True(pause.Countdown.ActiveInHierarchy);
         var image = WindowShots.Take(host, "main-countdown.png");
         var view = host.View;
-        var middle = Pixels(image, view.X + view.Width * 2 / 5, view.Y + view.Height * 2 / 5, view.Width / 5, view.Height / 5);
+        var middle = Pixels(image, view.X + view.Width * 2 / 5, view.Y + view.Height * 17 / 80, view.Width / 5, view.Height / 10);
         Assert.True(middle.Count(IsWhite) > middle.Count / 10, $"The number does not show: {middle.Count(IsWhite)} white of {middle.Count}.");
         Assert.True(middle.Count(IsDark) > middle.Count / 40, "The number has no dark outline.");
     }
