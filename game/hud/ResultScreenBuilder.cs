@@ -157,8 +157,9 @@ public static class ResultScreenBuilder
     {
         var ring = UiBuild.Rect(face, name, UiBuild.Centre, UiBuild.Centre, position, size);
         UiBuild.Image(ring, HudShapes.Ring, GameOverRed);
+        // Popping with the faces: the mark is what the screen is there to tell.
         var pop = ring.GameObject.AddComponent<PopInOnEnable>();
-        pop.delay = 0.25f;
+        pop.seconds = 0.3f;
         pop.Prepare();
         ring.GameObject.SetActive(false);
         return ring.GameObject;
