@@ -17,14 +17,14 @@ public sealed class CoinCountUp : Component
     internal StrokedLabel? _label;
 
     [SerializeField]
-    internal float delay = 0.45f;
+    internal float delay = 0.15f;
 
     [SerializeField]
-    internal float seconds = 0.8f;
+    internal float seconds = 0.7f;
 
     /// <summary>Seconds for one step's count to take.</summary>
     [SerializeField]
-    internal float secondsPerCoin = 0.08f;
+    internal float secondsPerCoin = 0.06f;
 
     [SerializeField]
     internal float bump = 0.18f;

@@ -121,7 +121,7 @@ public static class ResultScreenBuilder
 
         var row = UiBuild.Rect(root, "Faces", Top, UiBuild.Centre, new Vector2(0f, -FacesY), new Vector2(FaceSpacing + FaceSize * 1.4f, FaceSize * 1.2f));
         var pop = row.GameObject.AddComponent<PopInOnEnable>();
-        pop.delay = 0.2f;
+        pop.delay = 0.05f;
         pop.Prepare();
         Face(row, asked, -FaceSpacing / 2f, "Asked Face", AskedCaption);
         var sentView = Face(row, sent, FaceSpacing / 2f, "Sent Face", SentCaption);
