@@ -1,6 +1,5 @@
 using Facedash.Hud;
 using Platform.Objects;
-using Platform.Window;
 using R3;
 
 namespace Facedash.App.Tests.Scenes;
@@ -27,34 +26,25 @@ public sealed class FeedbackWindowTests
         var first = parts.Level.GetComponentsInChildren<Coin>().Select(c => c.GetComponent<ItemAlongPath>()!).OrderBy(c => c.m_PositionZ).First();
         slide.Normalized.Value = Math.Clamp(first.m_PositionX / reach + 0.5f, 0f, 1f);
         window.StartRun();
-        Step(host, () => coins > 0, 3000);
+        window.Step(3000, () => coins > 0);
         Assert.True(coins > 0, "The ball took no coin.");
-        Step(host, () => false, 8);
+        window.Step(8);
         var pop = parts.Hud.GetComponent<CoinPop>()!;
         Assert.True(pop.Flying > 0, "No +1 flies.");
         WindowShots.Take(host, "feedback-coin.png");
 
-        Step(host, () => gates > 0, 3000);
+        window.Step(3000, () => gates > 0);
         Assert.True(gates > 0, "The ball took no gate.");
-        Step(host, () => false, 6);
+        window.Step(6);
         var gate = parts.Hud.GetComponent<GatePop>()!;
         Assert.True(gate.Tick.ActiveSelf || gate.Cross.ActiveSelf, "Neither the tick nor the cross pops.");
         WindowShots.Take(host, "feedback-gate.png");
-        var up = 0;
-        Step(host, () => !(gate.Tick.ActiveSelf || gate.Cross.ActiveSelf) || ++up > 240, 300);
+        window.Step(240, () => !(gate.Tick.ActiveSelf || gate.Cross.ActiveSelf));
         Assert.False(gate.Tick.ActiveSelf || gate.Cross.ActiveSelf, "The gate's mark stays up.");
 
         parts.Status.FeverPower.Value = 100;
-        Step(host, () => false, 20);
+        window.Step(20);
         Assert.Equal(1f, parts.Hud.GetComponent<SpeedLines>()!.Intensity);
         WindowShots.Take(host, "feedback-fever.png");
-    }
-
-    private static void Step(WindowHost host, Func<bool> until, int frames)
-    {
-        for (var i = 0; i < frames && !until(); i++)
-        {
-            host.Step();
-        }
     }
 }

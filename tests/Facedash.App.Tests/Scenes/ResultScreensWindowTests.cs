@@ -20,17 +20,11 @@ public sealed class ResultScreensWindowTests
         var atGoal = false;
         parts.Ball.GetComponentInChildren<CollisionControl>()!.IsGoalAsObservable.Subscribe(_ => atGoal = true);
         window.StartRun();
-        for (var frame = 0; frame < 6000 && !atGoal; frame++)
-        {
-            host.Step();
-        }
+        window.Step(6000, () => atGoal);
 
         Assert.True(atGoal, "The ball did not reach the goal.");
         var chat = parts.Chat.ChatAsync(CancellationToken.None, GameResult.GAME_OVER);
-        for (var frame = 0; frame < 3000 && !chat.IsCompleted; frame++)
-        {
-            host.Step();
-        }
+        window.Step(3000, () => chat.IsCompleted);
 
         Assert.True(chat.IsCompleted, "The chat did not end.");
         Assert.False(EngineObject.FindFirstObjectByType<SettingsPanel>()!.Gear.GameObject.ActiveInHierarchy, "The gear shows over the chat.");
@@ -41,7 +35,7 @@ public sealed class ResultScreensWindowTests
         ball.ApplyData(new EmojiData(target.BodyColor == EmojiColor.BLUE ? EmojiColor.RED : EmojiColor.BLUE, catalog.Eye("dizzy"), target.MouthSprite));
         var over = parts.MainLoop.GetComponent<GameOverResult>()!;
         _ = over.Show(CancellationToken.None);
-        Step(host, 60);
+        window.Step(60);
         var overShot = WindowShots.Take(host, "result-game-over-faces.png");
         var marks = EngineObject.FindFirstObjectByType<FaceDifferenceMarks>()!;
         Assert.True(marks.EyeRing.ActiveInHierarchy && marks.BodyRing.ActiveInHierarchy && !marks.MouthRing.ActiveInHierarchy);
@@ -52,19 +46,11 @@ public sealed class ResultScreensWindowTests
         ball.ApplyData(target.EmojiData);
         var clear = parts.MainLoop.GetComponent<GameClearResult>()!;
         _ = clear.Show(CancellationToken.None);
-        Step(host, 20);
+        window.Step(20);
         WindowShots.Take(host, "result-clear-counting.png");
-        Step(host, 70);
+        window.Step(70);
         WindowShots.Take(host, "result-clear-faces.png");
         Assert.Equal(9, EngineObject.FindFirstObjectByType<CoinCountUp>()!.Shown);
-    }
-
-    private static void Step(Platform.Window.WindowHost host, int frames)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            host.Step();
-        }
     }
 
     // The rings' red, which nothing else on the game-over card shows in a block.
