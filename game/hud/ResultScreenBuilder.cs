@@ -57,7 +57,7 @@ public static class ResultScreenBuilder
     private static readonly Vector2 PromptPillSize = new(660f, 130f);
     private static readonly Color ClearVeil = Palette.Hex("#1F2A37", 0.22f);
     private static readonly Color GameOverVeil = Palette.Hex("#1F2A37", 0.45f);
-    private static readonly Color PanelColor = Palette.Hex("#1F2A37", 0.9f);
+    private static readonly Color PanelColor = Palette.Hex("#1F2A37", 0.96f);
     private static readonly Color GameOverRed = Palette.Hex("#FF5A5F");
     private static readonly Color CaptionColor = Palette.Hex("#FFFFFF", 0.7f);
     private static readonly Color FaceBackdrop = Palette.Hex("#FFFFFF", 0.12f);
