@@ -64,6 +64,7 @@ public static class MainScene
         brain.SetBlend(ready, run, ReadyToRunBlendSeconds);
 
         var hud = HudBuilder.Build(status, target);
+        FeedbackBuilder.Build(hud, status, ball.GetComponentInChildren<CollisionControl>(includeInactive: true)!);
         hud.GameObject.AddComponent<LevelWindowTitle>()._statusData = status;
         BuildPause();
         var progress = hud.ProgressBarFill.GameObject.AddComponent<ProgressUI>();
@@ -72,7 +73,7 @@ public static class MainScene
 
         // The ready phase hides the tutorial at the first tap; the panel must not race it.
         hud.Tutorial.hideOnFirstPress = false;
-        SettingsPanelBuilder.Build();
+        SettingsPanelBuilder.Build(hud: hud.GameObject.AddComponent<ShownState>());
 
         var faces = new GameObject("Face Loader").AddComponent<EmojiDataLoader>();
         faces._currentEmojiDataBind = ballFace;
@@ -124,10 +125,12 @@ public static class MainScene
     }
 
     // The stage loader picks the same level from the same index; the ball's reach must fit that level's road.
-    private static float SelectedRoadWidth()
+    private static float SelectedRoadWidth() => SelectedLevel().RoadWidth;
+
+    private static LevelDefinition SelectedLevel()
     {
         var levels = LevelLibrary.Current.Catalog.Levels;
-        return levels[LevelProgressSaveData.index % levels.Count].RoadWidth;
+        return levels[LevelProgressSaveData.index % levels.Count];
     }
 
     private static GameObject BuildBall(float roadWidth, StatusData status)
@@ -147,18 +150,56 @@ public static class MainScene
         return ball;
     }
 
-    // Keys drag the pointer across the track (steering 0 to 1) in the time the input layer gives a crossing.
+    // Keys drag the pointer across the track (steering 0 to 1); a press steps one lane of the level's gates.
     private static void EnableKeySteering(GameObject ball)
     {
         var slide = ball.GetComponentInChildren<SlideControl>(includeInactive: true)
             ?? throw new InvalidOperationException("The ball has no steering to drive by keys.");
-        Input.PointerSynthesis.Enable(slide.limit / slide.sensitivity);
+        var reach = ball.GetComponentInChildren<HorizontalMoveControl>(includeInactive: true)!._width;
+        Input.PointerSynthesis.Enable(slide.limit / slide.sensitivity, LaneShare(SelectedLevel(), reach));
+    }
+
+    /// <summary>
+    /// The share of the ball's sideways <paramref name="reach"/> between two neighbouring lanes of a row of
+    /// <paramref name="level"/> (the closest pair), or a gate's width where no row has two. The centre line the ball
+    /// starts on counts as a lane, so that from the start one press reaches the gate beside it.
+    /// </summary>
+    internal static float LaneShare(LevelDefinition level, float reach)
+    {
+        var lane = float.MaxValue;
+        var lanes = new List<float>();
+        foreach (var row in level.Rows)
+        {
+            lanes.Clear();
+            lanes.Add(0f);
+            foreach (var gate in row.Gates)
+            {
+                lanes.Add(gate.X);
+            }
+
+            lanes.Sort();
+            for (var i = 1; i < lanes.Count; i++)
+            {
+                var gap = lanes[i] - lanes[i - 1];
+                if (gap > 0.01f && gap < lane)
+                {
+                    lane = gap;
+                }
+            }
+        }
+
+        if (lane == float.MaxValue)
+        {
+            lane = GateTemplate.Width;
+        }
+
+        return reach > 0f ? Math.Clamp(lane / reach, 0.05f, 1f) : 1f;
     }
 
     private static void BuildPause()
     {
-        PauseCardBuilder.Build();
-        new GameObject("Pause Control").AddComponent<PauseControl>();
+        var card = PauseCardBuilder.Build();
+        card._control = new GameObject("Pause Control").AddComponent<PauseControl>();
     }
 
     // In this order under the switcher: the first camera is the one that shows when the scene starts.
@@ -238,8 +279,8 @@ public static class MainScene
         GameObject ball, EmojiDataBind ballFace, EmojiDataBind target, GameHud hud, StatusData status,
         CameraSwitcher switcher, VirtualCamera run, GameChatSend chat)
     {
-        var clearScreen = ResultScreenBuilder.BuildClear(status);
-        var overScreen = ResultScreenBuilder.BuildGameOver(status);
+        var clearScreen = ResultScreenBuilder.BuildClear(status, target, ballFace);
+        var overScreen = ResultScreenBuilder.BuildGameOver(status, target, ballFace);
 
         var loopObject = new GameObject("Main Loop");
         var ready = loopObject.AddComponent<GameReady>();

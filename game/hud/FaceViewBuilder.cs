@@ -1,7 +1,9 @@
 using System.Numerics;
 using Platform.Mathematics;
 using Platform.Objects;
+using Platform.Reactive;
 using Platform.UI;
+using R3;
 
 namespace Facedash.Hud;
 
@@ -34,6 +36,19 @@ public static class FaceViewBuilder
         view._eyeImage = eye;
         view._mouthImage = mouth;
         view._emojiDataBind = face;
+        return view;
+    }
+
+    /// <summary>
+    /// Builds the face as <see cref="Build"/> does, but follows <paramref name="face"/> from now on rather than
+    /// from the view's first frame: a view first shown in play then subscribes (and allocates) nothing.
+    /// </summary>
+    public static EmojiView BuildFollowing(Transform parent, EmojiDataBind face, float size, string name)
+    {
+        ArgumentNullException.ThrowIfNull(face);
+        var view = Build(parent, null, size, name);
+        view.ApplyData(face);
+        face.OnDataChanged.Subscribe(view.ApplyData).AddTo(view);
         return view;
     }
 }

@@ -42,6 +42,10 @@ public static class HudShapes
     /// <summary>A white card with rounded corners, nine-sliced.</summary>
     public static Sprite Card => Shapes.Card ??= Create("HUD card", CardSize, (x, y) => RoundedBox(x, y, CardSize, CardRadius), new Vector4(CardRadius + 2f));
 
+    /// <summary>A white ring (a tenth of its size thick), to mark a part of a face.</summary>
+    public static Sprite Ring => Shapes.Ring ??= Create("HUD ring", DiscSize, (x, y) =>
+        Circle(x, y, DiscSize, DiscSize / 2f - 2f) * (1f - Circle(x, y, DiscSize, DiscSize * 0.4f)), Vector4.Zero);
+
     /// <summary>A transparent pixel: an image showing it draws nothing.</summary>
     public static Sprite Blank => Shapes.Blank ??= Create("HUD blank", 1, (_, _) => 0f, Vector4.Zero);
 
@@ -130,6 +134,8 @@ public static class HudShapes
         public Sprite? Card { get; set; }
 
         public Sprite? Blank { get; set; }
+
+        public Sprite? Ring { get; set; }
 
         public Sprite? Coin { get; set; }
 

@@ -8,7 +8,8 @@ namespace Facedash.Hud;
 /// <summary>
 /// The "Paused" card on a screen-overlay canvas above the HUD and the result screens, at the 1080×1920
 /// reference: a veil over the game, a dark card with a pause badge, the title, and a pulsing way back in.
-/// Its card is hidden until the player pauses.
+/// Its card is hidden until the player pauses; the resume's countdown, a big number in the middle over the
+/// game itself, is hidden until a resume.
 /// </summary>
 public static class PauseCardBuilder
 {
@@ -24,6 +25,9 @@ public static class PauseCardBuilder
     private const float PromptY = -210f;
     private const int TitleFontSize = 150;
     private const int PromptFontSize = 56;
+    private const int CountdownFontSize = 260;
+    private static readonly Vector2 CountdownSize = new(340f, 340f);
+    private static readonly Vector2 CountdownPosition = new(0f, 540f);
 
     private static readonly Color Veil = Palette.Hex("#1F2A37", 0.6f);
     private static readonly Color PanelColor = Palette.Hex("#1F2A37", 0.97f);
@@ -53,6 +57,17 @@ public static class PauseCardBuilder
         var group = prompt.GameObject.AddComponent<CanvasGroup>();
         group.BlocksRaycasts = false;
         prompt.GameObject.AddComponent<PulsingGroup>()._group = group;
+
+        // On a dark disc of its own, so that the number reads over whatever the game shows behind it; high in the
+        // view, clear of the ball and the gates just ahead of it, which the player looks at before going on.
+        var countdown = UiBuild.Rect(canvas.RectTransform, "Countdown", UiBuild.Centre, UiBuild.Centre, CountdownPosition, CountdownSize);
+        countdown.GameObject.SetActive(false);
+        pause._countdown = countdown.GameObject;
+        UiBuild.Image(UiBuild.Fill(countdown, "Ring", new Vector2(-10f)), HudShapes.Disc, Color.white);
+        UiBuild.Image(UiBuild.Fill(countdown, "Disc"), HudShapes.Disc, PanelColor);
+        var number = UiBuild.Fill(countdown, "Number");
+        number.AnchoredPosition = new Vector2(0f, 8f);
+        pause._countdownLabel = StrokedText.Build(number, "3", CountdownFontSize, Palette.HudText, Palette.Ink);
         return pause;
     }
 

@@ -46,6 +46,10 @@ public sealed class SettingsPanel : Component
     [SerializeField]
     internal Button? _gear;
 
+    /// <summary>The HUD the gear belongs with: while it is hidden (the chat, the result screens) so is the gear.</summary>
+    [SerializeField]
+    internal ShownState? _hudShown;
+
     /// <summary>The backdrop and the card, shown while open.</summary>
     [SerializeField]
     internal GameObject? _panel;
@@ -140,6 +144,11 @@ public sealed class SettingsPanel : Component
         Bind(sound);
         _focus.Subscribe(this, static (row, self) => self.ShowFocus(row)).AddTo(this);
         GamePause.ReasonsChanged.Subscribe(this, static (_, self) => self.ShowGear()).AddTo(this);
+        if (_hudShown.IsPresent())
+        {
+            _hudShown.IsShown.Subscribe(this, static (_, self) => self.ShowGear()).AddTo(this);
+        }
+
         _panel?.SetActive(_isOpen.Value);
         ShowGear();
     }
@@ -302,12 +311,14 @@ public sealed class SettingsPanel : Component
         }
     }
 
-    // Under the player's "Paused" card the game is out of reach, the gear with it; a click there resumes.
+    // Under the player's "Paused" card and its countdown the game is out of reach, the gear with it; a click
+    // there resumes. Without the HUD (the chat, the result screens) the gear goes too.
     private void ShowGear()
     {
         if (_gear.IsPresent())
         {
-            _gear.GameObject.SetActive(_isOpen.Value || !PlayerPause.IsHeld);
+            var hudShown = _hudShown.IsAbsent() || _hudShown.IsShown.CurrentValue;
+            _gear.GameObject.SetActive(_isOpen.Value || (hudShown && !PlayerPause.IsHeld && !PlayerPause.IsCountingDown));
         }
     }
 

@@ -53,7 +53,8 @@ public static class SettingsPanelBuilder
     private static readonly Color SwitchOff = Palette.Hex("#1F2A37", 0.3f);
 
     /// <summary>A new settings object (in the scene being built) with the gear and the hidden panel, and an event system if the scene has none.</summary>
-    public static SettingsPanel Build(SpriteCatalog? sprites = null)
+    /// <remarks>With <paramref name="hud"/>, the gear hides whenever that HUD does.</remarks>
+    public static SettingsPanel Build(SpriteCatalog? sprites = null, ShownState? hud = null)
     {
         sprites ??= SpriteCatalog.Current;
         if (EngineObject.FindFirstObjectByType<EventSystem>() is null)
@@ -67,6 +68,7 @@ public static class SettingsPanelBuilder
         var sound = root.AddComponent<SoundSettings>();
         var panel = root.AddComponent<SettingsPanel>();
         panel._sound = sound;
+        panel._hudShown = hud;
 
         BuildPanel(panel, canvas.RectTransform);
         BuildGear(panel, canvas.RectTransform, sprites);

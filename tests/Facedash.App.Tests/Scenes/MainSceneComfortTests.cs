@@ -27,34 +27,35 @@ public sealed class MainSceneComfortTests : IDisposable
     [Fact]
     public void HoldingRightForATenthsOfSecondsSteersAsAMouseDragOfTheSameTravelAndLettingGoStops()
     {
-        float keyed, dragged, travel;
+        float keyed, dragged;
+        var pointer = new List<Vector2>();
         using (var host = Host())
         {
             var slide = Load(host).Ball.GetComponentInChildren<SlideControl>()!;
             var start = slide.Normalized.Value;
             host.Input.PressKey(KeyCode.RightArrow);
-            host.RunFrames(FramesHeld);
+            for (var i = 0; i < FramesHeld; i++)
+            {
+                host.RunFrames(1);
+                pointer.Add(new Vector2(Input.MousePosition.X, Input.MousePosition.Y));
+            }
+
             host.Input.ReleaseKey(KeyCode.RightArrow);
             host.RunFrames(1);
             keyed = slide.Normalized.Value;
             host.RunFrames(30);
             Assert.Equal(keyed, slide.Normalized.Value);
-
-            // The press frame does not move; each later frame of the 0.3 s does.
-            travel = Input.PointerSynthesis.Speed * (FramesHeld - 1) / 60f;
-            Assert.Equal(start + travel / Input.PointerSynthesis.TrackTravel, keyed, 4);
-            Assert.Equal(250f / 0.6f, Input.PointerSynthesis.Speed, 2);
+            Assert.Equal(start + (pointer[^1].X - pointer[0].X) / Input.PointerSynthesis.TrackTravel, keyed, 4);
         }
 
         using (var host = Host())
         {
             var slide = Load(host).Ball.GetComponentInChildren<SlideControl>()!;
-            var from = new Vector2(100f, 300f);
-            host.Input.PressPointer(from);
+            host.Input.PressPointer(pointer[0]);
             host.RunFrames(1);
             for (var i = 1; i < FramesHeld; i++)
             {
-                host.Input.MovePointer(from + new Vector2(travel * i / (FramesHeld - 1), 0f));
+                host.Input.MovePointer(pointer[i]);
                 host.RunFrames(1);
             }
 
@@ -64,6 +65,40 @@ public sealed class MainSceneComfortTests : IDisposable
         }
 
         Assert.Equal(dragged, keyed, 4);
+    }
+
+    [Fact]
+    public void ATapOfAKeyMovesTheBallOneLaneOfGatesAndHoldingGoesOnSlowlyEnoughToStopOnTheNext()
+    {
+        using var host = Host();
+        var slide = Load(host).Ball.GetComponentInChildren<SlideControl>()!;
+
+        // Where the ball heads: its sideways reach is the road less its own width.
+        float BallX() => (8.4f - 1f) * (slide.Normalized.Value - 0.5f);
+        host.RunFrames(2);
+        var start = BallX();
+        // The first level's gates stand 2.2 either side of the centre line the ball starts on: one lane each way.
+        var lane = 2.2f;
+
+        host.Input.TapKey(KeyCode.RightArrow);
+        host.RunFrames(60);
+        Assert.True(Math.Abs(start + lane - BallX()) < 0.05f, $"A tap moved the ball from {start} to {BallX()}.");
+
+        // Held for 0.3 s from the right lane, the ball stops on the middle one, not past it.
+        host.Input.PressKey(KeyCode.A);
+        host.RunFrames(18);
+        host.Input.ReleaseKey(KeyCode.A);
+        host.RunFrames(60);
+        var x = BallX();
+        Assert.InRange(x, start - 0.5f, start + 0.5f);
+
+        // Held on, it drags about one more lane every 0.4 s.
+        host.Input.PressKey(KeyCode.A);
+        host.RunFrames(30);
+        var from = Input.MousePosition.X;
+        host.RunFrames(24);
+        Assert.Equal(Input.PointerSynthesis.LaneTravel, from - Input.MousePosition.X, 1);
+        Assert.Equal(lane / (8.4f - 1f), Input.PointerSynthesis.LaneTravel / Input.PointerSynthesis.TrackTravel, 3);
     }
 
     [Fact]
@@ -128,6 +163,13 @@ public sealed class MainSceneComfortTests : IDisposable
         host.Input.TapPointer(new Vector2(270f, 400f));
         host.RunFrames(2);
 
+        // The click starts the countdown, which keeps the game still until it ends.
+        Assert.Equal(["countdown"], GamePause.Reasons);
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.False(PauseCard(host).ActiveSelf);
+        Assert.True(Countdown(host).ActiveSelf);
+        Assert.True(host.RunUntil(() => !GamePause.IsPaused.CurrentValue, 100), "The countdown did not end.");
+
         Assert.False(GamePause.IsPaused.CurrentValue);
         Assert.Equal(1f, Time.TimeScale);
         Assert.False(PauseCard(host).ActiveSelf);
@@ -138,7 +180,7 @@ public sealed class MainSceneComfortTests : IDisposable
     }
 
     [Fact]
-    public void LosingTheFocusPausesAndGettingItBackResumesWhilePTogglesItsOwnPause()
+    public void LosingTheFocusPausesAndTheGameStaysOnItsCardWhenItComesBackUntilAPressCountsItDown()
     {
         using var host = Host(playerPause: true);
         Load(host);
@@ -147,19 +189,67 @@ public sealed class MainSceneComfortTests : IDisposable
         Assert.Equal(["focus"], GamePause.Reasons);
 
         host.Context.Application.ReportFocus(true);
-        host.RunFrames(1);
-        Assert.False(GamePause.IsPaused.CurrentValue);
+        host.RunFrames(60);
+        Assert.Equal(["focus"], GamePause.Reasons);
+        Assert.True(PauseCard(host).ActiveSelf);
 
         host.Input.TapKey(KeyCode.P);
+        host.RunFrames(1);
+        Assert.Equal(["countdown"], GamePause.Reasons);
+        Assert.False(PauseCard(host).ActiveSelf);
+
+        // P during the countdown pauses again; so does losing the focus.
+        host.RunFrames(20);
+        host.Input.TapKey(KeyCode.P);
         host.RunFrames(2);
+        Assert.Equal(["key"], GamePause.Reasons);
+        Assert.True(PauseCard(host).ActiveSelf);
+        Assert.False(Countdown(host).ActiveSelf);
+        host.Input.TapKey(KeyCode.Return);
+        host.RunFrames(20);
         host.Context.Application.ReportFocus(false);
         host.Context.Application.ReportFocus(true);
         host.RunFrames(2);
-        Assert.Equal(["key"], GamePause.Reasons);
+        Assert.Equal(["focus"], GamePause.Reasons);
+
+        host.Input.TapKey(KeyCode.Space);
+        host.RunFrames(2);
+        Assert.True(host.RunUntil(() => !GamePause.IsPaused.CurrentValue, 100), "The countdown did not end.");
+        Assert.Empty(GamePause.Reasons);
+    }
+
+    [Fact]
+    public void TheCountdownShowsThreeTwoOneForHalfASecondEachOnUnscaledTimeWhileTheBallStandsStill()
+    {
+        using var host = Host(playerPause: true);
+        var parts = Load(host);
+        var mover = parts.Ball.GetComponent<MoveDollyPathControl>()!;
+        host.RunFrames(30);
+        host.Input.TapKey(KeyCode.Space);
+        Assert.True(host.RunUntil(() => mover.MoveDistance > 1f, 300), "Play did not start.");
 
         host.Input.TapKey(KeyCode.P);
         host.RunFrames(2);
-        Assert.False(GamePause.IsPaused.CurrentValue);
+        var at = mover.MoveDistance;
+        host.Input.TapKey(KeyCode.P);
+        var shown = new List<string>();
+        var frames = 0;
+        host.RunFrames(1);
+        while (GamePause.IsPaused.CurrentValue && frames < 200)
+        {
+            shown.Add(Countdown(host).ActiveSelf ? CountdownCard(host).CountdownLabel.Text : "-");
+            Assert.Equal(at, mover.MoveDistance);
+            host.RunFrames(1);
+            frames++;
+        }
+
+        // 1.5 s at 60 frames a second: the frame of the press, then the numbers a third each.
+        Assert.InRange(frames, 88, 91);
+        Assert.Equal(["3", "2", "1"], shown.Distinct());
+        Assert.InRange(shown.Count(n => n == "2"), 29, 31);
+        host.RunFrames(5);
+        Assert.True(mover.MoveDistance > at, "The ball did not go on after the countdown.");
+        Assert.False(Countdown(host).ActiveSelf);
     }
 
     [Fact]
@@ -196,7 +286,7 @@ public sealed class MainSceneComfortTests : IDisposable
         host.Input.PressKey(key);
         host.RunFrames(3);
         host.Input.ReleaseKey(key);
-        host.RunFrames(60);
+        host.RunFrames(100);
 
         Assert.False(GamePause.IsPaused.CurrentValue);
         Assert.True(parts.Hud.Tutorial.GameObject.ActiveSelf, "The key that resumed also left the ready phase.");
@@ -246,7 +336,13 @@ public sealed class MainSceneComfortTests : IDisposable
     }
 
     private static GameObject PauseCard(HeadlessHost host) =>
-        EngineObject.FindFirstObjectByType<PauseCard>()!.Card;
+        CountdownCard(host).Card;
+
+    private static PauseCard CountdownCard(HeadlessHost host) =>
+        EngineObject.FindFirstObjectByType<PauseCard>()!;
+
+    private static GameObject Countdown(HeadlessHost host) =>
+        CountdownCard(host).Countdown;
 
     private static float DuckVolume()
     {

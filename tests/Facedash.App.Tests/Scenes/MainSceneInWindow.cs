@@ -46,6 +46,15 @@ internal sealed class MainSceneInWindow : IDisposable
         Parts.Ball.GetComponent<StopComponent>()!.isStop.Value = false;
     }
 
+    /// <summary>Steps up to <paramref name="frames"/> frames, stopping early once <paramref name="until"/> holds.</summary>
+    public void Step(int frames, Func<bool>? until = null)
+    {
+        for (var i = 0; i < frames && until?.Invoke() != true; i++)
+        {
+            Host.Step();
+        }
+    }
+
     public void Dispose()
     {
         Host.Dispose();

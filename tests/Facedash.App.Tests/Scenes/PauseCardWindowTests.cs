@@ -41,6 +41,34 @@ public sealed class PauseCardWindowTests
         Assert.True(corner.Average(Brightness) < cornerBefore.Average(Brightness) - 0.1f, "The veil does not darken the game.");
     }
 
+    [DisplayFact]
+    public void TheResumeCountdownShowsItsBigNumberHighOverTheGameWithoutTheCard()
+    {
+        using var window = new MainSceneInWindow();
+        var host = window.Host;
+        GamePause.Hold(PlayerPause.KeyReason);
+        for (var frame = 0; frame < 10; frame++)
+        {
+            host.Step();
+        }
+
+        EngineObject.FindFirstObjectByType<PauseControl>()!.StartCountdown();
+        for (var frame = 0; frame < 12; frame++)
+        {
+            host.Step();
+        }
+
+        var pause = EngineObject.FindFirstObjectByType<PauseCard>()!;
+        Assert.True(PlayerPause.IsCountingDown);
+        Assert.False(pause.Card.ActiveInHierarchy);
+        Assert.True(pause.Countdown.ActiveInHierarchy);
+        var image = WindowShots.Take(host, "main-countdown.png");
+        var view = host.View;
+        var middle = Pixels(image, view.X + view.Width * 2 / 5, view.Y + view.Height * 17 / 80, view.Width / 5, view.Height / 10);
+        Assert.True(middle.Count(IsWhite) > middle.Count / 10, $"The number does not show: {middle.Count(IsWhite)} white of {middle.Count}.");
+        Assert.True(middle.Count(IsDark) > middle.Count / 40, "The number has no dark outline.");
+    }
+
     private static bool IsWhite(Color c) => c.r > 0.9f && c.g > 0.9f && c.b > 0.9f;
 
     private static bool IsDark(Color c) => c.r < 0.25f && c.g < 0.25f && c.b < 0.3f;

@@ -245,6 +245,10 @@ public sealed class SettingsPanelTests : IDisposable
         Assert.True(panel.Gear.GameObject.ActiveInHierarchy, "The open panel's gear, which closes it, is hidden.");
         Tap(host, KeyCode.O);
         Tap(host, KeyCode.P);
+
+        // The resume counts down first, the gear out of reach with the rest of the game.
+        Assert.False(panel.Gear.GameObject.ActiveInHierarchy);
+        Assert.True(host.RunUntil(() => !GamePause.IsPaused.CurrentValue, 100), "The countdown did not end.");
         Assert.True(panel.Gear.GameObject.ActiveInHierarchy);
 
         // Paused by P over the open panel: the panel still takes clicks, and closing it leaves the player's pause.
@@ -259,6 +263,29 @@ public sealed class SettingsPanelTests : IDisposable
         Assert.False(panel.IsOpen.CurrentValue);
         Assert.True(GamePause.IsPaused.CurrentValue);
         Assert.False(panel.Gear.GameObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void TheGearGoesWithTheHudWhichTheChatHidesUntilTheResultScreensAreGone()
+    {
+        using var host = Start();
+        var panel = Panel();
+        var hud = _built[^1].Hud.GameObject;
+        Assert.True(panel.Gear.GameObject.ActiveInHierarchy);
+
+        hud.SetActive(false);
+        host.RunFrames(1);
+        Assert.False(panel.Gear.GameObject.ActiveInHierarchy);
+
+        // O still opens the panel, whose gear closes it.
+        Tap(host, KeyCode.O);
+        Assert.True(panel.Gear.GameObject.ActiveInHierarchy);
+        Tap(host, KeyCode.O);
+        Assert.False(panel.Gear.GameObject.ActiveInHierarchy);
+
+        hud.SetActive(true);
+        host.RunFrames(1);
+        Assert.True(panel.Gear.GameObject.ActiveInHierarchy);
     }
 
     [Theory]

@@ -3,6 +3,7 @@ using Facedash.Hud;
 using Facedash.Templates;
 using Platform.Audio;
 using Platform.Hosting;
+using Platform.Mathematics;
 using Platform.Objects;
 using Platform.Rendering;
 using Platform.UI;
@@ -178,5 +179,112 @@ public sealed class ResultScreenBuilderTests : IDisposable
 
         Assert.True(_host.RunUntil(() => confetti.Flying == 0, maxFrames: 60 * 6));
         Assert.All(confetti._pieces, piece => Assert.Equal(Vector3.Zero, piece.LocalScale));
+    }
+
+    private static EmojiDataBind Face(string name, EmojiColor color, string eye, string mouth)
+    {
+        var face = new GameObject(name).AddComponent<EmojiDataBind>();
+        var catalog = SpriteCatalog.Current;
+        face.ApplyData(new EmojiData(color, catalog.Eye(eye), catalog.Mouth(mouth)));
+        return face;
+    }
+
+    private static (float Left, float Bottom, float Right, float Top) Bounds(Transform rect)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        ((RectTransform)rect).GetWorldCorners(corners);
+        var (left, bottom, right, top) = (float.MaxValue, float.MaxValue, float.MinValue, float.MinValue);
+        foreach (var corner in corners)
+        {
+            (left, bottom) = (MathF.Min(left, corner.X), MathF.Min(bottom, corner.Y));
+            (right, top) = (MathF.Max(right, corner.X), MathF.Max(top, corner.Y));
+        }
+
+        return (left, bottom, right, top);
+    }
+
+    private static Transform Named(GameObject canvas, string name) =>
+        canvas.GetComponentsInChildren<Transform>(includeInactive: true).Single(t => t.Name == name);
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_asked_and_the_sent_face_show_side_by_side_on_the_card_and_tap_to_continue_sits_clear_below_it(bool clear)
+    {
+        var asked = Face("Asked", EmojiColor.RED, "heart", "grin");
+        var sent = Face("Sent", EmojiColor.BLUE, "star", "grin");
+        var screen = clear ? ResultScreenBuilder.BuildClear(_status, asked, sent) : ResultScreenBuilder.BuildGameOver(_status, asked, sent);
+        screen.Canvas.SetActive(true);
+        _host.RunFrames(60);
+
+        var views = screen.Canvas.GetComponentsInChildren<EmojiView>();
+        var askedView = views.Single(v => v.Name == "Asked Face");
+        var sentView = views.Single(v => v.Name == "Sent Face");
+        Assert.Equal(Color.red, askedView._baseColorImage!.Color);
+        Assert.Equal(EmojiColor.BLUE.ToColor(), sentView._baseColorImage!.Color);
+        var a = Bounds(askedView.Transform);
+        var b = Bounds(sentView.Transform);
+        Assert.True(a.Right < b.Left, "the asked face stands left of the sent one, apart");
+        Assert.Equal(a.Bottom, b.Bottom, 2);
+        Assert.Contains(ResultScreenBuilder.AskedCaption, screen.Canvas.GetComponentsInChildren<TextLabel>().Select(l => l.Text));
+
+        // Everything the card holds stays on the card; the prompt stays below it, touching nothing.
+        var panel = Bounds(Named(screen.Canvas, "Panel"));
+        var prompt = Bounds(Named(screen.Canvas, "Tap To Continue"));
+        Assert.True(a.Bottom > panel.Bottom && a.Left > panel.Left && b.Right < panel.Right, "the faces sit on the card");
+        Assert.True(prompt.Top < panel.Bottom, $"Tap to continue (top {prompt.Top}) overlaps the card (bottom {panel.Bottom}).");
+        var message = Bounds(Named(screen.Canvas, clear ? "Coins" : "Message"));
+        Assert.True(message.Bottom > panel.Bottom && message.Top < a.Bottom, "the coins or the message sit on the card under the faces");
+    }
+
+    [Theory]
+    [InlineData("heart", "grin", EmojiColor.RED, false, false, false)]
+    [InlineData("star", "grin", EmojiColor.RED, true, false, false)]
+    [InlineData("heart", "frown", EmojiColor.RED, false, true, false)]
+    [InlineData("heart", "grin", EmojiColor.YELLOW, false, false, true)]
+    [InlineData("wink", "smile", EmojiColor.GREEN, true, true, true)]
+    public void A_game_over_rings_each_part_of_the_sent_face_that_differs_and_no_other(string eye, string mouth, EmojiColor color, bool eyeRing, bool mouthRing, bool bodyRing)
+    {
+        var asked = Face("Asked", EmojiColor.RED, "heart", "grin");
+        var sent = Face("Sent", EmojiColor.BLUE, "round", "flat");
+        var screen = ResultScreenBuilder.BuildGameOver(_status, asked, sent);
+        _host.RunFrames(1);
+
+        // The face the ball ends with, not the one it had when the screen was built.
+        sent.ApplyData(new EmojiData(color, SpriteCatalog.Current.Eye(eye), SpriteCatalog.Current.Mouth(mouth)));
+        screen.Canvas.SetActive(true);
+        _host.RunFrames(40);
+
+        var marks = screen.Canvas.GetComponentInChildren<FaceDifferenceMarks>()!;
+        Assert.Equal((eyeRing, mouthRing, bodyRing), (marks.EyeRing.ActiveSelf, marks.MouthRing.ActiveSelf, marks.BodyRing.ActiveSelf));
+        Assert.Equal("Sent Face", marks.Name);
+    }
+
+    [Fact]
+    public void A_clear_counts_the_attempts_coins_up_from_nothing_each_time_it_shows_and_the_game_over_has_no_count()
+    {
+        _status.CurrentCoin.Value = 12;
+        var screen = ResultScreenBuilder.BuildClear(_status);
+        Assert.Null(ResultScreenBuilder.BuildGameOver(_status).Canvas.GetComponentInChildren<CoinCountUp>(includeInactive: true));
+        var count = screen.Canvas.GetComponentInChildren<CoinCountUp>(includeInactive: true)!;
+        var label = count.GetComponent<StrokedLabel>()!;
+        for (var showing = 0; showing < 2; showing++)
+        {
+            screen.Canvas.SetActive(true);
+            var shown = new List<int>();
+            for (var i = 0; i < 120; i++)
+            {
+                _host.RunFrames(1);
+                shown.Add(count.Shown);
+            }
+
+            Assert.Equal(0, shown[0]);
+            Assert.Equal(12, shown[^1]);
+            Assert.Equal("+12", label.Text);
+            Assert.Equal(shown.Order(), shown);
+            Assert.True(shown.IndexOf(12) < 90, "the count ends within a second and a half");
+            Assert.Equal(13, shown.Distinct().Count());
+            screen.Canvas.SetActive(false);
+        }
     }
 }

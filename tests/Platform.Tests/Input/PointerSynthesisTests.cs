@@ -12,25 +12,66 @@ public sealed class PointerSynthesisTests
     private readonly ScriptedInput _script = new();
     private readonly InputState _state = new();
 
-    public PointerSynthesisTests() => _state.Synthesis.Enable(trackTravel: 250f);
+    public PointerSynthesisTests() => _state.Synthesis.Enable(trackTravel: 250f, laneShare: 0.4f);
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AShortPressStepsOneLaneInATenthOfASecondAndLetsGoInTheFrameAfter(bool withinFrame)
+    {
+        Assert.Equal(100f, _state.Synthesis.LaneTravel, 3);
+        if (withinFrame)
+        {
+            _script.TapKeyWithinFrame(KeyCode.RightArrow);
+        }
+        else
+        {
+            _script.TapKey(KeyCode.RightArrow);
+        }
+
+        var trace = Run(9);
+
+        // The press frame lands; six frames of 1/60 s step the lane; the release frame does not move.
+        Assert.Equal(["D", "H", "H", "H", "H", "H", "H", "U", "-"], trace.Select(t => t.Edge));
+        Assert.Equal(Home.X, trace[0].X, 3);
+        Assert.Equal(Home.X + 100f / 6f, trace[1].X, 3);
+        Assert.Equal(Home.X + 100f, trace[6].X, 3);
+        Assert.Equal(Home.X + 100f, trace[7].X, 3);
+        Assert.Equal(Home.Y, trace[6].Y, 3);
+    }
 
     [Fact]
-    public void AHeldKeyDragsFromHomeAtASpeedThatCrossesTheTrackInSixTenthsOfASecond()
+    public void AHeldKeyStaysOnItsLaneForAQuarterOfASecondThenDragsOnAtOneLaneInFourTenths()
     {
-        Assert.Equal(250f / 0.6f, _state.Synthesis.Speed, 3);
-
-        _script.PressKey(KeyCode.RightArrow);
-        var trace = Run(4);
-        _script.ReleaseKey(KeyCode.RightArrow);
+        _script.PressKey(KeyCode.LeftArrow);
+        var trace = Run(60);
+        _script.ReleaseKey(KeyCode.LeftArrow);
         trace.AddRange(Run(2));
 
-        var step = _state.Synthesis.Speed * Frame;
-        Assert.Equal(["D", "H", "H", "H", "U", "-"], trace.Select(t => t.Edge));
-        Assert.Equal(Home.X, trace[0].X, 3);
-        Assert.Equal(Home.X + step, trace[1].X, 3);
-        Assert.Equal(Home.X + 3 * step, trace[3].X, 3);
-        Assert.Equal(trace[3].X, trace[4].X, 3);
-        Assert.Equal(Home.Y, trace[3].Y, 3);
+        Assert.Equal(100f / 0.4f, _state.Synthesis.Speed, 3);
+        Assert.Equal(Home.X - 100f, trace[6].X, 3);
+        Assert.Equal(Home.X - 100f, trace[14].X, 3);
+        Assert.Equal(-_state.Synthesis.Speed * Frame * 20f, trace[59].X - trace[39].X, 2);
+        Assert.Equal(["U", "-"], trace.Skip(60).Select(t => t.Edge));
+        Assert.Equal(trace[59].X, trace[60].X, 3);
+    }
+
+    [Fact]
+    public void EachPressStepsALaneEvenWhileTheLastStepIsUnderWayAndTheStickStepsAsAKey()
+    {
+        _script.TapKey(KeyCode.D);
+        var trace = Run(2);
+        _script.TapKey(KeyCode.RightArrow);
+        trace.AddRange(Run(12));
+        Assert.Equal(Home.X + 200f, trace[^1].X, 3);
+        Assert.Equal(["H", "U"], trace.TakeLast(2).Select(t => t.Edge));
+
+        _script.MoveGamepadStick(new Vector2(-0.9f, 0f));
+        trace = Run(2);
+        _script.MoveGamepadStick(Vector2.Zero);
+        trace.AddRange(Run(7));
+        Assert.Equal(Home.X - 100f, trace[^3].X, 3);
+        Assert.Equal(["U", "-"], trace.TakeLast(2).Select(t => t.Edge));
     }
 
     [Theory]
@@ -138,6 +179,18 @@ public sealed class PointerSynthesisTests
     {
         var synthesis = new PointerSynthesis();
         Assert.Throws<ArgumentOutOfRangeException>(() => synthesis.Enable(travel));
+        Assert.False(synthesis.IsEnabled);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-0.2f)]
+    [InlineData(1.5f)]
+    [InlineData(float.NaN)]
+    public void ALaneThatIsNoShareOfTheTrackIsRefused(float share)
+    {
+        var synthesis = new PointerSynthesis();
+        Assert.Throws<ArgumentOutOfRangeException>(() => synthesis.Enable(250f, share));
         Assert.False(synthesis.IsEnabled);
     }
 
