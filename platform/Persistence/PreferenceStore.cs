@@ -114,21 +114,27 @@ public sealed class PreferenceStore
 
     private void Load()
     {
-        if (_path is null || DataDirectoryCheck.ReadDataFile(_path) is not { } text)
+        if (_path is null)
         {
             return;
         }
 
         try
         {
+            if (DataDirectoryCheck.ReadDataFile(_path) is not { } text)
+            {
+                return;
+            }
+
             var root = DataFileJson.ParseObject(text);
             Read(root, "int", node => node.GetValue<int>(), _ints);
             Read(root, "float", ReadFloat, _floats);
             Read(root, "string", node => node.GetValue<string>(), _strings);
         }
-        catch (Exception exception)
+        catch (Exception exception) when (exception is not DataDirectoryUnusableException)
         {
             // Whatever the reader throws, the file is damage: kept aside, and the run starts from defaults.
+            // A FIFO or a device in its place is renamed, never opened; one that cannot be renamed is not written over.
             _ints.Clear();
             _floats.Clear();
             _strings.Clear();
