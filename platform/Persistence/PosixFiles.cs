@@ -6,7 +6,7 @@ namespace Platform.Persistence;
 /// <summary>
 /// The few libc calls the framework has no form for: the type of a file without opening it, opening
 /// without blocking (a FIFO would wait for a writer), appending with <c>O_APPEND</c> so that lines of
-/// several writers land whole, and flushing a directory.
+/// several writers land whole, locking a file (flock) and flushing a directory.
 /// </summary>
 internal static unsafe partial class PosixFiles
 {
@@ -22,6 +22,9 @@ internal static unsafe partial class PosixFiles
     private const int EmptyPath = 0x1000;
     private const uint TypeAndSize = 0x1 | 0x200;
     private const int Interrupted = 4;
+    private const int WouldBlock = 11;
+    private const int ExclusiveLock = 2;
+    private const int NoWait = 4;
     private const int NotFound = 2;
     private const int NotADirectory = 20;
 
@@ -127,6 +130,41 @@ internal static unsafe partial class PosixFiles
         }
     }
 
+    /// <summary>Takes an exclusive flock on <paramref name="handle"/> without waiting; false when another open file holds one.</summary>
+    public static bool TryLockExclusive(SafeFileHandle handle)
+    {
+        var added = false;
+        try
+        {
+            handle.DangerousAddRef(ref added);
+            while (true)
+            {
+                if (Flock((int)handle.DangerousGetHandle(), ExclusiveLock | NoWait) == 0)
+                {
+                    return true;
+                }
+
+                var error = Marshal.GetLastPInvokeError();
+                if (error == WouldBlock)
+                {
+                    return false;
+                }
+
+                if (error != Interrupted)
+                {
+                    throw Failure("Could not lock", error);
+                }
+            }
+        }
+        finally
+        {
+            if (added)
+            {
+                handle.DangerousRelease();
+            }
+        }
+    }
+
     public static int OpenDirectory(string path) => OpenNative(path, ReadOnly | CloseOnExec, 0);
 
     public static int Sync(int descriptor) => Fsync(descriptor);
@@ -166,6 +204,9 @@ internal static unsafe partial class PosixFiles
 
     [LibraryImport("libc", EntryPoint = "write", SetLastError = true)]
     private static partial nint WriteNative(int descriptor, byte* buffer, nuint count);
+
+    [LibraryImport("libc", EntryPoint = "flock", SetLastError = true)]
+    private static partial int Flock(int descriptor, int operation);
 
     [LibraryImport("libc", EntryPoint = "fsync", SetLastError = true)]
     private static partial int Fsync(int descriptor);
