@@ -18,6 +18,7 @@ public sealed class PreferenceStore
     private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> _strings = new(StringComparer.Ordinal);
     private readonly string? _path;
+    private readonly WriteFailureReport _writes = new("Preferences");
     private bool _writeBlocked;
 
     public PreferenceStore(string? directory)
@@ -79,7 +80,10 @@ public sealed class PreferenceStore
         IsDirty = true;
     }
 
-    /// <summary>Writes the store to disk atomically; a store kept in memory only does nothing.</summary>
+    /// <summary>
+    /// Writes the store to disk atomically; a store kept in memory only does nothing. A write that fails (a full
+    /// disk) does not fail the caller: it is logged once, and the store stays dirty for the next try.
+    /// </summary>
     public void Save()
     {
         if (_path is null)
@@ -100,7 +104,18 @@ public sealed class PreferenceStore
             ["float"] = ToObject(_floats, FloatNode),
             ["string"] = ToObject(_strings, value => JsonValue.Create(value)),
         };
-        AtomicFile.WriteAllText(_path, root.ToJsonString(DataFileJson.Indented));
+        try
+        {
+            AtomicFile.WriteAllText(_path, root.ToJsonString(DataFileJson.Indented));
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            // Still dirty: the next scene load or the quit tries again.
+            _writes.Failed(exception);
+            return;
+        }
+
+        _writes.Succeeded(_path);
         IsDirty = false;
     }
 

@@ -18,6 +18,7 @@ public sealed class SaveStore
 
     private readonly string? _path;
     private readonly JsonObject _records = new();
+    private readonly WriteFailureReport _writes = new("Saves");
     private bool _writeBlocked;
 
     public SaveStore(string? directory)
@@ -31,7 +32,7 @@ public sealed class SaveStore
     public bool HasKey(string key) => _records.ContainsKey(key);
 
     /// <summary>Whether the records in memory are newer than the file because the last write failed.</summary>
-    public bool HasUnwrittenRecords { get; private set; }
+    public bool HasUnwrittenRecords => _writes.IsFailing;
 
     /// <summary>The record stored under <paramref name="key"/>, or <paramref name="defaultValue"/> when none is.</summary>
     public T Load<T>(string key, T defaultValue)
@@ -113,20 +114,11 @@ public sealed class SaveStore
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            if (!HasUnwrittenRecords)
-            {
-                Platform.Core.Log.Error($"Saves could not be written ({exception.Message}); they are kept for this run and written at the next save, scene load or quit.");
-            }
-
-            HasUnwrittenRecords = true;
+            _writes.Failed(exception);
             return;
         }
 
-        if (HasUnwrittenRecords)
-        {
-            Platform.Core.Log.Info($"Saves are written to '{_path}' again.");
-            HasUnwrittenRecords = false;
-        }
+        _writes.Succeeded(_path);
     }
 
     private void Read()

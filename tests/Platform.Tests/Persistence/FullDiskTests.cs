@@ -76,6 +76,28 @@ public sealed class FullDiskTests : IDisposable
     }
 
     [Fact]
+    public void PreferencesThatCannotBeWrittenAreLoggedOnceAndStayDirtyForTheNextTry()
+    {
+        using var log = new LogCapture();
+        var preferences = new PreferenceStore(_directory.Path);
+
+        using (SimulatedFullDisk.Under(_directory.Path))
+        {
+            preferences.SetInt("Coins", 5);
+            preferences.Save();
+            preferences.SaveIfDirty();
+        }
+
+        Assert.True(preferences.IsDirty);
+        Assert.Single(log.Errors, line => line.Contains("Preferences could not be written") && line.Contains(SimulatedFullDisk.Reason));
+
+        preferences.SaveIfDirty();
+
+        Assert.False(preferences.IsDirty);
+        Assert.Equal(5, new PreferenceStore(_directory.Path).GetInt("Coins"));
+    }
+
+    [Fact]
     public void AnEventThatCannotBeAppendedFailsWithTheFileAndTheNextOneLands()
     {
         var path = _directory.File("analytics.jsonl");
