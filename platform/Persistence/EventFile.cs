@@ -164,9 +164,10 @@ public sealed class EventFile : IDisposable
 
     private static void SetAsideIfNotRegular(string path)
     {
+        // A directory in the way is someone's on purpose and stays; a FIFO or a device node goes aside.
         var kind = RegularFile.KindOf(path);
         if (kind is not (FileKind.Regular or FileKind.Missing)
-            && DamagedFile.SetAside(path, "event", RefusedFileException.NotRegular(path, kind).Message, "new events go to a new file") is null)
+            && (kind == FileKind.Directory || DamagedFile.SetAside(path, "event", RefusedFileException.NotRegular(path, kind).Message, "new events go to a new file") is null))
         {
             throw RefusedFileException.NotRegular(path, kind);
         }
