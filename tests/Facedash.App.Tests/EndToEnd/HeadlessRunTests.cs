@@ -91,6 +91,30 @@ public sealed class HeadlessRunTests : IDisposable
         }
     }
 
+    [Fact]
+    public void AFifoAndDeviceLinksInPlaceOfTheDataFilesAreSetAsideAndTheGameStartsAndPlays()
+    {
+        Directory.CreateDirectory(_dataDirectory);
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [DataFile("prefs.json")]))
+        {
+            mkfifo.WaitForExit();
+        }
+
+        File.CreateSymbolicLink(DataFile("save.json"), "/dev/urandom");
+        File.CreateSymbolicLink(DataFile("analytics.jsonl"), "/dev/zero");
+
+        var (exitCode, output) = AppProcess.Run("--headless", "--frames", "30", "--data-dir", _dataDirectory);
+
+        Assert.True(exitCode == 0, output);
+        foreach (var name in new[] { "prefs.json", "save.json", "analytics.jsonl" })
+        {
+            Assert.Single(Directory.GetFileSystemEntries(_dataDirectory, name + ".damaged-*"));
+            Assert.Single(output.Split('\n'), line => line.Contains($"{name}' is not a regular file"));
+        }
+
+        Assert.Contains("\"event\":\"game_start\"", File.ReadAllText(DataFile("analytics.jsonl")));
+    }
+
     [Theory]
     [InlineData(0, "--help")]
     [InlineData(2, "--frames", "x")]
