@@ -46,19 +46,24 @@ public static class FacedashApp
             PlayerPause = options.Bot is null ? null : false,
         };
 
-        // Checked before the log is opened, so a run that cannot start leaves the last logs alone.
+        // Checked and locked before the log is opened, so a run that cannot start (a second game on the same
+        // directory among them) leaves the last logs alone. The lock is held until the process ends.
         Host? host;
+        DataDirectoryLock? dataLock = null;
         try
         {
             DataDirectoryCheck.EnsureUsable(engineOptions.DataDirectory);
+            dataLock = DataDirectoryLock.Acquire(engineOptions.DataDirectory);
             host = HostChoice.Create(options, engineOptions);
         }
         catch (DataDirectoryUnusableException error)
         {
+            dataLock?.Dispose();
             Console.Error.WriteLine(error.Message);
             return 1;
         }
 
+        using var heldLock = dataLock;
         if (host is null)
         {
             return 1;

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Facedash.Replay;
@@ -50,7 +49,8 @@ public static class PlayRecordFile
         string text;
         try
         {
-            text = File.ReadAllText(full, Encoding.UTF8);
+            // Only a regular file of a sane size: a FIFO or a device named here would hang or flood the start-up.
+            text = RegularFile.ReadAllText(full) ?? throw new ReplayFileException($"Replay file '{full}' does not exist.");
         }
         catch (Exception error) when (error is FileNotFoundException or DirectoryNotFoundException)
         {

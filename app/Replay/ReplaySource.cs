@@ -11,6 +11,7 @@ namespace Facedash.App.Replay;
 public sealed class ReplaySource
 {
     private readonly RecordedRun? _run;
+    private bool _announced;
 
     private ReplaySource(string path, RecordedRun? run)
     {
@@ -28,9 +29,7 @@ public sealed class ReplaySource
         var full = Path.GetFullPath(path);
         try
         {
-            var run = PlayRecordFile.Read(full);
-            Log.Info($"Replaying '{full}': {run.Records.Count} steering records of level {run.LevelNumber} ({run.LevelName}).");
-            return new ReplaySource(full, run);
+            return new ReplaySource(full, PlayRecordFile.Read(full));
         }
         catch (ReplayFileException error)
         {
@@ -51,6 +50,13 @@ public sealed class ReplaySource
         {
             Log.Error($"Replay file '{FilePath}' was recorded on level {_run.LevelNumber} ({_run.LevelName}), but this attempt plays {level}: it is not replayed, the game plays on without it.");
             return null;
+        }
+
+        // Said once the run is known to fit the level, not when the file is read: a refused run is never announced.
+        if (!_announced)
+        {
+            _announced = true;
+            Log.Info($"Replaying '{FilePath}': {_run.Records.Count} steering records of level {_run.LevelNumber} ({_run.LevelName}).");
         }
 
         return _run;

@@ -2,9 +2,16 @@ using Platform.Objects;
 
 namespace Facedash;
 
-/// <summary>The player's progress: the 0-based index of the next level (never wrapped) and the attempts since the last clear.</summary>
+/// <summary>
+/// The player's progress: the 0-based index of the next level (never wrapped) and the attempts since the last clear.
+/// Both stop at <see cref="MaxCount"/>, one below the largest int, so that the level and attempt numbers
+/// (one more) never overflow; a stored record beyond it is damage.
+/// </summary>
 public sealed class LevelProgressSaveData : SaveData<LevelProgressSaveData>, ISerializationCallbackReceiver
 {
+    /// <summary>The most either count holds; writing more keeps this.</summary>
+    public const int MaxCount = int.MaxValue - 1;
+
     [SerializeField]
     private int _index;
 
@@ -44,8 +51,13 @@ public sealed class LevelProgressSaveData : SaveData<LevelProgressSaveData>, ISe
         {
             throw new InvalidDataException($"the level index ({_index}) and the retry count ({_retry}) cannot be negative");
         }
+
+        if (_index > MaxCount || _retry > MaxCount)
+        {
+            throw new InvalidDataException($"the level index ({_index}) and the retry count ({_retry}) cannot be above {MaxCount}");
+        }
     }
 
     private static int NotNegative(int value, string what) =>
-        value >= 0 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, $"The {what} of {nameof(LevelProgressSaveData)} cannot be negative.");
+        value >= 0 ? Math.Min(value, MaxCount) : throw new ArgumentOutOfRangeException(nameof(value), value, $"The {what} of {nameof(LevelProgressSaveData)} cannot be negative.");
 }

@@ -79,6 +79,7 @@ public sealed class EngineLogger : IDisposable
     {
         var entry = new LogEntry(level, message);
         Action<LogEntry>[] listeners;
+        LogEntry? lost;
         lock (_gate)
         {
             var line = Format(entry);
@@ -87,13 +88,46 @@ public sealed class EngineLogger : IDisposable
                 (level == LogLevel.Error ? Console.Error : Console.Out).WriteLine(line);
             }
 
-            _file?.WriteLine(line);
+            lost = _file is null ? null : WriteToFile(line);
             listeners = _listeners.Count == 0 ? Array.Empty<Action<LogEntry>>() : _listeners.ToArray();
+            if (lost is { } notice)
+            {
+                Console.Error.WriteLine(Format(notice));
+            }
         }
 
         foreach (var listener in listeners)
         {
             listener(entry);
+            if (lost is { } notice)
+            {
+                listener(notice);
+            }
+        }
+    }
+
+    // A log file that cannot be written (a full disk) is closed and said so once; the log goes on without it,
+    // and the line that failed is still on the console.
+    private LogEntry? WriteToFile(string line)
+    {
+        try
+        {
+            SimulatedFullDisk.ThrowIfFull(FilePath!);
+            _file!.WriteLine(line);
+            return null;
+        }
+        catch (Exception exception) when (exception is IOException or ObjectDisposedException)
+        {
+            try
+            {
+                _file!.Dispose();
+            }
+            catch (IOException)
+            {
+            }
+
+            _file = null;
+            return new LogEntry(LogLevel.Error, $"The log '{FilePath}' cannot be written ({exception.Message}); it goes on on the console only.");
         }
     }
 

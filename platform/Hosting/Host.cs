@@ -140,6 +140,7 @@ public abstract class Host : IDisposable
     }
 
     // At quit the file is always written, so a store set aside as damaged is on disk again with its defaults.
+    // Saves that could not be written before are tried again at the same moments.
     private void SavePreferences(bool always = false)
     {
         try
@@ -158,5 +159,8 @@ public abstract class Host : IDisposable
             // A preference that cannot be written never fails the scene load or the quit that wrote it.
             Log.Error($"Preferences could not be written: {exception.Message}");
         }
+
+        // Saves that a full disk refused are tried again here; the store logs only when that changes.
+        Context.Saves.WriteIfUnwritten();
     }
 }

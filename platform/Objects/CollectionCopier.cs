@@ -20,6 +20,7 @@ internal static class CollectionCopier
         [typeof(Queue<>)] = nameof(CopyQueue),
         [typeof(Stack<>)] = nameof(CopyStack),
         [typeof(LinkedList<>)] = nameof(CopyLinkedList),
+        [typeof(ConcurrentDictionary<,>)] = nameof(CopyConcurrentDictionary),
     };
 
     private static readonly ConcurrentDictionary<Type, Func<object, ObjectGraphCopier, object>> Copiers = new();
@@ -63,6 +64,13 @@ internal static class CollectionCopier
     {
         var original = (SortedList<TKey, TValue>)source;
         return CopyEntries(original, copier.Register(source, new SortedList<TKey, TValue>(original.Count, original.Comparer)), copier);
+    }
+
+    private static object CopyConcurrentDictionary<TKey, TValue>(object source, ObjectGraphCopier copier)
+        where TKey : notnull
+    {
+        var original = (ConcurrentDictionary<TKey, TValue>)source;
+        return CopyEntries(original, copier.Register(source, new ConcurrentDictionary<TKey, TValue>(original.Comparer)), copier);
     }
 
     private static object CopyHashSet<T>(object source, ObjectGraphCopier copier)

@@ -30,6 +30,7 @@ public static partial class AtomicFile
         {
             using (var stream = CreateTemporary(target, useAsync: false, out temporary))
             {
+                SimulatedFullDisk.ThrowIfFull(target.FullPath);
                 stream.Write(content);
                 stream.Flush(flushToDisk: true);
             }
@@ -55,6 +56,7 @@ public static partial class AtomicFile
         {
             await using (var stream = CreateTemporary(target, useAsync: true, out temporary))
             {
+                SimulatedFullDisk.ThrowIfFull(target.FullPath);
                 await stream.WriteAsync(content, cancellationToken).ConfigureAwait(false);
                 stream.Flush(flushToDisk: true);
             }

@@ -35,25 +35,29 @@ public static class DataDirectoryCheck
         ProbeWriting(directory);
         foreach (var name in DataFileNames)
         {
-            var path = Path.Combine(directory, name);
-            if (File.Exists(path) || Directory.Exists(path))
-            {
-                ProbeReading(path);
-            }
+            ProbeReading(Path.Combine(directory, name));
         }
     }
 
-    /// <summary>Reads a data file whole; a file that exists but cannot be read is <see cref="DataDirectoryUnusableException"/>, a missing one null.</summary>
+    /// <summary>
+    /// Reads a data file whole; a missing one is null. A directory in its place, or a file that cannot be read,
+    /// is <see cref="DataDirectoryUnusableException"/>; anything else that is not a regular file of a sane size
+    /// is <see cref="RefusedFileException"/>, which the stores treat as damage.
+    /// </summary>
     public static string? ReadDataFile(string path)
     {
-        if (!File.Exists(path) && !Directory.Exists(path))
-        {
-            return null;
-        }
-
         try
         {
-            return Directory.Exists(path) ? throw new IOException("it is a directory") : File.ReadAllText(path);
+            if (RegularFile.KindOf(path) == FileKind.Directory)
+            {
+                throw new IOException("it is a directory");
+            }
+
+            return RegularFile.ReadAllText(path);
+        }
+        catch (RefusedFileException)
+        {
+            throw;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
@@ -66,11 +70,22 @@ public static class DataDirectoryCheck
         var probe = Path.Combine(directory, AtomicFile.NewTemporaryName());
         try
         {
-            using (new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None))
+            // A byte, not an empty file: a full disk still makes empty files, but refuses their first byte.
+            try
             {
+                using var stream = new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None);
+                SimulatedFullDisk.ThrowIfFull(probe);
+                stream.WriteByte(0);
+                stream.Flush(flushToDisk: true);
             }
-
-            File.Delete(probe);
+            finally
+            {
+                File.Delete(probe);
+            }
+        }
+        catch (Exception exception) when (IsDiskFull(exception))
+        {
+            throw new DataDirectoryUnusableException($"The data directory '{directory}' is on a full disk ({exception.Message}); free some space and start again.", exception);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
@@ -78,22 +93,31 @@ public static class DataDirectoryCheck
         }
     }
 
+    // Only a directory or a regular file that cannot be opened makes the directory unusable; a FIFO or a
+    // device in a data file's place is never opened here, and its store sets it aside.
     private static void ProbeReading(string path)
     {
         try
         {
-            if (Directory.Exists(path))
+            switch (RegularFile.KindOf(path))
             {
-                throw new IOException("it is a directory");
+                case FileKind.Directory:
+                    throw new IOException("it is a directory");
+                case FileKind.Regular:
+                    RegularFile.OpenForReading(path).Dispose();
+                    break;
             }
-
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
             throw Unreadable(path, exception);
         }
     }
+
+    /// <summary>Whether <paramref name="exception"/> is the system's "no space left on device" (or a quota that is used up).</summary>
+    public static bool IsDiskFull(Exception exception) =>
+        exception is IOException && (exception.HResult is 28 or 122 || exception.Message.Contains(SimulatedFullDisk.Reason, StringComparison.OrdinalIgnoreCase)
+            || exception.InnerException is { } inner && IsDiskFull(inner));
 
     private static DataDirectoryUnusableException Unreadable(string path, Exception exception) =>
         new($"The data file '{path}' cannot be read: {Reason(exception)}", exception);

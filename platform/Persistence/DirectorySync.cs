@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Platform.Persistence;
 
 /// <summary>
@@ -7,9 +5,8 @@ namespace Platform.Persistence;
 /// power cut. The framework has no call for it, so POSIX systems go through libc; Windows commits
 /// renames with the file.
 /// </summary>
-internal static partial class DirectorySync
+internal static class DirectorySync
 {
-    private const int ReadOnly = 0;
     private const int InvalidArgument = 22;
     private const int NotSupported = 95;
 
@@ -20,7 +17,7 @@ internal static partial class DirectorySync
             return;
         }
 
-        var descriptor = Open(directory, ReadOnly);
+        var descriptor = PosixFiles.OpenDirectory(directory);
         if (descriptor < 0)
         {
             // A directory that may be written but not read (mode 300) cannot be opened; the rename stands.
@@ -30,23 +27,14 @@ internal static partial class DirectorySync
         try
         {
             // Some file systems cannot flush a directory; their renames are as durable as they get.
-            if (Fsync(descriptor) != 0 && Marshal.GetLastPInvokeError() is not (InvalidArgument or NotSupported))
+            if (PosixFiles.Sync(descriptor) != 0 && PosixFiles.LastError is var error && error is not (InvalidArgument or NotSupported))
             {
-                throw new IOException($"Could not flush the directory '{directory}' to disk (error {Marshal.GetLastPInvokeError()}).");
+                throw new IOException($"Could not flush the directory '{directory}' to disk (error {error}).");
             }
         }
         finally
         {
-            _ = Close(descriptor);
+            _ = PosixFiles.CloseDescriptor(descriptor);
         }
     }
-
-    [LibraryImport("libc", EntryPoint = "open", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int Open(string path, int flags);
-
-    [LibraryImport("libc", EntryPoint = "fsync", SetLastError = true)]
-    private static partial int Fsync(int descriptor);
-
-    [LibraryImport("libc", EntryPoint = "close", SetLastError = true)]
-    private static partial int Close(int descriptor);
 }

@@ -1,20 +1,25 @@
 using System.Text;
+using Microsoft.Win32.SafeHandles;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
 namespace Platform.Persistence;
 
 /// <summary>
-/// An append-only file of events, one JSON object a line. Each line goes to the file in one write
-/// and is flushed to disk before <see cref="Append(JsonObject)"/> returns, so a killed process
-/// leaves at most a partial last line; <see cref="Read"/> skips it, and the next writer starts on a
-/// new line so the damage stays in that one line.
+/// An append-only file of events, one JSON object a line. The file is opened for appending (<c>O_APPEND</c>),
+/// and each line goes to it in one write, so lines of several writers each land whole at the end; each is
+/// flushed to disk before <see cref="Append(JsonObject)"/> returns, so a killed process leaves at most a
+/// partial last line. <see cref="Read"/> skips it, and the next writer starts on a new line so the damage
+/// stays in that one line. A FIFO, a device or a link to one in the file's place is set aside, never opened.
 /// </summary>
 public sealed class EventFile : IDisposable
 {
+    /// <summary>The most <see cref="Read"/> takes in; a play session writes far less.</summary>
+    public const int ReadLimit = 64 * 1024 * 1024;
+
     private const byte NewLine = (byte)'\n';
 
-    private readonly FileStream _stream;
+    private readonly SafeFileHandle _handle;
 
     public EventFile(string path)
     {
@@ -23,16 +28,24 @@ public sealed class EventFile : IDisposable
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            var needsNewLine = EndsInsideALine(FilePath);
-            _stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
-            if (needsNewLine)
+            SetAsideIfNotRegular(FilePath);
+            _handle = OpenForAppending(FilePath);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            throw new IOException($"The event file '{FilePath}' cannot be opened for appending: {exception.Message}", exception);
+        }
+
+        try
+        {
+            if (EndsInsideALine(_handle))
             {
-                _stream.Write([NewLine]);
-                _stream.Flush(flushToDisk: true);
+                WriteAndFlush([NewLine]);
             }
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
+            _handle.Dispose();
             throw new IOException($"The event file '{FilePath}' cannot be opened for appending: {exception.Message}", exception);
         }
     }
@@ -66,17 +79,7 @@ public sealed class EventFile : IDisposable
     /// <summary>The events of the file, in order; lines that are not whole JSON objects (a killed write) are skipped and counted.</summary>
     public static EventFileContents Read(string path)
     {
-        if (!File.Exists(path))
-        {
-            return new EventFileContents([], 0);
-        }
-
-        byte[] bytes;
-        using (var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete))
-        {
-            bytes = new byte[stream.Length];
-            stream.ReadExactly(bytes);
-        }
+        var bytes = RegularFile.ReadAllBytes(path, ReadLimit) ?? [];
 
         var events = new List<JsonObject>();
         var skipped = 0;
@@ -108,7 +111,7 @@ public sealed class EventFile : IDisposable
         return new EventFileContents(events, skipped);
     }
 
-    public void Dispose() => _stream.Dispose();
+    public void Dispose() => _handle.Dispose();
 
     private void WriteLine(byte[] line)
     {
@@ -117,8 +120,7 @@ public sealed class EventFile : IDisposable
         buffer[^1] = NewLine;
         try
         {
-            _stream.Write(buffer);
-            _stream.Flush(flushToDisk: true);
+            WriteAndFlush(buffer);
         }
         catch (IOException exception)
         {
@@ -126,21 +128,61 @@ public sealed class EventFile : IDisposable
         }
     }
 
-    private static bool EndsInsideALine(string path)
+    // One write call per line: with O_APPEND the system puts it at the end as a whole, whoever else appends.
+    private void WriteAndFlush(ReadOnlySpan<byte> bytes)
     {
-        if (!File.Exists(path))
+        SimulatedFullDisk.ThrowIfFull(FilePath);
+        if (OperatingSystem.IsWindows())
+        {
+            RandomAccess.Write(_handle, bytes, RandomAccess.GetLength(_handle));
+        }
+        else
+        {
+            PosixFiles.WriteAll(_handle, bytes);
+        }
+
+        RandomAccess.FlushToDisk(_handle);
+    }
+
+    private static SafeFileHandle OpenForAppending(string path)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return File.OpenHandle(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.ReadWrite);
+        }
+
+        var handle = PosixFiles.Open(path, PosixFiles.ReadWrite | PosixFiles.Create | PosixFiles.Append);
+        var kind = PosixFiles.KindOf(handle, out _);
+        if (kind != FileKind.Regular)
+        {
+            handle.Dispose();
+            throw RefusedFileException.NotRegular(path, kind);
+        }
+
+        return handle;
+    }
+
+    private static void SetAsideIfNotRegular(string path)
+    {
+        // A directory in the way is someone's on purpose and stays; a FIFO or a device node goes aside.
+        var kind = RegularFile.KindOf(path);
+        if (kind is not (FileKind.Regular or FileKind.Missing)
+            && (kind == FileKind.Directory || DamagedFile.SetAside(path, "event", RefusedFileException.NotRegular(path, kind).Message, "new events go to a new file") is null))
+        {
+            throw RefusedFileException.NotRegular(path, kind);
+        }
+    }
+
+    private static bool EndsInsideALine(SafeFileHandle handle)
+    {
+        var length = RandomAccess.GetLength(handle);
+        if (length == 0)
         {
             return false;
         }
 
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-        if (stream.Length == 0)
-        {
-            return false;
-        }
-
-        stream.Seek(-1, SeekOrigin.End);
-        return stream.ReadByte() != NewLine;
+        Span<byte> last = stackalloc byte[1];
+        return RandomAccess.Read(handle, last, length - 1) == 1 && last[0] != NewLine;
     }
 
     private static bool TryParse(ReadOnlySpan<byte> line, out JsonObject record)

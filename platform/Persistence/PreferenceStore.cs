@@ -18,6 +18,7 @@ public sealed class PreferenceStore
     private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> _strings = new(StringComparer.Ordinal);
     private readonly string? _path;
+    private readonly WriteFailureReport _writes = new("Preferences");
     private bool _writeBlocked;
 
     public PreferenceStore(string? directory)
@@ -79,7 +80,10 @@ public sealed class PreferenceStore
         IsDirty = true;
     }
 
-    /// <summary>Writes the store to disk atomically; a store kept in memory only does nothing.</summary>
+    /// <summary>
+    /// Writes the store to disk atomically; a store kept in memory only does nothing. A write that fails (a full
+    /// disk) does not fail the caller: it is logged once, and the store stays dirty for the next try.
+    /// </summary>
     public void Save()
     {
         if (_path is null)
@@ -100,7 +104,18 @@ public sealed class PreferenceStore
             ["float"] = ToObject(_floats, FloatNode),
             ["string"] = ToObject(_strings, value => JsonValue.Create(value)),
         };
-        AtomicFile.WriteAllText(_path, root.ToJsonString(DataFileJson.Indented));
+        try
+        {
+            AtomicFile.WriteAllText(_path, root.ToJsonString(DataFileJson.Indented));
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            // Still dirty: the next scene load or the quit tries again.
+            _writes.Failed(exception);
+            return;
+        }
+
+        _writes.Succeeded(_path);
         IsDirty = false;
     }
 
@@ -114,21 +129,27 @@ public sealed class PreferenceStore
 
     private void Load()
     {
-        if (_path is null || DataDirectoryCheck.ReadDataFile(_path) is not { } text)
+        if (_path is null)
         {
             return;
         }
 
         try
         {
+            if (DataDirectoryCheck.ReadDataFile(_path) is not { } text)
+            {
+                return;
+            }
+
             var root = DataFileJson.ParseObject(text);
             Read(root, "int", node => node.GetValue<int>(), _ints);
             Read(root, "float", ReadFloat, _floats);
             Read(root, "string", node => node.GetValue<string>(), _strings);
         }
-        catch (Exception exception)
+        catch (Exception exception) when (exception is not DataDirectoryUnusableException)
         {
             // Whatever the reader throws, the file is damage: kept aside, and the run starts from defaults.
+            // A FIFO or a device in its place is renamed, never opened; one that cannot be renamed is not written over.
             _ints.Clear();
             _floats.Clear();
             _strings.Clear();

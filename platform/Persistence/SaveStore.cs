@@ -6,7 +6,8 @@ namespace Platform.Persistence;
 
 /// <summary>
 /// The save serialiser: records stored under string keys in <c>save.json</c>, one JSON object whose
-/// keys are the save keys and whose values are the records' fields. Every save writes the file atomically.
+/// keys are the save keys and whose values are the records' fields. Every save writes the file atomically;
+/// a write that fails keeps the records in memory and is tried again at the next chance.
 /// A record that cannot be read (or breaks its own rules, checked in its
 /// <see cref="ISerializationCallbackReceiver.OnAfterDeserialize"/>) is damage: the file is kept aside
 /// before anything overwrites it, and the record reads as missing from then on.
@@ -17,6 +18,7 @@ public sealed class SaveStore
 
     private readonly string? _path;
     private readonly JsonObject _records = new();
+    private readonly WriteFailureReport _writes = new("Saves");
     private bool _writeBlocked;
 
     public SaveStore(string? directory)
@@ -28,6 +30,9 @@ public sealed class SaveStore
     public string? FilePath => _path;
 
     public bool HasKey(string key) => _records.ContainsKey(key);
+
+    /// <summary>Whether the records in memory are newer than the file because the last write failed.</summary>
+    public bool HasUnwrittenRecords => _writes.IsFailing;
 
     /// <summary>The record stored under <paramref name="key"/>, or <paramref name="defaultValue"/> when none is.</summary>
     public T Load<T>(string key, T defaultValue)
@@ -55,7 +60,10 @@ public sealed class SaveStore
         }
     }
 
-    /// <summary>Stores <paramref name="record"/> under <paramref name="key"/> and writes the file.</summary>
+    /// <summary>
+    /// Stores <paramref name="record"/> under <paramref name="key"/> and writes the file. A write that fails does
+    /// not fail the caller: it is logged once and tried again (<see cref="HasUnwrittenRecords"/>).
+    /// </summary>
     public void Save<T>(string key, T record)
     {
         ArgumentException.ThrowIfNullOrEmpty(key);
@@ -77,6 +85,17 @@ public sealed class SaveStore
         }
     }
 
+    /// <summary>Writes the records again if the last write failed; the host calls it after scene loads and at quit.</summary>
+    public void WriteIfUnwritten()
+    {
+        if (HasUnwrittenRecords)
+        {
+            Write();
+        }
+    }
+
+    // A failed write (a full disk, say) keeps the records in memory for the next chance; it is logged when it
+    // starts failing and when it works again, not at every try.
     private void Write()
     {
         if (_path is null)
@@ -84,23 +103,38 @@ public sealed class SaveStore
             return;
         }
 
-        if (_writeBlocked)
+        try
         {
-            throw new IOException($"Saves are not written: '{_path}' is damaged and could not be moved aside.");
+            if (_writeBlocked)
+            {
+                throw new IOException($"'{_path}' is damaged and could not be moved aside");
+            }
+
+            AtomicFile.WriteAllText(_path, _records.ToJsonString(DataFileJson.Indented));
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            _writes.Failed(exception);
+            return;
         }
 
-        AtomicFile.WriteAllText(_path, _records.ToJsonString(DataFileJson.Indented));
+        _writes.Succeeded(_path);
     }
 
     private void Read()
     {
-        if (_path is null || DataDirectoryCheck.ReadDataFile(_path) is not { } text)
+        if (_path is null)
         {
             return;
         }
 
         try
         {
+            if (DataDirectoryCheck.ReadDataFile(_path) is not { } text)
+            {
+                return;
+            }
+
             var root = DataFileJson.ParseObject(text);
             foreach (var (key, value) in root.ToArray())
             {
@@ -108,9 +142,10 @@ public sealed class SaveStore
                 _records[key] = value;
             }
         }
-        catch (Exception exception)
+        catch (Exception exception) when (exception is not DataDirectoryUnusableException)
         {
             // Whatever the reader throws, the file is damage: kept aside, and the run starts from defaults.
+            // A FIFO or a device in its place is renamed, never opened.
             _records.Clear();
             _writeBlocked = DamagedFile.SetAside(_path, "save", exception.Message) is null;
         }
@@ -132,18 +167,9 @@ public sealed class SaveStore
             return;
         }
 
-        if (_records.Count == 0)
-        {
-            return;
-        }
-
-        try
+        if (_records.Count > 0)
         {
             Write();
-        }
-        catch (IOException exception)
-        {
-            Platform.Core.Log.Error($"The other save records could not be written back to '{_path}': {exception.Message}");
         }
     }
 }

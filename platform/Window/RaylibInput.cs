@@ -39,6 +39,7 @@ public sealed class RaylibInput : IInputSource, IDisposable
     private readonly List<RawButtonEvent> _buttonEvents = new(64);
     private readonly bool[] _buttonLevels = new bool[3];
     private readonly KeyboardKey[] _pressedKeys = new KeyboardKey[32];
+    private int _queuedKeys;
     private X11RawButtonReader? _rawButtons;
     private bool _triedRawButtons;
 
@@ -113,15 +114,25 @@ public sealed class RaylibInput : IInputSource, IDisposable
             : Vector2.Zero;
     }
 
+    /// <summary>
+    /// Takes Raylib's queue of key presses now. Raylib starts the queue afresh at every poll of the window's
+    /// events, so whatever polls them besides the frame itself (a screenshot draws a frame of its own) calls
+    /// this first, or the presses of the frame's own poll are gone before <see cref="Poll"/> reads them.
+    /// </summary>
+    public void KeepQueuedKeys()
+    {
+        for (var key = Raylib.GetKeyPressed(); key != 0 && _queuedKeys < _pressedKeys.Length; key = Raylib.GetKeyPressed())
+        {
+            _pressedKeys[_queuedKeys++] = (KeyboardKey)key;
+        }
+    }
+
     /// <summary>Presses queued since Raylib's last poll first (a key tapped inside one frame is no longer down), then the levels.</summary>
     private void PollKeys(InputFrame frame)
     {
-        var queued = 0;
-        for (var key = Raylib.GetKeyPressed(); key != 0 && queued < _pressedKeys.Length; key = Raylib.GetKeyPressed())
-        {
-            _pressedKeys[queued++] = (KeyboardKey)key;
-        }
-
+        KeepQueuedKeys();
+        var queued = _queuedKeys;
+        _queuedKeys = 0;
         for (var i = 0; i < queued; i++)
         {
             var code = (KeyCode)(int)_pressedKeys[i];

@@ -104,6 +104,8 @@ public sealed class WindowHost : Host
         }
 
         // Raylib's TakeScreenshot keeps only the file name; reading the back buffer before the swap keeps the path.
+        // The extra frame polls the window's events again: the keys pressed since the frame's own poll are kept first.
+        _input.KeepQueuedKeys();
         Raylib.BeginDrawing();
         DrawScene();
         var image = Raylib.LoadImageFromScreen();

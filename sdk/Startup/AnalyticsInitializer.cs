@@ -19,8 +19,16 @@ public static class AnalyticsInitializer
         SocialSdk.Initialize();
         AdMediationStandIn.SubscribeSdkInitialized(() => { });
         AdMediationStandIn.ShowMediationDebugger();
-        AdMediationStandIn.SetSdkKey(AdSdkSettings.Get().SdkKey);
-        Log.Info("Ad SDK key is set.");
+        var sdkKey = AdSdkSettings.Get().SdkKey;
+        AdMediationStandIn.SetSdkKey(sdkKey);
+        if (new SecretValue(sdkKey).IsSet)
+        {
+            Log.Info("Ad SDK key is set.");
+        }
+        else
+        {
+            Log.Warning("Ad SDK key is empty: the ad SDK starts without one.");
+        }
         AdMediationStandIn.SetUserId(AdSdkUserId());
         AdMediationStandIn.InitializeSdk();
         AttributionSdk.Initialize(AttributionSettings.Get().AppToken.AndroidValue);

@@ -436,7 +436,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         var m = renderer.Transform.LocalToWorldMatrix;
         var color = RaylibColors.From((renderer.Shades is null ? renderer.Color : renderer.Shades.Apply(renderer.Color)) * material.Color);
 
-        var masks = renderer.MaskInteraction == SpriteMaskInteraction.None ? 0 : SpriteMaskScope.Select(renderer.Transform, _system.Masks, _masks);
+        var masks = renderer.MaskInteraction == SpriteMaskInteraction.None ? 0 : SpriteMaskScope.Select(renderer.Transform, _system.Masks, _masks, sprite);
         if (masks > 0)
         {
             // Mask uniforms are program state: what the batch holds must be drawn under the previous ones.

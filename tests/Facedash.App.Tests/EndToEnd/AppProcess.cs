@@ -113,6 +113,15 @@ public static class AppProcess
             }
         }
 
+        public bool HasExited => _process.HasExited;
+
+        /// <summary>Ends the app at once with SIGKILL, as the system would; nothing of it runs afterwards.</summary>
+        public void KillAtOnce()
+        {
+            _process.Kill();
+            _process.WaitForExit();
+        }
+
         public void SendTerminate()
         {
             if (Kill(_process.Id, Terminate) != 0)

@@ -142,9 +142,10 @@ public sealed partial class BotRunTests : IDisposable
         using var again = new BotRun();
 
         // The bot aims to fail, but its drags do not steer while the recorded run does.
-        again.PlayCleanly("--bot", "fail", "--attempts", "1", "--replay", record);
+        var output = again.PlayCleanly("--bot", "fail", "--attempts", "1", "--replay", record);
 
         Assert.Equal(Attempt(1, 1, "complete"), again.Events());
+        Assert.Single(output.Split('\n'), line => line.Contains($"Replaying '{record}'"));
     }
 
     public static TheoryData<string, string, string> BadReplays() => new()
@@ -153,6 +154,8 @@ public sealed partial class BotRunTests : IDisposable
         { "broken", "{\"level\": 1, \"levelName\": ", "is not valid JSON" },
         { "wrong-value", "{\"level\": 1, \"levelName\": \"01-first-choice\", \"recordAction\": [{\"distance\": 0, \"normalizePos\": 7}]}", "recordAction[0].normalizePos must be a steering value from 0 to 1, not 7" },
         { "other-level", "{\"level\": 2, \"levelName\": \"02-paint-and-look\", \"recordAction\": [{\"distance\": 0, \"normalizePos\": 0.5}]}", "was recorded on level 2 (02-paint-and-look), but this attempt plays level 1 (01-first-choice)" },
+        { "fifo", "", "is not a regular file but a FIFO" },
+        { "device", "", "is not a regular file but a character device" },
     };
 
     [Theory]
@@ -160,16 +163,31 @@ public sealed partial class BotRunTests : IDisposable
     public void AReplayFileThatCannotBeUsedIsRefusedByNameAndTheGamePlaysOn(string name, string content, string reason)
     {
         var replay = _run.FilePath(name + ".json");
-        if (name != "missing")
+        Directory.CreateDirectory(_run.DataDirectory);
+        switch (name)
         {
-            Directory.CreateDirectory(_run.DataDirectory);
-            File.WriteAllText(replay, content);
+            case "missing":
+                break;
+            case "fifo":
+                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [replay]))
+                {
+                    mkfifo.WaitForExit();
+                }
+
+                break;
+            case "device":
+                File.CreateSymbolicLink(replay, "/dev/zero");
+                break;
+            default:
+                File.WriteAllText(replay, content);
+                break;
         }
 
         var output = _run.PlayCleanly("--bot", "fail", "--attempts", "1", "--replay", replay);
 
         var refusal = Assert.Single(output.Split('\n'), line => line.Contains($"Replay file '{replay}'"));
         Assert.Contains(reason, refusal);
+        Assert.DoesNotContain(output.Split('\n'), line => line.Contains("Replaying"));
         Assert.Equal(Attempt(1, 1, "fail"), _run.Events());
     }
 

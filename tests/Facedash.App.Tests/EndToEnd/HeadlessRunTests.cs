@@ -91,6 +91,30 @@ public sealed class HeadlessRunTests : IDisposable
         }
     }
 
+    [Fact]
+    public void AFifoAndDeviceLinksInPlaceOfTheDataFilesAreSetAsideAndTheGameStartsAndPlays()
+    {
+        Directory.CreateDirectory(_dataDirectory);
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [DataFile("prefs.json")]))
+        {
+            mkfifo.WaitForExit();
+        }
+
+        File.CreateSymbolicLink(DataFile("save.json"), "/dev/urandom");
+        File.CreateSymbolicLink(DataFile("analytics.jsonl"), "/dev/zero");
+
+        var (exitCode, output) = AppProcess.Run("--headless", "--frames", "30", "--data-dir", _dataDirectory);
+
+        Assert.True(exitCode == 0, output);
+        foreach (var name in new[] { "prefs.json", "save.json", "analytics.jsonl" })
+        {
+            Assert.Single(Directory.GetFileSystemEntries(_dataDirectory, name + ".damaged-*"));
+            Assert.Single(output.Split('\n'), line => line.Contains($"{name}' is not a regular file"));
+        }
+
+        Assert.Contains("\"event\":\"game_start\"", File.ReadAllText(DataFile("analytics.jsonl")));
+    }
+
     [Theory]
     [InlineData(0, "--help")]
     [InlineData(2, "--frames", "x")]
@@ -105,12 +129,7 @@ public sealed class HeadlessRunTests : IDisposable
     [Fact]
     public void TerminatingTheProcessTakesTheNormalQuitPath()
     {
-        using var app = AppProcess.StartApp("--headless", "--data-dir", _dataDirectory);
-        var deadline = DateTime.UtcNow.AddMinutes(1);
-        while (!app.Output.Contains("starting") && DateTime.UtcNow < deadline)
-        {
-            Thread.Sleep(20);
-        }
+        using var app = StartPlaying();
 
         app.SendTerminate();
         var (exitCode, output) = app.WaitForExit();
@@ -120,6 +139,26 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Contains("Quitting on SIGTERM", log);
         Assert.Contains("quits after", log);
         Assert.StartsWith("{", File.ReadAllText(DataFile("prefs.json")).TrimStart());
+    }
+
+    [Fact]
+    public void ASecondGameOnTheSameDataDirectorySaysSoInOneLineAndExitsWhileTheFirstPlaysOn()
+    {
+        using var first = StartPlaying();
+
+        var (exitCode, output) = AppProcess.Run("--headless", "--frames", "5", "--data-dir", _dataDirectory);
+
+        Assert.True(exitCode == 1, output);
+        var line = Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains($"Another game (process ", line);
+        Assert.Contains($"'{_dataDirectory}'", line);
+        Assert.False(first.HasExited, first.Output);
+        Assert.False(File.Exists(DataFile("Player-prev.log")), "The second game rotated the first one's log.");
+
+        // SIGKILL leaves the lock file behind, but the lock goes with the process.
+        first.KillAtOnce();
+        var (exitAfterKill, outputAfterKill) = AppProcess.Run("--headless", "--frames", "5", "--data-dir", _dataDirectory);
+        Assert.True(exitAfterKill == 0, outputAfterKill);
     }
 
     [Fact]
@@ -191,5 +230,17 @@ public sealed class HeadlessRunTests : IDisposable
         File.WriteAllText(DataFile(fault), "{}");
         File.SetUnixFileMode(DataFile(fault), UnixFileMode.None);
         return DataFile(fault);
+    }
+
+    private AppProcess.RunningApp StartPlaying()
+    {
+        var app = AppProcess.StartApp("--headless", "--data-dir", _dataDirectory);
+        var deadline = DateTime.UtcNow.AddMinutes(1);
+        while (!app.Output.Contains("starting") && DateTime.UtcNow < deadline)
+        {
+            Thread.Sleep(20);
+        }
+
+        return app;
     }
 }

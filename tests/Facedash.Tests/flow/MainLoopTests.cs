@@ -78,6 +78,48 @@ public sealed class MainLoopTests : IDisposable
     }
 
     [Fact]
+    public void ADiskThatFillsDuringPlayIsLoggedOnceAndTheAttemptsGoOnUntilTheSaveGoesThrough()
+    {
+        using var log = new LogCapture();
+        var rig = Start(Clear, Clear, Over);
+        var saveFile = Path.Combine(_data, Platform.Persistence.SaveStore.FileName);
+
+        using (Platform.Persistence.SimulatedFullDisk.Under(_data))
+        {
+            rig.PlayThrough();
+            rig.PlayThrough();
+        }
+
+        Assert.False(File.Exists(saveFile));
+        Assert.Single(log.Errors, line => line.Contains("Saves could not be written") && line.Contains("No space left on device"));
+        Assert.Equal(3, rig.Attempts);
+        Assert.Contains("level_start(3, 1)", rig.Events);
+
+        // The next chance is the next scene load, even without another clear.
+        rig.PlayThrough();
+
+        var stored = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(saveFile))!["LevelProgressSaveData"]!;
+        Assert.Equal((2, 0), ((int)stored["_index"]!, (int)stored["_retry"]!));
+        Assert.Equal(4, rig.Attempts);
+    }
+
+    [Fact]
+    public void AnAttemptCountAtTheTopOfItsRangeStaysThereAndTheAttemptsGoOn()
+    {
+        Directory.CreateDirectory(_data);
+        File.WriteAllText(
+            Path.Combine(_data, Platform.Persistence.SaveStore.FileName),
+            "{\"LevelProgressSaveData\":{\"_version\":\"0.9\",\"_index\":0,\"_retry\":2147483646}}");
+        var rig = Start(Over);
+
+        rig.PlayThrough();
+        rig.PlayThrough();
+
+        Assert.Equal(3, rig.Attempts);
+        Assert.Equal(3, rig.Events.Count(name => name == "level_start(1, 2147483647)"));
+    }
+
+    [Fact]
     public void AfterARestartTheSameLevelCountsFromAttemptOneAgain()
     {
         var rig = Start(Over, Over);

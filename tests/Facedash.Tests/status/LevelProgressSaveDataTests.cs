@@ -210,6 +210,8 @@ public sealed class LevelProgressSaveDataTests : IDisposable
     [InlineData("{\"_version\":7,\"_index\":4,\"_retry\":1}")]
     [InlineData("{\"_version\":\"0.9\",\"_index\":2.5,\"_retry\":1}")]
     [InlineData("{\"_version\":\"0.9\",\"_index\":99999999999,\"_retry\":1}")]
+    [InlineData("{\"_version\":\"0.9\",\"_index\":2147483647,\"_retry\":0}")]
+    [InlineData("{\"_version\":\"0.9\",\"_index\":3,\"_retry\":2147483647}")]
     public void ADamagedStoredRecordIsKeptAsideAndTheRunGoesOnWithDefaults(string record)
     {
         _host.Dispose();
@@ -226,5 +228,19 @@ public sealed class LevelProgressSaveDataTests : IDisposable
         Assert.Equal(content, File.ReadAllText(aside));
         RestartAs("1.0.0");
         Assert.Equal((0, 1), (LevelProgressSaveData.index, LevelProgressSaveData.retry));
+    }
+
+    [Fact]
+    public void CountsStopOneBelowTheLargestIntSoTheNumbersShownAsOneMoreNeverOverflow()
+    {
+        LevelProgressSaveData.index = LevelProgressSaveData.MaxCount;
+        LevelProgressSaveData.retry = int.MaxValue;
+        LevelProgressSaveData.index = LevelProgressSaveData.index + 1;
+        LevelProgressSaveData.retry = LevelProgressSaveData.retry + 1;
+        LevelProgressSaveData.Save();
+
+        Assert.Equal((int.MaxValue - 1, int.MaxValue - 1), (LevelProgressSaveData.index, LevelProgressSaveData.retry));
+        RestartAs("1.0.0");
+        Assert.Equal((int.MaxValue - 1, int.MaxValue - 1), (LevelProgressSaveData.index, LevelProgressSaveData.retry));
     }
 }

@@ -247,6 +247,7 @@ public sealed class CopyTests : IDisposable
         holder.Sorted = new SortedDictionary<int, string> { [2] = "b", [1] = "a" };
         holder.Waiting = new Queue<Child>([second, first]);
         holder.Undo = new Stack<int>([1, 2, 3]);
+        holder.Shared = new System.Collections.Concurrent.ConcurrentDictionary<string, Child>(StringComparer.OrdinalIgnoreCase) { ["First"] = first };
 
         var copy = EngineObject.Instantiate(root).GetComponent<CollectionHolder>()!;
         var copiedFirst = copy.Transform.GetChild(0).GetComponent<Child>()!;
@@ -263,6 +264,8 @@ public sealed class CopyTests : IDisposable
         Assert.Equal(new[] { 3, 2, 1 }, copy.Undo);
         holder.Undo.Push(4);
         Assert.Equal(3, copy.Undo!.Count);
+        Assert.NotSame(holder.Shared, copy.Shared);
+        Assert.Same(copiedFirst, copy.Shared!["FIRST"]);
     }
 
     [Fact]
@@ -387,6 +390,7 @@ public sealed class CopyTests : IDisposable
         public SortedDictionary<int, string>? Sorted;
         public Queue<Child>? Waiting;
         public Stack<int>? Undo;
+        public System.Collections.Concurrent.ConcurrentDictionary<string, Child>? Shared;
     }
 
     [Serializable]

@@ -26,6 +26,39 @@ public sealed class EventFileTests : IDisposable
     }
 
     [Fact]
+    public void LinesOfWritersSharingTheFileEachLandWholeAtTheEnd()
+    {
+        const int Writers = 3;
+        const int Lines = 300;
+        var files = Enumerable.Range(0, Writers).Select(_ => new EventFile(FilePath)).ToArray();
+        try
+        {
+            Parallel.For(0, Writers, writer =>
+            {
+                for (var line = 0; line < Lines; line++)
+                {
+                    files[writer].Append(new JsonObject { ["writer"] = writer, ["line"] = line, ["padding"] = new string('x', 40) });
+                }
+            });
+        }
+        finally
+        {
+            foreach (var file in files)
+            {
+                file.Dispose();
+            }
+        }
+
+        var contents = EventFile.Read(FilePath);
+        Assert.Equal(0, contents.SkippedLines);
+        Assert.Equal(Writers * Lines, contents.Events.Count);
+        for (var writer = 0; writer < Writers; writer++)
+        {
+            Assert.Equal(Enumerable.Range(0, Lines), contents.Events.Where(record => (int)record["writer"]! == writer).Select(record => (int)record["line"]!));
+        }
+    }
+
+    [Fact]
     public void APartialLastLineOfAKilledWriterIsSkippedAndTheNextWriterStartsOnANewLine()
     {
         File.WriteAllText(FilePath, "{\"event\":\"a\"}\n{\"event\":\"b\",\"lev");

@@ -28,6 +28,70 @@ public sealed class SpriteSortAndMaskTests : IDisposable
     }
 
     [Fact]
+    public void Six_sprites_under_six_equally_related_masks_are_each_cut_by_the_mask_over_them()
+    {
+        var root = new GameObject("Six splashes");
+        var texture = new Texture2D(100, 100);
+        var pairs = Enumerable.Range(0, 6).Select(i =>
+        {
+            var ink = new GameObject($"Ink {i}").AddComponent<SpriteRenderer>();
+            ink.Transform.SetParent(root.Transform, false);
+            ink.Transform.LocalPosition = new Vector3(3f * i, 0f, 0f);
+            ink.Sprite = Sprite.Create(texture);
+            var mask = new GameObject($"Mask {i}").AddComponent<SpriteMask>();
+            mask.Transform.SetParent(root.Transform, false);
+            mask.Transform.LocalPosition = new Vector3(3f * i, 0.2f, 0.5f);
+            mask.Sprite = Sprite.Create(texture);
+            return (ink, mask);
+        }).ToArray();
+        var masks = pairs.Select(pair => pair.mask).ToList();
+        var chosen = new SpriteMask?[SpriteMaskScope.MaxMasks];
+
+        foreach (var (ink, mask) in pairs)
+        {
+            Assert.Equal(1, SpriteMaskScope.Select(ink.Transform, masks, chosen, ink.Sprite));
+            Assert.Same(mask, chosen[0]);
+        }
+
+        // Far from all of them, the sprite is still cut (by one), not drawn unmasked.
+        pairs[0].ink.Transform.LocalPosition = new Vector3(-50f, 0f, 0f);
+        Assert.Equal(1, SpriteMaskScope.Select(pairs[0].ink.Transform, masks, chosen, pairs[0].ink.Sprite));
+    }
+
+    [Fact]
+    public void More_overlapping_masks_than_the_program_takes_keep_the_first_ones_and_say_so_once()
+    {
+        var root = new GameObject("Crowd");
+        var texture = new Texture2D(100, 100);
+        var ink = new GameObject("Ink").AddComponent<SpriteRenderer>();
+        ink.Transform.SetParent(root.Transform, false);
+        ink.Sprite = Sprite.Create(texture);
+        var masks = Enumerable.Range(0, 6).Select(i =>
+        {
+            var mask = new GameObject($"Mask {i}").AddComponent<SpriteMask>();
+            mask.Transform.SetParent(root.Transform, false);
+            mask.Transform.LocalPosition = new Vector3(0.1f * i, 0f, 0f);
+            mask.Sprite = Sprite.Create(texture);
+            return mask;
+        }).ToList();
+        var chosen = new SpriteMask?[SpriteMaskScope.MaxMasks];
+        var warnings = new List<string>();
+        using var listening = Platform.Core.Engine.Logger.Subscribe(entry =>
+        {
+            if (entry.Level == Platform.Core.LogLevel.Warning)
+            {
+                warnings.Add(entry.Message);
+            }
+        });
+
+        Assert.Equal(SpriteMaskScope.MaxMasks, SpriteMaskScope.Select(ink.Transform, masks, chosen, ink.Sprite));
+        Assert.Equal(masks.Take(SpriteMaskScope.MaxMasks), chosen);
+        SpriteMaskScope.Select(ink.Transform, masks, chosen, ink.Sprite);
+
+        Assert.Single(warnings, message => message.Contains($"more than {SpriteMaskScope.MaxMasks} equally related sprite masks"));
+    }
+
+    [Fact]
     public void A_sprite_without_a_related_mask_is_cut_by_all_unrelated_ones_and_masks_without_sprite_are_ignored()
     {
         var (_, maskA) = Splash("A", -2f);

@@ -11,7 +11,9 @@ public sealed class WindowHostFixture : IDisposable
 {
     private WindowHost? _host;
 
-    public WindowHost Host => _host ??= new WindowHost(new EngineOptions { Seed = 3 }, new WindowHostOptions { Resizable = false });
+    public WindowHost Host => _host ??= new WindowHost(
+        new EngineOptions { Seed = 3 },
+        new WindowHostOptions { Resizable = false, ScreenshotDirectory = Path.Combine(Path.GetTempPath(), "facedash-window-tests") });
 
     public void Dispose() => _host?.Dispose();
 }

@@ -102,6 +102,20 @@ public sealed class AnalyticsInitializerTests : IDisposable
         Assert.DoesNotContain(_rig.Log, entry => ContainsSecret(entry.Message));
     }
 
+    [Fact]
+    public void AnEmptyKeyIsSaidToBeEmptyNotSet()
+    {
+        _rig.WriteSettings("{ \"_appToken\": { \"_androidValue\": \"" + StartupRig.AndroidToken + "\" } }", "{ \"_sdkKey\": \"\" }");
+        using var host = _rig.Host();
+
+        StartupRig.RunStartupHooks();
+        host.RunFrames(1);
+
+        Assert.Contains(_rig.Log, entry => entry.Level == LogLevel.Warning && entry.Message == "Ad SDK key is empty: the ad SDK starts without one.");
+        Assert.DoesNotContain(_rig.Log, entry => entry.Message.Contains("key is set", StringComparison.Ordinal));
+        Assert.True(AnalyticsSdk.Initialized);
+    }
+
     public static TheoryData<string?, string?, string> BrokenSettings => new()
     {
         { "{ \"_appToken\": { \"_androidValue\": \"" + StartupRig.AndroidToken + "\" } }", null, "Velmora.AdSdkSettings" },
