@@ -64,7 +64,7 @@ public sealed class GoalGuardTests : IDisposable
     }
 
     [Fact]
-    public void ABallAtTheEndOfItsPathWithoutAGoalRunsOutAndItsAttemptIsLost()
+    public async Task ABallAtTheEndOfItsPathWithoutAGoalRunsOutAndItsAttemptIsLost()
     {
         var level = TrackRig.StraightLevel(PathLength);
         var (mover, contacts, guard) = Ball(level);
@@ -78,7 +78,7 @@ public sealed class GoalGuardTests : IDisposable
         var result = play.Show(CancellationToken.None).AsTask();
         Assert.True(_host.RunUntil(() => result.IsCompleted, 200), $"The attempt did not end; the ball is at {mover.MoveDistance}.");
 
-        Assert.Equal(GameResult.GAME_OVER, result.Result);
+        Assert.Equal(GameResult.GAME_OVER, await result);
         Assert.Equal(1, ranOut);
         Assert.True(bike.RanOut);
         Assert.False(bike.IsGoal);

@@ -32,7 +32,7 @@ public sealed class HostileFileTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void AFifoOrADeviceLinkInADataFilesPlaceIsSetAsideUnreadAndTheStoreGoesOn(string file, string kind)
+    public async Task AFifoOrADeviceLinkInADataFilesPlaceIsSetAsideUnreadAndTheStoreGoesOn(string file, string kind)
     {
         var path = _directory.File(file);
         Place(kind, path);
@@ -55,7 +55,7 @@ public sealed class HostileFileTests : IDisposable
             saves.Save("Progress", new JsonObject { ["_index"] = 1 });
         });
 
-        Assert.True(work.Wait(Patience), $"Opening a {kind} as {file} did not come back.");
+        Assert.True(await Finishes(work), $"Opening a {kind} as {file} did not come back.");
         var aside = Assert.Single(Directory.GetFileSystemEntries(_directory.Path, file + ".damaged-*"));
         Assert.Equal(kind == "fifo" ? FileKind.Fifo : FileKind.CharacterDevice, RegularFile.KindOf(aside));
         Assert.Equal(FileKind.Regular, RegularFile.KindOf(path));
@@ -82,15 +82,27 @@ public sealed class HostileFileTests : IDisposable
     [Theory]
     [InlineData("fifo")]
     [InlineData("/dev/zero")]
-    public void ReadingRefusesAnythingButARegularFile(string kind)
+    public async Task ReadingRefusesAnythingButARegularFile(string kind)
     {
         var path = _directory.File("data.json");
         Place(kind, path);
 
         var work = Task.Run(() => Assert.Throws<RefusedFileException>(() => RegularFile.ReadAllText(path)));
 
-        Assert.True(work.Wait(Patience));
+        Assert.True(await Finishes(work));
         Assert.Null(RegularFile.ReadAllText(_directory.File("missing.json")));
+    }
+
+    // A watchdog, not a pause: what these tests catch is an open that never comes back.
+    private static async Task<bool> Finishes(Task work)
+    {
+        if (await Task.WhenAny(work, Task.Delay(Patience)) != work)
+        {
+            return false;
+        }
+
+        await work;
+        return true;
     }
 
     private static void Place(string kind, string path)
