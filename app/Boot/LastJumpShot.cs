@@ -3,7 +3,7 @@ using Platform.Cameras;
 using Platform.Mathematics;
 using Platform.Objects;
 using Platform.Reactive;
-using Platform.Tasks;
+using Platform.Timing;
 using Platform.UI;
 using R3;
 
@@ -40,6 +40,7 @@ public sealed class LastJumpShot : Component, ILevelDataBind
     internal Transform? _body;
 
     private RectTransform? _screen;
+    private float _shotEndsAt = float.PositiveInfinity;
 
     public void Bind(LevelData levelData)
     {
@@ -66,15 +67,21 @@ public sealed class LastJumpShot : Component, ILevelDataBind
         _camera.Transform.SetPositionAndRotation(placement.Position, placement.Rotation);
         _camera.FieldOfView = placement.FieldOfView;
         _camera.Enabled = true;
-        EndShotAsync(_camera, DestroyCancellationToken).Forget();
+        _shotEndsAt = Time.TimeSinceLevelLoad + ShotSeconds;
     }
 
-    private static async Task EndShotAsync(VirtualCamera camera, CancellationToken ct)
+    // The shot ends on the game's clock; a forgotten delay would allocate its task in the middle of the chat.
+    protected override void LateUpdate()
     {
-        await Frame.DelaySeconds(ShotSeconds, DelayKind.Scaled, ct);
-        if (camera.IsPresent())
+        if (Time.TimeSinceLevelLoad < _shotEndsAt)
         {
-            camera.Enabled = false;
+            return;
+        }
+
+        _shotEndsAt = float.PositiveInfinity;
+        if (_camera.IsPresent())
+        {
+            _camera.Enabled = false;
         }
     }
 
