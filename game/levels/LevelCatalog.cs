@@ -4,12 +4,16 @@ namespace Facedash.Levels;
 
 /// <summary>
 /// Every level file in a folder (the content folder's <c>levels/</c>, or one a level designer names), in
-/// file-name order (the play order). A file that cannot be played is left out and logged; the game starts with
-/// the others. With no playable level at all, loading stops with the reason, which is then its only report.
+/// file-name order (the play order); a schema beside them (<c>*.schema.json</c>) is no level. A file that
+/// cannot be played is left out and logged; the game starts with the others. With no playable level at all,
+/// loading stops with the reason, which is then its only report.
 /// </summary>
 public sealed class LevelCatalog
 {
     public const string Folder = "levels";
+
+    /// <summary>The ending of a JSON Schema beside the levels (level.schema.json): editors check the files against it; it is no level.</summary>
+    public const string SchemaSuffix = ".schema.json";
 
     private LevelCatalog(IReadOnlyList<LevelDefinition> levels, IReadOnlyList<LevelFileException> refused)
     {
@@ -23,7 +27,7 @@ public sealed class LevelCatalog
     /// <summary>The files left out, each with its message.</summary>
     public IReadOnlyList<LevelFileException> Refused { get; }
 
-    /// <summary>Reads and validates every <c>*.json</c> under <paramref name="contentDirectory"/>/levels, naming each relative to the content folder.</summary>
+    /// <summary>Reads and validates every <c>*.json</c> but schemas under <paramref name="contentDirectory"/>/levels, naming each relative to the content folder.</summary>
     /// <exception cref="LevelFileException">The only level file is not playable.</exception>
     /// <exception cref="InvalidOperationException">No file is playable, or there are none.</exception>
     public static LevelCatalog Load(string contentDirectory, LevelValidator validator)
@@ -36,7 +40,7 @@ public sealed class LevelCatalog
             validator);
     }
 
-    /// <summary>Reads and validates every <c>*.json</c> in <paramref name="directory"/>, naming each by the directory as given and its file name.</summary>
+    /// <summary>Reads and validates every <c>*.json</c> but schemas in <paramref name="directory"/>, naming each by the directory as given and its file name.</summary>
     /// <exception cref="LevelFileException">The only level file is not playable.</exception>
     /// <exception cref="InvalidOperationException">No file is playable, or there are none.</exception>
     public static LevelCatalog LoadDirectory(string directory, LevelValidator validator)
@@ -46,15 +50,18 @@ public sealed class LevelCatalog
         return Load(directory, file => $"{shown}/{Path.GetFileName(file)}", $"'{directory}'", validator);
     }
 
+    /// <summary>Whether <paramref name="file"/>, a <c>*.json</c> in a folder of levels, is a level rather than a schema.</summary>
+    public static bool IsLevelFile(string file) => !file.EndsWith(SchemaSuffix, StringComparison.OrdinalIgnoreCase);
+
     private static LevelCatalog Load(string folder, Func<string, string> nameOf, string where, LevelValidator validator)
     {
         ArgumentNullException.ThrowIfNull(validator);
-        var files = Directory.Exists(folder)
-            ? Directory.GetFiles(folder, "*.json").Order(StringComparer.Ordinal).ToArray()
-            : [];
+        var all = Directory.Exists(folder) ? Directory.GetFiles(folder, "*.json") : [];
+        var files = all.Where(IsLevelFile).Order(StringComparer.Ordinal).ToArray();
         if (files.Length == 0)
         {
-            throw new InvalidOperationException($"No level files: {where} holds no *.json file.");
+            var besides = all.Length > 0 ? $" but schemas (*{SchemaSuffix})" : string.Empty;
+            throw new InvalidOperationException($"No level files: {where} holds no *.json file{besides}.");
         }
 
         var levels = new List<LevelDefinition>();

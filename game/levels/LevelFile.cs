@@ -5,6 +5,10 @@ namespace Facedash.Levels;
 /// <summary>One level as written in its JSON file, before validation.</summary>
 public sealed class LevelFile
 {
+    /// <summary>The schema an editor checks the file against while it is written ("level.schema.json"); the game does not read it.</summary>
+    [JsonPropertyName("$schema")]
+    public string? Schema { get; set; }
+
     [JsonPropertyName("title")]
     public string? Title { get; set; }
 

@@ -7,7 +7,8 @@ namespace Facedash.Levels;
 /// <summary>
 /// Reads a level file's JSON into its model. JSON numbers are culture-free, so the machine's culture
 /// never changes what a file means. Comments and trailing commas are allowed for hand editing;
-/// unknown properties are refused, so a misspelt field is not silently ignored.
+/// unknown properties are refused, so a misspelt field is not silently ignored. A file's <c>$schema</c>
+/// names the schema its editor checks it against and is passed over.
 /// </summary>
 public static partial class LevelFileReader
 {

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
+using Facedash.App.Tests.Scenes;
 
 namespace Facedash.App.Tests.EndToEnd;
 
@@ -83,7 +84,7 @@ public sealed partial class BotRunTests : IDisposable
     [Fact]
     public void EveryLevelIsFailedWithoutSteeringAndClearedAfter()
     {
-        var levels = Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "Content", "levels"), "*.json").Length;
+        var levels = TestContent.ShippedLevelFiles().Length;
         _run.PlayCleanly("--bot", string.Join(',', Enumerable.Repeat("idle,clear", levels)), "--attempts", (2 * levels).ToString(System.Globalization.CultureInfo.InvariantCulture));
 
         var expected = Enumerable.Range(1, levels).SelectMany(level => Attempt(level, 1, "fail").Concat(Attempt(level, 2, "complete")));
@@ -106,8 +107,8 @@ public sealed partial class BotRunTests : IDisposable
         var output = _run.PlayCleanly("--levels");
 
         var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-        var files = Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "Content", "levels"), "*.json")
-            .Select(Path.GetFileNameWithoutExtension).Order(StringComparer.Ordinal).ToArray();
+        var files = TestContent.ShippedLevelFiles().Select(Path.GetFileNameWithoutExtension).ToArray();
+        Assert.Equal(12, files.Length);
         Assert.Equal(files.Length, lines.Length);
         for (var i = 0; i < lines.Length; i++)
         {

@@ -1,3 +1,5 @@
+using Facedash.App.Tests.Scenes;
+
 namespace Facedash.App.Tests.EndToEnd;
 
 /// <summary>The app run headless with long frames: the bot's winning way clears every level and its failing way fails it.</summary>
@@ -13,7 +15,7 @@ public sealed class LongFrameBotRunTests : IDisposable
     [InlineData("333")]
     public void EveryLevelIsFailedAndThenClearedWhateverTheFrameLength(string stepMs)
     {
-        var levels = Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "Content", "levels"), "*.json").Length;
+        var levels = TestContent.ShippedLevelFiles().Length;
         var plan = string.Join(",", Enumerable.Repeat("fail,clear", levels));
 
         _run.PlayCleanly("--bot", plan, "--attempts", (2 * levels).ToString(System.Globalization.CultureInfo.InvariantCulture), "--step-ms", stepMs);

@@ -22,7 +22,7 @@ public sealed class BotSceneTests : IDisposable
     public static TheoryData<int, BotMove> ShippedLevels()
     {
         var data = new TheoryData<int, BotMove>();
-        var count = Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "Content", "levels"), "*.json").Length;
+        var count = TestContent.ShippedLevelFiles().Length;
         for (var i = 0; i < count; i++)
         {
             data.Add(i, BotMove.Clear);

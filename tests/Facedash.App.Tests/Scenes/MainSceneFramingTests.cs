@@ -73,7 +73,7 @@ public sealed class MainSceneFramingTests
     public static TheoryData<int> ShippedLevelIndices()
     {
         var data = new TheoryData<int>();
-        var count = Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "Content", "levels"), "*.json").Length;
+        var count = TestContent.ShippedLevelFiles().Length;
         for (var i = 0; i < count; i++)
         {
             data.Add(i);

@@ -115,7 +115,7 @@ public sealed class MainSceneRunTests : IDisposable
     public static TheoryData<string, bool> ShippedRoutes()
     {
         var data = new TheoryData<string, bool>();
-        foreach (var file in Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "Content", "levels"), "*.json").Order(StringComparer.Ordinal))
+        foreach (var file in TestContent.ShippedLevelFiles())
         {
             data.Add(Path.GetFileNameWithoutExtension(file), true);
             data.Add(Path.GetFileNameWithoutExtension(file), false);

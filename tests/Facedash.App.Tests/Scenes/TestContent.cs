@@ -1,3 +1,5 @@
+using Facedash.Levels;
+
 namespace Facedash.App.Tests.Scenes;
 
 /// <summary>A content folder of its own for a test: the shipped sprites and textures, and only the level files the test writes.</summary>
@@ -17,6 +19,10 @@ internal sealed class TestContent : IDisposable
     }
 
     public string Directory { get; }
+
+    /// <summary>The shipped level files in play order, without the schema beside them.</summary>
+    public static string[] ShippedLevelFiles() =>
+        System.IO.Directory.GetFiles(Path.Combine(Shipped, "levels"), "*.json").Where(LevelCatalog.IsLevelFile).Order(StringComparer.Ordinal).ToArray();
 
     public static string ShippedLevel(string name) => File.ReadAllText(Path.Combine(Shipped, "levels", name + ".json"));
 

@@ -7,6 +7,8 @@ namespace Facedash.Tests.levels;
 [Collection("Engine")]
 public sealed class LevelCatalogTests : IDisposable
 {
+    private static readonly string ShippedSchema = Path.Combine(AppContext.BaseDirectory, "Content", LevelCatalog.Folder, "level.schema.json");
+
     private readonly string _content = Path.Combine(Path.GetTempPath(), "facedash-levels-" + Guid.NewGuid().ToString("N"));
     private readonly List<string> _errors = new();
     private readonly IDisposable _log;
@@ -89,6 +91,35 @@ public sealed class LevelCatalogTests : IDisposable
         var shown = folder.Replace(Path.DirectorySeparatorChar, '/');
         Assert.Equal([shown + "/02-staircase.json"], catalog.Levels.Select(level => level.File));
         Assert.Equal([$"Level left out: {shown}/01-tower.json: items[1] (gate): m_PositionY 30 puts it out of the ball's reach: its opening spans 30 to 33 above the road, and the ball rolls through at 0.5"], _errors);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheSchemaBesideTheLevelsIsNoLevel(bool designersFolder)
+    {
+        var folder = designersFolder ? Path.Combine(_content, "designs") : Path.Combine(_content, "levels");
+        Directory.CreateDirectory(folder);
+        File.Copy(ShippedSchema, Path.Combine(folder, "level.schema.json"));
+        File.WriteAllText(Path.Combine(folder, "01-first.json"), LevelJson.ThreeGates().ToJsonString());
+
+        var catalog = designersFolder ? LevelCatalog.LoadDirectory(folder, LevelJson.Validator()) : LevelCatalog.Load(_content, LevelJson.Validator());
+
+        Assert.Equal(["01-first"], catalog.Levels.Select(level => level.Name));
+        Assert.Empty(catalog.Refused);
+        Assert.Empty(_errors);
+    }
+
+    [Fact]
+    public void AFolderHoldingOnlyASchemaStopsLoadingSayingSo()
+    {
+        var folder = Path.Combine(_content, "designs");
+        Directory.CreateDirectory(folder);
+        File.Copy(ShippedSchema, Path.Combine(folder, "level.schema.json"));
+
+        var error = Assert.Throws<InvalidOperationException>(() => LevelCatalog.LoadDirectory(folder, LevelJson.Validator()));
+
+        Assert.Equal($"No level files: '{folder}' holds no *.json file but schemas (*.schema.json).", error.Message);
     }
 
     [Fact]

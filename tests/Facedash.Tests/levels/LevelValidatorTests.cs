@@ -160,11 +160,23 @@ public sealed class LevelValidatorTests
     [InlineData("{\"items\": [ {\"kind\": \"coin\", \"m_positionZ\": 3} ] }", "levels/07-hills.json: items[0].m_positionZ: broken JSON at line 1, column 44: unknown property \"m_positionZ\"")]
     [InlineData("{\"items\": [ {\"kind\": \"coin\", \"value\": 1.5} ] }", "levels/07-hills.json: items[0].value: broken JSON at line 1, column 42: expected a whole number")]
     [InlineData("{\"title\": \"a\", \"title\": \"b\"}", "levels/07-hills.json: title: broken JSON at line 1, column 28: property \"title\" appears twice")]
+    [InlineData("{\"$schema\": \"level.schema.json\", \"$schemas\": 1 }", "levels/07-hills.json: $schemas: broken JSON at line 1, column 45: unknown property \"$schemas\"")]
+    [InlineData("{\"items\": [ {\"kind\": \"coin\", \"$schema\": \"level.schema.json\"} ] }", "levels/07-hills.json: items[0].$schema: broken JSON at line 1, column 40: unknown property \"$schema\"")]
+    [InlineData("{\"$schema\": 3 }", "levels/07-hills.json: $schema: broken JSON at line 1, column 14: expected a string")]
     [InlineData("null", "levels/07-hills.json: broken JSON: the file holds null instead of a level")]
     [InlineData("", "levels/07-hills.json: broken JSON at line 1, column 1: the input does not contain any JSON tokens")]
     public void BrokenJsonIsRefusedWithWhereItBreaks(string json, string messageStart)
     {
         Assert.StartsWith(messageStart, LevelJson.Refusal(json));
+    }
+
+    [Fact]
+    public void TheSchemaAFileNamesFirstIsPassedOver()
+    {
+        var level = LevelJson.ThreeGates();
+        level.Insert(0, "$schema", "level.schema.json");
+
+        Assert.Equal("Test run", LevelJson.Validate(level).Title);
     }
 
     [Fact]
