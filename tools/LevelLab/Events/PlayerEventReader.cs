@@ -1,7 +1,9 @@
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Platform.Analytics;
 using Platform.Persistence;
+using Velmora.PavoAnalyticsIntegration;
 
 namespace LevelLab.Events;
 
@@ -12,11 +14,6 @@ namespace LevelLab.Events;
 /// </summary>
 public static class PlayerEventReader
 {
-    public const string GameStart = "game_start";
-    public const string LevelStart = "level_start";
-    public const string LevelComplete = "level_complete";
-    public const string LevelFail = "level_fail";
-
     private const string TimeFormat = "yyyy-MM-dd'T'HH:mm:ss.FFFFFFF'Z'";
 
     /// <summary>Reads the file at <paramref name="path"/>; rows and bad lines name it <paramref name="file"/>, the way the user gave it.</summary>
@@ -51,28 +48,28 @@ public static class PlayerEventReader
     private static bool TryRead(string file, int number, JsonObject record, out EventRow row, out string reason)
     {
         row = null!;
-        var name = Text(record, "event");
-        if (name is not (GameStart or LevelStart or LevelComplete or LevelFail))
+        var name = Text(record, AnalyticsLine.EventField);
+        if (name is not (AnalyticsEvent.GameStartName or AnalyticsEvent.LevelStartName or AnalyticsEvent.LevelCompleteName or AnalyticsEvent.LevelFailName))
         {
-            reason = name is null ? "no \"event\" name" : $"unknown event \"{name}\"";
+            reason = name is null ? $"no \"{AnalyticsLine.EventField}\" name" : $"unknown event \"{name}\"";
             return false;
         }
 
-        if (!TryTime(Text(record, "time"), out var time))
+        if (!TryTime(Text(record, AnalyticsLine.TimeField), out var time))
         {
-            reason = $"{name} without a UTC \"time\"";
+            reason = $"{name} without a UTC \"{AnalyticsLine.TimeField}\"";
             return false;
         }
 
         int? level = null;
         int? attempt = null;
-        if (name != GameStart)
+        if (name != AnalyticsEvent.GameStartName)
         {
-            level = PositiveNumber(record, "level");
-            attempt = PositiveNumber(record, "attempt");
+            level = PositiveNumber(record, AnalyticsLine.LevelField);
+            attempt = PositiveNumber(record, AnalyticsLine.AttemptField);
             if (level is null || attempt is null)
             {
-                reason = $"{name} without a positive \"{(level is null ? "level" : "attempt")}\"";
+                reason = $"{name} without a positive \"{(level is null ? AnalyticsLine.LevelField : AnalyticsLine.AttemptField)}\"";
                 return false;
             }
         }
