@@ -90,4 +90,21 @@ public sealed class ReportTests : IDisposable
         Assert.Empty(output);
         Assert.False(File.Exists(Path.Combine(_directory.Path, "funnel.png")));
     }
+
+    [Fact]
+    public void AFifoInPlaceOfAnEventFileIsRefusedInOneLine()
+    {
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", Path.Combine(_directory.Path, "fifo.jsonl")))
+        {
+            mkfifo.WaitForExit();
+        }
+
+        var (exitCode, output, error) = LabRun.Run(_directory.Path, "report", "a/analytics.jsonl", "fifo.jsonl");
+
+        Assert.Equal(2, exitCode);
+        var line = Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("Cannot read the event files: ", line);
+        Assert.Contains("fifo.jsonl", line);
+        Assert.Empty(output);
+    }
 }

@@ -33,7 +33,7 @@ public static class ReportCommand
             error.WriteLine(exception.Message);
             return ExitCodes.Usage;
         }
-        catch (IOException exception)
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
             error.WriteLine($"Cannot read the event files: {exception.Message}");
             return ExitCodes.Usage;
