@@ -79,36 +79,53 @@ public sealed class EventFile : IDisposable
     /// <summary>The events of the file, in order; lines that are not whole JSON objects (a killed write) are skipped and counted.</summary>
     public static EventFileContents Read(string path)
     {
-        var bytes = RegularFile.ReadAllBytes(path, ReadLimit) ?? [];
-
         var events = new List<JsonObject>();
         var skipped = 0;
+        foreach (var line in ReadLines(path))
+        {
+            if (line.Event is { } record)
+            {
+                events.Add(record);
+            }
+            else
+            {
+                skipped++;
+            }
+        }
+
+        return new EventFileContents(events, skipped);
+    }
+
+    /// <summary>
+    /// Every non-empty line of the file with its number, in order: a last line without its newline is torn
+    /// and has no event, as has a line that is not one whole JSON object; empty lines are passed over.
+    /// </summary>
+    public static IReadOnlyList<EventFileLine> ReadLines(string path)
+    {
+        var bytes = RegularFile.ReadAllBytes(path, ReadLimit) ?? [];
+
+        var lines = new List<EventFileLine>();
+        var number = 0;
         var start = 0;
         while (start < bytes.Length)
         {
+            number++;
             var end = Array.IndexOf(bytes, NewLine, start);
             if (end < 0)
             {
-                skipped++;
+                lines.Add(new EventFileLine(number, null, Torn: true));
                 break;
             }
 
             if (end > start)
             {
-                if (TryParse(bytes.AsSpan(start, end - start), out var record))
-                {
-                    events.Add(record);
-                }
-                else
-                {
-                    skipped++;
-                }
+                lines.Add(new EventFileLine(number, TryParse(bytes.AsSpan(start, end - start), out var record) ? record : null, Torn: false));
             }
 
             start = end + 1;
         }
 
-        return new EventFileContents(events, skipped);
+        return lines;
     }
 
     public void Dispose() => _handle.Dispose();

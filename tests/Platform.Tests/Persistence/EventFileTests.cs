@@ -104,6 +104,19 @@ public sealed class EventFileTests : IDisposable
     }
 
     [Fact]
+    public void LinesAreNumberedInTheFileAndADamagedLineIsToldFromATornLastOne()
+    {
+        File.WriteAllText(FilePath, "{\"event\":\"a\"}\n\nnot json\n[2]\n{\"event\":\"b\"}\n{\"event\":\"c\"");
+
+        var lines = EventFile.ReadLines(FilePath);
+
+        Assert.Equal(
+            new[] { (1, "a", false), (3, null, false), (4, null, false), (5, "b", false), (6, null, true) },
+            lines.Select(line => (line.Number, (string?)line.Event?["event"], line.Torn)));
+        Assert.Equal(3, EventFile.Read(FilePath).SkippedLines);
+    }
+
+    [Fact]
     public void AMissingFileReadsAsNoEvents()
     {
         Assert.Empty(EventFile.Read(FilePath).Events);

@@ -1,0 +1,9 @@
+namespace LevelLab;
+
+/// <summary>How LevelLab ends: 0 done, 1 nothing to report, 2 a usage error or a file that names nothing.</summary>
+public static class ExitCodes
+{
+    public const int Success = 0;
+    public const int NoEvents = 1;
+    public const int Usage = 2;
+}
