@@ -10,6 +10,14 @@ public static class BotInstaller
 {
     public static BotPlayer Install(MainSceneParts parts, BotMove move, int attemptOfRun, ScriptedInput hands)
     {
+        var bot = new GameObject("Bot").AddComponent<BotPlayer>();
+        bot.Setup(SetupFor(parts, move, attemptOfRun, hands));
+        return bot;
+    }
+
+    /// <summary>What a player of the scene's attempt works with, read from the scene's parts; other players than the bot use it too.</summary>
+    public static BotSetup SetupFor(MainSceneParts parts, BotMove move, int attemptOfRun, ScriptedInput hands)
+    {
         ArgumentNullException.ThrowIfNull(parts);
         ArgumentNullException.ThrowIfNull(hands);
         var ball = parts.Ball;
@@ -24,8 +32,7 @@ public static class BotInstaller
         var clearScreen = loop.gameClearResult.OrNull()?._gameClearCanvas;
         var overScreen = loop.gameOverResult.OrNull()?._gameOverCanvas;
 
-        var bot = new GameObject("Bot").AddComponent<BotPlayer>();
-        bot.Setup(new BotSetup
+        return new BotSetup
         {
             Move = move,
             AttemptOfRun = attemptOfRun,
@@ -40,8 +47,7 @@ public static class BotInstaller
             ReadyShown = () => tutorial.IsPresent() && tutorial.ActiveInHierarchy,
             Stopped = () => stop.isStop.Value,
             ResultShown = () => (clearScreen.IsPresent() && clearScreen.ActiveInHierarchy) || (overScreen.IsPresent() && overScreen.ActiveInHierarchy),
-        });
-        return bot;
+        };
     }
 
     private static InvalidOperationException Missing(string part) => new($"The bot cannot play: the main scene's ball has no {part}.");

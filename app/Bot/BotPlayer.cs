@@ -169,7 +169,7 @@ public sealed class BotPlayer : Component
         // How far the finger must travel for the steering value that puts the ball at the target.
         var slide = setup.Slide;
         var wanted = Math.Clamp(_targetX / setup.SteeringWidth + 0.5f, 0f, 1f);
-        var pixels = (wanted - slide.Normalized.Value) * slide.limit / slide.sensitivity;
+        var pixels = (wanted - slide.Normalized.Value) * setup.PixelsPerSteering;
         var most = MaxPixelsPerSecond * MathF.Max(Time.UnscaledDeltaTime, 1f / 60f);
         var step = Math.Clamp(pixels, -most, most);
         if (MathF.Abs(step) < 0.5f)

@@ -23,6 +23,9 @@ public sealed record BotSetup
     /// <summary>The player's steering control, read (never written) to know how pointer travel maps to steering.</summary>
     public required SlideControl Slide { get; init; }
 
+    /// <summary>How far, in pixels, the pointer drags to move the steering value from 0 to 1.</summary>
+    public float PixelsPerSteering => Slide.limit / Slide.sensitivity;
+
     /// <summary>The ball's full sideways travel: steering 0 is −width/2, 1 is +width/2.</summary>
     public required float SteeringWidth { get; init; }
 

@@ -76,7 +76,6 @@ public sealed class ReportTests : IDisposable
     [InlineData(1, "No events in 1 file.", "report", "torn-only.jsonl")]
     [InlineData(2, "report needs at least one event file", "report", "--tsv")]
     [InlineData(2, "Unknown option for report: --csv", "report", "--csv", "a/analytics.jsonl")]
-    [InlineData(2, "simulate is not built yet; only report works for now.", "simulate")]
     [InlineData(2, "Unknown command: reprot", "reprot")]
     public void NothingToReportIsOneLineAndAnExitCode(int expectedExitCode, string expectedFirstLine, params string[] args)
     {

@@ -1,4 +1,5 @@
 using LevelLab.Report;
+using LevelLab.Simulate;
 
 namespace LevelLab;
 
@@ -8,7 +9,8 @@ public static class LevelLabCommands
     public const string Usage =
         "usage: LevelLab <command> [arguments]\n" +
         "  report [--tsv] [--out DIR] FILE...   each level's funnel from players' analytics.jsonl files; writes funnel.png\n" +
-        "  simulate                             still to come: simulated players through the headless game";
+        "  simulate [--players N] [--seed S] [--levels-dir DIR] [--out DIR] [--tsv] [--workers N]\n" +
+        "                                       simulated players through the headless game; writes difficulty.png";
 
     public static int Run(IReadOnlyList<string> args, string workingDirectory, TextWriter output, TextWriter error)
     {
@@ -17,9 +19,9 @@ public static class LevelLabCommands
             case "report":
                 return ReportCommand.Run(args.Skip(1).ToArray(), workingDirectory, output, error);
             case "simulate":
-                // Simulated players driven through the headless game belong here; until they exist the command says so.
-                error.WriteLine("simulate is not built yet; only report works for now.");
-                return ExitCodes.Usage;
+                return SimulateCommand.Run(args.Skip(1).ToArray(), workingDirectory, output, error);
+            case WorkerProtocol.Command:
+                return SimulationWorker.Run(args.Skip(1).ToArray(), Console.In, output);
             case "-h" or "--help" or "help":
                 output.WriteLine(Usage);
                 return ExitCodes.Success;
