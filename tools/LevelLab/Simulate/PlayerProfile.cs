@@ -30,7 +30,7 @@ public sealed record PlayerProfile
     /// <summary>Fitts's law for the finger's drag: movement time = a + b·log2(D/W + 1).</summary>
     public double FittsInterceptSeconds { get; init; } = 0.1;
 
-    public double FittsSecondsPerBit { get; init; } = 0.15;
+    public double FittsSecondsPerBit { get; init; } = 0.144;
 
     /// <summary>Chance of misreading a row's signs when it could be read for no time at all before it had to be chosen.</summary>
     public double MisreadAtGlance { get; init; } = 0.3;

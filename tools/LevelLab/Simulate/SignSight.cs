@@ -1,5 +1,6 @@
 using System.Numerics;
 using Facedash;
+using Facedash.Templates;
 using Platform.Cameras;
 
 namespace LevelLab.Simulate;
@@ -11,9 +12,9 @@ namespace LevelLab.Simulate;
 public sealed class SignSight(double readableShareOfScreen)
 {
     /// <summary>Height of the sign's symbol above the gate's foot, in world units: the middle of the board.</summary>
-    public const float SignHeight = 1.9f;
+    public const float SignHeight = GateTemplate.Height * 0.52f;
 
-    /// <summary>Height of the symbol on the board (an eye, a mouth, a colour swatch), in world units.</summary>
+    /// <summary>Height of the detail that tells one symbol from another (the eye or mouth drawn on the 2.15-unit board), in world units.</summary>
     public const float SymbolSize = 1f;
 
     public bool CanRead(Camera camera, EmojiWall gate)

@@ -35,6 +35,7 @@ public sealed class SimulatedPlayer : Component
     private Finger? _finger;
     private LevelFace _target;
     private int _aimRow = -1;
+    private double _lastDecisionAt;
     private bool _atGoal;
 
     /// <summary>Seconds of the run so far: from the ball's start to the goal.</summary>
@@ -122,7 +123,10 @@ public sealed class SimulatedPlayer : Component
         row.ReadAt = RunSeconds;
         row.Seen = seen;
         row.ReadableSeconds = secondsToRow;
-        row.DecideAt = RunSeconds + setup.ReactionSeconds + setup.Profile.DecisionSecondsPerBit * Math.Log2(seen.Length + 1);
+
+        // One decision at a time: a row read while the one before is still being decided waits for it.
+        row.DecideAt = Math.Max(RunSeconds, _lastDecisionAt) + setup.ReactionSeconds + setup.Profile.DecisionSecondsPerBit * Math.Log2(seen.Length + 1);
+        _lastDecisionAt = row.DecideAt;
     }
 
     private void Decide(int index, BotSetup scene)
