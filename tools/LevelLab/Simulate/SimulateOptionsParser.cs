@@ -88,7 +88,7 @@ public static class SimulateOptionsParser
     private static string Value(IReadOnlyList<string> args, ref int index)
     {
         var option = args[index];
-        if (index + 1 >= args.Count || string.IsNullOrWhiteSpace(args[index + 1]))
+        if (index + 1 >= args.Count || string.IsNullOrWhiteSpace(args[index + 1]) || args[index + 1].StartsWith("--", StringComparison.Ordinal))
         {
             throw new FormatException($"{option} needs a value");
         }

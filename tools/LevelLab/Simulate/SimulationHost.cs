@@ -59,9 +59,9 @@ public sealed class SimulationHost : IDisposable
         var seconds = 0.0;
         for (var attempt = 1; attempt <= MaxAttempts; attempt++)
         {
-            var (cleared, runSeconds) = PlayAttempt(level, attempt, profile, reactionSeconds, random);
-            seconds += runSeconds;
-            if (cleared)
+            var outcome = PlayAttempt(level, attempt, profile, reactionSeconds, random);
+            seconds += outcome.RunSeconds;
+            if (outcome.Cleared)
             {
                 return new LevelOutcome(level, attempt, true, seconds);
             }
@@ -72,7 +72,8 @@ public sealed class SimulationHost : IDisposable
 
     public void Dispose() => _host.Dispose();
 
-    private (bool Cleared, double RunSeconds) PlayAttempt(int level, int attempt, PlayerProfile profile, double reactionSeconds, PlayerRandom random)
+    /// <summary>Plays one attempt (1-based) of <paramref name="level"/>, drawing what it needs from <paramref name="random"/>.</summary>
+    public AttemptOutcome PlayAttempt(int level, int attempt, PlayerProfile profile, double reactionSeconds, PlayerRandom random)
     {
         LevelProgressSaveData.index = level - 1;
         LevelProgressSaveData.retry = attempt - 1;
@@ -90,7 +91,7 @@ public sealed class SimulationHost : IDisposable
 
         var cleared = bike.IsGoal && IEmojiDataEqualer.Compare(attemptSetup.BallFace!.EmojiData, attemptSetup.Target!);
         _host.Input.ReleasePointer();
-        return (cleared, player.RunSeconds);
+        return new AttemptOutcome(cleared, player.RunSeconds);
     }
 
     private void ConfigureMain(MainSceneParts parts)
