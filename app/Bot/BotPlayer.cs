@@ -33,9 +33,6 @@ public sealed class BotPlayer : Component
     // How fast a finger drags: 30 pixels a frame at 60 frames a second, the same speed at any frame length.
     private const float MaxPixelsPerSecond = 1800f;
 
-    // Share of the screen width kept free at each side: a finger nearing the edge lifts and lands again in the middle.
-    private const float EdgeMargin = 0.08f;
-
     private BotSetup? _setup;
     private BotCourse? _course;
 
@@ -44,8 +41,7 @@ public sealed class BotPlayer : Component
     private int _planFrom;
     private int _row = -2;
     private float _targetX;
-    private Vector2 _pointer;
-    private bool _pressed;
+    private DragFinger? _finger;
     private bool _atGoal;
 
     public BotMove Move => _setup?.Move ?? BotMove.Clear;
@@ -98,7 +94,7 @@ public sealed class BotPlayer : Component
         {
             Stage = "steering";
             _course ??= BotCourse.Of(setup.Level.Walls, setup.Level.TargetEmoji, setup.OneChoiceSpan);
-            _pointer = Home();
+            _finger = new DragFinger(setup.Hands);
             while (!_atGoal)
             {
                 Steer(setup);
@@ -106,11 +102,7 @@ public sealed class BotPlayer : Component
             }
         }
 
-        if (_pressed)
-        {
-            setup.Hands.ReleasePointer();
-            _pressed = false;
-        }
+        _finger?.Lift();
 
         Stage = "waiting for the result";
         await Frame.WaitUntil(setup.ResultShown, ct);
@@ -149,7 +141,6 @@ public sealed class BotPlayer : Component
 
     private void Steer(BotSetup setup)
     {
-        var hands = setup.Hands;
         var course = _course!;
         var row = course.RowAhead(setup.Mover.MoveDistance, PassedBy);
         if (row != _row)
@@ -159,36 +150,10 @@ public sealed class BotPlayer : Component
             _targetX = Target?.GetComponent<ItemAlongPath>()?.m_PositionX ?? 0f;
         }
 
-        if (!_pressed)
-        {
-            hands.PressPointer(_pointer);
-            _pressed = true;
-            return;
-        }
-
         // How far the finger must travel for the steering value that puts the ball at the target.
-        var slide = setup.Slide;
         var wanted = Math.Clamp(_targetX / setup.SteeringWidth + 0.5f, 0f, 1f);
-        var pixels = (wanted - slide.Normalized.Value) * setup.PixelsPerSteering;
-        var most = MaxPixelsPerSecond * MathF.Max(Time.UnscaledDeltaTime, 1f / 60f);
-        var step = Math.Clamp(pixels, -most, most);
-        if (MathF.Abs(step) < 0.5f)
-        {
-            return;
-        }
-
-        var next = _pointer.X + step;
-        var width = Math.Max(Screen.Width, 1);
-        if (next < width * EdgeMargin || next > width * (1f - EdgeMargin))
-        {
-            hands.ReleasePointer();
-            _pressed = false;
-            _pointer = Home();
-            return;
-        }
-
-        _pointer.X = next;
-        hands.MovePointer(_pointer);
+        var pixels = (wanted - setup.Slide.Normalized.Value) * setup.PixelsPerSteering;
+        _finger!.Step(pixels, MaxPixelsPerSecond * MathF.Max(Time.UnscaledDeltaTime, 1f / 60f));
     }
 
     // The planned gate while the ball has kept to the plan; after a missed gate, or past what the plan foresaw, a new plan.
@@ -207,5 +172,5 @@ public sealed class BotPlayer : Component
         return _plan[index]!;
     }
 
-    private static Vector2 Home() => new(Math.Max(Screen.Width, 1) * 0.5f, Math.Max(Screen.Height, 1) * 0.3f);
+    private static Vector2 Home() => DragFinger.Home();
 }

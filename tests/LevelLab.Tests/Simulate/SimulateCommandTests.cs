@@ -55,6 +55,28 @@ public sealed class SimulateCommandTests : IDisposable
         Assert.All(LabRun.TsvRows(output), row => Assert.Equal(["1.0000", "1.00"], row[1..3]));
     }
 
+    [Fact]
+    public void AChartThatCannotBeWrittenIsOneLineAndNoTable()
+    {
+        _directory.Write("taken", "a file where the chart's folder should go");
+
+        var (exitCode, output, error) = LabRun.Run(_directory.Path, "simulate", "--players", "1", "--levels-dir", "levels", "--workers", "0", "--out", "taken");
+
+        Assert.Equal(2, exitCode);
+        Assert.StartsWith("Cannot write difficulty.png into taken: ", Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+        Assert.Empty(output);
+    }
+
+    [Fact]
+    public void HelpPrintsTheUsage()
+    {
+        var (exitCode, output, error) = LabRun.Run(_directory.Path, "simulate", "--help");
+
+        Assert.Equal(0, exitCode);
+        Assert.StartsWith("usage: LevelLab simulate [--players N]", output);
+        Assert.Empty(error);
+    }
+
     [Theory]
     [InlineData(2, "--players needs a whole number from 1 to 100000, not '0'", "--players", "0")]
     [InlineData(2, "--players needs a whole number from 1 to 100000, not 'many'", "--players", "many")]

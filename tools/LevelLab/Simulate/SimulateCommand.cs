@@ -18,6 +18,12 @@ public static class SimulateCommand
 
     public static int Run(IReadOnlyList<string> args, string workingDirectory, TextWriter output, TextWriter error)
     {
+        if (args.Count == 1 && args[0] is "-h" or "--help")
+        {
+            output.WriteLine(Usage);
+            return ExitCodes.Success;
+        }
+
         SimulateOptions options;
         try
         {
@@ -65,6 +71,17 @@ public static class SimulateCommand
         }
 
         var difficulty = LevelDifficulty.Of(players, levelCount);
+        string chart;
+        try
+        {
+            chart = DifficultyChart.Write(difficulty, options.Players, Path.GetFullPath(options.OutDirectory, workingDirectory));
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            error.WriteLine($"Cannot write {DifficultyChart.FileName} into {options.OutDirectory}: {exception.Message}");
+            return ExitCodes.Usage;
+        }
+
         if (options.Tsv)
         {
             DifficultyTable.WriteTsv(difficulty, output);
@@ -75,7 +92,7 @@ public static class SimulateCommand
             DifficultyTable.WriteText(difficulty, output);
         }
 
-        error.WriteLine($"Wrote {DifficultyChart.Write(difficulty, options.Players, Path.GetFullPath(options.OutDirectory, workingDirectory))}");
+        error.WriteLine($"Wrote {chart}");
         return ExitCodes.Success;
     }
 

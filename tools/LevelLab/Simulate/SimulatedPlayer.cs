@@ -32,7 +32,8 @@ public sealed class SimulatedPlayer : Component
     private SimulatedPlayerSetup? _setup;
     private GateRow[] _rows = [];
     private SignSight? _sight;
-    private Finger? _finger;
+    private DragFinger? _finger;
+    private float _dragPixelsPerSecond = float.PositiveInfinity;
     private LevelFace _target;
     private int _aimRow = -1;
     private double _lastDecisionAt;
@@ -54,7 +55,7 @@ public sealed class SimulatedPlayer : Component
         _rows = GateRow.Of(scene.Level.Walls, scene.OneChoiceSpan);
         _target = GateRow.FaceOf(scene.Level.TargetEmoji);
         _sight = new SignSight(setup.Profile.ReadableShareOfScreen);
-        _finger = new Finger(scene.Hands);
+        _finger = new DragFinger(scene.Hands);
         PlayAsync(scene, DestroyCancellationToken).Forget();
     }
 
@@ -63,7 +64,7 @@ public sealed class SimulatedPlayer : Component
         await Frame.WaitUntil(scene.ReadyShown, ct);
         while (scene.Stopped())
         {
-            scene.Hands.TapPointer(Finger.Home());
+            scene.Hands.TapPointer(DragFinger.Home());
             for (var wait = 0; wait < 30 && scene.Stopped(); wait++)
             {
                 await Frame.NextFrame(ct);
@@ -88,7 +89,7 @@ public sealed class SimulatedPlayer : Component
         var first = Array.FindIndex(_rows, row => moved < row.End + PassedBy);
         if (first < 0)
         {
-            _finger!.Step(Time.DeltaTime, 0f);
+            _finger!.Step(0f, 0f);
             return;
         }
 
@@ -167,7 +168,7 @@ public sealed class SimulatedPlayer : Component
         var row = _rows[first];
         if (row.Chosen is null)
         {
-            _finger!.Step(Time.DeltaTime, 0f);
+            _finger!.Step(0f, 0f);
             return;
         }
 
@@ -179,10 +180,12 @@ public sealed class SimulatedPlayer : Component
             var profile = _setup!.Profile;
             var gatePixels = GateTemplate.ContactWidth / scene.SteeringWidth * scene.PixelsPerSteering;
             var bits = Math.Log2(MathF.Abs(pixelsToGoal) / gatePixels + 1);
-            _finger!.Pace(pixelsToGoal, profile.FittsInterceptSeconds + profile.FittsSecondsPerBit * bits);
+            var seconds = profile.FittsInterceptSeconds + profile.FittsSecondsPerBit * bits;
+            _dragPixelsPerSecond = seconds > 0 ? (float)(MathF.Abs(pixelsToGoal) / seconds) : float.PositiveInfinity;
         }
 
-        _finger!.Step(Time.DeltaTime, pixelsToGoal);
+        // Watching the ball, the finger keeps the pace the drag began with until the ball is where it was aimed.
+        _finger!.Step(pixelsToGoal, _dragPixelsPerSecond * Time.DeltaTime);
     }
 
     private static float Wanted(float x, BotSetup scene) => Math.Clamp(x / scene.SteeringWidth + 0.5f, 0f, 1f);

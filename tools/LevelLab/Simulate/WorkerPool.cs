@@ -63,7 +63,7 @@ public static class WorkerPool
             {
                 process.StandardInput.WriteLine(WorkerProtocol.Play + player.ToString(CultureInfo.InvariantCulture));
                 process.StandardInput.Flush();
-                results[player] = ReadPlayer(process, player, levelCount, errors);
+                results[player] = WorkerAnswer.Read(process.StandardOutput, player, levelCount, () => DeathNote(process, errors));
             }
 
             process.StandardInput.WriteLine(WorkerProtocol.Quit);
@@ -79,40 +79,11 @@ public static class WorkerPool
         }
     }
 
-    private static List<LevelOutcome> ReadPlayer(Process process, int player, int levelCount, Task<string> errors)
+    private static string DeathNote(Process process, Task<string> errors)
     {
-        var outcomes = new List<LevelOutcome>(levelCount);
-        while (true)
-        {
-            var line = process.StandardOutput.ReadLine();
-            if (line is null)
-            {
-                process.WaitForExit();
-                var last = errors.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).LastOrDefault();
-                throw new WorkerFailedException($"A simulate worker died (exit code {process.ExitCode}) while playing player {player}{(last is null ? "" : ": " + last)}.");
-            }
-
-            if (line.StartsWith(WorkerProtocol.Error, StringComparison.Ordinal))
-            {
-                throw new WorkerFailedException($"A simulate worker failed while playing player {player}: {line[WorkerProtocol.Error.Length..]}");
-            }
-
-            if (line == WorkerProtocol.Done + player.ToString(CultureInfo.InvariantCulture))
-            {
-                return outcomes.Count == levelCount
-                    ? outcomes
-                    : throw new WorkerFailedException($"A simulate worker gave {outcomes.Count} levels for player {player}, not {levelCount}.");
-            }
-
-            try
-            {
-                outcomes.Add(LevelOutcome.Parse(line));
-            }
-            catch (FormatException exception)
-            {
-                throw new WorkerFailedException($"A simulate worker answered {exception.Message}.");
-            }
-        }
+        process.WaitForExit();
+        var last = errors.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).LastOrDefault();
+        return $"exit code {process.ExitCode}{(last is null ? "" : ", " + last)}";
     }
 
     // The worker is this very assembly, run by the same dotnet host whether the lab runs as its own program or inside tests.
