@@ -61,8 +61,16 @@ public static class WorkerPool
         {
             for (var player = take(); player < results.Length; player = take())
             {
-                process.StandardInput.WriteLine(WorkerProtocol.Play + player.ToString(CultureInfo.InvariantCulture));
-                process.StandardInput.Flush();
+                try
+                {
+                    process.StandardInput.WriteLine(WorkerProtocol.Play + player.ToString(CultureInfo.InvariantCulture));
+                    process.StandardInput.Flush();
+                }
+                catch (IOException)
+                {
+                    throw new WorkerFailedException($"A simulate worker died before playing player {player} ({DeathNote(process, errors)}).");
+                }
+
                 results[player] = WorkerAnswer.Read(process.StandardOutput, player, levelCount, () => DeathNote(process, errors));
             }
 
