@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using LevelLab.Simulate;
 
 namespace LevelLab.Tests.Simulate;
@@ -32,6 +33,27 @@ public sealed class SimulatedPlayerTests
         Assert.All(outcomes, played => Assert.True(played.Outcome.RunSeconds > 3, $"Level {played.Level}'s run lasted {played.Outcome.RunSeconds} s."));
     }
 
+    [Theory]
+    [InlineData(0f, true)]
+    [InlineData(4f, false)]
+    public void ASignBehindTheCrestOfAHillIsReadOnlyOnceTheCrestIsNear(float crest, bool cleared)
+    {
+        // The first level's one row, read about 3.6 s ahead on its flat road; over a hill before it, about 1.7 s
+        // ahead: too late for a player who needs 2.5 s to decide.
+        using var levels = new TempDirectory();
+        var level = JsonNode.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Content", "levels", "01-first-choice.json")))!;
+        level.AsObject().Remove("$schema");
+        level["path"]!["waypoints"] = new JsonArray(
+            Waypoint(0, 0), Waypoint(0, 8), Waypoint(crest, 20), Waypoint(0, 32), Waypoint(0, 83));
+        levels.Write("01-hill.json", level.ToJsonString());
+        using var host = new SimulationHost(levels.Path);
+        var slow = PlayerProfile.Flawless with { ReactionSeconds = 2.5 };
+
+        var outcome = host.PlayAttempt(1, 1, slow, slow.ReactionSeconds, new PlayerRandom(1, 0));
+
+        Assert.Equal(cleared, outcome.Cleared);
+    }
+
     [Fact]
     public void AFlawlessPlayerSeesEveryRowOnlyOnceItIsLegible()
     {
@@ -43,4 +65,6 @@ public sealed class SimulatedPlayerTests
 
         Assert.False(outcome.Cleared);
     }
+
+    private static JsonObject Waypoint(float height, float z) => new() { ["position"] = new JsonArray(0, height, z), ["roll"] = 0 };
 }

@@ -54,7 +54,7 @@ public sealed class SimulatedPlayer : Component
         scene.Goal.Subscribe(_ => _atGoal = true).AddTo(this);
         _rows = GateRow.Of(scene.Level.Walls, scene.OneChoiceSpan);
         _target = GateRow.FaceOf(scene.Level.TargetEmoji);
-        _sight = new SignSight(setup.Profile.ReadableShareOfScreen);
+        _sight = new SignSight(setup.Profile.ReadableShareOfScreen, scene.Level.CurrentPath);
         _finger = new DragFinger(scene.Hands);
         PlayAsync(scene, DestroyCancellationToken).Forget();
     }
@@ -113,7 +113,7 @@ public sealed class SimulatedPlayer : Component
 
     private void Read(GateRow row, Camera camera, float moved, float speed)
     {
-        var seen = row.Gates.Where(gate => _sight!.CanRead(camera, gate)).ToArray();
+        var seen = row.Gates.Where(gate => _sight!.CanRead(camera, gate, moved)).ToArray();
         var secondsToRow = (row.Distance - moved) / speed;
         if (seen.Length == 0 || (seen.Length < row.Gates.Length && secondsToRow > MustReadSeconds))
         {
