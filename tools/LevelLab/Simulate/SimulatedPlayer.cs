@@ -31,6 +31,9 @@ public sealed class SimulatedPlayer : Component
 
     private SimulatedPlayerSetup? _setup;
     private GateRow[] _rows = [];
+
+    // The gates of a row legible this frame, kept between frames so that looking costs nothing.
+    private readonly List<EmojiWall> _legible = new(4);
     private SignSight? _sight;
     private DragFinger? _finger;
     private float _dragPixelsPerSecond = float.PositiveInfinity;
@@ -86,8 +89,13 @@ public sealed class SimulatedPlayer : Component
     {
         var moved = scene.Mover.MoveDistance;
         var speed = MathF.Max(scene.Mover.Speed, 1f);
-        var first = Array.FindIndex(_rows, row => moved < row.End + PassedBy);
-        if (first < 0)
+        var first = 0;
+        while (first < _rows.Length && moved >= _rows[first].End + PassedBy)
+        {
+            first++;
+        }
+
+        if (first == _rows.Length)
         {
             _finger!.Step(0f, 0f);
             return;
@@ -113,14 +121,23 @@ public sealed class SimulatedPlayer : Component
 
     private void Read(GateRow row, Camera camera, float moved, float speed)
     {
-        var seen = row.Gates.Where(gate => _sight!.CanRead(camera, gate, moved)).ToArray();
+        _legible.Clear();
+        foreach (var gate in row.Gates)
+        {
+            if (_sight!.CanRead(camera, gate, moved))
+            {
+                _legible.Add(gate);
+            }
+        }
+
         var secondsToRow = (row.Distance - moved) / speed;
-        if (seen.Length == 0 || (seen.Length < row.Gates.Length && secondsToRow > MustReadSeconds))
+        if (_legible.Count == 0 || (_legible.Count < row.Gates.Length && secondsToRow > MustReadSeconds))
         {
             return;
         }
 
         var setup = _setup!;
+        var seen = _legible.ToArray();
         row.ReadAt = RunSeconds;
         row.Seen = seen;
         row.ReadableSeconds = secondsToRow;
