@@ -185,6 +185,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             _capture.Projection = projection;
             _capture.ViewMatrix = view;
             _capture.CameraGl = _cameraGl;
+            _capture.HighlightGl = _highlightGl;
         }
 
         Rlgl.DrawRenderBatchActive();

@@ -218,6 +218,7 @@ public sealed class RenderWindowTests(WindowHostFixture window) : IClassFixture<
         Assert.Equal(0, canvasQuad.WorldCanvas);
         var worldCanvas = Assert.Single(capture.WorldCanvases);
         Assert.Equal((200, 100), (worldCanvas.Width, worldCanvas.Height));
+        Assert.True(worldCanvas.Redrawn, "The canvas's first frame drew its texture, yet the capture says it did not.");
         Assert.Contains(worldCanvas.Commands, c => c.Kind == UiDrawCommandKind.Quad);
         Assert.Contains(Assert.Single(capture.ScreenCanvases).Commands, c => c.Kind == UiDrawCommandKind.Quad);
 
@@ -225,6 +226,11 @@ public sealed class RenderWindowTests(WindowHostFixture window) : IClassFixture<
         host.Run(host.FramesRun + 2);
         Assert.Equal(recorded, capture.Draws.Count);
         Assert.Null(FrameCapture.Current);
+
+        // The canvas has stood unchanged since: the next capture says its texture was not drawn again.
+        var later = FrameCapture.Arm();
+        host.Run(host.FramesRun + 1);
+        Assert.False(Assert.Single(later.WorldCanvases).Redrawn);
     }
 
     [DisplayFact]
