@@ -32,37 +32,10 @@ internal sealed unsafe class BareFrameReplay : IDisposable
     private const uint InstanceAttribute = 8;
     private const int InstanceBytes = 64;
 
-    // The model matrix per instance (its upper 3×3 turns the normals: the game's meshes are scaled evenly
-    // or not lit by their normals' length), view-projection in mvp.
-    private const string InstancedVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
-        layout(location = 8) in mat4 instanceTransform;
-        uniform mat4 mvp;
-        uniform vec4 uvTransform;
-        out vec3 fragPosition;
-        out vec2 fragTexCoord;
-        out vec4 fragColor;
-        out vec3 fragNormal;
-        void main()
-        {
-            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
-            fragPosition = world.xyz;
-            fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
-            fragColor = vertexColor;
-            fragNormal = mat3(instanceTransform) * vertexNormal;
-            gl_Position = mvp * world;
-        }
-        """;
-
     private readonly FrameCapture _frame;
+    private readonly BareResources _resources;
     private readonly Raylib_cs.Shader _instanced;
-    private readonly ShaderUniforms _uniforms;
-    private readonly Dictionary<(Platform.Rendering.Mesh, int), RlMesh> _meshes = new();
-    private readonly Dictionary<Platform.Rendering.Texture2D, RlTexture> _textures = new();
+    private readonly BareResources.ShaderUniforms _uniforms;
     private readonly Dictionary<Platform.Rendering.Material, int> _materialIndex = new();
     private readonly List<MaterialValues> _materialValues = new();
     private readonly List<Matrix4x4> _instances = new();
@@ -73,8 +46,10 @@ internal sealed unsafe class BareFrameReplay : IDisposable
     private readonly UiStep[] _screenUi;
     private readonly uint _instanceBuffer;
     private readonly FxaaPass? _fxaa;
+    private bool _disposed;
 
-    public BareFrameReplay(FrameCapture frame)
+    /// <summary>A replay of <paramref name="frame"/>; GPU copies of meshes and textures, the program and the FXAA pass come from <paramref name="resources"/>, shared by the replays of one run.</summary>
+    public BareFrameReplay(FrameCapture frame, BareResources resources)
     {
         if (!frame.IsComplete)
         {
@@ -82,8 +57,10 @@ internal sealed unsafe class BareFrameReplay : IDisposable
         }
 
         _frame = frame;
-        _instanced = Raylib.LoadShaderFromMemory(InstancedVertex, ShaderSources.MeshFragment);
-        _uniforms = SetUpLighting(_instanced, frame);
+        _resources = resources;
+        _instanced = resources.Instanced;
+        _uniforms = resources.Uniforms;
+        SetUpLighting(_instanced, frame);
         _canvasTargets = new RenderTexture2D[frame.WorldCanvases.Count];
         _canvasRedraws = new UiStep[]?[frame.WorldCanvases.Count];
         for (var i = 0; i < _canvasTargets.Length; i++)
@@ -100,10 +77,7 @@ internal sealed unsafe class BareFrameReplay : IDisposable
             _instanceBuffer = Rlgl.LoadVertexBuffer(data, Math.Max(1, instances.Length) * InstanceBytes, false);
         }
 
-        if (frame.Fxaa)
-        {
-            _fxaa = new FxaaPass();
-        }
+        _fxaa = frame.Fxaa ? resources.Fxaa : null;
 
         var screen = new List<UiStep>();
         foreach (var canvas in frame.ScreenCanvases)
@@ -392,7 +366,7 @@ internal sealed unsafe class BareFrameReplay : IDisposable
                 end++;
             }
 
-            var mesh = MeshFor(draw.Mesh!, draw.Submesh);
+            var mesh = _resources.MeshFor(draw.Mesh!, draw.Submesh);
             var material = MaterialFor(draw.Material!);
             if (mesh.VertexCount == 0)
             {
@@ -495,18 +469,6 @@ internal sealed unsafe class BareFrameReplay : IDisposable
         return (nint)memory;
     }
 
-    private RlMesh MeshFor(Platform.Rendering.Mesh source, int submesh)
-    {
-        if (_meshes.TryGetValue((source, submesh), out var mesh))
-        {
-            return mesh;
-        }
-
-        mesh = Upload(source, source.IndexSpan(submesh));
-        _meshes[(source, submesh)] = mesh;
-        return mesh;
-    }
-
     private int MaterialFor(Platform.Rendering.Material source)
     {
         if (_materialIndex.TryGetValue(source, out var index))
@@ -526,28 +488,9 @@ internal sealed unsafe class BareFrameReplay : IDisposable
         return index;
     }
 
-    private uint TextureId(Platform.Rendering.Texture2D? texture) => texture is null ? Rlgl.GetTextureIdDefault() : TextureFor(texture).Id;
+    private uint TextureId(Platform.Rendering.Texture2D? texture) => texture is null ? Rlgl.GetTextureIdDefault() : _resources.TextureFor(texture).Id;
 
-    private RlTexture TextureFor(Platform.Rendering.Texture2D texture)
-    {
-        if (_textures.TryGetValue(texture, out var gpu))
-        {
-            return gpu;
-        }
-
-        fixed (byte* pixels = texture.RawPixels)
-        {
-            var image = new Raylib_cs.Image { Data = pixels, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            gpu = Raylib.LoadTextureFromImage(image);
-        }
-
-        Raylib.SetTextureFilter(gpu, texture.FilterMode == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
-        Raylib.SetTextureWrap(gpu, texture.WrapMode == TextureWrapMode.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
-        _textures[texture] = gpu;
-        return gpu;
-    }
-
-    private static ShaderUniforms SetUpLighting(Raylib_cs.Shader shader, FrameCapture frame)
+    private static void SetUpLighting(Raylib_cs.Shader shader, FrameCapture frame)
     {
         var env = frame.Environment;
         var sun = env.SunDirection;
@@ -558,17 +501,10 @@ internal sealed unsafe class BareFrameReplay : IDisposable
         SetVec3(shader, "viewPos", frame.CameraGl);
         SetVec3(shader, "highlightDir", frame.HighlightGl);
         Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "fogRange"), MeshPass.FogRange(env), ShaderUniformDataType.Vec2);
-        return new ShaderUniforms(
-            Raylib.GetShaderLocation(shader, "mvp"),
-            Raylib.GetShaderLocation(shader, "colDiffuse"),
-            Raylib.GetShaderLocation(shader, "lit"),
-            Raylib.GetShaderLocation(shader, "gloss"),
-            Raylib.GetShaderLocation(shader, "selfLit"),
-            Raylib.GetShaderLocation(shader, "uvTransform"));
     }
 
     // The program is bound (rlgl's uniform calls set the bound program's).
-    private static void SetMaterialUniforms(ShaderUniforms at, MaterialValues values)
+    private static void SetMaterialUniforms(BareResources.ShaderUniforms at, MaterialValues values)
     {
         var lit = values.Lit;
         var gloss = values.Gloss;
@@ -587,70 +523,14 @@ internal sealed unsafe class BareFrameReplay : IDisposable
 
     private static Vector3 Rgb(Color c) => new(c.r, c.g, c.b);
 
-    private static RlMesh Upload(Platform.Rendering.Mesh source, ReadOnlySpan<int> indices)
-    {
-        var unrolled = source.VertexCount > ushort.MaxValue;
-        var count = unrolled ? indices.Length : source.VertexCount;
-        if (count == 0 || indices.Length == 0)
-        {
-            return default;
-        }
-
-        var mesh = new RlMesh(count, indices.Length / 3);
-        mesh.AllocVertices();
-        mesh.AllocTexCoords();
-        mesh.AllocNormals();
-        mesh.AllocColors();
-        if (!unrolled)
-        {
-            mesh.AllocIndices();
-        }
-
-        var positions = mesh.VerticesAs<Vector3>();
-        var uvs = mesh.TexCoordsAs<Vector2>();
-        var normals = mesh.NormalsAs<Vector3>();
-        var colors = mesh.ColorsAs<Raylib_cs.Color>();
-        var v = source.VertexSpan;
-        var n = source.NormalSpan;
-        var uv = source.UvSpan;
-        var c = source.ColorSpan;
-        for (var i = 0; i < count; i++)
-        {
-            var s = unrolled ? indices[i] : i;
-            positions[i] = v[s];
-            uvs[i] = s < uv.Length ? uv[s] : Vector2.Zero;
-            normals[i] = s < n.Length ? n[s] : Vector3.UnitY;
-            colors[i] = s < c.Length ? RaylibColors.From(c[s]) : new Raylib_cs.Color(255, 255, 255, 255);
-        }
-
-        if (!unrolled)
-        {
-            var target = mesh.IndicesAs<ushort>();
-            for (var i = 0; i < indices.Length; i++)
-            {
-                target[i] = (ushort)indices[i];
-            }
-        }
-
-        Raylib.UploadMesh(ref mesh, false);
-        return mesh;
-    }
-
     public void Dispose()
     {
-        foreach (var mesh in _meshes.Values)
+        if (_disposed)
         {
-            if (mesh.VertexCount > 0)
-            {
-                Raylib.UnloadMesh(mesh);
-            }
+            return;
         }
 
-        foreach (var texture in _textures.Values)
-        {
-            Raylib.UnloadTexture(texture);
-        }
-
+        _disposed = true;
         foreach (var target in _canvasTargets)
         {
             Raylib.UnloadRenderTexture(target);
@@ -661,9 +541,7 @@ internal sealed unsafe class BareFrameReplay : IDisposable
             NativeMemory.Free((void*)text);
         }
 
-        _fxaa?.Dispose();
         Rlgl.UnloadVertexBuffer(_instanceBuffer);
-        Raylib.UnloadShader(_instanced);
     }
 
     private enum StepKind
@@ -679,8 +557,6 @@ internal sealed unsafe class BareFrameReplay : IDisposable
         Text,
         Clip,
     }
-
-    private readonly record struct ShaderUniforms(int Mvp, int Color, int Lit, int Gloss, int SelfLit, int UvTransform);
 
     private readonly record struct MaterialValues(int Lit, float Gloss, float SelfLit, Vector4 Color, Vector4 UvTransform);
 
