@@ -15,8 +15,8 @@ namespace Facedash.Bench.Rendering;
 /// <summary>
 /// A plain Raylib program that draws one captured frame of the game again and again, written as a Raylib
 /// programmer would for a fixed picture: everything it needs (meshes, textures with the game's filters,
-/// materials on a lighting shader like the game's, the UTF-8 of its texts, every model matrix in one
-/// instance buffer) is made up front; text is drawn from the game's own font atlases, so it is sampled as
+/// materials on the game's lit instanced program, the UTF-8 of its texts, every model and normal matrix
+/// in one instance buffer) is made up front; text is drawn from the game's own font atlases, so it is sampled as
 /// the game samples it. Each frame: the world canvases the game drew into their textures in that frame,
 /// drawn into theirs again (the others were drawn once); the sky gradient; one instanced call through
 /// rlgl per run of one mesh in one material (a single draw is a run of one), reading its matrices from
@@ -29,8 +29,9 @@ internal sealed unsafe class BareFrameReplay : IDisposable
     private const int RlQuads = 0x0007;
 
     private const int RlFloat = 0x1406;
-    private const uint InstanceAttribute = 8;
-    private const int InstanceBytes = 64;
+    private const uint ModelAttribute = 8;
+    private const uint NormalAttribute = 12;
+    private const int InstanceBytes = 2 * 64;
 
     private readonly FrameCapture _frame;
     private readonly BareResources _resources;
@@ -74,7 +75,7 @@ internal sealed unsafe class BareFrameReplay : IDisposable
         var instances = CollectionsMarshal.AsSpan(_instances);
         fixed (Matrix4x4* data = instances)
         {
-            _instanceBuffer = Rlgl.LoadVertexBuffer(data, Math.Max(1, instances.Length) * InstanceBytes, false);
+            _instanceBuffer = Rlgl.LoadVertexBuffer(data, Math.Max(1, instances.Length / 2) * InstanceBytes, false);
         }
 
         _fxaa = frame.Fxaa ? resources.Fxaa : null;
@@ -208,7 +209,7 @@ internal sealed unsafe class BareFrameReplay : IDisposable
                     Rlgl.EnableShader(_instanced.Id);
                     if (lastMaterial < 0)
                     {
-                        Rlgl.SetUniformMatrix(_uniforms.Mvp, viewProjection);
+                        Rlgl.SetUniformMatrix(_uniforms.ViewProjection, viewProjection);
                     }
 
                     if (step.Material != lastMaterial)
@@ -244,9 +245,8 @@ internal sealed unsafe class BareFrameReplay : IDisposable
         Rlgl.EnableVertexBuffer(_instanceBuffer);
         for (uint column = 0; column < 4; column++)
         {
-            Rlgl.SetVertexAttribute(InstanceAttribute + column, 4, RlFloat, false, InstanceBytes, step.FirstInstance * InstanceBytes + (int)column * 16);
-            Rlgl.EnableVertexAttribute(InstanceAttribute + column);
-            Rlgl.SetVertexAttributeDivisor(InstanceAttribute + column, 1);
+            Attribute(ModelAttribute + column, step.FirstInstance * InstanceBytes + (int)column * 16);
+            Attribute(NormalAttribute + column, step.FirstInstance * InstanceBytes + 64 + (int)column * 16);
         }
 
         if (mesh.Indices != null)
@@ -261,6 +261,13 @@ internal sealed unsafe class BareFrameReplay : IDisposable
         Rlgl.DisableVertexArray();
         Rlgl.DisableVertexBuffer();
         Rlgl.DisableTexture();
+    }
+
+    private static void Attribute(uint index, int offset)
+    {
+        Rlgl.SetVertexAttribute(index, 4, RlFloat, false, InstanceBytes, offset);
+        Rlgl.EnableVertexAttribute(index);
+        Rlgl.SetVertexAttributeDivisor(index, 1);
     }
 
     private void DrawUi(UiStep[] steps, (int X, int Y, int Width, int Height) view, bool inTexture)
@@ -374,11 +381,14 @@ internal sealed unsafe class BareFrameReplay : IDisposable
                 continue;
             }
 
-            // GL reads each stored row as a column: the row-vector model goes into the buffer as it is.
-            var first = _instances.Count;
+            // GL reads each stored row as a column: the row-vector model goes into the buffer as it is, the
+            // normal matrix (the plain inverse of the row-vector model) transposed, as the game sends them.
+            var first = _instances.Count / 2;
             for (var k = i; k < end; k++)
             {
+                Matrix4x4.Invert(draws[k].Model, out var normal);
                 _instances.Add(draws[k].Model);
+                _instances.Add(Matrix4x4.Transpose(normal));
             }
 
             steps.Add(new MeshStep { Kind = StepKind.Mesh, Mesh = mesh, Material = material, Texture = TextureId(draw.Texture), FirstInstance = first, Instances = end - i });

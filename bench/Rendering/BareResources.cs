@@ -8,47 +8,21 @@ using RlTexture = Raylib_cs.Texture2D;
 namespace Facedash.Bench.Rendering;
 
 /// <summary>
-/// What the bare replays of one run share, made as first needed and kept until the run ends: the lit
-/// instanced program, GPU copies of meshes and textures (made again when the game's copy changes), and the
+/// What the bare replays of one run share, made as first needed and kept until the run ends: the game's lit
+/// instanced program (its model and normal matrices per instance), GPU copies of meshes and textures (made again when the game's copy changes), and the
 /// FXAA pass. Building a replay then costs no uploads of what an earlier replay already sent.
 /// </summary>
 internal sealed unsafe class BareResources : IDisposable
 {
-    // The model matrix per instance (its upper 3×3 turns the normals: the game's meshes are scaled evenly
-    // or not lit by their normals' length), view-projection in mvp.
-    private const string InstancedVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
-        layout(location = 8) in mat4 instanceTransform;
-        uniform mat4 mvp;
-        uniform vec4 uvTransform;
-        out vec3 fragPosition;
-        out vec2 fragTexCoord;
-        out vec4 fragColor;
-        out vec3 fragNormal;
-        void main()
-        {
-            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
-            fragPosition = world.xyz;
-            fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
-            fragColor = vertexColor;
-            fragNormal = mat3(instanceTransform) * vertexNormal;
-            gl_Position = mvp * world;
-        }
-        """;
-
     private readonly Dictionary<(Platform.Rendering.Mesh, int), (int Version, RlMesh Gpu)> _meshes = new();
     private readonly Dictionary<Platform.Rendering.Texture2D, (int Version, RlTexture Gpu)> _textures = new();
     private FxaaPass? _fxaa;
 
     public BareResources()
     {
-        Instanced = Raylib.LoadShaderFromMemory(InstancedVertex, ShaderSources.MeshFragment);
+        Instanced = Raylib.LoadShaderFromMemory(ShaderSources.MeshVertex, ShaderSources.MeshFragment);
         Uniforms = new ShaderUniforms(
-            Raylib.GetShaderLocation(Instanced, "mvp"),
+            Raylib.GetShaderLocation(Instanced, "matViewProjection"),
             Raylib.GetShaderLocation(Instanced, "colDiffuse"),
             Raylib.GetShaderLocation(Instanced, "lit"),
             Raylib.GetShaderLocation(Instanced, "gloss"),
@@ -174,5 +148,5 @@ internal sealed unsafe class BareResources : IDisposable
         Raylib.UnloadShader(Instanced);
     }
 
-    public readonly record struct ShaderUniforms(int Mvp, int Color, int Lit, int Gloss, int SelfLit, int UvTransform);
+    public readonly record struct ShaderUniforms(int ViewProjection, int Color, int Lit, int Gloss, int SelfLit, int UvTransform);
 }
