@@ -17,8 +17,8 @@ namespace Facedash.Bench.Rendering;
 /// programmer would for a fixed picture: everything it needs (meshes, textures with the game's filters,
 /// materials on the game's lit instanced program, the UTF-8 of its texts, every model and normal matrix
 /// in one instance buffer) is made up front; text is drawn from the game's own font atlases, so it is sampled as
-/// the game samples it. Each frame: the world canvases the game drew into their textures in that frame,
-/// drawn into theirs again (the others were drawn once); the sky gradient; one instanced call through
+/// the game samples it. Each frame: as many world canvases drawn into their textures as the game frame it
+/// is set against drew (the others were drawn once, up front); the sky gradient; one instanced call through
 /// rlgl per run of one mesh in one material (a single draw is a run of one), reading its matrices from
 /// the shared buffer; the 3D quads and the UI's quads in Raylib's batch; the texts with
 /// <c>DrawTextEx</c>; scissor rectangles for clips. When the game's frame went through the FXAA pass, the
@@ -42,7 +42,8 @@ internal sealed unsafe class BareFrameReplay : IDisposable
     private readonly List<Matrix4x4> _instances = new();
     private readonly List<nint> _utf8 = new();
     private readonly RenderTexture2D[] _canvasTargets;
-    private readonly UiStep[]?[] _canvasRedraws;
+    private readonly UiStep[][] _canvasSteps;
+    private readonly int[] _redrawOrder;
     private readonly MeshStep[] _steps;
     private readonly UiStep[] _screenUi;
     private readonly uint _instanceBuffer;
@@ -63,13 +64,15 @@ internal sealed unsafe class BareFrameReplay : IDisposable
         _uniforms = resources.Uniforms;
         SetUpLighting(_instanced, frame);
         _canvasTargets = new RenderTexture2D[frame.WorldCanvases.Count];
-        _canvasRedraws = new UiStep[]?[frame.WorldCanvases.Count];
+        _canvasSteps = new UiStep[frame.WorldCanvases.Count][];
         for (var i = 0; i < _canvasTargets.Length; i++)
         {
-            var canvas = frame.WorldCanvases[i];
-            _canvasTargets[i] = RenderCanvasOnce(canvas, out var steps);
-            _canvasRedraws[i] = canvas.Redrawn ? steps : null;
+            _canvasTargets[i] = RenderCanvasOnce(frame.WorldCanvases[i], out _canvasSteps[i]);
         }
+
+        // Canvases the captured frame drew into their textures come first when a frame redraws some.
+        _redrawOrder = [.. Enumerable.Range(0, _canvasTargets.Length).OrderBy(i => frame.WorldCanvases[i].Redrawn ? 0 : 1)];
+        CanvasRedraws = frame.WorldCanvases.Count(c => c.Redrawn);
 
         _steps = BuildMeshSteps(frame);
         var instances = CollectionsMarshal.AsSpan(_instances);
@@ -92,17 +95,20 @@ internal sealed unsafe class BareFrameReplay : IDisposable
     /// <summary>Instanced mesh calls each frame makes.</summary>
     public int MeshCalls => _steps.Count(s => s.Kind == StepKind.Mesh);
 
-    /// <summary>World canvases drawn into their textures each frame (as the game did in the captured frame).</summary>
-    public int CanvasRedraws => _canvasRedraws.Count(s => s is not null);
+    /// <summary>World canvases the captured frame drew into their textures, which <see cref="DrawFrame()"/> draws into theirs too.</summary>
+    public int CanvasRedraws { get; }
 
     public int QuadCount => _steps.Count(s => s.Kind == StepKind.Quad) + _screenUi.Count(s => s.Kind == UiStepKind.Quad);
 
     public int TextCount => _screenUi.Count(s => s.Kind == UiStepKind.Text) + _frame.WorldCanvases.Sum(c => c.Commands.Count(x => x.Kind == UiDrawCommandKind.Text));
 
-    public void DrawFrame()
+    public void DrawFrame() => DrawFrame(CanvasRedraws);
+
+    /// <summary>Draws the frame with <paramref name="canvasRedraws"/> world canvases drawn into their textures first (as many as a game frame drew).</summary>
+    public void DrawFrame(int canvasRedraws)
     {
         Raylib.BeginDrawing();
-        DrawContent();
+        DrawContent(canvasRedraws);
         Raylib.EndDrawing();
     }
 
@@ -110,21 +116,19 @@ internal sealed unsafe class BareFrameReplay : IDisposable
     public void SaveScreenshot(string path)
     {
         Raylib.BeginDrawing();
-        DrawContent();
+        DrawContent(CanvasRedraws);
         var image = Raylib.LoadImageFromScreen();
         Raylib.EndDrawing();
         Raylib.ExportImage(image, path);
         Raylib.UnloadImage(image);
     }
 
-    private void DrawContent()
+    private void DrawContent(int canvasRedraws)
     {
-        for (var i = 0; i < _canvasRedraws.Length; i++)
+        for (var k = 0; k < Math.Min(canvasRedraws, _redrawOrder.Length); k++)
         {
-            if (_canvasRedraws[i] is { } redraw)
-            {
-                DrawCanvas(_canvasTargets[i], _frame.WorldCanvases[i], redraw);
-            }
+            var i = _redrawOrder[k];
+            DrawCanvas(_canvasTargets[i], _frame.WorldCanvases[i], _canvasSteps[i]);
         }
 
         var view = _frame.View;

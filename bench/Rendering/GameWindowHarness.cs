@@ -196,9 +196,11 @@ public static class GameWindowHarness
 
                 // Its first frame sends what the replay drew never before (the GPU's first sight of its buffers).
                 bare.DrawFrame();
+                var drawnBefore = host.CanvasTextureRenders;
                 var start = Stopwatch.GetTimestamp();
                 var sample = GameFrame();
                 var gameMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                var drawn = host.CanvasTextureRenders - drawnBefore;
 
                 // The frame that builds the new scene is the load's (the frame benchmark times it), not drawing.
                 if (_watch.Phase != phase || sample.Role == FrameRole.SceneLoad)
@@ -206,8 +208,9 @@ public static class GameWindowHarness
                     continue;
                 }
 
+                // The replay draws as many canvases into their textures as the timed game frame did.
                 start = Stopwatch.GetTimestamp();
-                bare.DrawFrame();
+                bare.DrawFrame(drawn);
                 bareTotal += Stopwatch.GetElapsedTime(start).TotalMilliseconds;
                 gameTotal += gameMs;
                 count++;
