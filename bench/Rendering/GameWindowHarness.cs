@@ -176,6 +176,7 @@ public static class GameWindowHarness
             var gameTotal = 0.0;
             var bareTotal = 0.0;
             var count = 0;
+            var collections = 0;
             var described = round > 1;
             while (count < frames && _watch.Phase == phase)
             {
@@ -213,6 +214,7 @@ public static class GameWindowHarness
                 bare.DrawFrame(drawn);
                 bareTotal += Stopwatch.GetElapsedTime(start).TotalMilliseconds;
                 gameTotal += gameMs;
+                collections += sample.Collections;
                 count++;
             }
 
@@ -224,7 +226,7 @@ public static class GameWindowHarness
 
             var canvases = host.CanvasTextureRenders - canvasRenders;
             into.Add(round, count, gameTotal / count, bareTotal / count);
-            Console.WriteLine(Invariant($"round {round}/{rounds} {Name(phase)}: game {gameTotal / count:F3} ms/frame over {count} frames (attempt {attempt}, level {level}, {canvases} canvas textures drawn in {2 * count} frames), bare {bareTotal / count:F3} ms/frame, ratio {gameTotal / bareTotal:F3}"));
+            Console.WriteLine(Invariant($"round {round}/{rounds} {Name(phase)}: game {gameTotal / count:F3} ms/frame over {count} frames (attempt {attempt}, level {level}, {canvases} canvas textures drawn in {2 * count} frames, {collections} collections in the timed ones), bare {bareTotal / count:F3} ms/frame, ratio {gameTotal / bareTotal:F3}"));
         }
 
         private void SaveShots(WindowPhase phase, BareFrameReplay bare)
