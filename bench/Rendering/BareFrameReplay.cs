@@ -7,7 +7,6 @@ using Platform.Rendering.Text;
 using Platform.UI;
 using Raylib_cs;
 using Color = Platform.Mathematics.Color;
-using RlMaterial = Raylib_cs.Material;
 using RlMesh = Raylib_cs.Mesh;
 using RlTexture = Raylib_cs.Texture2D;
 
@@ -15,83 +14,44 @@ namespace Facedash.Bench.Rendering;
 
 /// <summary>
 /// A plain Raylib program that draws one captured frame of the game again and again, written as a Raylib
-/// programmer would for a fixed picture: everything it needs (meshes, textures, materials on a lighting
-/// shader like the game's, fonts, the UTF-8 of its texts, world canvases rendered once into their
-/// textures) is made up front; each frame is the sky gradient, <c>DrawMesh</c> per mesh draw (consecutive
-/// draws of one mesh and material as one <c>DrawMeshInstanced</c>), the 3D quads and the UI's quads in
-/// Raylib's batch, the texts with <c>DrawTextEx</c>, and scissor rectangles for clips.
+/// programmer would for a fixed picture: everything it needs (meshes, textures with the game's filters,
+/// materials on the game's lit instanced program, the UTF-8 of its texts, every model and normal matrix
+/// in one instance buffer) is made up front; text is drawn from the game's own font atlases, so it is sampled as
+/// the game samples it. Each frame: as many world canvases drawn into their textures as the game frame it
+/// is set against drew (the others were drawn once, up front); the sky gradient; one instanced call through
+/// rlgl per run of one mesh in one material (a single draw is a run of one), reading its matrices from
+/// the shared buffer; the 3D quads and the UI's quads in Raylib's batch; the texts with
+/// <c>DrawTextEx</c>; scissor rectangles for clips. When the game's frame went through the FXAA pass, the
+/// sky and 3D view go into the same pass here.
 /// </summary>
 internal sealed unsafe class BareFrameReplay : IDisposable
 {
     private const int RlQuads = 0x0007;
 
-    private const string LitVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
-        uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
-        uniform vec4 uvTransform;
-        out vec3 fragPosition;
-        out vec2 fragTexCoord;
-        out vec4 fragColor;
-        out vec3 fragNormal;
-        void main()
-        {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
-            fragColor = vertexColor;
-            fragNormal = mat3(matNormal) * vertexNormal;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    // Raylib's instanced path: the model matrix per instance, view-projection in mvp.
-    private const string InstancedVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
-        in mat4 instanceTransform;
-        uniform mat4 mvp;
-        uniform vec4 uvTransform;
-        out vec3 fragPosition;
-        out vec2 fragTexCoord;
-        out vec4 fragColor;
-        out vec3 fragNormal;
-        void main()
-        {
-            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
-            fragPosition = world.xyz;
-            fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
-            fragColor = vertexColor;
-            fragNormal = mat3(instanceTransform) * vertexNormal;
-            gl_Position = mvp * world;
-        }
-        """;
+    private const int RlFloat = 0x1406;
+    private const uint ModelAttribute = 8;
+    private const uint NormalAttribute = 12;
+    private const int InstanceBytes = 2 * 64;
 
     private readonly FrameCapture _frame;
-    private readonly Raylib_cs.Shader _lit;
+    private readonly BareResources _resources;
     private readonly Raylib_cs.Shader _instanced;
-    private readonly ShaderUniforms _litUniforms;
-    private readonly ShaderUniforms _instancedUniforms;
-    private readonly Dictionary<(Platform.Rendering.Mesh, int), RlMesh> _meshes = new();
-    private readonly Dictionary<Platform.Rendering.Texture2D, RlTexture> _textures = new();
+    private readonly BareResources.ShaderUniforms _uniforms;
     private readonly Dictionary<Platform.Rendering.Material, int> _materialIndex = new();
-    private readonly List<RlMaterial> _materials = new();
     private readonly List<MaterialValues> _materialValues = new();
-    private readonly Font[] _fonts;
-    private readonly int[] _fontSizes = [24, 48, 96];
+    private readonly List<Matrix4x4> _instances = new();
     private readonly List<nint> _utf8 = new();
     private readonly RenderTexture2D[] _canvasTargets;
+    private readonly UiStep[][] _canvasSteps;
+    private readonly int[] _redrawOrder;
     private readonly MeshStep[] _steps;
     private readonly UiStep[] _screenUi;
+    private readonly uint _instanceBuffer;
+    private readonly FxaaPass? _fxaa;
+    private bool _disposed;
 
-    public BareFrameReplay(FrameCapture frame)
+    /// <summary>A replay of <paramref name="frame"/>; GPU copies of meshes and textures, the program and the FXAA pass come from <paramref name="resources"/>, shared by the replays of one run.</summary>
+    public BareFrameReplay(FrameCapture frame, BareResources resources)
     {
         if (!frame.IsComplete)
         {
@@ -99,19 +59,30 @@ internal sealed unsafe class BareFrameReplay : IDisposable
         }
 
         _frame = frame;
-        _lit = Raylib.LoadShaderFromMemory(LitVertex, ShaderSources.MeshFragment);
-        _instanced = Raylib.LoadShaderFromMemory(InstancedVertex, ShaderSources.MeshFragment);
-        _instanced.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_instanced, "instanceTransform");
-        _litUniforms = SetUpLighting(_lit, frame);
-        _instancedUniforms = SetUpLighting(_instanced, frame);
-        _fonts = LoadFonts();
+        _resources = resources;
+        _instanced = resources.Instanced;
+        _uniforms = resources.Uniforms;
+        SetUpLighting(_instanced, frame);
         _canvasTargets = new RenderTexture2D[frame.WorldCanvases.Count];
+        _canvasSteps = new UiStep[frame.WorldCanvases.Count][];
         for (var i = 0; i < _canvasTargets.Length; i++)
         {
-            _canvasTargets[i] = RenderCanvasOnce(frame.WorldCanvases[i]);
+            _canvasTargets[i] = RenderCanvasOnce(frame.WorldCanvases[i], out _canvasSteps[i]);
         }
 
+        // Canvases the captured frame drew into their textures come first when a frame redraws some.
+        _redrawOrder = [.. Enumerable.Range(0, _canvasTargets.Length).OrderBy(i => frame.WorldCanvases[i].Redrawn ? 0 : 1)];
+        CanvasRedraws = frame.WorldCanvases.Count(c => c.Redrawn);
+
         _steps = BuildMeshSteps(frame);
+        var instances = CollectionsMarshal.AsSpan(_instances);
+        fixed (Matrix4x4* data = instances)
+        {
+            _instanceBuffer = Rlgl.LoadVertexBuffer(data, Math.Max(1, instances.Length / 2) * InstanceBytes, false);
+        }
+
+        _fxaa = frame.Fxaa ? resources.Fxaa : null;
+
         var screen = new List<UiStep>();
         foreach (var canvas in frame.ScreenCanvases)
         {
@@ -121,17 +92,23 @@ internal sealed unsafe class BareFrameReplay : IDisposable
         _screenUi = [.. screen];
     }
 
-    /// <summary>Mesh calls (single or instanced) each frame makes.</summary>
-    public int MeshCalls => _steps.Count(s => s.Kind is StepKind.Mesh or StepKind.Instanced);
+    /// <summary>Instanced mesh calls each frame makes.</summary>
+    public int MeshCalls => _steps.Count(s => s.Kind == StepKind.Mesh);
+
+    /// <summary>World canvases the captured frame drew into their textures, which <see cref="DrawFrame()"/> draws into theirs too.</summary>
+    public int CanvasRedraws { get; }
 
     public int QuadCount => _steps.Count(s => s.Kind == StepKind.Quad) + _screenUi.Count(s => s.Kind == UiStepKind.Quad);
 
     public int TextCount => _screenUi.Count(s => s.Kind == UiStepKind.Text) + _frame.WorldCanvases.Sum(c => c.Commands.Count(x => x.Kind == UiDrawCommandKind.Text));
 
-    public void DrawFrame()
+    public void DrawFrame() => DrawFrame(CanvasRedraws);
+
+    /// <summary>Draws the frame with <paramref name="canvasRedraws"/> world canvases drawn into their textures first (as many as a game frame drew).</summary>
+    public void DrawFrame(int canvasRedraws)
     {
         Raylib.BeginDrawing();
-        DrawContent();
+        DrawContent(canvasRedraws);
         Raylib.EndDrawing();
     }
 
@@ -139,21 +116,48 @@ internal sealed unsafe class BareFrameReplay : IDisposable
     public void SaveScreenshot(string path)
     {
         Raylib.BeginDrawing();
-        DrawContent();
+        DrawContent(CanvasRedraws);
         var image = Raylib.LoadImageFromScreen();
         Raylib.EndDrawing();
         Raylib.ExportImage(image, path);
         Raylib.UnloadImage(image);
     }
 
-    private void DrawContent()
+    private void DrawContent(int canvasRedraws)
     {
+        for (var k = 0; k < Math.Min(canvasRedraws, _redrawOrder.Length); k++)
+        {
+            var i = _redrawOrder[k];
+            DrawCanvas(_canvasTargets[i], _frame.WorldCanvases[i], _canvasSteps[i]);
+        }
+
         var view = _frame.View;
         Raylib.ClearBackground(RaylibColors.From(_frame.Letterbox));
-        Raylib.DrawRectangleGradientV(view.X, view.Y, view.Width, view.Height, RaylibColors.From(_frame.SkyTop), RaylibColors.From(_frame.SkyHorizon));
-        if (_frame.Has3D)
+        if (_fxaa is not null)
         {
-            Draw3D();
+            var scale = Raylib.GetRenderWidth() / (float)Math.Max(1, Raylib.GetScreenWidth());
+            var width = Math.Max(1, (int)MathF.Round(view.Width * scale));
+            var height = Math.Max(1, (int)MathF.Round(view.Height * scale));
+            if (!_fxaa.Begin(width, height))
+            {
+                throw new InvalidOperationException($"The replay's FXAA pass could not make its {width}×{height} render texture.");
+            }
+
+            Raylib.DrawRectangleGradientV(0, 0, width, height, RaylibColors.From(_frame.SkyTop), RaylibColors.From(_frame.SkyHorizon));
+            if (_frame.Has3D)
+            {
+                Draw3D();
+            }
+
+            _fxaa.End(view.X, view.Y, view.Width, view.Height);
+        }
+        else
+        {
+            Raylib.DrawRectangleGradientV(view.X, view.Y, view.Width, view.Height, RaylibColors.From(_frame.SkyTop), RaylibColors.From(_frame.SkyHorizon));
+            if (_frame.Has3D)
+            {
+                Draw3D();
+            }
         }
 
         Raylib.BeginScissorMode(view.X, view.Y, view.Width, view.Height);
@@ -178,8 +182,8 @@ internal sealed unsafe class BareFrameReplay : IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.DisableBackfaceCulling();
 
+        var viewProjection = Matrix4x4.Transpose(_frame.ViewMatrix * _frame.Projection);
         var lastMaterial = -1;
-        var lastShader = 0u;
         foreach (var step in _steps)
         {
             switch (step.Kind)
@@ -205,31 +209,22 @@ internal sealed unsafe class BareFrameReplay : IDisposable
                     Rlgl.SetTexture(0);
                     break;
                 case StepKind.Mesh:
-                case StepKind.Instanced:
-                {
-                    var instanced = step.Kind == StepKind.Instanced;
-                    var shader = instanced ? _instanced : _lit;
-                    if (step.Material != lastMaterial || shader.Id != lastShader)
+                    Rlgl.DrawRenderBatchActive();
+                    Rlgl.EnableShader(_instanced.Id);
+                    if (lastMaterial < 0)
                     {
-                        Rlgl.DrawRenderBatchActive();
-                        SetMaterialUniforms(shader, instanced ? _instancedUniforms : _litUniforms, _materialValues[step.Material]);
+                        Rlgl.SetUniformMatrix(_uniforms.ViewProjection, viewProjection);
+                    }
+
+                    if (step.Material != lastMaterial)
+                    {
+                        SetMaterialUniforms(_uniforms, _materialValues[step.Material]);
                         lastMaterial = step.Material;
-                        lastShader = shader.Id;
                     }
 
-                    var material = _materials[step.Material];
-                    material.Shader = shader;
-                    if (instanced)
-                    {
-                        Raylib.DrawMeshInstanced(step.Mesh, material, step.Transforms!, step.Transforms!.Length);
-                    }
-                    else
-                    {
-                        Raylib.DrawMesh(step.Mesh, material, step.Transform);
-                    }
-
+                    DrawInstances(step);
+                    Rlgl.DisableShader();
                     break;
-                }
             }
         }
 
@@ -242,6 +237,41 @@ internal sealed unsafe class BareFrameReplay : IDisposable
         Rlgl.DisableDepthTest();
         Rlgl.EnableBackfaceCulling();
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+    }
+
+    // One instanced call for the step's run, its matrices read from the shared buffer at the run's place.
+    private void DrawInstances(in MeshStep step)
+    {
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(step.Texture);
+        var mesh = step.Mesh;
+        Rlgl.EnableVertexArray(mesh.VaoId);
+        Rlgl.EnableVertexBuffer(_instanceBuffer);
+        for (uint column = 0; column < 4; column++)
+        {
+            Attribute(ModelAttribute + column, step.FirstInstance * InstanceBytes + (int)column * 16);
+            Attribute(NormalAttribute + column, step.FirstInstance * InstanceBytes + 64 + (int)column * 16);
+        }
+
+        if (mesh.Indices != null)
+        {
+            Rlgl.DrawVertexArrayElementsInstanced(0, mesh.TriangleCount * 3, null, step.Instances);
+        }
+        else
+        {
+            Rlgl.DrawVertexArrayInstanced(0, mesh.VertexCount, step.Instances);
+        }
+
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableVertexBuffer();
+        Rlgl.DisableTexture();
+    }
+
+    private static void Attribute(uint index, int offset)
+    {
+        Rlgl.SetVertexAttribute(index, 4, RlFloat, false, InstanceBytes, offset);
+        Rlgl.EnableVertexAttribute(index);
+        Rlgl.SetVertexAttributeDivisor(index, 1);
     }
 
     private void DrawUi(UiStep[] steps, (int X, int Y, int Width, int Height) view, bool inTexture)
@@ -267,7 +297,7 @@ internal sealed unsafe class BareFrameReplay : IDisposable
                     Rlgl.SetTexture(0);
                     break;
                 case UiStepKind.Text:
-                    Raylib.DrawTextEx(_fonts[step.Font], (sbyte*)step.Utf8, step.P0, step.Size, 0f, step.Color);
+                    Raylib.DrawTextEx(step.Font, (sbyte*)step.Utf8, step.P0, step.Size, 0f, step.Color);
                     break;
                 case UiStepKind.Clip when inTexture:
                     Rlgl.DrawRenderBatchActive();
@@ -297,18 +327,23 @@ internal sealed unsafe class BareFrameReplay : IDisposable
         }
     }
 
-    private RenderTexture2D RenderCanvasOnce(CapturedCanvas canvas)
+    private RenderTexture2D RenderCanvasOnce(CapturedCanvas canvas, out UiStep[] steps)
     {
         var target = Raylib.LoadRenderTexture(canvas.Width, canvas.Height);
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
-        var steps = BuildUiSteps(canvas, inTexture: true);
+        steps = BuildUiSteps(canvas, inTexture: true);
+        DrawCanvas(target, canvas, steps);
+        return target;
+    }
+
+    private void DrawCanvas(RenderTexture2D target, CapturedCanvas canvas, UiStep[] steps)
+    {
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
         DrawUi(steps, (0, 0, canvas.Width, canvas.Height), inTexture: true);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
         Raylib.EndTextureMode();
-        return target;
     }
 
     private MeshStep[] BuildMeshSteps(FrameCapture frame)
@@ -342,29 +377,25 @@ internal sealed unsafe class BareFrameReplay : IDisposable
                 end++;
             }
 
-            var mesh = MeshFor(draw.Mesh!, draw.Submesh);
-            var material = MaterialFor(draw.Material!, draw.Texture);
+            var mesh = _resources.MeshFor(draw.Mesh!, draw.Submesh);
+            var material = MaterialFor(draw.Material!);
             if (mesh.VertexCount == 0)
             {
                 i = end - 1;
                 continue;
             }
 
-            if (end - i == 1)
+            // GL reads each stored row as a column: the row-vector model goes into the buffer as it is, the
+            // normal matrix (the plain inverse of the row-vector model) transposed, as the game sends them.
+            var first = _instances.Count / 2;
+            for (var k = i; k < end; k++)
             {
-                steps.Add(new MeshStep { Kind = StepKind.Mesh, Mesh = mesh, Material = material, Transform = Matrix4x4.Transpose(draw.Model) });
-            }
-            else
-            {
-                var transforms = new Matrix4x4[end - i];
-                for (var k = i; k < end; k++)
-                {
-                    transforms[k - i] = Matrix4x4.Transpose(draws[k].Model);
-                }
-
-                steps.Add(new MeshStep { Kind = StepKind.Instanced, Mesh = mesh, Material = material, Transforms = transforms });
+                Matrix4x4.Invert(draws[k].Model, out var normal);
+                _instances.Add(draws[k].Model);
+                _instances.Add(Matrix4x4.Transpose(normal));
             }
 
+            steps.Add(new MeshStep { Kind = StepKind.Mesh, Mesh = mesh, Material = material, Texture = TextureId(draw.Texture), FirstInstance = first, Instances = end - i });
             i = end - 1;
         }
 
@@ -408,7 +439,7 @@ internal sealed unsafe class BareFrameReplay : IDisposable
                     var top = height - command.TextOrigin.Y + (command.LineHeight - command.FontSize) * 0.5f;
                     steps.Add(new UiStep
                     {
-                        Kind = UiStepKind.Text, Utf8 = Utf8(command.TextSpan), Font = FontIndex(command.FontSize), Size = command.FontSize,
+                        Kind = UiStepKind.Text, Utf8 = Utf8(command.TextSpan), Font = TextRenderer.AtlasFor(command.FontSize), Size = command.FontSize,
                         Color = RaylibColors.From(command.Color), P0 = new Vector2(command.TextOrigin.X, top),
                     });
                     break;
@@ -442,39 +473,6 @@ internal sealed unsafe class BareFrameReplay : IDisposable
 
     private static Vector2 Flip(Vector2 p, float height) => new(p.X, height - p.Y);
 
-    private int FontIndex(float size)
-    {
-        for (var i = 0; i < _fontSizes.Length; i++)
-        {
-            if (_fontSizes[i] >= size)
-            {
-                return i;
-            }
-        }
-
-        return _fontSizes.Length - 1;
-    }
-
-    private Font[] LoadFonts()
-    {
-        var path = Path.Combine(TextRenderer.FontDirectory, TextRenderer.RegularFile);
-        var codepoints = FontMetrics.Codepoints;
-        var fonts = new Font[_fontSizes.Length];
-        for (var i = 0; i < fonts.Length; i++)
-        {
-            fonts[i] = Raylib.LoadFontEx(path, _fontSizes[i], codepoints, codepoints.Length);
-
-            fixed (RlTexture* texture = &fonts[i].Texture)
-            {
-                Raylib.GenTextureMipmaps(texture);
-            }
-
-            Raylib.SetTextureFilter(fonts[i].Texture, TextureFilter.Trilinear);
-        }
-
-        return fonts;
-    }
-
     private nint Utf8(ReadOnlySpan<char> text)
     {
         var bytes = Encoding.UTF8.GetByteCount(text);
@@ -485,65 +483,28 @@ internal sealed unsafe class BareFrameReplay : IDisposable
         return (nint)memory;
     }
 
-    private RlMesh MeshFor(Platform.Rendering.Mesh source, int submesh)
-    {
-        if (_meshes.TryGetValue((source, submesh), out var mesh))
-        {
-            return mesh;
-        }
-
-        mesh = Upload(source, source.IndexSpan(submesh));
-        _meshes[(source, submesh)] = mesh;
-        return mesh;
-    }
-
-    private int MaterialFor(Platform.Rendering.Material source, Platform.Rendering.Texture2D? texture)
+    private int MaterialFor(Platform.Rendering.Material source)
     {
         if (_materialIndex.TryGetValue(source, out var index))
         {
             return index;
         }
 
-        var material = Raylib.LoadMaterialDefault();
-        material.Shader = _lit;
-        material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibColors.From(source.Color);
-        if (texture is not null)
-        {
-            material.Maps[(int)MaterialMapIndex.Albedo].Texture = TextureFor(texture);
-        }
-
-        index = _materials.Count;
-        _materials.Add(material);
+        index = _materialValues.Count;
+        var c = source.Color;
         _materialValues.Add(new MaterialValues(
             source.Shader.Kind == ShaderKind.Lit ? 1 : 0,
             source.Glossiness,
+            Math.Clamp(source.SelfLit, 0f, 1f),
+            new Vector4(c.r, c.g, c.b, c.a),
             new Vector4(source.MainTextureScale, source.MainTextureOffset.X, source.MainTextureOffset.Y)));
         _materialIndex[source] = index;
         return index;
     }
 
-    private uint TextureId(Platform.Rendering.Texture2D? texture) => texture is null ? Rlgl.GetTextureIdDefault() : TextureFor(texture).Id;
+    private uint TextureId(Platform.Rendering.Texture2D? texture) => texture is null ? Rlgl.GetTextureIdDefault() : _resources.TextureFor(texture).Id;
 
-    private RlTexture TextureFor(Platform.Rendering.Texture2D texture)
-    {
-        if (_textures.TryGetValue(texture, out var gpu))
-        {
-            return gpu;
-        }
-
-        fixed (byte* pixels = texture.RawPixels)
-        {
-            var image = new Raylib_cs.Image { Data = pixels, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            gpu = Raylib.LoadTextureFromImage(image);
-        }
-
-        Raylib.SetTextureFilter(gpu, texture.FilterMode == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
-        Raylib.SetTextureWrap(gpu, texture.WrapMode == TextureWrapMode.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
-        _textures[texture] = gpu;
-        return gpu;
-    }
-
-    private static ShaderUniforms SetUpLighting(Raylib_cs.Shader shader, FrameCapture frame)
+    private static void SetUpLighting(Raylib_cs.Shader shader, FrameCapture frame)
     {
         var env = frame.Environment;
         var sun = env.SunDirection;
@@ -552,19 +513,23 @@ internal sealed unsafe class BareFrameReplay : IDisposable
         SetVec3(shader, "ambient", Rgb(env.AmbientLight));
         SetVec3(shader, "fogColor", Rgb(env.FogColor));
         SetVec3(shader, "viewPos", frame.CameraGl);
-        var fog = env.Fog ? new Vector2(env.FogStart, env.FogEnd) : new Vector2(1e9f, 2e9f);
-        Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "fogRange"), fog, ShaderUniformDataType.Vec2);
-        return new ShaderUniforms(Raylib.GetShaderLocation(shader, "lit"), Raylib.GetShaderLocation(shader, "gloss"), Raylib.GetShaderLocation(shader, "uvTransform"));
+        SetVec3(shader, "highlightDir", frame.HighlightGl);
+        Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "fogRange"), MeshPass.FogRange(env), ShaderUniformDataType.Vec2);
     }
 
-    private static void SetMaterialUniforms(Raylib_cs.Shader shader, ShaderUniforms at, MaterialValues values)
+    // The program is bound (rlgl's uniform calls set the bound program's).
+    private static void SetMaterialUniforms(BareResources.ShaderUniforms at, MaterialValues values)
     {
         var lit = values.Lit;
         var gloss = values.Gloss;
+        var selfLit = values.SelfLit;
+        var color = values.Color;
         var uv = values.UvTransform;
-        Raylib.SetShaderValue(shader, at.Lit, &lit, ShaderUniformDataType.Int);
-        Raylib.SetShaderValue(shader, at.Gloss, &gloss, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(shader, at.UvTransform, &uv, ShaderUniformDataType.Vec4);
+        Rlgl.SetUniform(at.Lit, &lit, (int)ShaderUniformDataType.Int, 1);
+        Rlgl.SetUniform(at.Gloss, &gloss, (int)ShaderUniformDataType.Float, 1);
+        Rlgl.SetUniform(at.SelfLit, &selfLit, (int)ShaderUniformDataType.Float, 1);
+        Rlgl.SetUniform(at.Color, &color, (int)ShaderUniformDataType.Vec4, 1);
+        Rlgl.SetUniform(at.UvTransform, &uv, (int)ShaderUniformDataType.Vec4, 1);
     }
 
     private static void SetVec3(Raylib_cs.Shader shader, string name, Vector3 value) =>
@@ -572,78 +537,17 @@ internal sealed unsafe class BareFrameReplay : IDisposable
 
     private static Vector3 Rgb(Color c) => new(c.r, c.g, c.b);
 
-    private static RlMesh Upload(Platform.Rendering.Mesh source, ReadOnlySpan<int> indices)
-    {
-        var unrolled = source.VertexCount > ushort.MaxValue;
-        var count = unrolled ? indices.Length : source.VertexCount;
-        if (count == 0 || indices.Length == 0)
-        {
-            return default;
-        }
-
-        var mesh = new RlMesh(count, indices.Length / 3);
-        mesh.AllocVertices();
-        mesh.AllocTexCoords();
-        mesh.AllocNormals();
-        mesh.AllocColors();
-        if (!unrolled)
-        {
-            mesh.AllocIndices();
-        }
-
-        var positions = mesh.VerticesAs<Vector3>();
-        var uvs = mesh.TexCoordsAs<Vector2>();
-        var normals = mesh.NormalsAs<Vector3>();
-        var colors = mesh.ColorsAs<Raylib_cs.Color>();
-        var v = source.VertexSpan;
-        var n = source.NormalSpan;
-        var uv = source.UvSpan;
-        var c = source.ColorSpan;
-        for (var i = 0; i < count; i++)
-        {
-            var s = unrolled ? indices[i] : i;
-            positions[i] = v[s];
-            uvs[i] = s < uv.Length ? uv[s] : Vector2.Zero;
-            normals[i] = s < n.Length ? n[s] : Vector3.UnitY;
-            colors[i] = s < c.Length ? RaylibColors.From(c[s]) : new Raylib_cs.Color(255, 255, 255, 255);
-        }
-
-        if (!unrolled)
-        {
-            var target = mesh.IndicesAs<ushort>();
-            for (var i = 0; i < indices.Length; i++)
-            {
-                target[i] = (ushort)indices[i];
-            }
-        }
-
-        Raylib.UploadMesh(ref mesh, false);
-        return mesh;
-    }
-
     public void Dispose()
     {
-        foreach (var mesh in _meshes.Values)
+        if (_disposed)
         {
-            if (mesh.VertexCount > 0)
-            {
-                Raylib.UnloadMesh(mesh);
-            }
+            return;
         }
 
-        foreach (var texture in _textures.Values)
-        {
-            Raylib.UnloadTexture(texture);
-        }
-
+        _disposed = true;
         foreach (var target in _canvasTargets)
         {
             Raylib.UnloadRenderTexture(target);
-        }
-
-        foreach (var font in _fonts)
-        {
-            Raylib.UnloadFont(font);
         }
 
         foreach (var text in _utf8)
@@ -651,20 +555,12 @@ internal sealed unsafe class BareFrameReplay : IDisposable
             NativeMemory.Free((void*)text);
         }
 
-        // The materials' maps are Raylib's allocations; their shader and textures were unloaded above.
-        foreach (var material in _materials)
-        {
-            Raylib.MemFree(material.Maps);
-        }
-
-        Raylib.UnloadShader(_lit);
-        Raylib.UnloadShader(_instanced);
+        Rlgl.UnloadVertexBuffer(_instanceBuffer);
     }
 
     private enum StepKind
     {
         Mesh,
-        Instanced,
         Quad,
         DepthWritesOff,
     }
@@ -676,17 +572,15 @@ internal sealed unsafe class BareFrameReplay : IDisposable
         Clip,
     }
 
-    private readonly record struct ShaderUniforms(int Lit, int Gloss, int UvTransform);
-
-    private readonly record struct MaterialValues(int Lit, float Gloss, Vector4 UvTransform);
+    private readonly record struct MaterialValues(int Lit, float Gloss, float SelfLit, Vector4 Color, Vector4 UvTransform);
 
     private struct MeshStep
     {
         public StepKind Kind;
         public RlMesh Mesh;
         public int Material;
-        public Matrix4x4 Transform;
-        public Matrix4x4[]? Transforms;
+        public int FirstInstance;
+        public int Instances;
         public uint Texture;
         public Raylib_cs.Color Color;
         public Vector3 P0, P1, P2, P3;
@@ -701,7 +595,7 @@ internal sealed unsafe class BareFrameReplay : IDisposable
         public Vector2 P0, P1, P2, P3;
         public Vector2 Uv0, Uv1, Uv2, Uv3;
         public nint Utf8;
-        public int Font;
+        public Font Font;
         public float Size;
         public bool ClipOn;
         public int ClipX, ClipY, ClipWidth, ClipHeight;

@@ -93,6 +93,9 @@ public sealed class WindowHost : Host
     /// <summary>Starts the next frame's time from now, so time spent outside the loop (a benchmark's other side) is not played.</summary>
     internal void RestartFrameClock() => _lastTime = Raylib.GetTime();
 
+    /// <summary>As <see cref="RestartFrameClock()"/>, with <paramref name="seconds"/> counted as gone already: the next frame's time step is that long plus its own wait.</summary>
+    internal void RestartFrameClock(double seconds) => _lastTime = Raylib.GetTime() - seconds;
+
     /// <summary>Draws the current state once more and saves it as PNG at <paramref name="path"/> (directories are created).</summary>
     public unsafe void SaveScreenshot(string path)
     {

@@ -16,4 +16,7 @@ internal sealed class CapturedCanvas(UiDrawCommand[] commands, Vector2 size, int
 
     /// <summary>Lower-left, upper-left, upper-right, lower-right in world space (world canvases only).</summary>
     public Vector3[] Corners { get; } = corners;
+
+    /// <summary>True when this world canvas was drawn into its texture in the captured frame (its commands had changed).</summary>
+    public bool Redrawn { get; init; }
 }

@@ -44,6 +44,9 @@ internal sealed class FrameCapture
 
     public Vector3 CameraGl { get; internal set; }
 
+    /// <summary>Direction towards the light of glossy surfaces' sharp highlight (GL space).</summary>
+    public Vector3 HighlightGl { get; internal set; }
+
     public RenderEnvironment Environment { get; internal set; } = new();
 
     /// <summary>Mesh draws and 3D quads in the order drawn; from <see cref="FirstTransparent"/> on, depth is not written.</summary>

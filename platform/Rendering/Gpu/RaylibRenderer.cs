@@ -35,6 +35,8 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     private readonly Texture2D _particleDot = SoftDot(32);
     private readonly SpriteMask?[] _masks = new SpriteMask?[SpriteMaskScope.MaxMasks];
     private RlShader _spriteShader;
+    private RlShader _nearCanvasShader;
+    private uint _batchShader;
     private RlShader _meshShader;
     private MeshPass _meshPass = null!;
     private SpriteLocations _loc;
@@ -185,6 +187,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             _capture.Projection = projection;
             _capture.ViewMatrix = view;
             _capture.CameraGl = _cameraGl;
+            _capture.HighlightGl = _highlightGl;
         }
 
         Rlgl.DrawRenderBatchActive();
@@ -372,12 +375,20 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         _meshPass.Begin(_viewProjection, _env, _cameraGl, _highlightGl);
     }
 
-    private void BeginBatch()
+    private void BeginBatch() => BeginBatch(_spriteShader);
+
+    private void BeginBatch(RlShader shader)
     {
         _meshPass.End();
+        if (_inBatch && _batchShader != shader.Id)
+        {
+            EndBatch();
+        }
+
         if (!_inBatch)
         {
-            Raylib.BeginShaderMode(_spriteShader);
+            Raylib.BeginShaderMode(shader);
+            _batchShader = shader.Id;
             _inBatch = true;
             DrawCallsLastFrame++;
         }
@@ -402,10 +413,13 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             return;
         }
 
-        BeginBatch();
         for (var i = 0; i < quads.Count; i++)
         {
             var quad = quads[i];
+
+            // A canvas wholly nearer than the fog's start is not fogged anywhere: the program without fog
+            // draws it to the same pixels for less (a phone filling the view is most of a frame's pixels).
+            BeginBatch(NearerThanFog(quad) ? _nearCanvasShader : _spriteShader);
             _capture?.Quad(null, i, new Raylib_cs.Color(255, 255, 255, 255), Flip(quad.P0), new Vector2(0f, 0f), Flip(quad.P3), new Vector2(1f, 0f), Flip(quad.P2), new Vector2(1f, 1f), Flip(quad.P1), new Vector2(0f, 1f));
             Rlgl.CheckRenderBatchLimit(4);
             Rlgl.SetTexture(quad.TextureId);
@@ -422,6 +436,14 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             Rlgl.End();
             Rlgl.SetTexture(0);
         }
+    }
+
+    // Distance to the eye is convex, so a quad whose corners are all nearer than the fog's start is wholly nearer.
+    private bool NearerThanFog(in WorldTextureQuad quad)
+    {
+        var start = MeshPass.FogRange(_env).X;
+        return Vector3.Distance(quad.P0, _cameraPosition) <= start && Vector3.Distance(quad.P1, _cameraPosition) <= start
+            && Vector3.Distance(quad.P2, _cameraPosition) <= start && Vector3.Distance(quad.P3, _cameraPosition) <= start;
     }
 
     private void DrawSprite(SpriteRenderer renderer, Material material)
@@ -596,6 +618,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         }
 
         _spriteShader = Load(ShaderSources.BatchVertex, ShaderSources.SpriteFragment, "sprite");
+        _nearCanvasShader = Load(ShaderSources.BatchVertex, ShaderSources.NearCanvasFragment, "near canvas");
         _meshShader = Load(ShaderSources.MeshVertex, ShaderSources.MeshFragment, "mesh");
         _meshPass = new MeshPass(_meshShader);
         _loc = new SpriteLocations
@@ -692,6 +715,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         _meshPass.Dispose();
         SwitchFxaa(false);
         Raylib.UnloadShader(_spriteShader);
+        Raylib.UnloadShader(_nearCanvasShader);
         Raylib.UnloadShader(_meshShader);
         _loaded = false;
     }

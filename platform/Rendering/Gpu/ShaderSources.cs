@@ -75,6 +75,22 @@ internal static class ShaderSources
         }
         """;
 
+    // World-space canvases nearer than the fog's start: the sprite program with neither masks (canvases
+    // have none) nor fog (nothing there is fogged), so the same pixels for less work.
+    public const string NearCanvasFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 c = texture(texture0, fragTexCoord) * fragColor;
+            if (c.a < 0.004) discard;
+            finalColor = c;
+        }
+        """;
+
     // Uploaded meshes, drawn instanced: each instance brings its model matrix and the normal matrix (the
     // inverse transpose, made on the CPU), so one call draws every object sharing a mesh and a material.
     public const string MeshVertex = """

@@ -212,6 +212,9 @@ public static unsafe class TextRenderer
 
     internal static int AtlasCount => AtlasSizes.Length;
 
+    /// <summary>The regular-weight atlas that text of <paramref name="size"/> window pixels is drawn from (with its filters), once the window is open.</summary>
+    internal static Font AtlasFor(float size) => FontFor(FontWeight.Regular, size);
+
     private static Font FontFor(FontWeight weight, float size)
     {
         var fonts = _fonts[(int)weight]!;

@@ -78,7 +78,8 @@ internal sealed unsafe class UiOverlayRenderer : IDisposable
             var height = Math.Clamp((int)MathF.Round(batch.Size.Y), 1, MaxTextureSize);
             var target = TargetFor(batch.Canvas, width, height);
             var commands = list.CommandsOf(batch);
-            if (target.IsStale(commands))
+            var redrawn = target.IsStale(commands);
+            if (redrawn)
             {
                 Raylib.BeginTextureMode(target.Texture);
                 Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
@@ -94,7 +95,7 @@ internal sealed unsafe class UiOverlayRenderer : IDisposable
 
             batch.Canvas.RectTransform.GetWorldCorners(_corners);
             quads.Add(new WorldTextureQuad(target.Texture.Texture.Id, _corners[0], _corners[1], _corners[2], _corners[3]));
-            FrameCapture.Current?.WorldCanvases.Add(new CapturedCanvas(commands.ToArray(), batch.Size, width, height, [.. _corners]));
+            FrameCapture.Current?.WorldCanvases.Add(new CapturedCanvas(commands.ToArray(), batch.Size, width, height, [.. _corners]) { Redrawn = redrawn });
         }
 
         // Drop the textures of canvases that went away.

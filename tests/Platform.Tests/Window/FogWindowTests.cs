@@ -8,7 +8,7 @@ using static Platform.Tests.Window.WindowFrames;
 
 namespace Platform.Tests.Window;
 
-/// <summary>Meshes, sprites, particles and world canvases fade into the fog by one curve.</summary>
+/// <summary>Meshes, sprites, particles and world canvases fade into the fog by one curve (nearer than its start, not at all).</summary>
 [Collection("Engine")]
 public sealed class FogWindowTests(WindowHostFixture window) : IClassFixture<WindowHostFixture>
 {
@@ -33,7 +33,7 @@ public sealed class FogWindowTests(WindowHostFixture window) : IClassFixture<Win
             {
                 camera = PlainCamera();
                 camera.FarClipPlane = 1000f;
-                foreach (var (z, y) in new[] { (80f, -12f), (300f, 50f) })
+                foreach (var (z, y) in new[] { (20f, -8f), (80f, -12f), (300f, 50f) })
                 {
                     for (var i = 0; i < Kinds.Length; i++)
                     {

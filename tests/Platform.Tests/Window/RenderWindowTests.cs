@@ -182,6 +182,7 @@ public sealed class RenderWindowTests(WindowHostFixture window) : IClassFixture<
     public void A_capture_records_the_next_frame_drawn_and_no_other()
     {
         var host = window.Host;
+        Image worldFill = null!;
         LoadScene(host, "Capture", () =>
         {
             PlainCamera();
@@ -200,13 +201,16 @@ public sealed class RenderWindowTests(WindowHostFixture window) : IClassFixture<
             world.RectTransform.SizeDelta = new Vector2(200f, 100f);
             world.RectTransform.LocalScale = new Vector3(0.01f);
             world.RectTransform.LocalPosition = new Vector3(0f, 2f, 8f);
-            new GameObject("World fill").AddComponent<Image>().RectTransform.SetParent(world.RectTransform, worldPositionStays: false);
+            worldFill = new GameObject("World fill").AddComponent<Image>();
+            worldFill.RectTransform.SetParent(world.RectTransform, worldPositionStays: false);
 
             var screen = new GameObject("Screen canvas").AddComponent<Canvas>();
             screen.RenderMode = RenderMode.ScreenSpaceOverlay;
             new GameObject("Screen fill").AddComponent<Image>().RectTransform.SetParent(screen.RectTransform, worldPositionStays: false);
         });
 
+        // A changed fill makes the world canvas draw its texture again in the captured frame.
+        worldFill.Color = new Color(0.2f, 0.6f, 0.9f);
         var capture = FrameCapture.Arm();
         Assert.False(capture.IsComplete);
         host.Run(host.FramesRun + 1);
@@ -218,6 +222,7 @@ public sealed class RenderWindowTests(WindowHostFixture window) : IClassFixture<
         Assert.Equal(0, canvasQuad.WorldCanvas);
         var worldCanvas = Assert.Single(capture.WorldCanvases);
         Assert.Equal((200, 100), (worldCanvas.Width, worldCanvas.Height));
+        Assert.True(worldCanvas.Redrawn, "The changed canvas was drawn into its texture, yet the capture says it was not.");
         Assert.Contains(worldCanvas.Commands, c => c.Kind == UiDrawCommandKind.Quad);
         Assert.Contains(Assert.Single(capture.ScreenCanvases).Commands, c => c.Kind == UiDrawCommandKind.Quad);
 
@@ -225,6 +230,11 @@ public sealed class RenderWindowTests(WindowHostFixture window) : IClassFixture<
         host.Run(host.FramesRun + 2);
         Assert.Equal(recorded, capture.Draws.Count);
         Assert.Null(FrameCapture.Current);
+
+        // The canvas has stood unchanged since: the next capture says its texture was not drawn again.
+        var later = FrameCapture.Arm();
+        host.Run(host.FramesRun + 1);
+        Assert.False(Assert.Single(later.WorldCanvases).Redrawn);
     }
 
     [DisplayFact]
