@@ -52,9 +52,9 @@ public sealed class Spinner : Component, IAnimatedWhenSeen, ITransformWatcher
     }
 
     /// <summary>Sets the angle the clock gives now.</summary>
-    public void AnimateSeen()
+    public void AnimateSeen(double time)
     {
-        var degrees = (_degreesPerSecond * (Engine.Current.Clock.Time - _since)) % 360d;
+        var degrees = (_degreesPerSecond * (time - _since)) % 360d;
         _posing = true;
         Transform.LocalRotation = Quaternion.Normalize(_from * Quaternion.CreateFromAxisAngle(Vector3.UnitY, (float)(degrees * Math.PI / 180d)));
         _posing = false;
@@ -87,6 +87,6 @@ public sealed class Spinner : Component, IAnimatedWhenSeen, ITransformWatcher
         _animations = null;
 
         // Holds the angle reached while enabled; turning on again continues from it.
-        AnimateSeen();
+        AnimateSeen(Engine.Current.Clock.Time);
     }
 }

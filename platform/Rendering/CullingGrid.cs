@@ -64,17 +64,29 @@ public sealed class CullingGrid<T>
         Count--;
     }
 
-    /// <summary>Adds to <paramref name="seen"/> every item of the cells whose box meets <paramref name="view"/>.</summary>
-    public void Gather(in ViewFrustum view, List<T> seen)
+    /// <summary>Adds to <paramref name="seen"/> every item of the cells whose box meets <paramref name="view"/>; returns how many were left out.</summary>
+    public int Gather(in ViewFrustum view, List<T> seen)
     {
+        var unseen = 0;
         for (var i = 0; i < _cells.Count; i++)
         {
             var cell = _cells[i];
-            if (cell.Count > 0 && view.Intersects(cell.Box))
+            if (cell.Count == 0)
+            {
+                continue;
+            }
+
+            if (view.Intersects(cell.Box))
             {
                 cell.CopyTo(seen);
             }
+            else
+            {
+                unseen += cell.Count;
+            }
         }
+
+        return unseen;
     }
 
     private int CellOf(float value)

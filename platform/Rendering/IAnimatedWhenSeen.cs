@@ -9,5 +9,6 @@ public interface IAnimatedWhenSeen : ICullable
     /// <summary>The world box its look can fill at any pose; read when it is filed.</summary>
     Bounds SeenBounds { get; }
 
-    void AnimateSeen();
+    /// <summary>Poses the look for <paramref name="time"/>, the scaled clock's time now.</summary>
+    void AnimateSeen(double time);
 }

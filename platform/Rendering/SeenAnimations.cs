@@ -80,12 +80,13 @@ public sealed class SeenAnimations : IEngineSubsystem, IDisposable
     private void AnimateSeen()
     {
         AnimatedLastFrame = 0;
+        var time = _context!.Clock.Time;
         for (var i = 0; i < _moving.Count; i++)
         {
             var item = _moving[i];
             if (item.CullCell == Moving)
             {
-                item.AnimateSeen();
+                item.AnimateSeen(time);
                 AnimatedLastFrame++;
                 item.CullCell = -1;
                 _grid.Add(item, item.SeenBounds);
@@ -98,7 +99,7 @@ public sealed class SeenAnimations : IEngineSubsystem, IDisposable
             return;
         }
 
-        var environment = _context!.Get<RenderSystem>().Environment;
+        var environment = _context.Get<RenderSystem>().Environment;
         var far = environment.Fog ? MathF.Min(camera.FarClipPlane, environment.FogEnd) : camera.FarClipPlane;
         var t = camera.Transform;
         var view = ViewFrustum.Perspective(t.Position, t.Forward, t.Right, t.Up, camera.FieldOfView, camera.Aspect, camera.NearClipPlane, far);
@@ -107,7 +108,7 @@ public sealed class SeenAnimations : IEngineSubsystem, IDisposable
         for (var i = 0; i < _seen.Count; i++)
         {
             // Reads the clock and poses a transform: cannot fail in a way worth stopping the frame for.
-            _seen[i].AnimateSeen();
+            _seen[i].AnimateSeen(time);
         }
 
         AnimatedLastFrame += _seen.Count;
