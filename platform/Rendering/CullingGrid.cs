@@ -89,6 +89,15 @@ public sealed class CullingGrid<T>
         return unseen;
     }
 
+    /// <summary>Adds every item to <paramref name="seen"/>.</summary>
+    public void GatherAll(List<T> seen)
+    {
+        for (var i = 0; i < _cells.Count; i++)
+        {
+            _cells[i].CopyTo(seen);
+        }
+    }
+
     private int CellOf(float value)
     {
         var cell = MathF.Floor(value / _cellSize);

@@ -8,7 +8,7 @@ namespace Platform.Rendering;
 /// Animations computed on demand: each frame, after <c>LateUpdate</c>, only those in the cells the main
 /// camera sees (up to its far plane, or the fog's end when that is nearer) are brought up to date, so a
 /// level's thousands of spinning items cost nothing while out of view, and each shows the right pose from
-/// the clock the frame it comes into view. Without a camera nothing is seen. Made on demand with
+/// the clock the frame it comes into view. Without a camera all are taken as seen. Made on demand with
 /// <c>context.Get&lt;SeenAnimations&gt;()</c>. An item that moves says so (<see cref="Moved"/>): it is
 /// animated in the next frame wherever it is and filed again by its new box.
 /// </summary>
@@ -94,8 +94,17 @@ public sealed class SeenAnimations : IEngineSubsystem, IDisposable
         }
 
         _moving.Clear();
-        if (_grid.Count == 0 || Camera.Main is not { } camera)
+        if (_grid.Count == 0)
         {
+            return;
+        }
+
+        _seen.Clear();
+        if (Camera.Main is not { } camera)
+        {
+            // No view to judge by: all are taken as seen.
+            _grid.GatherAll(_seen);
+            Animate(time);
             return;
         }
 
@@ -103,11 +112,14 @@ public sealed class SeenAnimations : IEngineSubsystem, IDisposable
         var far = environment.Fog ? MathF.Min(camera.FarClipPlane, environment.FogEnd) : camera.FarClipPlane;
         var t = camera.Transform;
         var view = ViewFrustum.Perspective(t.Position, t.Forward, t.Right, t.Up, camera.FieldOfView, camera.Aspect, camera.NearClipPlane, far);
-        _seen.Clear();
         _grid.Gather(view, _seen);
+        Animate(time);
+    }
+
+    private void Animate(double time)
+    {
         for (var i = 0; i < _seen.Count; i++)
         {
-            // Reads the clock and poses a transform: cannot fail in a way worth stopping the frame for.
             _seen[i].AnimateSeen(time);
         }
 
