@@ -15,6 +15,9 @@ public sealed class Spinner : Component, IAnimatedWhenSeen, ITransformWatcher
 {
     private static readonly List<Renderer> Renderers = new();
 
+    // Spinners made together share their clock and their rate: one turn computed serves them all in a frame.
+    private static (double Time, double Since, float Rate, Quaternion From, Quaternion Turned) _lastTurn = (double.NaN, 0d, 0f, Quaternion.Identity, Quaternion.Identity);
+
     /// <summary>Degrees per second.</summary>
     [SerializeField]
     internal float _degreesPerSecond = 120f;
@@ -23,6 +26,7 @@ public sealed class Spinner : Component, IAnimatedWhenSeen, ITransformWatcher
     private double _since;
     private SeenAnimations? _animations;
     private bool _posing;
+    private Transform? _watched;
 
     public int CullCell { get; set; } = -1;
 
@@ -54,13 +58,23 @@ public sealed class Spinner : Component, IAnimatedWhenSeen, ITransformWatcher
     /// <summary>Sets the angle the clock gives now.</summary>
     public void AnimateSeen(double time)
     {
-        var degrees = (_degreesPerSecond * (time - _since)) % 360d;
-        _posing = true;
-        Transform.LocalRotation = Quaternion.Normalize(_from * Quaternion.CreateFromAxisAngle(Vector3.UnitY, (float)(degrees * Math.PI / 180d)));
-        _posing = false;
+        var last = _lastTurn;
+        if (last.Time != time || last.Since != _since || last.Rate != _degreesPerSecond || last.From != _from)
+        {
+            var degrees = (_degreesPerSecond * (time - _since)) % 360d;
+            var turned = Quaternion.Normalize(_from * Quaternion.CreateFromAxisAngle(Vector3.UnitY, (float)(degrees * Math.PI / 180d)));
+            last = (time, _since, _degreesPerSecond, _from, turned);
+            _lastTurn = last;
+        }
 
-        // Read back, so the next change made by anyone else is heard.
-        _ = Transform.LocalToWorldMatrix;
+        _posing = true;
+        Transform.LocalRotation = last.Turned;
+        _posing = false;
+        if (_watched == Transform)
+        {
+            // Read back, so the next change made by anyone else is heard.
+            _ = Transform.LocalToWorldMatrix;
+        }
     }
 
     void ITransformWatcher.WorldChanged()
@@ -77,12 +91,17 @@ public sealed class Spinner : Component, IAnimatedWhenSeen, ITransformWatcher
         _since = Engine.Current.Clock.Time;
         _animations = Engine.Current.Get<SeenAnimations>();
         _animations.Add(this);
-        Transform.AddWatcher(this);
+
+        // Turning only changes its own transform: a parent's change is what moves it (the parent stays
+        // up to date, read whenever the spinner is filed), so a child spinner needs no read-back per turn.
+        _watched = Transform.Parent ?? Transform;
+        _watched.AddWatcher(this);
     }
 
     protected override void OnDisable()
     {
-        Transform.RemoveWatcher(this);
+        _watched?.RemoveWatcher(this);
+        _watched = null;
         _animations?.Remove(this);
         _animations = null;
 
