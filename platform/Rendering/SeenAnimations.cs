@@ -9,8 +9,8 @@ namespace Platform.Rendering;
 /// camera sees (up to its far plane, or the fog's end when that is nearer) are brought up to date, so a
 /// level's thousands of spinning items cost nothing while out of view, and each shows the right pose from
 /// the clock the frame it comes into view. Without a camera all are taken as seen. Made on demand with
-/// <c>context.Get&lt;SeenAnimations&gt;()</c>. An item that moves says so (<see cref="Moved"/>): it is
-/// animated in the next frame wherever it is and filed again by its new box.
+/// <c>context.Get&lt;SeenAnimations&gt;()</c>. An item that moves says so (<see cref="Moved"/>) and is
+/// filed again by its new box before the next frame's poses.
 /// </summary>
 public sealed class SeenAnimations : IEngineSubsystem, IDisposable
 {
@@ -63,7 +63,7 @@ public sealed class SeenAnimations : IEngineSubsystem, IDisposable
         _grid.Remove(item);
     }
 
-    /// <summary>The item's box may have left its cell: animated next frame, then filed again.</summary>
+    /// <summary>The item's box may have left its cell: filed again by its new box before the next frame's poses.</summary>
     public void Moved(IAnimatedWhenSeen item)
     {
         ArgumentNullException.ThrowIfNull(item);
@@ -86,8 +86,6 @@ public sealed class SeenAnimations : IEngineSubsystem, IDisposable
             var item = _moving[i];
             if (item.CullCell == Moving)
             {
-                item.AnimateSeen(time);
-                AnimatedLastFrame++;
                 item.CullCell = -1;
                 _grid.Add(item, item.SeenBounds);
             }
