@@ -8,7 +8,8 @@ namespace Platform.Rendering;
 /// overlays drawn after the 3D view (UI). It never touches the GPU itself; the window host's renderer reads
 /// it in the render step, the headless host simply never draws. Renderers whose box follows their
 /// transform are filed by place in a grid once drawn from (and leave it when the transform changes), so
-/// a view looks only at the cells it sees; the others (particles, skeletons) are looked at every frame.
+/// a view looks only at the cells it sees; a new mesh, a changed mesh or a new sprite files it again. The
+/// others (particles, skeletons) are looked at every frame.
 /// </summary>
 public sealed class RenderSystem
 {
@@ -106,8 +107,15 @@ public sealed class RenderSystem
             // Reading the box brings the transform up to date, so its next change is heard.
             RemoveUnfiled(renderer);
             _filed.Add(renderer, renderer.Bounds);
-            renderer.Filed = true;
+            renderer.FiledIn = this;
             renderer.Transform.AddWatcher(renderer);
+            if (renderer is MeshRenderer { Mesh: { } mesh })
+            {
+                var users = mesh.FiledBy ??= new List<Renderer>();
+                renderer.FiledMesh = mesh;
+                renderer.FiledMeshSlot = users.Count;
+                users.Add(renderer);
+            }
         }
 
         return _filed.Gather(view, seen);
@@ -125,9 +133,19 @@ public sealed class RenderSystem
 
     private void StopFiling(Renderer renderer)
     {
-        renderer.Filed = false;
+        renderer.FiledIn = null;
         _filed.Remove(renderer);
         renderer.Transform.RemoveWatcher(renderer);
+        if (renderer.FiledMesh?.FiledBy is { } users)
+        {
+            var last = users[^1];
+            users[renderer.FiledMeshSlot] = last;
+            last.FiledMeshSlot = renderer.FiledMeshSlot;
+            users.RemoveAt(users.Count - 1);
+        }
+
+        renderer.FiledMesh = null;
+        renderer.FiledMeshSlot = -1;
     }
 
     private void AddUnfiled(Renderer renderer)

@@ -106,12 +106,22 @@ public abstract class Renderer : Component, IIndexedItem, ICullable, ITransformW
     internal virtual bool StaysWhereFiled => true;
 
     /// <summary>Filed by place in the render system's grid (and watching its transform), rather than looked at every frame.</summary>
-    internal bool Filed;
+    internal bool Filed => FiledIn is not null;
+
+    /// <summary>The render system that filed it; null while not filed.</summary>
+    internal RenderSystem? FiledIn;
 
     /// <summary>Its place in the render system's list of renderers not filed by place; -1 when filed or not listed.</summary>
     internal int UnfiledIndex = -1;
 
-    void ITransformWatcher.WorldChanged() => Engine.Current.Find<RenderSystem>()?.Unfile(this);
+    /// <summary>The mesh whose box it was filed by, and its place in that mesh's list of such renderers.</summary>
+    internal Mesh? FiledMesh;
+    internal int FiledMeshSlot = -1;
+
+    void ITransformWatcher.WorldChanged() => Refile();
+
+    /// <summary>Its box may have changed: looked at every frame until filed again.</summary>
+    internal void Refile() => FiledIn?.Unfile(this);
 
     internal ReadOnlySpan<Material> MaterialSpan => _sharedMaterials;
 

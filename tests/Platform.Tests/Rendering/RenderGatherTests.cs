@@ -70,6 +70,22 @@ public sealed class RenderGatherTests : IDisposable
     }
 
     [Fact]
+    public void A_renderer_whose_mesh_changes_or_is_replaced_is_filed_by_its_new_box()
+    {
+        var box = Box("box", new Vector3(0f, 0f, -40f));
+        Assert.Empty(Gather(out _));
+
+        // Its own copy of the cube, moved 80 ahead in its own space: now its box stands in view.
+        var mesh = box.GetComponent<MeshFilter>()!.Mesh;
+        mesh.SetVertices(mesh.Vertices.Select(v => v + new Vector3(0f, 0f, 80f)).ToArray());
+        mesh.RecalculateBounds();
+        Assert.Equal(["box"], Gather(out _));
+
+        box.GetComponent<MeshFilter>()!.SharedMesh = PrimitiveMeshes.Cube();
+        Assert.Empty(Gather(out _));
+    }
+
+    [Fact]
     public void Particle_systems_are_handed_out_every_time_wherever_they_are()
     {
         var sparks = new GameObject("sparks");
