@@ -16,6 +16,10 @@ switch (args)
     case ["window", ..]:
         return GameWindowHarness.Run(args[1..]);
 
+    // A long level packed with coins: dotnet run -c Release --project bench -- make-level --out DIR
+    case ["make-level", ..]:
+        return Facedash.Bench.Levels.BigLevelMaker.Run(args[1..]);
+
     // Whole GPU frames of a synthetic scene: dotnet run -c Release --project bench -- window-frame
     case ["window-frame", ..]:
         return WindowFrameHarness.Run(args);

@@ -43,9 +43,17 @@ public static class LevelBuilder
             wall.ApplyData(Face(gate.Face, sprites));
         }
 
-        foreach (var coin in level.Coins)
+        // Coins in holders of a few dozen each: taking a coin out of its holder's children shifts only those.
+        GameObject? holder = null;
+        for (var i = 0; i < level.Coins.Count; i++)
         {
-            var copy = Place(root, CoinTemplate.Get(), $"Coin {coin.Item}", coin.Distance, coin.X, coin.Y);
+            var coin = level.Coins[i];
+            if (i % CoinsPerHolder == 0)
+            {
+                holder = TemplateStore.Child(root, $"Coins {i + 1}-{Math.Min(i + CoinsPerHolder, level.Coins.Count)}");
+            }
+
+            var copy = Place(holder!, CoinTemplate.Get(), $"Coin {coin.Item}", coin.Distance, coin.X, coin.Y);
             var item = copy.GetComponent<Coin>() ?? throw new InvalidOperationException($"{level.File}: the coin template has no {nameof(Coin)}.");
             item.value = coin.Value;
             item.speedValue = coin.SpeedValue;
@@ -66,6 +74,8 @@ public static class LevelBuilder
 
     public static EmojiData Face(LevelFace face, SpriteCatalog sprites) =>
         new(face.Color, face.Eye is null ? null : sprites.Eye(face.Eye), face.Mouth is null ? null : sprites.Mouth(face.Mouth));
+
+    private const int CoinsPerHolder = 64;
 
     private static GameObject Place(GameObject root, GameObject template, string name, float z, float x, float y)
     {

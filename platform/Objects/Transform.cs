@@ -20,6 +20,12 @@ public class Transform : Component
 
     internal readonly List<Transform> ChildList = new();
 
+    // Told each time the world pose goes stale after it was read: what waits for a still object to move listens here.
+    private ITransformWatcher? _watchers;
+
+    /// <summary>Whether the cached world pose is up to date: no change since it was last read.</summary>
+    internal bool IsWorldCurrent => !_worldDirty;
+
     public Transform? Parent
     {
         get => _parent;
@@ -391,6 +397,33 @@ public class Transform : Component
 
     private List<Transform>? SiblingList() => _parent?.ChildList ?? GameObject.Scene?.RootList;
 
+    internal void AddWatcher(ITransformWatcher watcher)
+    {
+        watcher.NextWatcher = _watchers;
+        _watchers = watcher;
+    }
+
+    internal void RemoveWatcher(ITransformWatcher watcher)
+    {
+        if (_watchers == watcher)
+        {
+            _watchers = watcher.NextWatcher;
+        }
+        else
+        {
+            for (var other = _watchers; other is not null; other = other.NextWatcher)
+            {
+                if (other.NextWatcher == watcher)
+                {
+                    other.NextWatcher = watcher.NextWatcher;
+                    break;
+                }
+            }
+        }
+
+        watcher.NextWatcher = null;
+    }
+
     /// <summary>A dirty transform has dirty descendants, so the walk stops where it meets one.</summary>
     private protected void MarkWorldDirty()
     {
@@ -400,6 +433,13 @@ public class Transform : Component
         }
 
         _worldDirty = true;
+        for (var watcher = _watchers; watcher is not null;)
+        {
+            // A watcher may leave the chain as it hears.
+            var next = watcher.NextWatcher;
+            watcher.WorldChanged();
+            watcher = next;
+        }
         var children = ChildList;
         for (var i = 0; i < children.Count; i++)
         {

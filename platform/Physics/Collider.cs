@@ -9,7 +9,7 @@ namespace Platform.Physics;
 /// part in the physics world while it is enabled on an active object; a contact needs a
 /// <see cref="Rigidbody"/> (kinematic for objects moved by their transform) on at least one side.
 /// </summary>
-public abstract class Collider : Component, IIndexedItem
+public abstract class Collider : Component, IIndexedItem, ITransformWatcher
 {
     /// <summary>Contacts with a trigger are reported as trigger moments, not collisions.</summary>
     public bool IsTrigger;
@@ -39,6 +39,13 @@ public abstract class Collider : Component, IIndexedItem
     internal Vector3 PoseBoxCenter;
     internal Aabb PoseBounds;
     internal bool Sweeps;
+
+    // At rest: filed in the world's grid under RestBounds, listening to its transform (after NextWatcher's kin on it).
+    internal bool Resting;
+    internal Aabb RestBounds;
+    private ITransformWatcher? _nextWatcher;
+    internal int QueryMark;
+    internal long RefreshedStep = -1;
 
     // World shape, refreshed by the world before each use.
     internal ShapeKind Kind;
@@ -78,6 +85,14 @@ public abstract class Collider : Component, IIndexedItem
         RefreshWorldShape();
         return RayTests.Cast(this, origin, direction / length, maxDistance, out hit);
     }
+
+    ITransformWatcher? ITransformWatcher.NextWatcher
+    {
+        get => _nextWatcher;
+        set => _nextWatcher = value;
+    }
+
+    void ITransformWatcher.WorldChanged() => World?.Wake(this);
 
     /// <summary>Brings the world shape and bounds in line with the transform.</summary>
     internal abstract void RefreshWorldShape();

@@ -12,6 +12,9 @@ namespace Platform.Physics;
 /// sort-and-sweep broad phase on the axis along which the colliders spread most (a track laid
 /// along z sweeps on z, one along x on x, so the cost stays near-linear), and contact moments
 /// delivered after each step to every component of both objects (while the object is active).
+/// A collider without a body that has kept still for a step rests in a grid of the ground plane and
+/// leaves the sweep: only the cells under a body's collider are looked at, and its transform's first
+/// change wakes it, so still items far from any body cost nothing per step.
 /// A contact needs a rigid body on at least one side; two colliders of one body never touch, nor
 /// do layers the <see cref="LayerCollisions"/> matrix keeps apart. Each step: bodies move in world
 /// space (velocity, then joints), the moved poses are written back parents first, contacts are
@@ -41,6 +44,12 @@ public sealed class PhysicsWorld : IEngineSubsystem, IDisposable
     private Collider[] _sweep = new Collider[64];
     private float[] _sweepKeys = new float[64];
     private int _sweepCount;
+    private readonly RestingColliderGrid _resting = new();
+    private readonly List<Collider> _found = new(64);
+    private readonly List<Collider> _toWake = new(64);
+    private readonly List<Collider> _bodyColliders = new(16);
+    private readonly List<Candidate> _candidates = new(256);
+    private int _queryMark;
     private int _sweepAxis;
     private bool _sweepResort = true;
     private EngineContext? _context;
@@ -65,6 +74,9 @@ public sealed class PhysicsWorld : IEngineSubsystem, IDisposable
     public long StepCount { get; private set; }
 
     public int ColliderCount => _colliders.Count;
+
+    /// <summary>Colliders at rest in the grid, out of the per-step sweep.</summary>
+    internal int RestingCount => _resting.Count;
 
     public int ContactCount => _pairs.Count;
 
@@ -196,9 +208,17 @@ public sealed class PhysicsWorld : IEngineSubsystem, IDisposable
             return;
         }
 
-        var at = Array.IndexOf(_sweep, collider, 0, _sweepCount);
-        Array.Copy(_sweep, at + 1, _sweep, at, _sweepCount - at - 1);
-        _sweep[--_sweepCount] = null!;
+        if (collider.Resting)
+        {
+            StopResting(collider);
+        }
+        else
+        {
+            var at = Array.IndexOf(_sweep, collider, 0, _sweepCount);
+            Array.Copy(_sweep, at + 1, _sweep, at, _sweepCount - at - 1);
+            Array.Copy(_sweepKeys, at + 1, _sweepKeys, at, _sweepCount - at - 1);
+            _sweep[--_sweepCount] = null!;
+        }
 
         // Its contacts end now; the other sides hear of it at the next physics step.
         _staleKeys.Clear();
@@ -222,7 +242,82 @@ public sealed class PhysicsWorld : IEngineSubsystem, IDisposable
         if (IndexedItems.Add(_bodies, body))
         {
             _bodyVersion++;
+
+            // Colliders under a new body move with it from now on.
+            body.GameObject.GetComponentsInChildren(_bodyColliders);
+            foreach (var collider in _bodyColliders)
+            {
+                if (collider.Resting && collider.World == this)
+                {
+                    Wake(collider);
+                }
+            }
+
+            _bodyColliders.Clear();
         }
+    }
+
+    /// <summary>A resting collider's transform changed: back into the sweep, from the shape it rested in.</summary>
+    internal void Wake(Collider collider)
+    {
+        if (!collider.Resting)
+        {
+            return;
+        }
+
+        StopResting(collider);
+        AppendToSweep(collider);
+    }
+
+    private void AppendToSweep(Collider collider)
+    {
+        if (_sweepCount == _sweep.Length)
+        {
+            Array.Resize(ref _sweep, _sweep.Length * 2);
+            Array.Resize(ref _sweepKeys, _sweep.Length);
+        }
+
+        _sweepKeys[_sweepCount] = KeyOf(collider);
+        _sweep[_sweepCount++] = collider;
+    }
+
+    private void StopResting(Collider collider)
+    {
+        collider.Resting = false;
+        _resting.Remove(collider);
+        collider.Transform.RemoveWatcher(collider);
+    }
+
+    private void StartResting(Collider collider)
+    {
+        collider.Resting = true;
+        _resting.Add(collider);
+        collider.Transform.AddWatcher(collider);
+    }
+
+    /// <summary>
+    /// Files in the grid each collider without a body that kept still through this step and whose
+    /// transform has not changed since: nothing can move it unseen, as the transform's next change wakes it.
+    /// </summary>
+    private void RestStill()
+    {
+        var kept = 0;
+        for (var i = 0; i < _sweepCount; i++)
+        {
+            var collider = _sweep[i];
+            if (collider.Body is null && collider.HasLastPose && !collider.Sweeps && collider.RefreshedStep == StepCount
+                && collider.Transform.IsWorldCurrent && RestingColliderGrid.Fits(collider.Bounds))
+            {
+                StartResting(collider);
+                continue;
+            }
+
+            _sweepKeys[kept] = _sweepKeys[i];
+            _sweep[kept++] = collider;
+        }
+
+        Array.Clear(_sweep, kept, _sweepCount - kept);
+        _sweepCount = kept;
     }
 
     internal void Unregister(Rigidbody body)
@@ -350,6 +445,7 @@ public sealed class PhysicsWorld : IEngineSubsystem, IDisposable
         Dispatch(_events);
         RecycleExited(_events);
         _events.Clear();
+        RestStill();
     }
 
     /// <summary>Takes every body's world pose, and orders the bodies parents first for the write-back.</summary>
@@ -602,24 +698,28 @@ public sealed class PhysicsWorld : IEngineSubsystem, IDisposable
     {
         for (var i = 0; i < _sweepCount; i++)
         {
-            var collider = _sweep[i];
-
-            // Brings collider.Body up to date, which the broad phase reads.
-            BodyOf(collider);
-            collider.RefreshWorldShape();
-            collider.Layer = collider.AttachedObject!.Layer;
-            collider.PoseBounds = collider.Bounds;
-            collider.PoseSegmentA = collider.SegmentA;
-            collider.PoseSegmentB = collider.SegmentB;
-            collider.PoseBoxCenter = collider.BoxCenter;
-            collider.Sweeps = collider.HasLastPose && Moved(collider);
-            if (collider.Sweeps)
-            {
-                collider.Bounds = collider.Bounds.Union(collider.LastBounds);
-            }
+            Refresh(_sweep[i]);
         }
 
         ChooseSweepAxis();
+    }
+
+    private void Refresh(Collider collider)
+    {
+        // Brings collider.Body up to date, which the broad phase reads.
+        BodyOf(collider);
+        collider.RefreshWorldShape();
+        collider.RefreshedStep = StepCount;
+        collider.Layer = collider.AttachedObject!.Layer;
+        collider.PoseBounds = collider.Bounds;
+        collider.PoseSegmentA = collider.SegmentA;
+        collider.PoseSegmentB = collider.SegmentB;
+        collider.PoseBoxCenter = collider.BoxCenter;
+        collider.Sweeps = collider.HasLastPose && Moved(collider);
+        if (collider.Sweeps)
+        {
+            collider.Bounds = collider.Bounds.Union(collider.LastBounds);
+        }
     }
 
     private static bool Moved(Collider collider) => collider.Kind switch
@@ -637,18 +737,19 @@ public sealed class PhysicsWorld : IEngineSubsystem, IDisposable
     /// </summary>
     private void ChooseSweepAxis()
     {
-        if (_sweepCount < 2)
+        var all = _colliders.Count;
+        if (all < 2)
         {
             return;
         }
 
-        var count = Math.Min(_sweepCount, AxisSamples);
+        var count = Math.Min(all, AxisSamples);
         Span<float> xs = stackalloc float[count];
         Span<float> ys = stackalloc float[count];
         Span<float> zs = stackalloc float[count];
         for (var k = 0; k < count; k++)
         {
-            var bounds = _sweep[(int)((long)k * (_sweepCount - 1) / (count - 1))].Bounds;
+            var bounds = _colliders[(int)((long)k * (all - 1) / (count - 1))].Bounds;
             var center = (bounds.Min + bounds.Max) * 0.5f;
             xs[k] = center.X;
             ys[k] = center.Y;
@@ -672,11 +773,9 @@ public sealed class PhysicsWorld : IEngineSubsystem, IDisposable
 
     private void SortSweep()
     {
-        var axis = _sweepAxis;
         for (var i = 0; i < _sweepCount; i++)
         {
-            var bounds = _sweep[i].Bounds;
-            _sweepKeys[i] = axis == 0 ? bounds.Min.X : axis == 1 ? bounds.Min.Y : bounds.Min.Z;
+            _sweepKeys[i] = KeyOf(_sweep[i]);
         }
 
         if (_sweepResort)
@@ -705,15 +804,28 @@ public sealed class PhysicsWorld : IEngineSubsystem, IDisposable
         }
     }
 
+    private float KeyOf(Collider collider)
+    {
+        var axis = _sweepAxis;
+        return axis == 0 ? collider.Bounds.Min.X : axis == 1 ? collider.Bounds.Min.Y : collider.Bounds.Min.Z;
+    }
+
+    /// <summary>
+    /// Pairs whose bounds meet: moving colliders by sort and sweep, and each body's collider against the
+    /// resting ones in the cells under it. They are tested in the order one sweep over all of them would
+    /// meet them (by the lower start on the axis, then the other's), so contacts resolve as they always did.
+    /// </summary>
     private void FindContacts()
     {
         var axis = _sweepAxis;
         var checks = 0;
-        for (var i = 0; i < _sweepCount; i++)
+        var count = _sweepCount;
+        _candidates.Clear();
+        for (var i = 0; i < count; i++)
         {
             var a = _sweep[i];
             var high = axis == 0 ? a.Bounds.Max.X : axis == 1 ? a.Bounds.Max.Y : a.Bounds.Max.Z;
-            for (var j = i + 1; j < _sweepCount; j++)
+            for (var j = i + 1; j < count; j++)
             {
                 if (_sweepKeys[j] > high)
                 {
@@ -722,25 +834,117 @@ public sealed class PhysicsWorld : IEngineSubsystem, IDisposable
 
                 var b = _sweep[j];
                 checks++;
-                if (!a.Bounds.Overlaps(b.Bounds) || (a.Body is null && b.Body is null) || a.Body == b.Body
-                    || !LayerCollisions.MeetsUnchecked(a.Layer, b.Layer) || Joined(a.Body, b.Body))
+                if (Meet(a, b))
                 {
-                    continue;
-                }
-
-                var at = 1f;
-                var hit = (a.Sweeps || b.Sweeps) && (a.IsTrigger || b.IsTrigger)
-                    ? SweptTest(a, b, out var contact, out at)
-                    : ContactTests.Test(a, b, out contact);
-                if (hit)
-                {
-                    Touch(a, b, contact, at);
+                    _candidates.Add(new Candidate(a, b, _sweepKeys[i], _sweepKeys[j]));
                 }
             }
         }
 
+        var sweepPairs = _candidates.Count;
+        if (_resting.Count > 0)
+        {
+            checks += FindRestingContacts(count);
+        }
+
+        if (_candidates.Count > sweepPairs)
+        {
+            OrderAlongAxis(_candidates);
+        }
+
+        for (var k = 0; k < _candidates.Count; k++)
+        {
+            var (a, b, _, _) = _candidates[k];
+            var at = 1f;
+            var hit = (a.Sweeps || b.Sweeps) && (a.IsTrigger || b.IsTrigger)
+                ? SweptTest(a, b, out var contact, out at)
+                : ContactTests.Test(a, b, out contact);
+            if (hit)
+            {
+                Touch(a, b, contact, at);
+            }
+        }
+
+        _candidates.Clear();
         LastStepBoundsChecks = checks;
     }
+
+    private bool Meet(Collider a, Collider b) =>
+        a.Bounds.Overlaps(b.Bounds) && (a.Body is not null || b.Body is not null) && a.Body != b.Body
+        && LayerCollisions.MeetsUnchecked(a.Layer, b.Layer) && !Joined(a.Body, b.Body);
+
+    /// <summary>Each body's collider against the resting colliders in its cells; those found moved wake after.</summary>
+    private int FindRestingContacts(int count)
+    {
+        var checks = 0;
+        for (var i = 0; i < count; i++)
+        {
+            var mover = _sweep[i];
+            if (mover.Body is null)
+            {
+                continue;
+            }
+
+            _found.Clear();
+            _resting.Query(mover.Bounds, ++_queryMark, _found);
+            for (var k = 0; k < _found.Count; k++)
+            {
+                var still = _found[k];
+                if (still.RefreshedStep != StepCount)
+                {
+                    // Its own settings (a radius, a centre) may have changed while it rested.
+                    Refresh(still);
+                    if (still.Sweeps || still.Body is not null || !SameBounds(still.Bounds, still.RestBounds))
+                    {
+                        _toWake.Add(still);
+                    }
+                }
+
+                checks++;
+                if (!Meet(mover, still))
+                {
+                    continue;
+                }
+
+                var moverKey = _sweepKeys[i];
+                var stillKey = KeyOf(still);
+                _candidates.Add(stillKey < moverKey
+                    ? new Candidate(still, mover, stillKey, moverKey)
+                    : new Candidate(mover, still, moverKey, stillKey));
+            }
+        }
+
+        _found.Clear();
+        foreach (var collider in _toWake)
+        {
+            Wake(collider);
+        }
+
+        _toWake.Clear();
+        return checks;
+    }
+
+    private static bool SameBounds(in Aabb a, in Aabb b) => a.Min == b.Min && a.Max == b.Max;
+
+    /// <summary>Stable insertion sort: the sweep's own pairs come in order already, the few from the grid slot in.</summary>
+    private static void OrderAlongAxis(List<Candidate> candidates)
+    {
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(candidates);
+        for (var i = 1; i < span.Length; i++)
+        {
+            var item = span[i];
+            var j = i - 1;
+            while (j >= 0 && (span[j].KeyA > item.KeyA || (span[j].KeyA == item.KeyA && span[j].KeyB > item.KeyB)))
+            {
+                span[j + 1] = span[j];
+                j--;
+            }
+
+            span[j + 1] = item;
+        }
+    }
+
+    private readonly record struct Candidate(Collider A, Collider B, float KeyA, float KeyB);
 
     /// <summary>
     /// Whether the two meet anywhere between the shapes the last step saw and the shapes now, and how

@@ -236,6 +236,7 @@ public sealed class Mesh
 
     public void RecalculateBounds()
     {
+        FileUsersAgain();
         if (_vertices.Length == 0)
         {
             _bounds = default;
@@ -256,5 +257,21 @@ public sealed class Mesh
     /// <summary>Marks the mesh changed after editing arrays in place.</summary>
     public void MarkDynamic() => Touch();
 
-    private void Touch() => Version++;
+    /// <summary>Renderers filed by place with this mesh's box; a change sends them to be filed again.</summary>
+    internal List<Renderer>? FiledBy;
+
+    private void Touch()
+    {
+        Version++;
+        FileUsersAgain();
+    }
+
+    private void FileUsersAgain()
+    {
+        while (FiledBy is { Count: > 0 })
+        {
+            // Each leaves the list as it is sent.
+            FiledBy[^1].Refile();
+        }
+    }
 }

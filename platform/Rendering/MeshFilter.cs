@@ -16,6 +16,7 @@ public sealed class MeshFilter : Component
         {
             _mesh = value;
             _owned = false;
+            MeshReplaced();
         }
     }
 
@@ -28,15 +29,20 @@ public sealed class MeshFilter : Component
             {
                 _mesh = new Mesh(GameObject.Name);
                 _owned = true;
+                MeshReplaced();
             }
             else if (!_owned)
             {
                 _mesh = MeshCopy.Of(_mesh);
                 _owned = true;
+                MeshReplaced();
             }
 
             return _mesh;
         }
         set => SharedMesh = value;
     }
+
+    // The renderer's box follows the mesh: it is filed again by the new one.
+    private void MeshReplaced() => GetComponent<MeshRenderer>()?.Refile();
 }

@@ -12,6 +12,9 @@ namespace Platform.Rendering;
 /// </summary>
 public sealed class ParticleSystem : Renderer
 {
+    // Its box follows what it simulates, not its transform alone.
+    internal override bool StaysWhereFiled => false;
+
     private Particle[] _particles = new Particle[64];
     private int _count;
     private float _emissionCarry;
@@ -59,6 +62,29 @@ public sealed class ParticleSystem : Renderer
             }
 
             return b;
+        }
+    }
+
+    /// <summary>The box its quads fill: every live particle with half its size around it.</summary>
+    internal Bounds DrawBounds
+    {
+        get
+        {
+            if (_count == 0)
+            {
+                return new Bounds(Transform.Position, Vector3.Zero);
+            }
+
+            var min = new Vector3(float.MaxValue);
+            var max = new Vector3(float.MinValue);
+            for (var i = 0; i < _count; i++)
+            {
+                var half = new Vector3(_particles[i].Size * 0.5f);
+                min = Vector3.Min(min, _particles[i].Position - half);
+                max = Vector3.Max(max, _particles[i].Position + half);
+            }
+
+            return Bounds.FromMinMax(min, max);
         }
     }
 

@@ -6,7 +6,10 @@ namespace Platform.Rendering;
 /// <summary>
 /// The context's list of what is drawn: enabled renderers, cameras and sprite masks, screen size and the
 /// overlays drawn after the 3D view (UI). It never touches the GPU itself; the window host's renderer reads
-/// it in the render step, the headless host simply never draws.
+/// it in the render step, the headless host simply never draws. Renderers whose box follows their
+/// transform are filed by place in a grid once drawn from (and leave it when the transform changes), so
+/// a view looks only at the cells it sees; a new mesh, a changed mesh or a new sprite files it again. The
+/// others (particles, skeletons) are looked at every frame.
 /// </summary>
 public sealed class RenderSystem
 {
@@ -16,6 +19,8 @@ public sealed class RenderSystem
 
     // Sized for a whole level's renderers up front, so switching a pooled effect on never grows it in play.
     private readonly List<Renderer> _renderers = new(1024);
+    private readonly List<Renderer> _unfiled = new(256);
+    private readonly CullingGrid<Renderer> _filed = new();
     private readonly List<(int Order, Action Draw)> _overlays = new();
     private int _width = 540;
     private int _height = 960;
@@ -65,15 +70,107 @@ public sealed class RenderSystem
         return new Removal(() => _overlays.Remove(entry));
     }
 
+    // Each renderer knows its index in both lists: adding and removing are O(1), the last one taking a removed one's place.
     internal void Add(Renderer renderer)
     {
-        if (!_renderers.Contains(renderer))
+        if (IndexedItems.Add(_renderers, renderer))
         {
-            _renderers.Add(renderer);
+            AddUnfiled(renderer);
         }
     }
 
-    internal void Remove(Renderer renderer) => _renderers.Remove(renderer);
+    internal void Remove(Renderer renderer)
+    {
+        if (IndexedItems.Remove(_renderers, renderer))
+        {
+            if (renderer.Filed)
+            {
+                StopFiling(renderer);
+            }
+
+            RemoveUnfiled(renderer);
+        }
+    }
+
+    /// <summary>Renderers that may be in <paramref name="view"/>, each to be tested on its own box; returns how many were left out unseen.</summary>
+    internal int GatherVisible(in ViewFrustum view, List<Renderer> seen)
+    {
+        for (var i = _unfiled.Count - 1; i >= 0; i--)
+        {
+            var renderer = _unfiled[i];
+            if (!renderer.StaysWhereFiled)
+            {
+                seen.Add(renderer);
+                continue;
+            }
+
+            // Reading the box brings the transform up to date, so its next change is heard.
+            RemoveUnfiled(renderer);
+            _filed.Add(renderer, renderer.Bounds);
+            renderer.FiledIn = this;
+            renderer.Transform.AddWatcher(renderer);
+            if (renderer is MeshRenderer { Mesh: { } mesh })
+            {
+                var users = mesh.FiledBy ??= new List<Renderer>();
+                renderer.FiledMesh = mesh;
+                renderer.FiledMeshSlot = users.Count;
+                users.Add(renderer);
+            }
+        }
+
+        return _filed.Gather(view, seen);
+    }
+
+    /// <summary>Its transform changed: looked at every frame until filed again by its new box.</summary>
+    internal void Unfile(Renderer renderer)
+    {
+        if (renderer.Filed)
+        {
+            StopFiling(renderer);
+            AddUnfiled(renderer);
+        }
+    }
+
+    private void StopFiling(Renderer renderer)
+    {
+        renderer.FiledIn = null;
+        _filed.Remove(renderer);
+        renderer.Transform.RemoveWatcher(renderer);
+        if (renderer.FiledMesh?.FiledBy is { } users)
+        {
+            var last = users[^1];
+            users[renderer.FiledMeshSlot] = last;
+            last.FiledMeshSlot = renderer.FiledMeshSlot;
+            users.RemoveAt(users.Count - 1);
+        }
+
+        renderer.FiledMesh = null;
+        renderer.FiledMeshSlot = -1;
+    }
+
+    private void AddUnfiled(Renderer renderer)
+    {
+        if (renderer.UnfiledIndex < 0)
+        {
+            renderer.UnfiledIndex = _unfiled.Count;
+            _unfiled.Add(renderer);
+        }
+    }
+
+    private void RemoveUnfiled(Renderer renderer)
+    {
+        var index = renderer.UnfiledIndex;
+        if (index < 0)
+        {
+            return;
+        }
+
+        var last = _unfiled[^1];
+        _unfiled[index] = last;
+        last.UnfiledIndex = index;
+        _unfiled.RemoveAt(_unfiled.Count - 1);
+        renderer.UnfiledIndex = -1;
+    }
 
     internal void SetScreenSize(int width, int height)
     {

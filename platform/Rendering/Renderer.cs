@@ -8,8 +8,11 @@ namespace Platform.Rendering;
 /// first use of <see cref="Material"/>/<see cref="Materials"/>. While enabled in an active object it is
 /// listed in the context's <see cref="RenderSystem"/>.
 /// </summary>
-public abstract class Renderer : Component
+public abstract class Renderer : Component, IIndexedItem, ICullable, ITransformWatcher
 {
+    private int _renderIndex = -1;
+    private ITransformWatcher? _nextWatcher;
+
     [SerializeField]
     private Material[] _sharedMaterials = [];
     private bool _ownsMaterials;
@@ -82,6 +85,43 @@ public abstract class Renderer : Component
             _ownsMaterials = true;
         }
     }
+
+    int IIndexedItem.ItemIndex
+    {
+        get => _renderIndex;
+        set => _renderIndex = value;
+    }
+
+    int ICullable.CullCell { get; set; } = -1;
+
+    int ICullable.CullSlot { get; set; } = -1;
+
+    ITransformWatcher? ITransformWatcher.NextWatcher
+    {
+        get => _nextWatcher;
+        set => _nextWatcher = value;
+    }
+
+    /// <summary>Whether its box follows its transform alone, so it may be filed by place until the transform changes.</summary>
+    internal virtual bool StaysWhereFiled => true;
+
+    /// <summary>Filed by place in the render system's grid (and watching its transform), rather than looked at every frame.</summary>
+    internal bool Filed => FiledIn is not null;
+
+    /// <summary>The render system that filed it; null while not filed.</summary>
+    internal RenderSystem? FiledIn;
+
+    /// <summary>Its place in the render system's list of renderers not filed by place; -1 when filed or not listed.</summary>
+    internal int UnfiledIndex = -1;
+
+    /// <summary>The mesh whose box it was filed by, and its place in that mesh's list of such renderers.</summary>
+    internal Mesh? FiledMesh;
+    internal int FiledMeshSlot = -1;
+
+    void ITransformWatcher.WorldChanged() => Refile();
+
+    /// <summary>Its box may have changed: looked at every frame until filed again.</summary>
+    internal void Refile() => FiledIn?.Unfile(this);
 
     internal ReadOnlySpan<Material> MaterialSpan => _sharedMaterials;
 

@@ -10,6 +10,9 @@ namespace Platform.Rendering;
 /// </summary>
 public sealed class SkinnedMeshRenderer : Renderer
 {
+    // Its box follows what it simulates, not its transform alone.
+    internal override bool StaysWhereFiled => false;
+
     private readonly List<Transform> _bones = new();
     [SerializeField]
     private Transform? _rootBone;

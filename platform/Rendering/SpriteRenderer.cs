@@ -6,8 +6,18 @@ namespace Platform.Rendering;
 /// <summary>Draws a sprite as a quad in the object's xy plane, tinted and optionally flipped or masked.</summary>
 public sealed class SpriteRenderer : Renderer
 {
-    [field: Objects.SerializeField]
-    public Sprite? Sprite { get; set; }
+    [Objects.SerializeField]
+    private Sprite? _sprite;
+
+    public Sprite? Sprite
+    {
+        get => _sprite;
+        set
+        {
+            _sprite = value;
+            Refile();
+        }
+    }
 
     [field: Objects.SerializeField]
     public Color Color { get; set; } = Color.white;

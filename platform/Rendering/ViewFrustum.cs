@@ -11,8 +11,14 @@ public readonly struct ViewFrustum
 {
     private readonly Plane4 _near, _far, _left, _right, _bottom, _top;
 
-    private ViewFrustum(Plane4 near, Plane4 far, Plane4 left, Plane4 right, Plane4 bottom, Plane4 top)
+    // The whole view lies within this distance of the eye: the far plane's corners are the farthest points.
+    private readonly Vector3 _eye;
+    private readonly float _reachSquared;
+
+    private ViewFrustum(Plane4 near, Plane4 far, Plane4 left, Plane4 right, Plane4 bottom, Plane4 top, Vector3 eye, float reach)
     {
+        _eye = eye;
+        _reachSquared = reach * reach;
         _near = near;
         _far = far;
         _left = left;
@@ -36,7 +42,9 @@ public readonly struct ViewFrustum
             Plane4.Through(right + forward * tanH, position),
             Plane4.Through(-right + forward * tanH, position),
             Plane4.Through(up + forward * tanV, position),
-            Plane4.Through(-up + forward * tanV, position));
+            Plane4.Through(-up + forward * tanV, position),
+            position,
+            far * MathF.Sqrt(1f + (tanV * tanV) + (tanH * tanH)));
     }
 
     /// <summary>False only when the box lies wholly outside the view (a box that may show is kept).</summary>
@@ -44,6 +52,14 @@ public readonly struct ViewFrustum
     {
         var c = box.Center;
         var e = box.Extents;
+
+        // Most boxes of a long level are far beyond the view: one distance settles them.
+        var nearest = Vector3.Clamp(_eye, c - e, c + e);
+        if (Vector3.DistanceSquared(nearest, _eye) > _reachSquared)
+        {
+            return false;
+        }
+
         return _near.Keeps(c, e) && _far.Keeps(c, e) && _left.Keeps(c, e) && _right.Keeps(c, e) && _bottom.Keeps(c, e) && _top.Keeps(c, e);
     }
 

@@ -54,6 +54,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     private Vector3 _highlightGl;
     private Matrix4x4 _viewProjection;
     private ViewFrustum _frustum;
+    private readonly List<Renderer> _visible = new(1024);
     private RenderEnvironment _env = null!;
 
     public RaylibRenderer(RenderSystem system)
@@ -275,7 +276,10 @@ internal sealed unsafe class RaylibRenderer : IDisposable
 
     private void Collect()
     {
-        var renderers = _system.Renderers;
+        // Only the cells in view; each renderer met is still tested on its own box.
+        var renderers = _visible;
+        renderers.Clear();
+        CulledLastFrame += _system.GatherVisible(_frustum, renderers);
         for (var i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
@@ -324,6 +328,12 @@ internal sealed unsafe class RaylibRenderer : IDisposable
                     _transparent.Add(new DrawItem(renderer, null, 0, renderer.MaterialFor(0), Vector3.Distance(renderer.Transform.Position, _cameraPosition)));
                     break;
                 case ParticleSystem particles when particles.ParticleCount > 0:
+                    if (!_frustum.Intersects(particles.DrawBounds))
+                    {
+                        CulledLastFrame++;
+                        break;
+                    }
+
                     _transparent.Add(new DrawItem(renderer, null, 0, renderer.MaterialFor(0), Vector3.Distance(renderer.Transform.Position, _cameraPosition)));
                     break;
                 case SkinnedMeshRenderer:

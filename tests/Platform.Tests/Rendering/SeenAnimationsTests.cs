@@ -1,0 +1,118 @@
+using System.Numerics;
+using Platform.Cameras;
+using Platform.Core;
+using Platform.Hosting;
+using Platform.Objects;
+using Platform.Rendering;
+
+namespace Platform.Tests.Rendering;
+
+[Collection("Engine")]
+public sealed class SeenAnimationsTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+
+    public void Dispose() => _host.Dispose();
+
+    [Fact]
+    public void Only_items_the_main_camera_sees_are_posed_and_one_brought_into_view_is_posed_from_the_clock()
+    {
+        var camera = Camera();
+        var near = Bob.At(new Vector3(0f, 0f, 10f));
+        var far = Bob.At(new Vector3(0f, 0f, 5000f));
+        _host.RunFrames(10);
+
+        Assert.Equal(10, near.Poses);
+        Assert.Equal(0, far.Poses);
+
+        // The camera goes to it: the first pose it gets is the clock's now, not a count of frames.
+        camera.Transform.Position = new Vector3(0f, 0f, 4990f);
+        _host.RunFrames(1);
+        Assert.Equal(1, far.Poses);
+        Assert.Equal(_host.Context.Clock.Time, far.LastTime);
+    }
+
+    [Fact]
+    public void An_item_that_moves_into_view_is_posed_there_and_one_switched_off_no_more()
+    {
+        Camera();
+        var mover = Bob.At(new Vector3(0f, 0f, -500f));
+        var stopped = Bob.At(new Vector3(0f, 0f, 10f));
+        _host.RunFrames(3);
+        Assert.Equal(0, mover.Poses);
+
+        mover.Transform.Position = new Vector3(0f, 0f, 20f);
+        stopped.Enabled = false;
+        _host.RunFrames(3);
+        Assert.Equal(3, mover.Poses);
+        Assert.Equal(3, stopped.Poses);
+    }
+
+    [Fact]
+    public void Without_a_camera_every_item_is_posed()
+    {
+        var far = Bob.At(new Vector3(0f, 0f, 5000f));
+        _host.RunFrames(4);
+        Assert.Equal(4, far.Poses);
+    }
+
+    [Fact]
+    public void Items_beyond_the_fog_are_not_seen()
+    {
+        Camera();
+        _host.Context.Get<RenderSystem>().Environment.Fog = true;
+        _host.Context.Get<RenderSystem>().Environment.FogEnd = 50f;
+        var fogged = Bob.At(new Vector3(0f, 0f, 80f));
+        _host.RunFrames(2);
+        Assert.Equal(0, fogged.Poses);
+    }
+
+    private static Camera Camera()
+    {
+        var camera = new GameObject("Main Camera") { Tag = Platform.Cameras.Camera.MainCameraTag }.AddComponent<Camera>();
+        camera.FarClipPlane = 1000f;
+        return camera;
+    }
+
+    /// <summary>Counts its poses and the clock time of the last.</summary>
+    private sealed class Bob : Component, IAnimatedWhenSeen, ITransformWatcher
+    {
+        public int Poses;
+        public double LastTime = double.NaN;
+
+        public int CullCell { get; set; } = -1;
+
+        public int CullSlot { get; set; } = -1;
+
+        public Bounds SeenBounds => new(Transform.Position, Vector3.One);
+
+        ITransformWatcher? ITransformWatcher.NextWatcher { get; set; }
+
+        public static Bob At(Vector3 position)
+        {
+            var item = new GameObject("Bob");
+            item.Transform.Position = position;
+            return item.AddComponent<Bob>();
+        }
+
+        public void AnimateSeen(double time)
+        {
+            Poses++;
+            LastTime = time;
+        }
+
+        void ITransformWatcher.WorldChanged() => Engine.Current.Get<SeenAnimations>().Moved(this);
+
+        protected override void OnEnable()
+        {
+            Engine.Current.Get<SeenAnimations>().Add(this);
+            Transform.AddWatcher(this);
+        }
+
+        protected override void OnDisable()
+        {
+            Transform.RemoveWatcher(this);
+            Engine.Current.Get<SeenAnimations>().Remove(this);
+        }
+    }
+}
