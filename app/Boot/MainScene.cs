@@ -88,7 +88,7 @@ public static class MainScene
 
         // Effects of the run come from a pool made now, filled with what earlier attempts needed.
         EffectPool.Prepare();
-        EffectPool.PrepareFor(level.GameObject);
+        EffectPool.PrepareFor(level.GameObject, ball);
         return new MainSceneParts(ball, status, hud, level, mainLoop, switcher, run, chatCamera, chat);
     }
 

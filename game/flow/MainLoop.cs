@@ -138,13 +138,14 @@ public sealed class MainLoop : Component
     }
 
     // Behind the cover, after the load is asked for and before the old scene goes, one frame each: the next
-    // attempt's level template (built on first need), then a collection of this attempt's garbage, so that
-    // neither lands in the frame that swaps the scenes.
+    // attempt's level template (built on first need), then a collection of the young generations (where this
+    // attempt's garbage is; the old one is collected in the background), so that neither lands in the frame
+    // that swaps the scenes.
     private static async ValueTask PrepareNextAttempt()
     {
         LevelLibrary.Current.Templates.Prepare(LevelProgressSaveData.index);
         await Frame.NextFrame();
-        GC.Collect();
+        GC.Collect(1, GCCollectionMode.Forced, blocking: true);
         await Frame.NextFrame();
     }
 
