@@ -7,8 +7,8 @@ namespace Facedash.Bench.Game;
 /// <summary>
 /// The main scene as the app builds it, played by the bot in the headless host across attempts and levels.
 /// The first attempt warms up and is left out. Play frames give the frame times and the bytes allocated per
-/// frame; the two frames of each reload (the load and the new scene's first frame) give the reload time, timed
-/// from the reload request, after the fade. Start-up is timed on fresh processes of the built app.
+/// frame; the frames of each reload, from its request (after the fade) to the new scene's first frame, give the
+/// reload time and the longest reload frame. Start-up is timed on fresh processes of the built app.
 /// Usage: frame [--frames 12000] [--plan clear,clear,fail,clear,abandon] [--startup-runs 5] [--seed 1] [--app DIR] [--levels-dir DIR]
 /// (--app: the start-up of the app in DIR, a published one say, instead of the build beside the sources;
 /// --levels-dir: the level files in DIR instead of the shipped ones, read and checked as the app does).
