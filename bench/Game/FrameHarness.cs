@@ -53,7 +53,7 @@ internal static class FrameHarness
         Console.WriteLine(Invariant($"all frames with reloads: p99 {Percentiles.Of(all, 99):F1} us, max {Last(all):F1} us; {measured.ReloadBytes} B allocated in {measured.ReloadFrames} reload frames"));
         Console.WriteLine(Invariant($"reloads: {reloads.Length}, min {reloads.FirstOrDefault():F2} ms, median {reload:F2} ms, max {reloads.LastOrDefault():F2} ms"));
         var longest = measured.ReloadFrameMilliseconds.Select((ms, i) => (Ms: ms, Reload: i)).OrderByDescending(entry => entry.Ms).Take(4)
-            .Select(entry => Invariant($"{entry.Ms:F2} ms (reload {entry.Reload + 1}{(measured.ReloadFrameCollections[entry.Reload] > 0 ? $", {measured.ReloadFrameCollections[entry.Reload]} GC" : "")})"));
+            .Select(entry => Invariant($"{entry.Ms:F2} ms (reload {entry.Reload + 1}, its frame {measured.ReloadLongestFrames[entry.Reload] + 1}{(measured.ReloadFrameCollections[entry.Reload] > 0 ? $", {measured.ReloadFrameCollections[entry.Reload]} GC" : "")})"));
         Console.WriteLine(Invariant($"longest frame of each reload: median {Percentiles.Of(reloadFrames, 50):F2} ms, max {reloadMaxFrame:F2} ms; longest: {string.Join("; ", longest)}; {measured.ReloadFrameCollections.Count(c => c > 0)} reloads ran a garbage collection"));
         Console.WriteLine(measured.InProcessStartup);
         Console.WriteLine(Invariant($"start-up to the main scene's first frame, {startup.Length} fresh processes of {app.Directory}: {string.Join(", ", startup.Select(s => s.ToString("F0", CultureInfo.InvariantCulture)))} ms"));
@@ -112,7 +112,13 @@ internal static class FrameHarness
             if (frame.InReload)
             {
                 // From the request to the new scene's first frame: the longest of those frames, collections and all.
-                measured.ReloadLongest = Math.Max(measured.ReloadLongest, microseconds / 1000.0);
+                if (microseconds / 1000.0 > measured.ReloadLongest)
+                {
+                    measured.ReloadLongest = microseconds / 1000.0;
+                    measured.ReloadLongestAt = measured.ReloadFrameIndex;
+                }
+
+                measured.ReloadFrameIndex++;
                 measured.ReloadCollections += frame.Collections;
             }
 
@@ -121,7 +127,10 @@ internal static class FrameHarness
                 measured.ReloadMilliseconds.Add(frame.ReloadTicks * ticksToMicroseconds / 1000.0);
                 measured.ReloadFrameMilliseconds.Add(measured.ReloadLongest);
                 measured.ReloadFrameCollections.Add(measured.ReloadCollections);
+                measured.ReloadLongestFrames.Add(measured.ReloadLongestAt);
                 measured.ReloadLongest = 0;
+                measured.ReloadLongestAt = 0;
+                measured.ReloadFrameIndex = 0;
                 measured.ReloadCollections = 0;
             }
 
@@ -156,7 +165,14 @@ internal static class FrameHarness
         /// <summary>Per reload, the collections in those frames.</summary>
         public List<int> ReloadFrameCollections { get; } = new();
 
+        /// <summary>Per reload, which of its frames was the longest (0: the request's).</summary>
+        public List<int> ReloadLongestFrames { get; } = new();
+
         public double ReloadLongest { get; set; }
+
+        public int ReloadLongestAt { get; set; }
+
+        public int ReloadFrameIndex { get; set; }
 
         public int ReloadCollections { get; set; }
 
