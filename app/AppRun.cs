@@ -30,6 +30,10 @@ public sealed class AppRun : IDisposable
     {
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(options);
+
+        // Finding the start-up hooks is reflection over every type and touches nothing of the engine: it runs on a
+        // worker thread while the levels are read.
+        var findingHooks = Task.Run(() => new StartupHooks(GameAssemblies.All));
         LevelLibrary.Current.LevelsDirectory = options.LevelsDirectory;
         if (!FacedashApp.LevelsCanBePlayed())
         {
@@ -43,7 +47,7 @@ public sealed class AppRun : IDisposable
 
         // Before the first scene: the publisher's analytics (every run's events reach the data
         // directory) and the SDK suite.
-        var hooks = new StartupHooks(GameAssemblies.All);
+        var hooks = findingHooks.GetAwaiter().GetResult();
         hooks.Run(RuntimeInitializeLoadType.BeforeSceneLoad);
         host.LoadScene(AppScenes.Boot);
         hooks.Run(RuntimeInitializeLoadType.AfterSceneLoad);

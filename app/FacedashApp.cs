@@ -36,6 +36,8 @@ public static class FacedashApp
             return ListLevels(options);
         }
 
+        StartupJitProfile.Start();
+
         var engineOptions = new EngineOptions
         {
             DataDirectory = DataDirectory.Resolve(options.DataDirectory),
@@ -72,6 +74,7 @@ public static class FacedashApp
         using (host)
         using (QuitOnSignal.Register(host))
         {
+            StartupJitProfile.StopAfterMainScene(host);
             Log.Info($"Facedash {Application.Version} starting ({(options.Headless ? "headless" : "window")}), data in '{engineOptions.DataDirectory}'.");
             using var run = AppRun.Begin(host, options);
             if (run is null)

@@ -88,7 +88,7 @@ public static class MainScene
 
         // Effects of the run come from a pool made now, filled with what earlier attempts needed.
         EffectPool.Prepare();
-        EffectPool.PrepareFor(level.GameObject);
+        EffectPool.PrepareFor(level.GameObject, ball);
         return new MainSceneParts(ball, status, hud, level, mainLoop, switcher, run, chatCamera, chat);
     }
 
@@ -256,7 +256,7 @@ public static class MainScene
     // work with the level itself: wake what exists so far (the stage loader last, so that every receiver
     // of the level is there when it binds) and go on with a batch of its own for the rest. Built outside
     // a scene load, everything wakes as it is made, so the loader is made asleep until it has its levels.
-    private static LevelData LoadLevel(LevelData[] levels)
+    private static LevelData LoadLevel(IReadOnlyList<LevelData> levels)
     {
         var loader = new GameObject("Stage Loader");
         loader.SetActive(false);

@@ -7,8 +7,8 @@ namespace Facedash.Bench.Game;
 /// <summary>
 /// The main scene as the app builds it, played by the bot in the headless host across attempts and levels.
 /// The first attempt warms up and is left out. Play frames give the frame times and the bytes allocated per
-/// frame; the two frames of each reload (the load and the new scene's first frame) give the reload time, timed
-/// from the reload request, after the fade. Start-up is timed on fresh processes of the built app.
+/// frame; the frames of each reload, from its request (after the fade) to the new scene's first frame, give the
+/// reload time and the longest reload frame. Start-up is timed on fresh processes of the built app.
 /// Usage: frame [--frames 12000] [--plan clear,clear,fail,clear,abandon] [--startup-runs 5] [--seed 1] [--app DIR] [--levels-dir DIR]
 /// (--app: the start-up of the app in DIR, a published one say, instead of the build beside the sources;
 /// --levels-dir: the level files in DIR instead of the shipped ones, read and checked as the app does).
@@ -42,6 +42,8 @@ internal static class FrameHarness
         var p99 = Percentiles.Of(play, 99);
         var bytesPerFrame = measured.PlayFrames == 0 ? 0 : (double)measured.PlayBytes / measured.PlayFrames;
         var reload = Percentiles.Of(reloads, 50);
+        var reloadFrames = measured.ReloadFrameMilliseconds.Order().ToArray();
+        var reloadMaxFrame = reloadFrames.Length == 0 ? 0 : reloadFrames[^1];
         var startupMs = Percentiles.Of(startup, 50);
 
         Console.WriteLine(Invariant($"{measured.PlayFrames + measured.ReloadFrames} frames measured over attempts {measured.FirstMeasuredAttempt}-{measured.LastAttempt} (levels up to {measured.HighestLevel}); attempt 1 ({measured.WarmupFrames} frames) warmed up."));
@@ -50,9 +52,12 @@ internal static class FrameHarness
         Console.WriteLine(Invariant($"slowest play frames: {string.Join("; ", slowest)}; {measured.FramesWithCollections} play frames ran a garbage collection"));
         Console.WriteLine(Invariant($"all frames with reloads: p99 {Percentiles.Of(all, 99):F1} us, max {Last(all):F1} us; {measured.ReloadBytes} B allocated in {measured.ReloadFrames} reload frames"));
         Console.WriteLine(Invariant($"reloads: {reloads.Length}, min {reloads.FirstOrDefault():F2} ms, median {reload:F2} ms, max {reloads.LastOrDefault():F2} ms"));
+        var longest = measured.ReloadFrameMilliseconds.Select((ms, i) => (Ms: ms, Reload: i)).OrderByDescending(entry => entry.Ms).Take(4)
+            .Select(entry => Invariant($"{entry.Ms:F2} ms (reload {entry.Reload + 1}, its frame {measured.ReloadLongestFrames[entry.Reload] + 1}{(measured.ReloadFrameCollections[entry.Reload] > 0 ? $", {measured.ReloadFrameCollections[entry.Reload]} GC" : "")})"));
+        Console.WriteLine(Invariant($"longest frame of each reload: median {Percentiles.Of(reloadFrames, 50):F2} ms, max {reloadMaxFrame:F2} ms; longest: {string.Join("; ", longest)}; {measured.ReloadFrameCollections.Count(c => c > 0)} reloads ran a garbage collection"));
         Console.WriteLine(measured.InProcessStartup);
         Console.WriteLine(Invariant($"start-up to the main scene's first frame, {startup.Length} fresh processes of {app.Directory}: {string.Join(", ", startup.Select(s => s.ToString("F0", CultureInfo.InvariantCulture)))} ms"));
-        Console.WriteLine(Invariant($"frame median_us={median:F1} p99_us={p99:F1} alloc_bytes_per_frame={bytesPerFrame:F1} reload_ms={reload:F2} startup_ms={startupMs:F0}"));
+        Console.WriteLine(Invariant($"frame median_us={median:F1} p99_us={p99:F1} alloc_bytes_per_frame={bytesPerFrame:F1} reload_ms={reload:F2} reload_max_frame_ms={reloadMaxFrame:F2} startup_ms={startupMs:F0}"));
         return 0;
     }
 
@@ -87,7 +92,7 @@ internal static class FrameHarness
             measured.FirstMeasuredAttempt = measured.FirstMeasuredAttempt == 0 ? run.Attempts : measured.FirstMeasuredAttempt;
             var microseconds = frame.Ticks * ticksToMicroseconds;
             measured.AllMicroseconds.Add(microseconds);
-            if (frame.Role == FrameRole.Play)
+            if (frame.Role == FrameRole.Play && !frame.InReload)
             {
                 measured.PlayFrames++;
                 measured.PlayBytes += frame.Bytes;
@@ -104,9 +109,29 @@ internal static class FrameHarness
                 measured.ReloadBytes += frame.Bytes;
             }
 
+            if (frame.InReload)
+            {
+                // From the request to the new scene's first frame: the longest of those frames, collections and all.
+                if (microseconds / 1000.0 > measured.ReloadLongest)
+                {
+                    measured.ReloadLongest = microseconds / 1000.0;
+                    measured.ReloadLongestAt = measured.ReloadFrameIndex;
+                }
+
+                measured.ReloadFrameIndex++;
+                measured.ReloadCollections += frame.Collections;
+            }
+
             if (frame.ReloadTicks > 0)
             {
                 measured.ReloadMilliseconds.Add(frame.ReloadTicks * ticksToMicroseconds / 1000.0);
+                measured.ReloadFrameMilliseconds.Add(measured.ReloadLongest);
+                measured.ReloadFrameCollections.Add(measured.ReloadCollections);
+                measured.ReloadLongestFrames.Add(measured.ReloadLongestAt);
+                measured.ReloadLongest = 0;
+                measured.ReloadLongestAt = 0;
+                measured.ReloadFrameIndex = 0;
+                measured.ReloadCollections = 0;
             }
 
             var done = measured.PlayFrames + measured.ReloadFrames;
@@ -133,6 +158,23 @@ internal static class FrameHarness
         public List<double> AllMicroseconds { get; } = new(frames);
 
         public List<double> ReloadMilliseconds { get; } = new();
+
+        /// <summary>Per reload, its longest frame from the request to the new scene's first frame.</summary>
+        public List<double> ReloadFrameMilliseconds { get; } = new();
+
+        /// <summary>Per reload, the collections in those frames.</summary>
+        public List<int> ReloadFrameCollections { get; } = new();
+
+        /// <summary>Per reload, which of its frames was the longest (0: the request's).</summary>
+        public List<int> ReloadLongestFrames { get; } = new();
+
+        public double ReloadLongest { get; set; }
+
+        public int ReloadLongestAt { get; set; }
+
+        public int ReloadFrameIndex { get; set; }
+
+        public int ReloadCollections { get; set; }
 
         public int PlayFrames { get; set; }
 

@@ -9,6 +9,9 @@ internal readonly record struct FrameSample(long Ticks, long Bytes, FrameRole Ro
     /// <summary>Garbage collections (of any generation) that ran during the frame.</summary>
     public int Collections { get; init; }
 
+    /// <summary>Whether the frame lies between a reload's request and the new scene's first frame, both included.</summary>
+    public bool InReload { get; init; }
+
     /// <summary>Frames of this attempt before this one.</summary>
     public int FrameOfAttempt { get; init; }
 }

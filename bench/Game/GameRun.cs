@@ -22,6 +22,7 @@ internal sealed class GameRun : IDisposable
     private readonly string _dataDirectory;
     private readonly AppRun _app;
     private long _reloadRequestedAt;
+    private bool _reloadPending;
     private bool _mainLoadedInStep;
     private bool _mainLoadedLastStep;
     private int _frameOfAttempt;
@@ -106,10 +107,12 @@ internal sealed class GameRun : IDisposable
             : !wasReloading && _loop!.IsReloading ? FrameRole.ReloadStart
             : FrameRole.Play;
         long reload = 0;
+        var inReload = _reloadPending;
         if (role == FrameRole.FirstFrame && _reloadRequestedAt != 0)
         {
             reload = end - _reloadRequestedAt;
             _reloadRequestedAt = 0;
+            _reloadPending = false;
         }
 
         _mainLoadedLastStep = _mainLoadedInStep;
@@ -119,7 +122,7 @@ internal sealed class GameRun : IDisposable
         }
 
         _frameOfAttempt = role == FrameRole.SceneLoad ? 0 : _frameOfAttempt + 1;
-        return new FrameSample(end - start, bytes, role, Attempts) { ReloadTicks = reload, Collections = collections, FrameOfAttempt = _frameOfAttempt };
+        return new FrameSample(end - start, bytes, role, Attempts) { ReloadTicks = reload, InReload = inReload, Collections = collections, FrameOfAttempt = _frameOfAttempt };
     }
 
     public void Dispose()
@@ -135,6 +138,7 @@ internal sealed class GameRun : IDisposable
         if (name == AppScenes.Main && Attempts > 0)
         {
             _reloadRequestedAt = Stopwatch.GetTimestamp();
+            _reloadPending = true;
             ReloadRequested?.Invoke();
         }
     }

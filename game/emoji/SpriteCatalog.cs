@@ -77,24 +77,30 @@ public sealed class SpriteCatalog
             Log.Warning($"No sprite folder at {root}: faces will show no eyes or mouths.");
         }
 
+        var files = new List<(string Folder, string File)>();
         foreach (var folder in Folders)
         {
-            var sprites = new List<Sprite>();
-            byFolder[folder] = sprites;
+            byFolder[folder] = new List<Sprite>();
             var directory = Path.Combine(root, folder);
             if (!System.IO.Directory.Exists(directory))
             {
                 continue;
             }
 
-            var files = System.IO.Directory.GetFiles(directory, "*.png", SearchOption.TopDirectoryOnly);
-            Array.Sort(files, StringComparer.Ordinal);
-            foreach (var file in files)
-            {
-                var sprite = Read(file, Path.Combine(SpritesFolder, folder, Path.GetFileName(file)));
-                sprites.Add(sprite);
-                byKey[folder + "/" + sprite.Name] = sprite;
-            }
+            var inFolder = System.IO.Directory.GetFiles(directory, "*.png", SearchOption.TopDirectoryOnly);
+            Array.Sort(inFolder, StringComparer.Ordinal);
+            files.AddRange(inFolder.Select(file => (folder, file)));
+        }
+
+        // Decoding is most of the cost and touches nothing of the engine, so the files are decoded side by side;
+        // the sprites are made here, in file order, and a bad file is reported as the first bad one in that order.
+        var textures = SpriteFiles.Decode(files.Select(entry => (entry.File, Path.Combine(SpritesFolder, entry.Folder, Path.GetFileName(entry.File)))).ToArray());
+        for (var i = 0; i < files.Count; i++)
+        {
+            var sprite = Sprite.Create(textures[i], pixelsPerUnit: textures[i].Width);
+            sprite.Name = textures[i].Name;
+            byFolder[files[i].Folder].Add(sprite);
+            byKey[files[i].Folder + "/" + sprite.Name] = sprite;
         }
 
         return new SpriteCatalog(contentDirectory, byKey, byFolder);
@@ -135,24 +141,6 @@ public sealed class SpriteCatalog
         EyeSprites = EyeNames.Select(name => _eyes[name]).ToArray(),
         MouthSprites = MouthNames.Select(name => _mouths[name]).ToArray(),
     };
-
-    private static Sprite Read(string file, string shownPath)
-    {
-        Texture2D texture;
-        try
-        {
-            texture = Texture2D.FromFile(file);
-        }
-        catch (Exception exception) when (exception is IOException or InvalidDataException)
-        {
-            throw new InvalidDataException($"Sprite file {shownPath} could not be read: {exception.Message}", exception);
-        }
-
-        texture.Name = Path.GetFileNameWithoutExtension(file);
-        var sprite = Sprite.Create(texture, pixelsPerUnit: texture.Width);
-        sprite.Name = texture.Name;
-        return sprite;
-    }
 
     private KeyNotFoundException Unknown(string part, string name, IReadOnlyList<string> known) =>
         new($"Unknown {part} sprite \"{name}\" in {Path.Combine(Directory, SpritesFolder)}; known {part}s: {(known.Count > 0 ? string.Join(", ", known) : "none")}.");

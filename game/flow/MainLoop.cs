@@ -1,4 +1,5 @@
 using Facedash.Hud;
+using Facedash.Levels;
 using Platform.Analytics;
 using Platform.Input;
 using Platform.Objects;
@@ -133,7 +134,19 @@ public sealed class MainLoop : Component
         }
 
         _reloadStarted = true;
-        QorSceneManager.Instance.LoadAsync(0).Forget();
+        QorSceneManager.Instance.LoadAsync(0, PrepareNextAttempt).Forget();
+    }
+
+    // Behind the cover, after the load is asked for and before the old scene goes, one frame each: the next
+    // attempt's level template (built on first need), then a collection of the young generations (where this
+    // attempt's garbage is; the old one is collected in the background), so that neither lands in the frame
+    // that swaps the scenes.
+    private static async ValueTask PrepareNextAttempt()
+    {
+        LevelLibrary.Current.Templates.Prepare(LevelProgressSaveData.index);
+        await Frame.NextFrame();
+        GC.Collect(1, GCCollectionMode.Forced, blocking: true);
+        await Frame.NextFrame();
     }
 
     private AttemptPhases ScenePhases()

@@ -1,3 +1,4 @@
+using System.Runtime.ExceptionServices;
 using Platform.Core;
 
 namespace Facedash.Levels;
@@ -32,12 +33,22 @@ public sealed class LevelCatalog
     /// <exception cref="InvalidOperationException">No file is playable, or there are none.</exception>
     public static LevelCatalog Load(string contentDirectory, LevelValidator validator)
     {
+        ArgumentNullException.ThrowIfNull(validator);
+        return Load(contentDirectory, () => validator);
+    }
+
+    /// <summary>
+    /// As <see cref="Load(string, LevelValidator)"/>, with the validator made by <paramref name="makeValidator"/> on
+    /// this thread while the files are read and parsed on worker threads.
+    /// </summary>
+    public static LevelCatalog Load(string contentDirectory, Func<LevelValidator> makeValidator)
+    {
         ArgumentNullException.ThrowIfNull(contentDirectory);
         return Load(
             Path.Combine(contentDirectory, Folder),
             file => LevelFileReader.RelativeName(contentDirectory, file),
             $"'{Folder}/' in the content folder '{contentDirectory}'",
-            validator);
+            makeValidator);
     }
 
     /// <summary>Reads and validates every <c>*.json</c> but schemas in <paramref name="directory"/>, naming each by the directory as given and its file name.</summary>
@@ -45,17 +56,24 @@ public sealed class LevelCatalog
     /// <exception cref="InvalidOperationException">No file is playable, or there are none.</exception>
     public static LevelCatalog LoadDirectory(string directory, LevelValidator validator)
     {
+        ArgumentNullException.ThrowIfNull(validator);
+        return LoadDirectory(directory, () => validator);
+    }
+
+    /// <summary>As <see cref="LoadDirectory(string, LevelValidator)"/>, with the validator made while the files are read.</summary>
+    public static LevelCatalog LoadDirectory(string directory, Func<LevelValidator> makeValidator)
+    {
         ArgumentNullException.ThrowIfNull(directory);
         var shown = directory.Replace(Path.DirectorySeparatorChar, '/').TrimEnd('/');
-        return Load(directory, file => $"{shown}/{Path.GetFileName(file)}", $"'{directory}'", validator);
+        return Load(directory, file => $"{shown}/{Path.GetFileName(file)}", $"'{directory}'", makeValidator);
     }
 
     /// <summary>Whether <paramref name="file"/>, a <c>*.json</c> in a folder of levels, is a level rather than a schema.</summary>
     public static bool IsLevelFile(string file) => !file.EndsWith(SchemaSuffix, StringComparison.OrdinalIgnoreCase);
 
-    private static LevelCatalog Load(string folder, Func<string, string> nameOf, string where, LevelValidator validator)
+    private static LevelCatalog Load(string folder, Func<string, string> nameOf, string where, Func<LevelValidator> makeValidator)
     {
-        ArgumentNullException.ThrowIfNull(validator);
+        ArgumentNullException.ThrowIfNull(makeValidator);
         var all = Directory.Exists(folder) ? Directory.GetFiles(folder, "*.json") : [];
         var files = all.Where(IsLevelFile).Order(StringComparer.Ordinal).ToArray();
         if (files.Length == 0)
@@ -64,18 +82,62 @@ public sealed class LevelCatalog
             throw new InvalidOperationException($"No level files: {where} holds no *.json file{besides}.");
         }
 
-        var levels = new List<LevelDefinition>();
-        var refused = new List<LevelFileException>();
-        foreach (var file in files)
+        // Each file is read, parsed and checked on its own (none of it touches the engine), side by side; the files
+        // are read while the validator is made. The results keep the files' order, and an unexpected failure is
+        // the first one in that order.
+        var names = files.Select(nameOf).ToArray();
+        var reading = Task.Run(() =>
         {
+            var read = new (LevelFile? File, Exception? Error)[files.Length];
+            Parallel.For(0, files.Length, i =>
+            {
+                try
+                {
+                    read[i] = (LevelFileReader.ReadAs(names[i], files[i]), null);
+                }
+                catch (Exception error)
+                {
+                    read[i] = (null, error);
+                }
+            });
+            return read;
+        });
+        var validator = makeValidator() ?? throw new InvalidOperationException("No level validator was made.");
+        var readFiles = reading.GetAwaiter().GetResult();
+        var checkedFiles = new (LevelDefinition? Level, Exception? Error)[files.Length];
+        Parallel.For(0, files.Length, i =>
+        {
+            if (readFiles[i].Error is { } error)
+            {
+                checkedFiles[i] = (null, error);
+                return;
+            }
+
             try
             {
-                var name = nameOf(file);
-                levels.Add(validator.Validate(name, LevelFileReader.ReadAs(name, file)));
+                checkedFiles[i] = (validator.Validate(names[i], readFiles[i].File!), null);
             }
-            catch (LevelFileException error)
+            catch (Exception failure)
             {
-                refused.Add(error);
+                checkedFiles[i] = (null, failure);
+            }
+        });
+
+        var levels = new List<LevelDefinition>();
+        var refused = new List<LevelFileException>();
+        foreach (var (level, error) in checkedFiles)
+        {
+            switch (error)
+            {
+                case null:
+                    levels.Add(level!);
+                    break;
+                case LevelFileException refusal:
+                    refused.Add(refusal);
+                    break;
+                default:
+                    ExceptionDispatchInfo.Throw(error);
+                    break;
             }
         }
 

@@ -8,13 +8,12 @@ namespace Facedash.Levels;
 
 /// <summary>
 /// The levels of the engine context: the catalogue of the content folder's level files, read on first
-/// use, and one template per level, built on first use and kept in the template registry as
-/// "Level/&lt;file name&gt;". Made through <see cref="EngineContext.Get{T}"/>, so a new context starts afresh.
+/// use, and one template per level, built on first use (see <see cref="LevelTemplates"/>). Made through <see cref="EngineContext.Get{T}"/>, so a new context starts afresh.
 /// </summary>
 public sealed class LevelLibrary
 {
     private LevelCatalog? _catalog;
-    private LevelData[]? _templates;
+    private LevelTemplates? _templates;
     private string? _levelsDirectory;
 
     public static LevelLibrary Current => Engine.Current.Get<LevelLibrary>();
@@ -40,39 +39,21 @@ public sealed class LevelLibrary
     /// <summary>The playable levels; reading it the first time validates every file (see <see cref="LevelCatalog.Load"/>).</summary>
     public LevelCatalog Catalog => _catalog ??= Load(Resources.ContentDirectory, _levelsDirectory);
 
-    /// <summary>The level templates in play order.</summary>
-    public LevelData[] Templates
-    {
-        get
-        {
-            if (_templates is not null && _templates.All(template => template.IsPresent()))
-            {
-                return _templates;
-            }
-
-            var registry = Engine.Current.Templates;
-            var sprites = SpriteCatalog.Current;
-            _templates = Catalog.Levels.Select(level =>
-            {
-                var name = TemplateName(level);
-                if (!registry.Contains(name))
-                {
-                    registry.Register(name, () => LevelBuilder.Build(level, sprites));
-                }
-
-                return registry.Get(name).GetComponent<LevelData>()!;
-            }).ToArray();
-            return _templates;
-        }
-    }
+    /// <summary>The level templates in play order, each built on first use.</summary>
+    public LevelTemplates Templates => _templates ??= new LevelTemplates(Catalog.Levels, SpriteCatalog.Current);
 
     public static string TemplateName(LevelDefinition level) => "Level/" + level.Name;
 
+    // The sprites are decoded and the ball's template built while the level files are read.
     private static LevelCatalog Load(string contentDirectory, string? levelsDirectory)
     {
-        var sprites = SpriteCatalog.Current;
-        var validator = new LevelValidator(sprites.EyeNames, sprites.MouthNames, RulesOf(BallTemplate.Get()));
-        return levelsDirectory is null ? LevelCatalog.Load(contentDirectory, validator) : LevelCatalog.LoadDirectory(levelsDirectory, validator);
+        return levelsDirectory is null ? LevelCatalog.Load(contentDirectory, Validator) : LevelCatalog.LoadDirectory(levelsDirectory, Validator);
+
+        static LevelValidator Validator()
+        {
+            var sprites = SpriteCatalog.Current;
+            return new LevelValidator(sprites.EyeNames, sprites.MouthNames, RulesOf(BallTemplate.Get()));
+        }
     }
 
     /// <summary>The limits of the ball that plays the levels: its fastest speed, its pause between face contacts and what it touches.</summary>

@@ -30,32 +30,25 @@ internal static class TemplateTextures
         var dark = Palette.RoadDark;
         var edge = Palette.RoadEdge;
         var stripe = Hex(0xF7F8FA);
-        var texture = new Texture2D(size, size) { Name = "road", WrapMode = TextureWrapMode.Repeat };
-        for (var y = 0; y < size; y++)
+        return Paint(new Texture2D(size, size) { Name = "road", WrapMode = TextureWrapMode.Repeat }, (x, y) =>
         {
-            for (var x = 0; x < size; x++)
+            var u = (x + 0.5f) / size;
+            var v = (y + 0.5f) / size;
+            var c = ((int)(u * 2f) + (int)(v * 2f)) % 2 == 0 ? light : dark;
+            var laneDistance = MathF.Min(MathF.Abs(u - 1f / 3f), MathF.Abs(u - 2f / 3f)) * size;
+            if (laneDistance < 1.5f && v % 0.5f < 0.3f)
             {
-                var u = (x + 0.5f) / size;
-                var v = (y + 0.5f) / size;
-                var c = ((int)(u * 2f) + (int)(v * 2f)) % 2 == 0 ? light : dark;
-                var laneDistance = MathF.Min(MathF.Abs(u - 1f / 3f), MathF.Abs(u - 2f / 3f)) * size;
-                if (laneDistance < 1.5f && v % 0.5f < 0.3f)
-                {
-                    c = Color.Lerp(c, stripe, 0.8f);
-                }
-
-                var edgeDistance = MathF.Min(u, 1f - u) * size;
-                if (edgeDistance < 7f)
-                {
-                    c = Color.Lerp(edge, c, Smooth(5f, 7f, edgeDistance));
-                }
-
-                texture.SetPixel(x, y, c);
+                c = Color.Lerp(c, stripe, 0.8f);
             }
-        }
 
-        texture.Apply();
-        return texture;
+            var edgeDistance = MathF.Min(u, 1f - u) * size;
+            if (edgeDistance < 7f)
+            {
+                c = Color.Lerp(edge, c, Smooth(5f, 7f, edgeDistance));
+            }
+
+            return c;
+        });
     }
 
     /// <summary>
@@ -69,25 +62,17 @@ internal static class TemplateTextures
         const int h = 192;
         const float stroke = 10f;
         const float outline = 4.5f;
-        var texture = new Texture2D(w, h) { Name = tick ? "ramp-green" : "ramp-red" };
         var rim = Color.Lerp(plate, Color.black, 0.18f);
         var ink = Hex(0x1F2A37);
-        for (var y = 0; y < h; y++)
+        return Paint(new Texture2D(w, h) { Name = tick ? "ramp-green" : "ramp-red" }, (x, y) =>
         {
-            for (var x = 0; x < w; x++)
-            {
-                var p = new Vector2(x + 0.5f, y + 0.5f);
-                var border = MathF.Min(MathF.Min(p.X, w - p.X), MathF.Min(p.Y, h - p.Y));
-                var c = Color.Lerp(rim, plate, Smooth(5f, 8f, border));
-                var mark = RampMarkDistance(new Vector2(p.X, p.Y / RampForeshortening), tick);
-                c = Color.Lerp(c, ink, 1f - Smooth(stroke + outline - 1.5f, stroke + outline, mark));
-                c = Color.Lerp(c, Color.white, 1f - Smooth(stroke - 1.5f, stroke, mark));
-                texture.SetPixel(x, y, c);
-            }
-        }
-
-        texture.Apply();
-        return texture;
+            var p = new Vector2(x + 0.5f, y + 0.5f);
+            var border = MathF.Min(MathF.Min(p.X, w - p.X), MathF.Min(p.Y, h - p.Y));
+            var c = Color.Lerp(rim, plate, Smooth(5f, 8f, border));
+            var mark = RampMarkDistance(new Vector2(p.X, p.Y / RampForeshortening), tick);
+            c = Color.Lerp(c, ink, 1f - Smooth(stroke + outline - 1.5f, stroke + outline, mark));
+            return Color.Lerp(c, Color.white, 1f - Smooth(stroke - 1.5f, stroke, mark));
+        });
     }
 
     /// <summary>
@@ -107,21 +92,14 @@ internal static class TemplateTextures
         const int size = 128;
         const float stroke = 10f;
         const float outline = 5f;
-        var texture = new Texture2D(size, size) { Name = "letter-" + color.ToString().ToLowerInvariant() };
         var ink = Hex(0x1F2A37);
-        for (var y = 0; y < size; y++)
+        return Paint(new Texture2D(size, size) { Name = "letter-" + color.ToString().ToLowerInvariant() }, (x, y) =>
         {
-            for (var x = 0; x < size; x++)
-            {
-                var d = LetterDistance(new Vector2(x + 0.5f, y + 0.5f), color);
-                var alpha = 1f - Smooth(stroke + outline - 1.5f, stroke + outline, d);
-                var c = Color.Lerp(Color.white, ink, 1f - Smooth(stroke - 1.5f, stroke, d));
-                texture.SetPixel(x, y, c with { a = alpha });
-            }
-        }
-
-        texture.Apply();
-        return texture;
+            var d = LetterDistance(new Vector2(x + 0.5f, y + 0.5f), color);
+            var alpha = 1f - Smooth(stroke + outline - 1.5f, stroke + outline, d);
+            var c = Color.Lerp(Color.white, ink, 1f - Smooth(stroke - 1.5f, stroke, d));
+            return c with { a = alpha };
+        });
     }
 
     /// <summary>Distance from a letter's centre lines in a 128 × 128 box, y up.</summary>
@@ -198,38 +176,24 @@ internal static class TemplateTextures
     /// <summary>A soft white disc on transparent, for rounded signs and particle dots.</summary>
     public static Texture2D Disc(int size, float softness = 1.5f)
     {
-        var texture = new Texture2D(size, size) { Name = "disc" };
         var r = size * 0.5f;
-        for (var y = 0; y < size; y++)
+        return Paint(new Texture2D(size, size) { Name = "disc" }, (x, y) =>
         {
-            for (var x = 0; x < size; x++)
-            {
-                var d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(r, r));
-                texture.SetPixel(x, y, Color.white with { a = 1f - Smooth(r - softness * 2f, r, d) });
-            }
-        }
-
-        texture.Apply();
-        return texture;
+            var d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(r, r));
+            return Color.white with { a = 1f - Smooth(r - softness * 2f, r, d) };
+        });
     }
 
     /// <summary>A white rounded rectangle on transparent with a coloured border (sign boards).</summary>
     public static Texture2D RoundedBoard(int width, int height, float radius, float borderWidth, Color border)
     {
-        var texture = new Texture2D(width, height) { Name = "board" };
-        for (var y = 0; y < height; y++)
+        return Paint(new Texture2D(width, height) { Name = "board" }, (x, y) =>
         {
-            for (var x = 0; x < width; x++)
-            {
-                var d = RoundedBoxDistance(new Vector2(x + 0.5f - width * 0.5f, y + 0.5f - height * 0.5f), new Vector2(width * 0.5f, height * 0.5f), radius);
-                var alpha = 1f - Smooth(-1.5f, 0f, d);
-                var c = Color.Lerp(Color.white, border, Smooth(-borderWidth - 1.5f, -borderWidth, d));
-                texture.SetPixel(x, y, c with { a = alpha });
-            }
-        }
-
-        texture.Apply();
-        return texture;
+            var d = RoundedBoxDistance(new Vector2(x + 0.5f - width * 0.5f, y + 0.5f - height * 0.5f), new Vector2(width * 0.5f, height * 0.5f), radius);
+            var alpha = 1f - Smooth(-1.5f, 0f, d);
+            var c = Color.Lerp(Color.white, border, Smooth(-borderWidth - 1.5f, -borderWidth, d));
+            return c with { a = alpha };
+        });
     }
 
     /// <summary>An irregular white blot on transparent (fallback ink shapes): a disc with a few lobes and droplets.</summary>
@@ -249,31 +213,24 @@ internal static class TemplateTextures
             drops[i] = (new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * (0.36f + (float)random.NextDouble() * 0.08f), 0.03f + (float)random.NextDouble() * 0.04f);
         }
 
-        var texture = new Texture2D(size, size) { Name = $"blot-{seed}" };
-        for (var y = 0; y < size; y++)
+        return Paint(new Texture2D(size, size) { Name = $"blot-{seed}" }, (x, y) =>
         {
-            for (var x = 0; x < size; x++)
+            var p = new Vector2((x + 0.5f) / size - 0.5f, (y + 0.5f) / size - 0.5f);
+            var angle = MathF.Atan2(p.Y, p.X);
+            var radius = 0.27f;
+            foreach (var (lobeAngle, amount) in lobes)
             {
-                var p = new Vector2((x + 0.5f) / size - 0.5f, (y + 0.5f) / size - 0.5f);
-                var angle = MathF.Atan2(p.Y, p.X);
-                var radius = 0.27f;
-                foreach (var (lobeAngle, amount) in lobes)
-                {
-                    radius += amount * MathF.Pow(MathF.Max(0f, MathF.Cos(angle - lobeAngle)), 6f);
-                }
-
-                var d = p.Length() - radius;
-                foreach (var (centre, dropRadius) in drops)
-                {
-                    d = MathF.Min(d, Vector2.Distance(p, centre) - dropRadius);
-                }
-
-                texture.SetPixel(x, y, Color.white with { a = 1f - Smooth(-1.5f / size, 1.5f / size, d) });
+                radius += amount * MathF.Pow(MathF.Max(0f, MathF.Cos(angle - lobeAngle)), 6f);
             }
-        }
 
-        texture.Apply();
-        return texture;
+            var d = p.Length() - radius;
+            foreach (var (centre, dropRadius) in drops)
+            {
+                d = MathF.Min(d, Vector2.Distance(p, centre) - dropRadius);
+            }
+
+            return Color.white with { a = 1f - Smooth(-1.5f / size, 1.5f / size, d) };
+        });
     }
 
     /// <summary>A clear 1×1 texture: what an overlay shows before it has a part.</summary>
@@ -281,6 +238,21 @@ internal static class TemplateTextures
     {
         var texture = new Texture2D(1, 1) { Name = "clear" };
         texture.Fill(Color.clear);
+        texture.Apply();
+        return texture;
+    }
+
+    // Every pixel is worked out on its own, so rows are painted side by side; each writes its own bytes only.
+    private static Texture2D Paint(Texture2D texture, Func<int, int, Color> pixel)
+    {
+        Parallel.For(0, texture.Height, y =>
+        {
+            for (var x = 0; x < texture.Width; x++)
+            {
+                texture.SetPixel(x, y, pixel(x, y));
+            }
+        });
+
         texture.Apply();
         return texture;
     }

@@ -70,7 +70,13 @@ public sealed class EffectPool : Component
     /// Fills the current scene's pool ahead for the effects of <paramref name="level"/>'s coins and gates, a copy
     /// for each item that spawns it (up to a bound), so that a level's first run, too, copies nothing.
     /// </summary>
-    public static void PrepareFor(GameObject level)
+    public static void PrepareFor(GameObject level) => PrepareFor(level, null);
+
+    /// <summary>
+    /// As <see cref="PrepareFor(GameObject)"/>, and for the face-change burst of <paramref name="ball"/>, which every
+    /// gate it passes sets off: a level with its rows close together has several out at once on its first run.
+    /// </summary>
+    public static void PrepareFor(GameObject level, GameObject? ball)
     {
         ArgumentNullException.ThrowIfNull(level);
         var pool = Current;
@@ -80,10 +86,12 @@ public sealed class EffectPool : Component
             Count(needed, coin._coinGetParticleTemplate);
         }
 
+        var faceChange = ball.IsPresent() ? ball.GetComponentInChildren<RollingControl>(includeInactive: true)?.ps.OrNull()?.GameObject : null;
         foreach (var wall in level.GetComponentsInChildren<EmojiWall>(includeInactive: true))
         {
             Count(needed, wall._successParticleTemplate);
             Count(needed, wall._failParticleTemplate);
+            Count(needed, faceChange);
         }
 
         foreach (var (template, count) in needed)

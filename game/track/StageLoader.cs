@@ -15,7 +15,7 @@ public sealed class StageLoader : Component
     internal LevelData? _forceLoadLevelData;
 
     [SerializeField]
-    internal LevelData[] _levelDatas = [];
+    internal IReadOnlyList<LevelData> _levelDatas = [];
 
     public bool isLoad;
 
@@ -54,15 +54,17 @@ public sealed class StageLoader : Component
     protected override void Awake()
     {
         var levels = _levelDatas ?? [];
-        if (levels.Length == 0)
+        if (levels.Count == 0)
         {
             throw new InvalidOperationException($"{nameof(StageLoader)} on '{Name}' has no level templates to choose from.");
         }
 
-        var template = levels[LevelProgressSaveData.index % levels.Length];
+        // Only the chosen template is asked for: a list that builds its templates on demand builds just this one.
+        var index = LevelProgressSaveData.index % levels.Count;
+        var template = levels[index];
         if (template.IsAbsent())
         {
-            throw new InvalidOperationException($"{nameof(StageLoader)} on '{Name}': level template {LevelProgressSaveData.index % levels.Length} is missing.");
+            throw new InvalidOperationException($"{nameof(StageLoader)} on '{Name}': level template {index} is missing.");
         }
 
         Load(LevelOf(Instantiate(template.GameObject)));

@@ -14,7 +14,8 @@ public sealed class TemplateRegistry
 
     internal GameObject? ContainerIfMade => _container;
 
-    public bool Contains(string name) => _built.ContainsKey(name) || _builders.ContainsKey(name);
+    /// <summary>Whether <paramref name="name"/> has a template or a builder; a template since destroyed is gone, so its name can be registered again.</summary>
+    public bool Contains(string name) => (_built.TryGetValue(name, out var built) && built.IsPresent()) || _builders.ContainsKey(name);
 
     public IEnumerable<string> Names => _built.Keys.Concat(_builders.Keys).Distinct();
 

@@ -16,7 +16,13 @@ public sealed class SceneLoadOperation
 
     public bool IsDone => _completion.Task.IsCompleted;
 
-    public float Progress => IsDone ? 1f : 0f;
+    /// <summary>
+    /// While false, a requested load waits in the queue (and holds the loads requested after it): the caller can
+    /// still do work over several frames, behind a cover, before the old scene goes. Unloads ignore it.
+    /// </summary>
+    public bool AllowSceneActivation { get; set; } = true;
+
+    public float Progress => IsDone ? 1f : AllowSceneActivation ? 0f : 0.9f;
 
     /// <summary>The loaded scene (null for unloads).</summary>
     public Scene? Scene => _completion.Task.IsCompletedSuccessfully ? _completion.Task.Result : null;

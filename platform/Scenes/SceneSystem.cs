@@ -91,9 +91,15 @@ public sealed class SceneSystem
             return;
         }
 
-        for (var i = 0; i < count; i++)
+        var done = 0;
+        for (; done < count; done++)
         {
-            var request = _requests[i];
+            var request = _requests[done];
+            if (!request.Unload && !request.Operation!.AllowSceneActivation)
+            {
+                break;
+            }
+
             try
             {
                 if (request.Unload)
@@ -113,7 +119,7 @@ public sealed class SceneSystem
             }
         }
 
-        _requests.RemoveRange(0, count);
+        _requests.RemoveRange(0, done);
     }
 
     internal void AdoptNewRoot(GameObject gameObject)

@@ -50,13 +50,24 @@ public class QorSceneManager : SingletonComponent<QorSceneManager>
 
     public Task LoadAsync(string sceneName) => _LoadAsync<SceneBase>(sceneName, null, null, null);
 
+    /// <summary>
+    /// As <see cref="LoadAsync(int)"/>, and once the cover hides the screen and the load has been asked for,
+    /// <paramref name="beforeSwap"/> runs (over as many frames as it awaits) before the old scene goes: work
+    /// the new scene would otherwise do in its loading frame, spread over frames nobody sees.
+    /// </summary>
+    public Task LoadAsync(int sceneIndex, Func<ValueTask> beforeSwap)
+    {
+        ArgumentNullException.ThrowIfNull(beforeSwap);
+        return _LoadAsync<SceneBase>(SceneManager.GetSceneAt(sceneIndex).Name, null, null, null, beforeSwap);
+    }
+
     public Task LoadAsync<T>(string sceneName, Func<object?> viewModelFunc, T? mySelf)
         where T : Component, ISceneBase => _LoadAsync(sceneName, null, viewModelFunc, mySelf);
 
     public Task LoadAsync<T>(string sceneName, Action<T> paramSetAction, T? mySelf)
         where T : Component, ISceneBase => _LoadAsync(sceneName, paramSetAction, null, mySelf);
 
-    private async Task _LoadAsync<T>(string sceneName, Action<T>? paramSetAction, Func<object?>? viewModelFunc, T? mySelf)
+    private async Task _LoadAsync<T>(string sceneName, Action<T>? paramSetAction, Func<object?>? viewModelFunc, T? mySelf, Func<ValueTask>? beforeSwap = null)
         where T : Component, ISceneBase
     {
         IsInjection = true;
@@ -84,7 +95,7 @@ public class QorSceneManager : SingletonComponent<QorSceneManager>
             }
             else
             {
-                await LoadRequested(sceneName, LoadSceneMode.Single);
+                await LoadRequested(sceneName, LoadSceneMode.Single, beforeSwap);
             }
         }
         catch (Exception exception)
@@ -131,11 +142,31 @@ public class QorSceneManager : SingletonComponent<QorSceneManager>
     }
 
     /// <summary>A load that fails (a name the engine does not know fails before any request is queued) ends the transition.</summary>
-    private async Task LoadRequested(string sceneName, LoadSceneMode mode)
+    private async Task LoadRequested(string sceneName, LoadSceneMode mode, Func<ValueTask>? beforeSwap = null)
     {
         try
         {
-            await SceneManager.LoadSceneAsync(sceneName, mode);
+            var operation = SceneManager.LoadSceneAsync(sceneName, mode);
+            if (beforeSwap is not null)
+            {
+                operation.AllowSceneActivation = false;
+                try
+                {
+                    await beforeSwap();
+                }
+                catch (Exception exception) when (exception is not OperationCanceledException)
+                {
+                    // The work only saves the loading frame time; the load goes on without it.
+                    Log.Error($"Work before the swap to scene '{sceneName}' failed: {exception.Message}");
+                }
+                finally
+                {
+                    // Whatever the work did, the load goes on: the transition must not stay covered for ever.
+                    operation.AllowSceneActivation = true;
+                }
+            }
+
+            await operation;
         }
         catch
         {

@@ -52,6 +52,33 @@ public sealed class BotSceneTests : IDisposable
     }
 
     [Fact]
+    public void OnlyThePlayedLevelIsBuiltAndAClearBuildsTheNextOneBehindTheCoverBeforeTheSwap()
+    {
+        using var attempt = BotAttempt.Start(2, BotPlan.Parse("clear,clear"), replay: null, recordPath: null);
+        var templates = LevelLibrary.Current.Templates;
+        var builtAtStart = Enumerable.Range(0, templates.Count).Where(templates.IsBuilt).ToArray();
+        var scenes = attempt.Host.Context.Scenes;
+        int? requestedAt = null;
+        int? swappedAt = null;
+        var nextBuiltAtSwap = false;
+        scenes.LoadRequested += (_, _) => requestedAt ??= attempt.Host.FramesRun;
+        scenes.SceneUnloaded += _ =>
+        {
+            swappedAt ??= attempt.Host.FramesRun;
+            nextBuiltAtSwap = templates.IsBuilt(3);
+        };
+
+        Assert.True(attempt.PlayToTheEnd());
+        Assert.True(attempt.Host.RunUntil(() => swappedAt is not null, BotAttempt.MaxFrames));
+
+        Assert.Equal([2], builtAtStart);
+        Assert.True(nextBuiltAtSwap, "The next level's template was not built before the old scene went.");
+        Assert.True(swappedAt - requestedAt >= 2, $"The swap came {swappedAt - requestedAt} frames after the request.");
+        Assert.Equal(new AnalyticsEvent("level_complete", 3, 1), attempt.Recorder.Events[^1]);
+        Assert.Equal(3, LevelProgressSaveData.index);
+    }
+
+    [Fact]
     public void TheBotAbandonsWithEscapeDuringTheRun()
     {
         using var attempt = BotAttempt.Start(0, BotPlan.Parse("abandon"), replay: null, recordPath: null);

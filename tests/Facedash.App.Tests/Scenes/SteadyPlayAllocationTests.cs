@@ -67,7 +67,9 @@ public sealed class SteadyPlayAllocationTests
     /// A whole later attempt, from its second frame to its reload: the ready phase and its tap, the run, the
     /// chat and its last leap, the result screen, the fade; or an abandon and its cancelled phases. Only the
     /// frame that asks for the reload (results reported, progress stored, the fade begun) and the load itself
-    /// may allocate. The attempts before warm up the pooled phases of the same move.
+    /// may allocate: the load is asked for once the fade covers the screen and is held there for its work
+    /// behind the cover, a few frames that belong to it. The attempts before warm up the pooled phases of the
+    /// same move.
     /// </summary>
     [OptimizedBuildTheory]
     [InlineData("fail")]
@@ -88,6 +90,9 @@ public sealed class SteadyPlayAllocationTests
         var frames = 0;
         var allocated = 0L;
         var reloadAsked = false;
+        var loadAsked = false;
+        var loadFrames = 0;
+        host.Context.Scenes.LoadRequested += (_, _) => loadAsked = true;
         while (session.Attempts == 3 && frames < MaxFrames)
         {
             var wasReloading = loop.IsReloading;
@@ -98,6 +103,10 @@ public sealed class SteadyPlayAllocationTests
             {
                 reloadAsked = true;
             }
+            else if (loadAsked)
+            {
+                loadFrames++;
+            }
             else if (session.Attempts == 3)
             {
                 allocated += bytes;
@@ -106,6 +115,7 @@ public sealed class SteadyPlayAllocationTests
         }
 
         Assert.True(reloadAsked, "The attempt did not ask for its reload.");
+        Assert.InRange(loadFrames, 1, 3);
         Assert.Equal(4, session.Attempts);
         Assert.True(frames > 60, $"The attempt lasted only {frames} frames.");
         Assert.Equal(0L, allocated);

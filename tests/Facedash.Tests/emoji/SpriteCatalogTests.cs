@@ -82,6 +82,50 @@ public sealed class SpriteCatalogTests : IDisposable
     }
 
     [Fact]
+    public void EachSpriteHasItsOwnFilesPixelsThoughTheFilesAreDecodedSideBySide()
+    {
+        var catalog = SpriteCatalog.Load(_content.Directory);
+
+        // The fixture paints eye i red 40 + 60 i and mouth i green 40 + 60 i.
+        for (var i = 0; i < FixtureContent.Eyes.Length; i++)
+        {
+            var pixels = catalog.Eye(FixtureContent.Eyes[i]).Texture.RawPixels;
+            Assert.Equal((40 + i * 60, 10), (pixels[0], pixels[1]));
+        }
+
+        for (var i = 0; i < FixtureContent.Mouths.Length; i++)
+        {
+            var pixels = catalog.Mouth(FixtureContent.Mouths[i]).Texture.RawPixels;
+            Assert.Equal((10, 40 + i * 60), (pixels[0], pixels[1]));
+        }
+    }
+
+    [Fact]
+    public void OfSeveralBrokenFilesTheFirstInFolderAndNameOrderIsTheOneNamed()
+    {
+        File.WriteAllText(Path.Combine(_content.Directory, "Sprites", "UI", "aaa.png"), "not a picture");
+        File.WriteAllBytes(Path.Combine(_content.Directory, "Sprites", "Mouths", "zzz.png"), []);
+        File.WriteAllText(Path.Combine(_content.Directory, "Sprites", "Mouths", "kiss.png"), "not a picture either");
+
+        for (var run = 0; run < 5; run++)
+        {
+            var error = Assert.Throws<InvalidDataException>(() => SpriteCatalog.Load(_content.Directory));
+            Assert.StartsWith($"Sprite file {Path.Combine("Sprites", "Mouths", "kiss.png")} could not be read:", error.Message);
+        }
+    }
+
+    [Fact]
+    public void AFileThatIsGoneWhenItIsReadIsNamed()
+    {
+        var gone = Path.Combine(_content.Directory, "Sprites", "Eyes", "gone.png");
+
+        var error = Assert.Throws<InvalidDataException>(() => SpriteFiles.Decode([(gone, "Sprites/Eyes/gone.png")]));
+
+        Assert.StartsWith("Sprite file Sprites/Eyes/gone.png could not be read:", error.Message);
+        Assert.IsType<IOException>(error.InnerException, exactMatch: false);
+    }
+
+    [Fact]
     public void TheCurrentCatalogueComesFromTheContextsContentFolderAndGoesWithIt()
     {
         using (new HeadlessHost(new EngineOptions { ContentDirectory = _content.Directory }))

@@ -66,6 +66,28 @@ public sealed class LevelCatalogTests : IDisposable
     }
 
     [Fact]
+    public void ManyFilesReadSideBySideKeepTheFileOrderAndTheValidatorIsMadeOnceOnTheCallingThread()
+    {
+        var bad = Broken(level => level["items"]![3]!["face"] = LevelJson.Face(mouth: "grinn"));
+        for (var i = 1; i <= 24; i++)
+        {
+            Write($"{i:00}-level.json", i % 3 == 0 ? bad : LevelJson.ThreeGates().ToJsonString());
+        }
+
+        var made = new List<int>();
+        var catalog = LevelCatalog.Load(_content, () =>
+        {
+            made.Add(Environment.CurrentManagedThreadId);
+            return LevelJson.Validator();
+        });
+
+        Assert.Equal([Environment.CurrentManagedThreadId], made);
+        Assert.Equal(Enumerable.Range(1, 24).Where(i => i % 3 != 0).Select(i => $"{i:00}-level"), catalog.Levels.Select(level => level.Name));
+        Assert.Equal(Enumerable.Range(1, 24).Where(i => i % 3 == 0).Select(i => $"levels/{i:00}-level.json"), catalog.Refused.Select(error => error.File));
+        Assert.Equal(catalog.Refused.Select(error => "Level left out: " + error.Message), _errors);
+    }
+
+    [Fact]
     public void WithTheOnlyFileBadLoadingStopsWithItsMessage()
     {
         Write("01-only.json", Broken(level => level["items"]![3]!["face"] = LevelJson.Face(mouth: "grinn")));

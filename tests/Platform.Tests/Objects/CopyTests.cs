@@ -166,6 +166,23 @@ public sealed class CopyTests : IDisposable
     }
 
     [Fact]
+    public void ADestroyedTemplateIsNoLongerRegisteredAndItsNameCanBeGivenAgain()
+    {
+        var templates = _host.Context.Templates;
+        templates.Register("coin", () => new GameObject("Coin"));
+        var first = templates.Get("coin");
+        Assert.True(templates.Contains("coin"));
+        Assert.Throws<InvalidOperationException>(() => templates.Register("coin", () => new GameObject("Other")));
+
+        EngineObject.DestroyImmediate(first);
+
+        Assert.False(templates.Contains("coin"));
+        Assert.Throws<KeyNotFoundException>(() => templates.Get("coin"));
+        templates.Register("coin", () => new GameObject("Coin again"));
+        Assert.Equal("Coin again", templates.Get("coin").Name);
+    }
+
+    [Fact]
     public void CyclesAndSharedObjectsCopyToOneCycleAndOneSharedCopy()
     {
         var original = new GameObject("o").AddComponent<GraphHolder>();

@@ -40,6 +40,33 @@ public sealed class SceneLoadingTests : IDisposable
     }
 
     [Fact]
+    public void AHeldLoadWaitsWithTheLoadsAfterItUntilItIsLetGo()
+    {
+        _host.LoadScene("first");
+        var first = GameObject.Find("in-first")!;
+
+        var held = SceneManager.LoadSceneAsync("second");
+        held.AllowSceneActivation = false;
+        var after = SceneManager.LoadSceneAsync("first");
+        _host.RunFrames(3);
+
+        Assert.False(held.IsDone);
+        Assert.False(after.IsDone);
+        Assert.Equal(0.9f, held.Progress);
+        Assert.True(first.IsPresent());
+        Assert.Equal("first", SceneManager.GetActiveScene().Name);
+
+        held.AllowSceneActivation = true;
+        _host.RunFrames(1);
+
+        Assert.True(held.IsDone);
+        Assert.True(after.IsDone);
+        Assert.False(first.IsPresent());
+        Assert.Equal("first", SceneManager.GetActiveScene().Name);
+        Assert.Equal(1, SceneManager.SceneCount);
+    }
+
+    [Fact]
     public void TheLoadCompletesAfterEveryObjectExistsAndWoke()
     {
         var operation = SceneManager.LoadSceneAsync("first");

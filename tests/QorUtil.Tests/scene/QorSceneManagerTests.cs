@@ -100,6 +100,51 @@ public sealed class QorSceneManagerTests : IDisposable
     }
 
     [Fact]
+    public void WorkBeforeTheSwapRunsCoveredOverItsFramesWhileTheOldSceneStays()
+    {
+        _host.LoadScene("level");
+        var oldMarker = GameObject.Find("marker")!;
+        var requested = 0;
+        _host.Context.Scenes.LoadRequested += (_, _) => requested++;
+        var steps = new List<(int Requests, bool OldThere, float? Alpha)>();
+
+        async ValueTask BeforeSwap()
+        {
+            for (var i = 0; i < 3; i++)
+            {
+                steps.Add((requested, oldMarker.IsPresent(), OverlayAlpha()));
+                await Platform.Tasks.Frame.NextFrame();
+            }
+        }
+
+        var task = QorSceneManager.Instance.LoadAsync(0, BeforeSwap);
+        Assert.True(_host.RunUntil(() => task.IsCompleted, 120));
+
+        Assert.True(task.IsCompletedSuccessfully);
+        Assert.Equal(3, steps.Count);
+        Assert.All(steps, step => Assert.Equal((1, true, 1f), step));
+        Assert.False(oldMarker.IsPresent());
+        Assert.NotNull(GameObject.Find("marker"));
+        Assert.Equal(2, _levelLoads);
+        Assert.Null(GameObject.Find("FadeCanvas"));
+    }
+
+    [Fact]
+    public void FailedWorkBeforeTheSwapIsLoggedAndTheLoadGoesOn()
+    {
+        _host.LoadScene("level");
+        using var log = new LogCapture();
+
+        var task = QorSceneManager.Instance.LoadAsync(0, () => throw new InvalidOperationException("no template"));
+        Assert.True(_host.RunUntil(() => task.IsCompleted, 120));
+
+        Assert.True(task.IsCompletedSuccessfully);
+        Assert.Contains("no template", Assert.Single(log.Errors));
+        Assert.Equal(2, _levelLoads);
+        Assert.False(QorSceneManager.Instance.IsInjection);
+    }
+
+    [Fact]
     public void TwoReloadsDuringOneFadeLoadTheSceneTwice()
     {
         _host.LoadScene("level");
