@@ -142,7 +142,9 @@ public sealed class BotPlayer : Component
     private void Steer(BotSetup setup)
     {
         var course = _course!;
-        var row = course.RowAhead(setup.Mover.MoveDistance, PassedBy);
+        // The ball has already moved this frame, but a gate it crossed on the way is met only in the physics step
+        // after: the bot looks on to the next row once that contact has set the face it plans from.
+        var row = course.RowAhead(setup.Mover.MoveDistance, PassedBy + setup.Mover.Speed * Time.DeltaTime);
         if (row != _row)
         {
             _row = row;

@@ -69,15 +69,15 @@ public sealed partial class BotRunTests : IDisposable
     public void EveryLevelIsClearedOnceInARowAndTheListStartsOver()
     {
         var record = _run.FilePath("last-run.json");
-        _run.PlayCleanly("--bot", "clear", "--attempts", "13", "--record", record);
+        _run.PlayCleanly("--bot", "clear", "--attempts", "25", "--record", record);
 
-        var expected = Enumerable.Range(1, 13).SelectMany(level => Attempt(level, 1, "complete"));
+        var expected = Enumerable.Range(1, 25).SelectMany(level => Attempt(level, 1, "complete"));
         Assert.Equal(expected, _run.Events());
-        Assert.Equal((13, 0), _run.StoredProgress());
+        Assert.Equal((25, 0), _run.StoredProgress());
 
-        // The thirteenth attempt played the first level file again.
+        // The twenty-fifth attempt played the first level file again.
         var last = JsonNode.Parse(File.ReadAllText(record))!;
-        Assert.Equal(13, last["level"]!.GetValue<int>());
+        Assert.Equal(25, last["level"]!.GetValue<int>());
         Assert.Equal("01-first-choice", last["levelName"]!.GetValue<string>());
     }
 
@@ -108,7 +108,7 @@ public sealed partial class BotRunTests : IDisposable
 
         var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         var files = TestContent.ShippedLevelFiles().Select(Path.GetFileNameWithoutExtension).ToArray();
-        Assert.Equal(12, files.Length);
+        Assert.Equal(24, files.Length);
         Assert.Equal(files.Length, lines.Length);
         for (var i = 0; i < lines.Length; i++)
         {

@@ -36,10 +36,10 @@ public sealed class ShippedLevelsTests : IDisposable
     }
 
     [Fact]
-    public void TwelveLevelsLoadAndNoneIsLeftOut()
+    public void TwentyFourLevelsLoadAndNoneIsLeftOut()
     {
         Assert.Empty(_catalog.Refused.Select(error => error.Message));
-        Assert.Equal(12, _catalog.Levels.Count);
+        Assert.Equal(24, _catalog.Levels.Count);
         Assert.Equal(_catalog.Levels.Select(level => level.Name).Order(StringComparer.Ordinal), _catalog.Levels.Select(level => level.Name));
     }
 
