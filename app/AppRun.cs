@@ -34,6 +34,7 @@ public sealed class AppRun : IDisposable
         // Finding the start-up hooks is reflection over every type and touches nothing of the engine: it runs on a
         // worker thread while the levels are read.
         var findingHooks = Task.Run(() => new StartupHooks(GameAssemblies.All));
+        _ = Task.Run(() => SettingsContractWarmup.Build(SettingsContractWarmup.TypesIn(GameAssemblies.All)));
         LevelLibrary.Current.LevelsDirectory = options.LevelsDirectory;
         if (!FacedashApp.LevelsCanBePlayed())
         {
