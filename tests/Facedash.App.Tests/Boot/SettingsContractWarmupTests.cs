@@ -2,6 +2,7 @@ using Facedash.App.Boot;
 using Platform.Assets;
 using Platform.Core;
 using Platform.Hosting;
+using Platform.Objects;
 using Velmora.PavoAnalyticsIntegration;
 
 namespace Facedash.App.Tests.Boot;
@@ -31,10 +32,7 @@ public sealed class SettingsContractWarmupTests : IDisposable
     {
         await Task.Run(() => SettingsContractWarmup.Build(SettingsContractWarmup.TypesIn(GameAssemblies.All)));
         using var host = new HeadlessHost(new EngineOptions());
-        var path = Path.Combine(_directory, AdSdkSettings.AssetPath + SettingsAsset.Extension);
-        File.WriteAllText(path, json);
-
-        Assert.Equal(expectedKey, SettingsAsset.Read<AdSdkSettings>(path).SdkKey);
+        Assert.Equal(expectedKey, SettingsAsset.Read<AdSdkSettings>(SettingsFile(json)).SdkKey);
     }
 
     [Fact]
@@ -42,18 +40,43 @@ public sealed class SettingsContractWarmupTests : IDisposable
     {
         using var host = new HeadlessHost(new EngineOptions());
         SettingsContractWarmup.Build([typeof(AdSdkSettings)]);
-        var path = Path.Combine(_directory, AdSdkSettings.AssetPath + SettingsAsset.Extension);
-        File.WriteAllText(path, "{ \"_sdkKey\": 5 }");
+        var path = SettingsFile("{ \"_sdkKey\": 5 }");
 
         var error = Assert.Throws<InvalidDataException>(() => SettingsAsset.Read<AdSdkSettings>(path));
         Assert.Contains(path, error.Message, StringComparison.Ordinal);
     }
 
     [Fact]
-    public void ATypeWhoseContractCannotBeBuiltIsLeftToItsOwnRead()
+    public void ATypeWhoseContractCannotBeBuiltIsLeftToItsOwnReadToReport()
     {
-        var exception = Record.Exception(() => SettingsContractWarmup.Build([typeof(Action<int>), typeof(AdSdkSettings)]));
+        var exception = Record.Exception(() => SettingsContractWarmup.Build([typeof(ClashingSettings), typeof(AdSdkSettings)]));
 
         Assert.Null(exception);
+        using var host = new HeadlessHost(new EngineOptions());
+        var path = SettingsFile("{}");
+        var error = Assert.Throws<InvalidDataException>(() => SettingsAsset.Read<ClashingSettings>(path));
+        Assert.Contains(nameof(ClashingSettings), error.Message, StringComparison.Ordinal);
+    }
+
+    private string SettingsFile(string json)
+    {
+        var path = Path.Combine(_directory, AdSdkSettings.AssetPath + SettingsAsset.Extension);
+        File.WriteAllText(path, json);
+        return path;
     }
 }
+
+#pragma warning disable CS0169, CS0649 // read only through reflection
+internal class ClashingSettingsBase : SettingsAsset
+{
+    [SerializeField]
+    private int _level;
+}
+
+// Its field has its base's field's name: the two cannot both be stored.
+internal sealed class ClashingSettings : ClashingSettingsBase
+{
+    [SerializeField]
+    private int _level;
+}
+#pragma warning restore CS0169, CS0649
