@@ -11,19 +11,24 @@ internal static class StartupProbe
     private const string FirstFrameLine = "Bot: attempt 1 of this run";
     private static readonly TimeSpan GiveUpAfter = TimeSpan.FromSeconds(60);
 
-    /// <summary>Milliseconds from process start to the main scene's first frame, one per fresh process.</summary>
+    /// <summary>
+    /// Milliseconds from process start to the main scene's first frame, one per fresh process. A first run, not
+    /// counted, plays its attempt to the end: a run that is stopped at the first frame never writes the JIT profile
+    /// the app records after its main scene's first frames, so every counted run would start as a build's first.
+    /// </summary>
     public static double[] Measure(AppExecutable app, int runs, string? levelsDirectory = null)
     {
+        Once(app, levelsDirectory, toTheEnd: true);
         var times = new double[runs];
         for (var i = 0; i < runs; i++)
         {
-            times[i] = Once(app, levelsDirectory);
+            times[i] = Once(app, levelsDirectory, toTheEnd: false);
         }
 
         return times;
     }
 
-    private static double Once(AppExecutable app, string? levelsDirectory)
+    private static double Once(AppExecutable app, string? levelsDirectory, bool toTheEnd)
     {
         var directory = Path.Combine(Path.GetTempPath(), "facedash-startup-" + Guid.NewGuid().ToString("N"));
         string[] levels = levelsDirectory is null ? [] : ["--levels-dir", levelsDirectory];
@@ -52,6 +57,12 @@ internal static class StartupProbe
 
             var seen = reader.Wait(GiveUpAfter) && reader.Result;
             var elapsed = watch.Elapsed.TotalMilliseconds;
+            if (seen && toTheEnd)
+            {
+                process.StandardOutput.ReadToEnd();
+                process.WaitForExit(GiveUpAfter);
+            }
+
             if (!process.HasExited)
             {
                 process.Kill();

@@ -1,4 +1,3 @@
-using System.Security.Cryptography;
 using System.Text;
 using System.Text.RegularExpressions;
 using Platform.Core;
@@ -119,8 +118,15 @@ public static partial class AtomicFile
     public static bool IsTemporaryName(string fileName) =>
         CurrentTemporaryName().IsMatch(fileName) || EarlierTemporaryName().IsMatch(fileName);
 
-    internal static string NewTemporaryName() =>
-        TemporaryPrefix + Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(6)) + TemporarySuffix;
+    // The name only has to differ from the others in the folder (the file is made with CreateNew, which refuses a
+    // taken name); nothing depends on it being unpredictable. The system's secure source would load the crypto
+    // library at start-up, before the first write.
+    internal static string NewTemporaryName()
+    {
+        Span<byte> bytes = stackalloc byte[6];
+        Random.Shared.NextBytes(bytes);
+        return TemporaryPrefix + Convert.ToHexStringLower(bytes) + TemporarySuffix;
+    }
 
     [GeneratedRegex(@"^\.fdtmp-[0-9a-f]{12}\.tmp$")]
     private static partial Regex CurrentTemporaryName();
