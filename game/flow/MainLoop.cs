@@ -139,15 +139,15 @@ public sealed class MainLoop : Component
     }
 
     // Behind the cover, after the load is asked for and before the old scene goes, one frame each: the next
-    // attempt's level template (built on first need), then the preferences this attempt changed (written on
-    // every scene load otherwise, a file write in the swap's frame) and a collection of the young generations
-    // (where this attempt's garbage is; the old one is collected in the background), so that none of them
-    // lands in the frame that swaps the scenes.
+    // attempt's level template (built on first need) with the preferences this attempt changed (written on
+    // every scene load otherwise, a file write in the swap's frame), then a collection of the young
+    // generations (where this attempt's garbage is; the old one is collected in the background), so that
+    // none of them lands in the frame that swaps the scenes.
     private static async ValueTask PrepareNextAttempt()
     {
         LevelLibrary.Current.Templates.Prepare(LevelProgressSaveData.index);
-        await Frame.NextFrame();
         SavePreferences();
+        await Frame.NextFrame();
         GC.Collect(1, GCCollectionMode.Forced, blocking: true);
         await Frame.NextFrame();
     }
