@@ -66,6 +66,9 @@ public sealed class BotPlayer : Component
             {
                 _plan = _course.Plan(0, setup.BallFace.EmojiData, setup.Move);
             }
+
+            // Made with the scene, not when the run starts, so that the run makes nothing.
+            _finger = new DragFinger(setup.Hands);
         }
 
         PlayAsync(setup, DestroyCancellationToken).Forget();
@@ -94,7 +97,7 @@ public sealed class BotPlayer : Component
         {
             Stage = "steering";
             _course ??= BotCourse.Of(setup.Level.Walls, setup.Level.TargetEmoji, setup.OneChoiceSpan);
-            _finger = new DragFinger(setup.Hands);
+            _finger ??= new DragFinger(setup.Hands);
             while (!_atGoal)
             {
                 Steer(setup);

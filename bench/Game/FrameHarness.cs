@@ -57,7 +57,7 @@ internal static class FrameHarness
         Console.WriteLine(Invariant($"longest frame of each reload: median {Percentiles.Of(reloadFrames, 50):F2} ms, max {reloadMaxFrame:F2} ms; longest: {string.Join("; ", longest)}; {measured.ReloadFrameCollections.Count(c => c > 0)} reloads ran a garbage collection"));
         Console.WriteLine(measured.InProcessStartup);
         Console.WriteLine(Invariant($"start-up to the main scene's first frame, {startup.Length} fresh processes of {app.Directory}: {string.Join(", ", startup.Select(s => s.ToString("F0", CultureInfo.InvariantCulture)))} ms"));
-        Console.WriteLine(Invariant($"frame median_us={median:F1} p99_us={p99:F1} alloc_bytes_per_frame={bytesPerFrame:F1} reload_ms={reload:F2} reload_max_frame_ms={reloadMaxFrame:F2} startup_ms={startupMs:F0}"));
+        Console.WriteLine(Invariant($"frame median_us={median:F1} p99_us={p99:F1} alloc_bytes_per_frame={bytesPerFrame:F3} reload_ms={reload:F2} reload_max_frame_ms={reloadMaxFrame:F2} startup_ms={startupMs:F0}"));
         return 0;
     }
 

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Platform.Objects;
 using Platform.Rendering;
 
@@ -15,15 +14,16 @@ public sealed class GameClearResult : Component, IGamePlay
 
     private readonly TapAfterThisFrame _tap = new();
 
-    [AsyncMethodBuilder(typeof(PoolingAsyncValueTaskMethodBuilder<>))]
-    public async ValueTask<GameResult> Show(CancellationToken ct)
+    public ValueTask<GameResult> Show(CancellationToken ct)
     {
-        var canvas = _gameClearCanvas.OrNull()
-            ?? throw new InvalidOperationException($"{nameof(GameClearResult)} on '{Name}' has no clear screen to show.");
+        var canvas = _gameClearCanvas.OrNull();
+        if (canvas is null)
+        {
+            return ValueTask.FromException<GameResult>(new InvalidOperationException($"{nameof(GameClearResult)} on '{Name}' has no clear screen to show."));
+        }
+
         canvas.SetActive(true);
         _gameClearParticle.OrNull()?.Play();
-
-        await _tap.Wait(ct);
-        return GameResult.NONE;
+        return _tap.NoResultAfterTap(ct);
     }
 }

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Platform.Objects;
 
 namespace Facedash.MainLoop;
@@ -11,14 +10,15 @@ public sealed class GameOverResult : Component, IGamePlay
 
     private readonly TapAfterThisFrame _tap = new();
 
-    [AsyncMethodBuilder(typeof(PoolingAsyncValueTaskMethodBuilder<>))]
-    public async ValueTask<GameResult> Show(CancellationToken ct)
+    public ValueTask<GameResult> Show(CancellationToken ct)
     {
-        var canvas = _gameOverCanvas.OrNull()
-            ?? throw new InvalidOperationException($"{nameof(GameOverResult)} on '{Name}' has no game-over screen to show.");
-        canvas.SetActive(true);
+        var canvas = _gameOverCanvas.OrNull();
+        if (canvas is null)
+        {
+            return ValueTask.FromException<GameResult>(new InvalidOperationException($"{nameof(GameOverResult)} on '{Name}' has no game-over screen to show."));
+        }
 
-        await _tap.Wait(ct);
-        return GameResult.NONE;
+        canvas.SetActive(true);
+        return _tap.NoResultAfterTap(ct);
     }
 }

@@ -1,6 +1,7 @@
 using Facedash.Hud;
 using Facedash.Levels;
 using Platform.Analytics;
+using Platform.Core;
 using Platform.Input;
 using Platform.Objects;
 using Platform.Tasks;
@@ -138,15 +139,30 @@ public sealed class MainLoop : Component
     }
 
     // Behind the cover, after the load is asked for and before the old scene goes, one frame each: the next
-    // attempt's level template (built on first need), then a collection of the young generations (where this
-    // attempt's garbage is; the old one is collected in the background), so that neither lands in the frame
-    // that swaps the scenes.
+    // attempt's level template (built on first need) with the preferences this attempt changed (written on
+    // every scene load otherwise, a file write in the swap's frame), then a collection of the young
+    // generations (where this attempt's garbage is; the old one is collected in the background), so that
+    // none of them lands in the frame that swaps the scenes.
     private static async ValueTask PrepareNextAttempt()
     {
         LevelLibrary.Current.Templates.Prepare(LevelProgressSaveData.index);
+        SavePreferences();
         await Frame.NextFrame();
         GC.Collect(1, GCCollectionMode.Forced, blocking: true);
         await Frame.NextFrame();
+    }
+
+    // As the scene load would: a preference that cannot be written fails nothing, and stays to be tried again.
+    private static void SavePreferences()
+    {
+        try
+        {
+            Engine.Current.Preferences.SaveIfDirty();
+        }
+        catch (Exception exception) when (exception is not OperationCanceledException)
+        {
+            Log.Error($"Preferences could not be written before the reload: {exception.Message}");
+        }
     }
 
     private AttemptPhases ScenePhases()

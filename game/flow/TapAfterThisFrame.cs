@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Facedash.Hud;
 using Platform.Tasks;
 using Platform.Timing;
@@ -20,5 +21,16 @@ internal sealed class TapAfterThisFrame
     {
         _shownIn = Time.FrameCount;
         return Frame.WaitUntil(_tapped, ct);
+    }
+
+    /// <summary>
+    /// A result screen's phase: the tap, then no result of its own. One pooled method for every screen, so
+    /// that a screen shown for the first time finds its wait's state already pooled by another's.
+    /// </summary>
+    [AsyncMethodBuilder(typeof(PoolingAsyncValueTaskMethodBuilder<>))]
+    public async ValueTask<GameResult> NoResultAfterTap(CancellationToken ct)
+    {
+        await Wait(ct);
+        return GameResult.NONE;
     }
 }

@@ -40,8 +40,6 @@ public static class GateTemplate
     // Of the swatch: the letter sits small in its middle, the colour still showing all round it.
     private const float LetterScale = 0.45f;
 
-    private static readonly EmojiColor[] ColorLetters = [EmojiColor.RED, EmojiColor.GREEN, EmojiColor.YELLOW, EmojiColor.BLUE];
-
     public static GameObject Get(GateKind kind) => TemplateStore.Get(NameOf(kind), () => Build(kind));
 
     public static string NameOf(GateKind kind) => "Gate " + kind;
@@ -56,6 +54,7 @@ public static class GateTemplate
         trigger.Center = new Vector3(0f, Height * 0.5f, 0f);
         trigger.Size = new Vector3(ContactWidth, Height, ContactDepth);
 
+        var paint = GatePaint.Current;
         var frameMaterial = new Material("Standard") { Name = "Gate Frame", Color = Color.white, Glossiness = 0.55f };
         var trimMaterial = new Material("Standard") { Name = "Gate Trim", Color = Palette.Ink, Glossiness = 0.4f };
 
@@ -63,8 +62,8 @@ public static class GateTemplate
         var ramp = TemplateStore.Child(root, "Ramp", new Vector3(0f, 0.005f, -RampLength - 0.45f));
         ramp.AddComponent<MeshFilter>().SharedMesh = TemplateMeshes.Ramp(Width - 0.25f, RampLength, 0.16f);
         wall._rampMeshRenderer = ramp.AddComponent<MeshRenderer>();
-        wall._greenRampMaterial = RampMaterial(Palette.RampMatch, tick: true);
-        wall._redRampMaterial = RampMaterial(Palette.RampAway, tick: false);
+        wall._greenRampMaterial = RampMaterial(paint.GreenRamp, tick: true);
+        wall._redRampMaterial = RampMaterial(paint.RedRamp, tick: false);
         wall._rampMeshRenderer.SharedMaterial = wall._redRampMaterial;
 
         // Everything that bursts apart sits directly under the animated frame.
@@ -79,7 +78,7 @@ public static class GateTemplate
 
         var boardY = Height * 0.52f;
         // Opaque, so the transparent parts in front of it always draw over it whatever their distance.
-        var board = new Material("Unlit") { Name = "Sign Board", MainTexture = TemplateTextures.RoundedBoard(128, 128, 22f, 6f, Palette.Ink) };
+        var board = new Material("Unlit") { Name = "Sign Board", MainTexture = paint.Board };
         wall._eyeSignBorad = SignBoard(frame, "Eye Sign", board, boardY);
         wall._mouthSignBorad = SignBoard(frame, "Mouth Sign", board, boardY);
         wall._colorSignBorad = SignBoard(frame, "Color Sign", board, boardY);
@@ -88,7 +87,7 @@ public static class GateTemplate
         var swatchRenderer = swatch.AddComponent<SpriteRenderer>();
 
         // A solid disc of the colour filling most of the board: the hue reads from far down the road.
-        swatchRenderer.Sprite = Sprite.Create(TemplateTextures.Disc(128), 128f);
+        swatchRenderer.Sprite = paint.Swatch;
         swatchRenderer.SortingOrder = 2;
         var letter = TemplateStore.Child(swatch, "Letter", new Vector3(0f, 0f, -0.01f));
         letter.Transform.LocalScale = new Vector3(LetterScale);
@@ -128,7 +127,7 @@ public static class GateTemplate
         colorView._curtains = [curtainRenderer];
         colorView._accents = [beam];
         colorView._letter = letterRenderer;
-        colorView._letterSprites = [.. ColorLetters.Select(color => Sprite.Create(TemplateTextures.ColorLetter(color), 128f))];
+        colorView._letterSprites = [.. paint.LetterSprites];
 
         wall._successParticleTemplate = EffectTemplates.GateSuccess();
         wall._failParticleTemplate = EffectTemplates.GateFail();
@@ -136,8 +135,8 @@ public static class GateTemplate
         return root;
     }
 
-    private static Material RampMaterial(Color plate, bool tick) =>
-        new("Standard") { Name = tick ? "Ramp Green" : "Ramp Red", MainTexture = TemplateTextures.RampPlate(plate, tick), Glossiness = 0.25f };
+    private static Material RampMaterial(Texture2D plate, bool tick) =>
+        new("Standard") { Name = tick ? "Ramp Green" : "Ramp Red", MainTexture = plate, Glossiness = 0.25f };
 
     private static MeshRenderer Block(GameObject parent, string name, Vector3 position, Vector3 scale, Mesh mesh, Material material)
     {

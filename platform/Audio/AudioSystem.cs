@@ -10,7 +10,8 @@ namespace Platform.Audio;
 /// </summary>
 public sealed class AudioSystem : IEngineSubsystem, IDisposable
 {
-    private readonly List<AudioSource> _active = new();
+    // Sized for more sounds at once than a scene plays, so that a first crowd of them adds nothing mid-play.
+    private readonly List<AudioSource> _active = new(64);
     private readonly List<IDisposable> _hooks = new();
     private EngineContext? _context;
     private int _nextVoice;

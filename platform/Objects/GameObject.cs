@@ -284,7 +284,18 @@ public sealed class GameObject : EngineObject
 
     internal void MarkInactiveForDestroy() => ActiveInHierarchy = false;
 
-    internal void RemoveComponent(Component component) => ComponentList.Remove(component);
+    // By reference, without the list's equality comparer: the first component a run removes makes nothing.
+    internal void RemoveComponent(Component component)
+    {
+        for (var i = 0; i < ComponentList.Count; i++)
+        {
+            if (ReferenceEquals(ComponentList[i], component))
+            {
+                ComponentList.RemoveAt(i);
+                return;
+            }
+        }
+    }
 
     private void CollectInChildren<T>(List<T> results, bool includeInactive)
         where T : class

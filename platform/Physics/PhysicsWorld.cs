@@ -199,6 +199,13 @@ public sealed class PhysicsWorld : IEngineSubsystem, IDisposable
 
         _sweep[_sweepCount++] = collider;
         _sweepResort = true;
+
+        // Where a still item will be filed, made now while its level loads rather than in its first step.
+        if (collider is not MeshCollider)
+        {
+            collider.RefreshWorldShape();
+            _resting.Reserve(collider.Bounds);
+        }
     }
 
     internal void Unregister(Collider collider)

@@ -49,6 +49,31 @@ internal sealed class RestingColliderGrid
         Count++;
     }
 
+    /// <summary>
+    /// Makes the cells <paramref name="bounds"/> covers, empty, if they are not yet: a collider filed there later
+    /// (its first still step comes in play, a frame after its level loads) then finds them ready.
+    /// </summary>
+    public void Reserve(in Aabb bounds)
+    {
+        if (!Fits(bounds))
+        {
+            return;
+        }
+
+        var (x0, z0, x1, z1) = Range(bounds);
+        for (var x = x0; x <= x1; x++)
+        {
+            for (var z = z0; z <= z1; z++)
+            {
+                var key = Key(x, z);
+                if (!_cells.ContainsKey(key))
+                {
+                    _cells.Add(key, new List<Collider>(8));
+                }
+            }
+        }
+    }
+
     public void Remove(Collider collider)
     {
         var (x0, z0, x1, z1) = Range(collider.RestBounds);

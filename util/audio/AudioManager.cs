@@ -191,6 +191,12 @@ public partial class AudioManager : SingletonComponent<AudioManager>, IMusicPlay
         Mixer ??= AudioMixer.CreateDefault();
         MixerBgmGroup ??= FirstGroup("BGM");
         MixerSeGroup ??= FirstGroup("SE");
+
+        // Every source is made with the manager: the first time more sounds overlap than ever before adds nothing mid-play.
+        for (var i = 0; i < audioSourceList.Length; i++)
+        {
+            audioSourceList[i] ??= GameObject.AddComponent<AudioSource>();
+        }
     }
 
     protected override void Start()

@@ -27,7 +27,7 @@ public class QorSceneManager : SingletonComponent<QorSceneManager>
 
     // Covers of finished transitions, put away across loads for the next one: once a transition has run,
     // the next makes no objects and no tweens.
-    private readonly Stack<FadeCover> _spareCovers = new();
+    private readonly Stack<FadeCover> _spareCovers = new(2);
 
     public bool IsInjection { get; private set; }
 

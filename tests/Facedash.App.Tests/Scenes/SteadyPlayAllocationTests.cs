@@ -69,11 +69,13 @@ public sealed class SteadyPlayAllocationTests
     /// frame that asks for the reload (results reported, progress stored, the fade begun) and the load itself
     /// may allocate: the load is asked for once the fade covers the screen and is held there for its work
     /// behind the cover, a few frames that belong to it. The attempts before warm up the pooled phases of the
-    /// same move.
+    /// same move; after two clears, the run's first fail shows its result screen for the first time, on a level
+    /// not played before, and that makes nothing either.
     /// </summary>
     [OptimizedBuildTheory]
     [InlineData("fail")]
     [InlineData("abandon")]
+    [InlineData("clear,clear,fail")]
     public void AWholeLaterAttemptAllocatesNothingOutsideItsReload(string plan)
     {
         using var host = new HeadlessHost(new EngineOptions { Seed = 3 });

@@ -85,6 +85,27 @@ public sealed class TemplateContentTests : IDisposable
         Assert.True(wall._animator!.HasClip(ColliderTrigger.ExpandTrigger));
     }
 
+    [Fact]
+    public void The_gate_kinds_show_the_same_painted_ramps_board_swatch_and_letters_painted_once()
+    {
+        var walls = new[] { GateKind.Color, GateKind.Eye, GateKind.Mouth }.Select(kind => GateTemplate.Get(kind).GetComponent<EmojiWall>()!).ToArray();
+        var first = walls[0];
+        var board = first._colorSignBorad!.GetComponent<MeshRenderer>()!.SharedMaterial!.MainTexture;
+        var swatch = first.GetComponent<GateColorView>()!._swatches[0]!.Sprite;
+        foreach (var wall in walls.Skip(1))
+        {
+            Assert.Same(first._greenRampMaterial!.MainTexture, wall._greenRampMaterial!.MainTexture);
+            Assert.Same(first._redRampMaterial!.MainTexture, wall._redRampMaterial!.MainTexture);
+            Assert.Same(board, wall._eyeSignBorad!.GetComponent<MeshRenderer>()!.SharedMaterial!.MainTexture);
+            Assert.Same(swatch, wall.GetComponent<GateColorView>()!._swatches[0]!.Sprite);
+            Assert.Equal(first.GetComponent<GateColorView>()!._letterSprites, wall.GetComponent<GateColorView>()!._letterSprites);
+        }
+
+        // The materials stay each kind's own: a kind that tints or swaps one changes no other.
+        Assert.NotSame(walls[0]._greenRampMaterial, walls[1]._greenRampMaterial);
+        Assert.NotNull(board);
+    }
+
     [Theory]
     [InlineData(EmojiColor.RED, 76, 43)]
     [InlineData(EmojiColor.GREEN, 24, 64)]
