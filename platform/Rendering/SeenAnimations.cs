@@ -5,12 +5,13 @@ using Platform.Loop;
 namespace Platform.Rendering;
 
 /// <summary>
-/// Animations computed on demand: each frame, after <c>LateUpdate</c>, only those in the cells the main
-/// camera sees (up to its far plane, or the fog's end when that is nearer) are brought up to date, so a
-/// level's thousands of spinning items cost nothing while out of view, and each shows the right pose from
+/// Animations computed on demand: when a frame is drawn (<see cref="PoseSeen"/>, which the window calls
+/// before it draws), only those in the cells the main camera sees (up to its far plane, or the fog's end
+/// when that is nearer) are brought up to date, so a level's thousands of spinning items cost nothing
+/// while out of view, a frame nobody draws (headless play) poses none, and each shows the right pose from
 /// the clock the frame it comes into view. Without a camera all are taken as seen. Made on demand with
 /// <c>context.Get&lt;SeenAnimations&gt;()</c>. An item that moves says so (<see cref="Moved"/>) and is
-/// filed again by its new box before the next frame's poses.
+/// filed again by its new box after <c>LateUpdate</c>.
 /// </summary>
 public sealed class SeenAnimations : IEngineSubsystem, IDisposable
 {
@@ -23,13 +24,13 @@ public sealed class SeenAnimations : IEngineSubsystem, IDisposable
 
     public int Count => _grid.Count;
 
-    /// <summary>How many were brought up to date in the last frame.</summary>
+    /// <summary>How many were brought up to date by the last <see cref="PoseSeen"/>.</summary>
     public int AnimatedLastFrame { get; private set; }
 
     public void Attach(EngineContext context)
     {
         _context = context;
-        _hook = context.Loop.Hook(FramePhase.LateUpdate, AnimateSeen);
+        _hook = context.Loop.Hook(FramePhase.LateUpdate, FileMovers);
     }
 
     public void Dispose()
@@ -77,21 +78,20 @@ public sealed class SeenAnimations : IEngineSubsystem, IDisposable
         _moving.Add(item);
     }
 
-    private void AnimateSeen()
+    /// <summary>
+    /// Brings the items the main camera sees up to the clock's time now; called by whoever draws, before it
+    /// draws.
+    /// </summary>
+    public void PoseSeen()
     {
-        AnimatedLastFrame = 0;
-        var time = _context!.Clock.Time;
-        for (var i = 0; i < _moving.Count; i++)
+        if (_context is null)
         {
-            var item = _moving[i];
-            if (item.CullCell == Moving)
-            {
-                item.CullCell = -1;
-                _grid.Add(item, item.SeenBounds);
-            }
+            return;
         }
 
-        _moving.Clear();
+        var time = _context.Clock.Time;
+        FileMovers();
+        AnimatedLastFrame = 0;
         if (_grid.Count == 0)
         {
             return;
@@ -112,6 +112,22 @@ public sealed class SeenAnimations : IEngineSubsystem, IDisposable
         var view = ViewFrustum.Perspective(t.Position, t.Forward, t.Right, t.Up, camera.FieldOfView, camera.Aspect, camera.NearClipPlane, far);
         _grid.Gather(view, _seen);
         Animate(time);
+    }
+
+    // Movers are filed again every frame, drawn or not, so the list never outgrows the items that moved.
+    private void FileMovers()
+    {
+        for (var i = 0; i < _moving.Count; i++)
+        {
+            var item = _moving[i];
+            if (item.CullCell == Moving)
+            {
+                item.CullCell = -1;
+                _grid.Add(item, item.SeenBounds);
+            }
+        }
+
+        _moving.Clear();
     }
 
     private void Animate(double time)
