@@ -19,6 +19,9 @@ public sealed class ParticleSystem : Renderer
     private int _count;
     private float _emissionCarry;
 
+    // Left the frame's update list while it has nothing to simulate; Play and Emit bring it back.
+    private bool _resting;
+
     public int BurstCount = 30;
     public float StartLifetime = 1f;
     public float StartSpeed = 5f;
@@ -94,6 +97,7 @@ public sealed class ParticleSystem : Renderer
     {
         IsPlaying = true;
         _playTime = 0f;
+        Wake();
         Emit(BurstCount);
     }
 
@@ -116,6 +120,7 @@ public sealed class ParticleSystem : Renderer
             return;
         }
 
+        Wake();
         EnsureCapacity(_count + count);
         var random = Engine.Current.Random;
         var origin = Transform.Position;
@@ -149,7 +154,32 @@ public sealed class ParticleSystem : Renderer
         }
     }
 
-    protected override void Update() => Simulate(Time.DeltaTime);
+    protected override void Update()
+    {
+        Simulate(Time.DeltaTime);
+        if (!IsPlaying && _count == 0)
+        {
+            // A spent burst (a pooled sparkle waiting to be put away) costs the frames after it nothing.
+            _resting = true;
+            Engine.Current.Loop.RemoveFromFrameLists(this);
+        }
+    }
+
+    private void Wake()
+    {
+        if (!_resting)
+        {
+            return;
+        }
+
+        _resting = false;
+
+        // Switched off meanwhile, it goes back when it is switched on; before its start step, that step adds it.
+        if (IsLiveInLoop && HasStarted)
+        {
+            Engine.Current.Loop.AddToFrameLists(this);
+        }
+    }
 
     /// <summary>Advances the particles by <paramref name="delta"/> seconds.</summary>
     public void Simulate(float delta)

@@ -35,6 +35,47 @@ public sealed class ParticleAndAnimatorTests : IDisposable
         Assert.False(particles.IsPlaying);
     }
 
+    [Theory]
+    [InlineData("play")]
+    [InlineData("emit")]
+    [InlineData("switched off and on")]
+    public void A_spent_burst_leaves_the_frames_updates_and_comes_back_to_simulate_when_played(string how)
+    {
+        var particles = new GameObject("burst").AddComponent<ParticleSystem>();
+        particles.BurstCount = 5;
+        particles.StartLifetime = 0.2f;
+        _host.RunFrames(1);
+        var playing = _host.Context.Loop.UpdateCount;
+        _host.RunFrames(30);
+        Assert.False(particles.IsPlaying);
+        Assert.Equal(playing - 1, _host.Context.Loop.UpdateCount);
+
+        switch (how)
+        {
+            case "play":
+                particles.Play();
+                break;
+            case "emit":
+                particles.Emit(5);
+                break;
+            default:
+                particles.Enabled = false;
+                _host.RunFrames(1);
+                particles.Enabled = true;
+                particles.Play();
+                break;
+        }
+
+        Assert.Equal(playing, _host.Context.Loop.UpdateCount);
+        var before = particles.Live[0].Age;
+        _host.RunFrames(1);
+        Assert.True(particles.Live[0].Age > before, "The burst was not simulated once played again.");
+        Assert.Equal(5, particles.ParticleCount);
+        _host.RunFrames(30);
+        Assert.Equal(0, particles.ParticleCount);
+        Assert.Equal(playing - 1, _host.Context.Loop.UpdateCount);
+    }
+
     [Fact]
     public void A_named_trigger_starts_its_clip_which_runs_to_the_end()
     {
