@@ -1,4 +1,3 @@
-using Platform.Cameras;
 using Platform.Core;
 using Platform.Loop;
 
@@ -98,7 +97,7 @@ public sealed class SeenAnimations : IEngineSubsystem, IDisposable
         }
 
         _seen.Clear();
-        if (Camera.Main is not { } camera)
+        if (!SeenView.TryGet(_context, out var view))
         {
             // No view to judge by: all are taken as seen.
             _grid.GatherAll(_seen);
@@ -106,10 +105,6 @@ public sealed class SeenAnimations : IEngineSubsystem, IDisposable
             return;
         }
 
-        var environment = _context.Get<RenderSystem>().Environment;
-        var far = environment.Fog ? MathF.Min(camera.FarClipPlane, environment.FogEnd) : camera.FarClipPlane;
-        var t = camera.Transform;
-        var view = ViewFrustum.Perspective(t.Position, t.Forward, t.Right, t.Up, camera.FieldOfView, camera.Aspect, camera.NearClipPlane, far);
         _grid.Gather(view, _seen);
         Animate(time);
     }
