@@ -7,9 +7,9 @@ namespace Facedash.Templates;
 
 /// <summary>
 /// Turns its object about its local up axis at a steady rate. The angle is a function of the scaled clock
-/// since it was enabled, set only in frames where the object can be seen (or when it is disabled), so a
-/// level of thousands of coins spins only the ones in view, and a coin coming into view shows the angle it
-/// would have reached turning all along.
+/// since it was enabled, set only in frames that are drawn and only where the object can be seen (or when
+/// it is disabled), so a level of thousands of coins spins only the ones on screen, a headless frame spins
+/// none, and a coin coming into view shows the angle it would have reached turning all along.
 /// </summary>
 public sealed class Spinner : Component, IAnimatedWhenSeen, ITransformWatcher
 {

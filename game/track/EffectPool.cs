@@ -168,7 +168,7 @@ public sealed class EffectPool : Component
             var instance = _live[i];
             if (ReferenceEquals(instance.Copy, copy))
             {
-                _live.RemoveAt(i);
+                RemoveLiveAt(i);
                 Release(instance);
                 return true;
             }
@@ -299,7 +299,7 @@ public sealed class EffectPool : Component
             var instance = _live[i];
             if (instance.Copy.IsAbsent())
             {
-                _live.RemoveAt(i);
+                RemoveLiveAt(i);
                 continue;
             }
 
@@ -308,9 +308,16 @@ public sealed class EffectPool : Component
                 continue;
             }
 
-            _live.RemoveAt(i);
+            RemoveLiveAt(i);
             Release(instance);
         }
+    }
+
+    // The order of live copies means nothing: the last takes the removed one's place instead of all after it shifting.
+    private void RemoveLiveAt(int index)
+    {
+        _live[index] = _live[^1];
+        _live.RemoveAt(_live.Count - 1);
     }
 
     private sealed class Instance(GameObject template, GameObject copy, ParticleSystem[] systems)

@@ -19,6 +19,14 @@ public sealed class ParticleSystem : Renderer
     private int _count;
     private float _emissionCarry;
 
+    // Left the frame's update list while it has nothing to simulate; Play and Emit bring it back.
+    private bool _resting;
+
+    // A steady emitter out of view is not simulated; the time it waited is made up when it is seen again.
+    private const float UnseenMargin = 4f;
+    private const float CatchUpStep = 1f / 30f;
+    private double _restedSince = double.NaN;
+
     public int BurstCount = 30;
     public float StartLifetime = 1f;
     public float StartSpeed = 5f;
@@ -94,6 +102,7 @@ public sealed class ParticleSystem : Renderer
     {
         IsPlaying = true;
         _playTime = 0f;
+        Wake();
         Emit(BurstCount);
     }
 
@@ -116,6 +125,7 @@ public sealed class ParticleSystem : Renderer
             return;
         }
 
+        Wake();
         EnsureCapacity(_count + count);
         var random = Engine.Current.Random;
         var origin = Transform.Position;
@@ -149,7 +159,99 @@ public sealed class ParticleSystem : Renderer
         }
     }
 
-    protected override void Update() => Simulate(Time.DeltaTime);
+    protected override void Update()
+    {
+        var delta = Time.DeltaTime;
+        var clock = Engine.Current.Clock;
+        if (!double.IsNaN(_restedSince))
+        {
+            CatchUp((float)(clock.Time - _restedSince));
+            _restedSince = double.NaN;
+        }
+        else if (Loop && IsPlaying && !EmitterSeen(out var reach))
+        {
+            // A steady emitter out of view (a gate's drips far down the road) leaves the frame's updates until
+            // its reach comes into view, and then makes up the time it waited.
+            _restedSince = clock.Time - delta;
+            Engine.Current.Loop.RemoveFromFrameLists(this);
+            Engine.Current.Get<RestingEmitters>().Add(this, reach);
+            return;
+        }
+        else
+        {
+            Simulate(delta);
+        }
+
+        if (!IsPlaying && _count == 0)
+        {
+            // A spent burst (a pooled sparkle waiting to be put away) costs the frames after it nothing.
+            _resting = true;
+            Engine.Current.Loop.RemoveFromFrameLists(this);
+        }
+    }
+
+    /// <summary>Its place among the emitters resting out of view; made with it, so resting in play allocates nothing.</summary>
+    internal readonly RestingEmitters.Entry RestEntry;
+
+    public ParticleSystem() => RestEntry = new RestingEmitters.Entry(this);
+
+    // Whether anything it emits could be in the main camera's view, with a margin for the camera's travel in a frame.
+    private bool EmitterSeen(out Bounds reach)
+    {
+        var lifetime = StartLifetime;
+        var distance = (StartSpeed * lifetime) + (0.5f * 9.81f * MathF.Abs(GravityModifier) * lifetime * lifetime) + (StartSize * 1.3f) + UnseenMargin;
+        reach = new Bounds(Transform.Position, new Vector3(2f * distance));
+        return !SeenView.TryGetThisFrame(Engine.Current, out var view) || view.Intersects(reach);
+    }
+
+    /// <summary>Its reach came into view: back to the frame's updates, where it makes up the time it rested.</summary>
+    internal void WakeFromRest()
+    {
+        if (IsLiveInLoop && HasStarted)
+        {
+            Engine.Current.Loop.AddToFrameLists(this);
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+
+        // Switched on again, its updates go on from where it rested, making up the time since.
+        Engine.Current.Find<RestingEmitters>()?.Remove(this);
+    }
+
+    // The time spent out of view, played in short steps: only the last lifetime of it can still show.
+    private void CatchUp(float seconds)
+    {
+        var span = MathF.Min(seconds, StartLifetime + CatchUpStep);
+        if (span < seconds)
+        {
+            _count = 0;
+            _playTime = (_playTime + (seconds - span)) % MathF.Max(Duration, 1e-3f);
+        }
+
+        for (var left = span; left > 0f; left -= CatchUpStep)
+        {
+            Simulate(MathF.Min(CatchUpStep, left));
+        }
+    }
+
+    private void Wake()
+    {
+        if (!_resting)
+        {
+            return;
+        }
+
+        _resting = false;
+
+        // Switched off meanwhile, it goes back when it is switched on; before its start step, that step adds it.
+        if (IsLiveInLoop && HasStarted)
+        {
+            Engine.Current.Loop.AddToFrameLists(this);
+        }
+    }
 
     /// <summary>Advances the particles by <paramref name="delta"/> seconds.</summary>
     public void Simulate(float delta)

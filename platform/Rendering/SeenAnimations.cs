@@ -1,16 +1,16 @@
-using Platform.Cameras;
 using Platform.Core;
 using Platform.Loop;
 
 namespace Platform.Rendering;
 
 /// <summary>
-/// Animations computed on demand: each frame, after <c>LateUpdate</c>, only those in the cells the main
-/// camera sees (up to its far plane, or the fog's end when that is nearer) are brought up to date, so a
-/// level's thousands of spinning items cost nothing while out of view, and each shows the right pose from
+/// Animations computed on demand: when a frame is drawn (<see cref="PoseSeen"/>, which the window calls
+/// before it draws), only those in the cells the main camera sees (up to its far plane, or the fog's end
+/// when that is nearer) are brought up to date, so a level's thousands of spinning items cost nothing
+/// while out of view, a frame nobody draws (headless play) poses none, and each shows the right pose from
 /// the clock the frame it comes into view. Without a camera all are taken as seen. Made on demand with
 /// <c>context.Get&lt;SeenAnimations&gt;()</c>. An item that moves says so (<see cref="Moved"/>) and is
-/// filed again by its new box before the next frame's poses.
+/// filed again by its new box after <c>LateUpdate</c>.
 /// </summary>
 public sealed class SeenAnimations : IEngineSubsystem, IDisposable
 {
@@ -23,13 +23,13 @@ public sealed class SeenAnimations : IEngineSubsystem, IDisposable
 
     public int Count => _grid.Count;
 
-    /// <summary>How many were brought up to date in the last frame.</summary>
+    /// <summary>How many were brought up to date by the last <see cref="PoseSeen"/>.</summary>
     public int AnimatedLastFrame { get; private set; }
 
     public void Attach(EngineContext context)
     {
         _context = context;
-        _hook = context.Loop.Hook(FramePhase.LateUpdate, AnimateSeen);
+        _hook = context.Loop.Hook(FramePhase.LateUpdate, FileMovers);
     }
 
     public void Dispose()
@@ -77,10 +77,41 @@ public sealed class SeenAnimations : IEngineSubsystem, IDisposable
         _moving.Add(item);
     }
 
-    private void AnimateSeen()
+    /// <summary>
+    /// Brings the items the main camera sees up to the clock's time now; called by whoever draws, before it
+    /// draws.
+    /// </summary>
+    public void PoseSeen()
     {
+        if (_context is null)
+        {
+            return;
+        }
+
+        var time = _context.Clock.Time;
+        FileMovers();
         AnimatedLastFrame = 0;
-        var time = _context!.Clock.Time;
+        if (_grid.Count == 0)
+        {
+            return;
+        }
+
+        _seen.Clear();
+        if (!SeenView.TryGet(_context, out var view))
+        {
+            // No view to judge by: all are taken as seen.
+            _grid.GatherAll(_seen);
+            Animate(time);
+            return;
+        }
+
+        _grid.Gather(view, _seen);
+        Animate(time);
+    }
+
+    // Movers are filed again every frame, drawn or not, so the list never outgrows the items that moved.
+    private void FileMovers()
+    {
         for (var i = 0; i < _moving.Count; i++)
         {
             var item = _moving[i];
@@ -92,26 +123,6 @@ public sealed class SeenAnimations : IEngineSubsystem, IDisposable
         }
 
         _moving.Clear();
-        if (_grid.Count == 0)
-        {
-            return;
-        }
-
-        _seen.Clear();
-        if (Camera.Main is not { } camera)
-        {
-            // No view to judge by: all are taken as seen.
-            _grid.GatherAll(_seen);
-            Animate(time);
-            return;
-        }
-
-        var environment = _context.Get<RenderSystem>().Environment;
-        var far = environment.Fog ? MathF.Min(camera.FarClipPlane, environment.FogEnd) : camera.FarClipPlane;
-        var t = camera.Transform;
-        var view = ViewFrustum.Perspective(t.Position, t.Forward, t.Right, t.Up, camera.FieldOfView, camera.Aspect, camera.NearClipPlane, far);
-        _grid.Gather(view, _seen);
-        Animate(time);
     }
 
     private void Animate(double time)

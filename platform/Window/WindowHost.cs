@@ -300,6 +300,8 @@ public sealed class WindowHost : Host
 
     private void DrawScene()
     {
+        // Looks that follow the clock are posed for what this frame shows, not in frames nobody draws.
+        Context.Find<SeenAnimations>()?.PoseSeen();
         Raylib.ClearBackground(RaylibColors.From(_renderSystem.Environment.LetterboxColor));
         _renderer.Render(_view.X, _view.Y, _view.Width, _view.Height);
     }

@@ -14,6 +14,7 @@ namespace Platform.UI;
 public sealed class UiSystem : IEngineSubsystem, IDisposable
 {
     private readonly List<Canvas> _canvases = new();
+    private readonly List<TextLabel> _aloneLabels = new(16);
     private readonly UiDrawListBuilder _builder = new();
     private IDisposable? _renderHook;
     private int _layoutVersionSeen = -1;
@@ -63,8 +64,11 @@ public sealed class UiSystem : IEngineSubsystem, IDisposable
         }
     }
 
-    /// <summary>Times the layout pass actually ran (for checks that an unchanged UI is not laid out again).</summary>
+    /// <summary>Times the layout pass actually ran (for checks that an unchanged UI is not laid out again), whole or for changed labels alone.</summary>
     public int LayoutPasses { get; private set; }
+
+    /// <summary>Of those, the passes over whole canvases.</summary>
+    public int FullLayoutPasses { get; private set; }
 
     void IEngineSubsystem.Attach(EngineContext context)
     {
@@ -85,8 +89,14 @@ public sealed class UiSystem : IEngineSubsystem, IDisposable
     public void EnsureLayout()
     {
         SyncScreenSize();
-        if (_layoutVersionSeen == UiLayoutVersion.Current || _layingOut)
+        if (_layingOut)
         {
+            return;
+        }
+
+        if (_layoutVersionSeen == UiLayoutVersion.Current)
+        {
+            LayOutLabelsAlone();
             return;
         }
 
@@ -94,6 +104,8 @@ public sealed class UiSystem : IEngineSubsystem, IDisposable
         try
         {
             LayoutPasses++;
+            FullLayoutPasses++;
+            ForgetLabelsAlone();
             for (var i = 0; i < _canvases.Count; i++)
             {
                 var canvas = _canvases[i];
@@ -117,6 +129,52 @@ public sealed class UiSystem : IEngineSubsystem, IDisposable
         EnsureLayout();
         _drawListStale = false;
         _builder.Build(_drawList, _canvases, _screenSize);
+    }
+
+    /// <summary>
+    /// <paramref name="label"/>'s text changed in a way that moves nothing else: at the next layout its lines
+    /// alone are broken again, unless a whole pass runs anyway.
+    /// </summary>
+    internal void LayOutAlone(TextLabel label)
+    {
+        if (!label.AwaitsLayoutAlone)
+        {
+            label.AwaitsLayoutAlone = true;
+            _aloneLabels.Add(label);
+        }
+    }
+
+    private void LayOutLabelsAlone()
+    {
+        if (_aloneLabels.Count == 0)
+        {
+            return;
+        }
+
+        LayoutPasses++;
+        for (var i = 0; i < _aloneLabels.Count; i++)
+        {
+            var label = _aloneLabels[i];
+            label.AwaitsLayoutAlone = false;
+
+            // One switched off is laid out with everything when it comes back (switching on changes the layout).
+            if (!label.IsDestroyed && label.GameObject.ActiveInHierarchy)
+            {
+                label.RebuildLines(_textMeasurer);
+            }
+        }
+
+        _aloneLabels.Clear();
+    }
+
+    private void ForgetLabelsAlone()
+    {
+        for (var i = 0; i < _aloneLabels.Count; i++)
+        {
+            _aloneLabels[i].AwaitsLayoutAlone = false;
+        }
+
+        _aloneLabels.Clear();
     }
 
     internal void Register(Canvas canvas)

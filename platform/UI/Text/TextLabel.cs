@@ -49,8 +49,34 @@ public sealed class TextLabel : Graphic, ILayoutElement
     public string Text
     {
         get => _text;
-        set => SetLayout(ref _text, value ?? "");
+        set
+        {
+            value ??= "";
+            if (_text == value)
+            {
+                return;
+            }
+
+            if (!SizesOthers())
+            {
+                // A counter ticking over re-breaks its own lines, not every canvas.
+                _text = value;
+                _settingsVersion++;
+                Ui.System.LayOutAlone(this);
+                return;
+            }
+
+            SetLayout(ref _text, value);
+        }
     }
+
+    /// <summary>Waiting in the UI system's list of labels to lay out on their own.</summary>
+    internal bool AwaitsLayoutAlone;
+
+    // Its text sizes something else only through a fitter on it or a layout group arranging it.
+    private bool SizesOthers() =>
+        UiObjects.LiveComponent<ContentSizeFitter>(GameObject) is not null
+        || (Transform.Parent is { } parent && UiObjects.LiveComponent<LayoutGroup>(parent.GameObject) is not null);
 
     public int FontSize
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Facedash.Templates;
 using Platform.Cameras;
 using Platform.Hosting;
+using Platform.Loop;
 using Platform.Objects;
 using Platform.Rendering;
 
@@ -12,8 +13,16 @@ namespace Facedash.Tests.track;
 public sealed class SpinnerTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
+    private readonly IDisposable _drawing;
 
-    public void Dispose() => _host.Dispose();
+    // Stands for a host that draws every frame: spinners are posed for what a frame shows.
+    public SpinnerTests() => _drawing = _host.Context.Loop.Hook(FramePhase.Render, () => _host.Context.Get<SeenAnimations>().PoseSeen());
+
+    public void Dispose()
+    {
+        _drawing.Dispose();
+        _host.Dispose();
+    }
 
     [Fact]
     public void A_coin_out_of_view_holds_still_and_shows_the_seen_coins_angle_once_in_view()
@@ -57,6 +66,22 @@ public sealed class SpinnerTests : IDisposable
         var turned = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 110f * (1f / 60f) * MathF.PI / 180f) * Quaternion.Identity;
         Assert.True(MathF.Abs(Quaternion.Dot(reached * turned, spin.Transform.LocalRotation)) > 0.9999f, "It did not go on from where it stopped.");
         Assert.Equal(1, _host.Context.Get<SeenAnimations>().Count);
+    }
+
+    [Fact]
+    public void A_coin_holds_still_in_frames_nobody_draws_and_is_drawn_at_the_clocks_angle()
+    {
+        new GameObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        var spin = Coin(new Vector3(0f, 0f, 8f));
+        var still = spin.Transform.LocalRotation;
+        _drawing.Dispose();
+        _host.RunFrames(24);
+        Assert.Equal(still, spin.Transform.LocalRotation);
+
+        // Posed for a draw: 24 frames of 1/60 s at 110°/s from where it stood.
+        _host.Context.Get<SeenAnimations>().PoseSeen();
+        var expected = still * Quaternion.CreateFromAxisAngle(Vector3.UnitY, 110f * (24f / 60f) * MathF.PI / 180f);
+        Assert.True(MathF.Abs(Quaternion.Dot(expected, spin.Transform.LocalRotation)) > 0.99999f, $"Drawn at {spin.Transform.LocalRotation}, not {expected}.");
     }
 
     private static Spinner Coin(Vector3 position)

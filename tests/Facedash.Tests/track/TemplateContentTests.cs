@@ -155,6 +155,9 @@ public sealed class TemplateContentTests : IDisposable
         var before = disc.Rotation;
         _host.RunFrames(30);
 
+        // As a drawn frame poses it.
+        _host.Context.Get<SeenAnimations>().PoseSeen();
+
         Assert.True(Quaternion.Dot(before, disc.Rotation) < 0.99f);
         Assert.NotNull(coin.GetComponent<Coin>()!._coinGetParticleTemplate);
         Assert.True(coin.GetComponent<SphereCollider>()!.IsTrigger);

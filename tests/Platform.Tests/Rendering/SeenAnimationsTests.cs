@@ -2,6 +2,7 @@ using System.Numerics;
 using Platform.Cameras;
 using Platform.Core;
 using Platform.Hosting;
+using Platform.Loop;
 using Platform.Objects;
 using Platform.Rendering;
 
@@ -11,8 +12,16 @@ namespace Platform.Tests.Rendering;
 public sealed class SeenAnimationsTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
+    private readonly IDisposable _drawing;
 
-    public void Dispose() => _host.Dispose();
+    // Stands for a host that draws every frame: poses are made for what a frame shows.
+    public SeenAnimationsTests() => _drawing = _host.Context.Loop.Hook(FramePhase.Render, () => _host.Context.Get<SeenAnimations>().PoseSeen());
+
+    public void Dispose()
+    {
+        _drawing.Dispose();
+        _host.Dispose();
+    }
 
     [Fact]
     public void Only_items_the_main_camera_sees_are_posed_and_one_brought_into_view_is_posed_from_the_clock()
@@ -65,6 +74,27 @@ public sealed class SeenAnimationsTests : IDisposable
         var fogged = Bob.At(new Vector3(0f, 0f, 80f));
         _host.RunFrames(2);
         Assert.Equal(0, fogged.Poses);
+    }
+
+    [Fact]
+    public void Frames_nobody_draws_pose_nothing_and_the_next_drawn_frame_shows_the_clock_now()
+    {
+        Camera();
+        var mover = Bob.At(new Vector3(0f, 0f, -500f));
+        var seen = Bob.At(new Vector3(0f, 0f, 10f));
+        _drawing.Dispose();
+        _host.RunFrames(5);
+        mover.Transform.Position = new Vector3(0f, 0f, 20f);
+        _host.RunFrames(5);
+        Assert.Equal(0, seen.Poses);
+        Assert.Equal(0, mover.Poses);
+
+        // The mover was filed by its new box while nothing was drawn.
+        var animations = _host.Context.Get<SeenAnimations>();
+        animations.PoseSeen();
+        Assert.Equal(2, animations.AnimatedLastFrame);
+        Assert.Equal((1, _host.Context.Clock.Time), (mover.Poses, mover.LastTime));
+        Assert.Equal((1, _host.Context.Clock.Time), (seen.Poses, seen.LastTime));
     }
 
     private static Camera Camera()

@@ -115,4 +115,62 @@ public sealed class LayoutGroupTests : UiFixture
             Assert.True(line.Width <= 200f, $"line '{label.Text.Substring(line.Start, line.Length)}' is {line.Width} wide");
         }
     }
+
+    [Theory]
+    [InlineData("alone", false)]
+    [InlineData("fitted", true)]
+    [InlineData("in a list", true)]
+    public void A_label_whose_text_moves_nothing_else_is_laid_out_alone(string where, bool sizesOthers)
+    {
+        var canvas = MakeCanvas("canvas");
+        var (list, _) = MakeList(TextAnchor.UpperLeft);
+        var parent = where == "in a list" ? list.Transform : canvas.Transform;
+        var rect = MakeRect("counter", parent, new(0f), new(0f), new(0f, 1f), new(200f, 30f), new(0f, 1000f));
+        var label = rect.GameObject.AddComponent<TextLabel>();
+        label.FontSize = 20;
+        if (where == "fitted")
+        {
+            rect.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        }
+
+        label.Text = "1";
+        Ui.EnsureLayout();
+        var (passes, full) = (Ui.LayoutPasses, Ui.FullLayoutPasses);
+
+        label.Text = "a rather long sentence that must wrap over several lines of the label";
+        Ui.EnsureLayout();
+        Ui.EnsureLayout();
+
+        Assert.Equal(passes + 1, Ui.LayoutPasses);
+        Assert.Equal(full + (sizesOthers ? 1 : 0), Ui.FullLayoutPasses);
+        Assert.True(label.Lines.Count >= 3, $"{where}: {label.Lines.Count} lines");
+        foreach (var line in label.Lines)
+        {
+            Assert.True(line.Width <= 200f, $"{where}: line '{label.Text.Substring(line.Start, line.Length)}' is {line.Width} wide");
+        }
+
+        if (where == "fitted")
+        {
+            Assert.Equal(label.BlockHeight(label.Lines.Count, 20f, ApproximateTextMeasurer.Instance), rect.Rect.Height, 3);
+        }
+    }
+
+    [Fact]
+    public void A_label_changed_while_switched_off_shows_its_new_text_when_switched_on()
+    {
+        var canvas = MakeCanvas("canvas");
+        var rect = MakeRect("counter", canvas.Transform, new(0f), new(0f), new(0f, 1f), new(200f, 30f), new(0f, 1000f));
+        var label = rect.GameObject.AddComponent<TextLabel>();
+        label.FontSize = 20;
+        label.Text = "1";
+        Ui.EnsureLayout();
+
+        rect.GameObject.SetActive(false);
+        label.Text = "a rather long sentence that must wrap over several lines of the label";
+        Ui.EnsureLayout();
+        rect.GameObject.SetActive(true);
+        Ui.EnsureLayout();
+
+        Assert.True(label.Lines.Count >= 3, $"{label.Lines.Count} lines");
+    }
 }
