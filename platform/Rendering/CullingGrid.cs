@@ -11,9 +11,13 @@ namespace Platform.Rendering;
 public sealed class CullingGrid<T>
     where T : class, ICullable
 {
+    /// <summary>Cells made with the grid (about a level's ground), so an item that moves onto new ground in play makes nothing.</summary>
+    public const int CellsMadeAhead = 64;
+
     private readonly float _cellSize;
-    private readonly Dictionary<long, int> _cellOf = new();
-    private readonly List<Cell> _cells = new();
+    private readonly Dictionary<long, int> _cellOf = new(CellsMadeAhead);
+    private readonly List<Cell> _cells = new(CellsMadeAhead);
+    private readonly Cell[] _madeAhead = new Cell[CellsMadeAhead];
 
     public CullingGrid(float cellSize = 16f)
     {
@@ -23,6 +27,10 @@ public sealed class CullingGrid<T>
         }
 
         _cellSize = cellSize;
+        for (var i = 0; i < _madeAhead.Length; i++)
+        {
+            _madeAhead[i] = new Cell();
+        }
     }
 
     public int Count { get; private set; }
@@ -40,7 +48,7 @@ public sealed class CullingGrid<T>
         if (!_cellOf.TryGetValue(key, out var index))
         {
             index = _cells.Count;
-            _cells.Add(new Cell());
+            _cells.Add(index < _madeAhead.Length ? _madeAhead[index] : new Cell());
             _cellOf.Add(key, index);
         }
 

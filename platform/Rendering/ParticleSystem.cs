@@ -153,6 +153,12 @@ public sealed class ParticleSystem : Renderer
 
     protected override void Start()
     {
+        if (Loop)
+        {
+            // Made with the first steady emitter, so the first one to rest out of view makes nothing in play.
+            Engine.Current.Get<RestingEmitters>();
+        }
+
         if (PlayOnAwake)
         {
             Play();

@@ -76,6 +76,7 @@ public sealed class SteadyPlayAllocationTests
     [InlineData("fail")]
     [InlineData("abandon")]
     [InlineData("clear,clear,fail")]
+    [InlineData("fail,clear,clear")]
     public void AWholeLaterAttemptAllocatesNothingOutsideItsReload(string plan)
     {
         using var host = new HeadlessHost(new EngineOptions { Seed = 3 });
