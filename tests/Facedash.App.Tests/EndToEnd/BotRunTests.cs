@@ -192,7 +192,7 @@ public sealed partial class BotRunTests : IDisposable
         Assert.Equal(Attempt(1, 1, "fail"), _run.Events());
     }
 
-    [Scenes.DisplayFact]
+    [DisplayFact]
     public void TheBotPlaysInTheWindowThroughTheSameInputAsAPerson()
     {
         var (exitCode, output) = AppProcess.Run("--data-dir", _run.DataDirectory, "--frames", "20000", "--bot", "clear", "--attempts", "1");

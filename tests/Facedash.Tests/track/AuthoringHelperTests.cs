@@ -77,7 +77,7 @@ public sealed class AuthoringHelperTests : IDisposable
     {
         var holder = new GameObject("Items").AddComponent<PathFinder>();
 
-        using var log = new Support.LogCapture();
+        using var log = new LogCapture();
         _host.RunFrames(1);
 
         Assert.Contains(log.Errors, line => line.Contains("needs a smooth path", StringComparison.Ordinal));
@@ -108,7 +108,7 @@ public sealed class AuthoringHelperTests : IDisposable
         var missing = new GameObject("Other").AddComponent<DestroyObject>();
         missing.ObjectName = "Nothing Here";
 
-        using var log = new Support.LogCapture();
+        using var log = new LogCapture();
         Assert.True(_host.RunUntil(() => target.IsDestroyed, 120));
         _host.RunFrames(10);
 

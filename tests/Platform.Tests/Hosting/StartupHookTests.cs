@@ -33,7 +33,7 @@ public sealed class StartupHookTests
     {
         HookLog.Lines.Clear();
         var hooks = new StartupHooks([typeof(StartupHookTests).Assembly]);
-        using var log = new Support.LogCapture();
+        using var log = new LogCapture();
 
         FailingHook.Armed = true;
         try

@@ -4,6 +4,7 @@ using Platform.Mathematics;
 using Platform.Objects;
 using Platform.Rendering;
 using Platform.UI;
+using static Facedash.TestSupport.WindowShots;
 using static Platform.Tests.Window.WindowFrames;
 
 namespace Platform.Tests.Window;
@@ -44,7 +45,7 @@ public sealed class FogWindowTests(WindowHostFixture window) : IClassFixture<Win
                 }
             });
 
-            var image = Screenshot(host, "window-fog.png");
+            var image = WindowShots.Take(host, "window-fog.png");
             foreach (var (kind, place) in places)
             {
                 var f = Math.Clamp((place.Length() - FogStart) / (FogEnd - FogStart), 0f, 1f);

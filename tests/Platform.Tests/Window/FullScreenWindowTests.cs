@@ -6,6 +6,7 @@ using Platform.Rendering;
 using Platform.UI;
 using Platform.Window;
 using Raylib = Raylib_cs.Raylib;
+using static Facedash.TestSupport.WindowShots;
 using static Platform.Tests.Window.WindowFrames;
 
 namespace Platform.Tests.Window;
@@ -34,7 +35,7 @@ public sealed class FullScreenWindowTests(WindowHostFixture window) : IClassFixt
             host.Script.TapKey(KeyCode.F11);
             host.Run(host.FramesRun + 10);
             Assert.True(Screen.FullScreen, "F11 did not switch to full screen.");
-            var image = Screenshot(host, "window-full-screen.png");
+            var image = WindowShots.Take(host, "window-full-screen.png");
             File.Copy(Path.Combine(AppContext.BaseDirectory, "window-full-screen.png"), Path.Combine(Path.GetTempPath(), "window-full-screen.png"), overwrite: true);
 
             Assert.Equal(monitorSize, (image.Width, image.Height));
@@ -62,7 +63,7 @@ public sealed class FullScreenWindowTests(WindowHostFixture window) : IClassFixt
 
         Assert.False(Screen.FullScreen, "F11 again did not leave full screen.");
         Assert.Equal(windowed, (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
-        var back = Screenshot(host, "window-after-full-screen.png");
+        var back = WindowShots.Take(host, "window-after-full-screen.png");
         Assert.Equal(windowed, (back.Width, back.Height));
     }
 

@@ -5,6 +5,7 @@ using Platform.Objects;
 using Platform.Rendering;
 using Platform.Rendering.Gpu;
 using StbImageSharp;
+using static Facedash.TestSupport.WindowShots;
 using static Platform.Tests.Window.WindowFrames;
 
 namespace Platform.Tests.Window;
@@ -35,14 +36,14 @@ public sealed class FxaaWindowTests(WindowHostFixture window) : IClassFixture<Wi
 
             host.PostAntiAliasing = false;
             host.Run(host.FramesRun + 2);
-            var hard = Blended(Screenshot(host, "window-edge-hard.png"));
+            var hard = Blended(WindowShots.Take(host, "window-edge-hard.png"));
 
             host.PostAntiAliasing = true;
             host.Run(host.FramesRun + 2);
             var textures = GpuResources.RenderTextureCount;
             var capture = FrameCapture.Arm();
             host.Run(host.FramesRun + 10);
-            var smooth = Blended(Screenshot(host, "window-edge-smooth.png"));
+            var smooth = Blended(WindowShots.Take(host, "window-edge-smooth.png"));
 
             if (!host.MultisamplingGranted)
             {

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Platform.Input;
 using Platform.Objects;
 using Platform.Tests.Input;
+using static Facedash.TestSupport.WindowShots;
 using static Platform.Tests.Window.WindowFrames;
 
 namespace Platform.Tests.Window;

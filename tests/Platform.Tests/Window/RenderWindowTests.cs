@@ -7,6 +7,7 @@ using Platform.Rendering.Gpu;
 using Platform.UI;
 using Platform.Window;
 using StbImageSharp;
+using static Facedash.TestSupport.WindowShots;
 using static Platform.Tests.Window.WindowFrames;
 
 namespace Platform.Tests.Window;
@@ -30,7 +31,7 @@ public sealed class RenderWindowTests(WindowHostFixture window) : IClassFixture<
             Splash("Right", new Vector3(1.6f, 0f, 10f));
         });
 
-        var image = Screenshot(host, "window-two-splashes.png");
+        var image = WindowShots.Take(host, "window-two-splashes.png");
         foreach (var x in new[] { -1.6f, 1.6f })
         {
             var centre = PixelAt(image, host, camera, new Vector3(x, 0f, 10f));
@@ -55,7 +56,7 @@ public sealed class RenderWindowTests(WindowHostFixture window) : IClassFixture<
             stamp.SortingOrder = 1;
         });
 
-        var image = Screenshot(host, "window-stamp.png");
+        var image = WindowShots.Take(host, "window-stamp.png");
         var centre = PixelAt(image, host, camera, new Vector3(0f, 0f, 10.8f));
         var inkOnly = PixelAt(image, host, camera, new Vector3(1.6f, 1.6f, 10f));
         Assert.True(IsNear(centre, StampColor, 0.1f), $"Expected the stamp's colour over the ink, found {centre}.");
@@ -171,7 +172,7 @@ public sealed class RenderWindowTests(WindowHostFixture window) : IClassFixture<
         host.Run(host.FramesRun + 5);
         Assert.Equal(drawn + 2, host.CanvasTextureRenders);
 
-        var image = Screenshot(host, "window-canvas-redrawn.png");
+        var image = WindowShots.Take(host, "window-canvas-redrawn.png");
         var left = PixelAt(image, host, camera, new Vector3(-1f, 0f, 5f));
         var right = PixelAt(image, host, camera, new Vector3(1f, 0f, 5f));
         Assert.True(IsNear(left, StampColor, 0.1f), $"The canvas still shows its old colour: {left}.");
@@ -281,7 +282,7 @@ public sealed class RenderWindowTests(WindowHostFixture window) : IClassFixture<
         });
 
         var drawCalls = host.DrawCallsLastFrame;
-        var image = Screenshot(host, "window-instanced.png");
+        var image = WindowShots.Take(host, "window-instanced.png");
         foreach (var place in new[] { places[0], places[9], places[55], places[^1] })
         {
             var pixel = PixelAt(image, host, camera, place);
@@ -335,7 +336,7 @@ public sealed class RenderWindowTests(WindowHostFixture window) : IClassFixture<
         host.Run(host.FramesRun + 5);
         Assert.Equal(uploads + 1, host.MeshUploads);
 
-        var image = Screenshot(host, "window-refilled.png");
+        var image = WindowShots.Take(host, "window-refilled.png");
         var moved = PixelAt(image, host, camera, new Vector3(2.5f, 3f, 12f));
         var left = PixelAt(image, host, camera, new Vector3(0f, 3f, 12f));
         var sky = PixelAt(image, host, camera, new Vector3(-2.5f, 3f, 12f));

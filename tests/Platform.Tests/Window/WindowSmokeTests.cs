@@ -7,6 +7,7 @@ using Platform.Rendering;
 using Platform.Rendering.Text;
 using Platform.Window;
 using StbImageSharp;
+using static Facedash.TestSupport.WindowShots;
 using static Platform.Tests.Window.WindowFrames;
 
 namespace Platform.Tests.Window;
@@ -33,7 +34,7 @@ public sealed class WindowSmokeTests(WindowHostFixture window) : IClassFixture<W
         var view = host.View;
         var drawCalls = host.DrawCallsLastFrame;
 
-        var image = Screenshot(host, "window-smoke.png");
+        var image = WindowShots.Take(host, "window-smoke.png");
         _label?.Dispose();
         Assert.Equal((540, 960), (image.Width, image.Height));
 
@@ -72,7 +73,7 @@ public sealed class WindowSmokeTests(WindowHostFixture window) : IClassFixture<W
             mask.AddComponent<SpriteMask>().Sprite = Sprite.Create(disc, pixelsPerUnit: 32f);
         });
 
-        var image = Screenshot(host, "window-mask.png");
+        var image = WindowShots.Take(host, "window-mask.png");
         var centre = PixelAt(image, host, camera, new Vector3(0f, 0f, 10f));
         var cornerInsideSprite = PixelAt(image, host, camera, new Vector3(1.7f, 1.7f, 10f));
         var skyBeside = PixelAt(image, host, camera, new Vector3(2.8f, 1.7f, 10f));
@@ -106,7 +107,7 @@ public sealed class WindowSmokeTests(WindowHostFixture window) : IClassFixture<W
             skinned.SharedMaterial = new Material("Unlit") { Color = CharacterColor };
         });
 
-        var image = Screenshot(host, "window-character.png");
+        var image = WindowShots.Take(host, "window-character.png");
         var atRoot = PixelAt(image, host, camera, root.Position);
         var farFromBones = PixelAt(image, host, camera, root.Position + new Vector3(1.5f, 0f, 0f));
 

@@ -9,7 +9,7 @@ namespace QorUtil.Tests.config;
 [Collection("Engine")]
 public sealed class GameConfigTests : IDisposable
 {
-    private readonly TemporaryDirectory _data = new();
+    private readonly TempDirectory _data = new();
     private HeadlessHost _host;
 
     public GameConfigTests() => _host = new HeadlessHost(new EngineOptions { DataDirectory = _data.Path });

@@ -7,7 +7,7 @@ namespace QorUtil.Tests.storage;
 
 public sealed class DefaultMyStorageTests : IDisposable
 {
-    private readonly TemporaryDirectory _data = new();
+    private readonly TempDirectory _data = new();
     private readonly DefaultMyStorage _storage;
 
     public DefaultMyStorageTests() => _storage = new DefaultMyStorage("Cache", _data.Path);

@@ -11,7 +11,7 @@ namespace QorUtil.Tests.storage;
 [Collection("Engine")]
 public sealed class StorageEngineTests : IDisposable
 {
-    private readonly TemporaryDirectory _data = new();
+    private readonly TempDirectory _data = new();
     private readonly HeadlessHost _host;
 
     public StorageEngineTests() => _host = new HeadlessHost(new EngineOptions { DataDirectory = _data.Path });

@@ -16,8 +16,8 @@ public sealed class TextureManagerTests : IDisposable
 {
     private const int MaxFrames = 5_000_000;
 
-    private readonly TemporaryDirectory _data = new();
-    private readonly TemporaryDirectory _content = new();
+    private readonly TempDirectory _data = new();
+    private readonly TempDirectory _content = new();
     private readonly CannedHttpServer _server = new();
     private HeadlessHost _host;
 

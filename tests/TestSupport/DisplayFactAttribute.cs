@@ -1,4 +1,4 @@
-namespace Facedash.Tests.Window;
+namespace Facedash.TestSupport;
 
 /// <summary>A fact that needs a display; skipped, saying why, where none is available.</summary>
 public sealed class DisplayFactAttribute : FactAttribute

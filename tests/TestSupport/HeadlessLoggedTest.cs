@@ -1,6 +1,6 @@
 using Platform.Hosting;
 
-namespace QorUtil.Tests.Support;
+namespace Facedash.TestSupport;
 
 /// <summary>A test on a fresh headless engine whose log is captured; both end with the test.</summary>
 public abstract class HeadlessLoggedTest : IDisposable
