@@ -9,7 +9,7 @@ namespace Facedash.App.Tests.Scenes;
 public sealed class FeedbackWindowTests
 {
     [DisplayFact]
-    public void A_coin_pops_its_plus_one_a_gate_pops_its_mark_and_full_fever_draws_streaks()
+    public void ACoinPopsItsPlusOneAGatePopsItsMarkAndFullFeverDrawsStreaks()
     {
         using var window = new MainSceneInWindow(levelIndex: 4);
         var host = window.Host;

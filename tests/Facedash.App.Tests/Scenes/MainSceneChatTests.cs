@@ -24,7 +24,7 @@ public sealed class MainSceneChatTests : IDisposable
     [Theory]
     [InlineData(true, "Awesome!")]
     [InlineData(false, "Boooo!!")]
-    public void After_the_goal_the_friend_chats_sees_the_balls_face_and_answers_the_verdict(bool winning, string answer)
+    public void AfterTheGoalTheFriendChatsSeesTheBallsFaceAndAnswersTheVerdict(bool winning, string answer)
     {
         _content.WriteLevel("01-first-choice", TestContent.ShippedLevel("01-first-choice"));
         using var host = new HeadlessHost(new EngineOptions { ContentDirectory = _content.Directory, Seed = 11 });
@@ -64,7 +64,7 @@ public sealed class MainSceneChatTests : IDisposable
     }
 
     [Fact]
-    public void The_chat_camera_faces_the_phone_whose_screen_fills_most_of_the_view()
+    public void TheChatCameraFacesThePhoneWhoseScreenFillsMostOfTheView()
     {
         _content.WriteLevel("01-first-choice", TestContent.ShippedLevel("01-first-choice"));
         using var host = new HeadlessHost(new EngineOptions { ContentDirectory = _content.Directory, Seed = 11 });
@@ -108,7 +108,7 @@ public sealed class MainSceneChatTests : IDisposable
     [Theory]
     [InlineData("1.0", 1f)]
     [InlineData("1.5", 1.5f)]
-    public void A_bigger_phone_puts_the_chat_camera_as_much_further_away(string scale, float factor)
+    public void ABiggerPhonePutsTheChatCameraAsMuchFurtherAway(string scale, float factor)
     {
         var json = TestContent.ShippedLevel("01-first-choice");
         Assert.Contains("\"scale\": 1.0", json, StringComparison.Ordinal);

@@ -15,7 +15,7 @@ namespace Facedash.App.Tests.Scenes;
 public sealed class MainSceneChatWindowTests
 {
     [DisplayFact]
-    public void The_phone_fills_the_view_with_the_friends_bubbles_left_and_the_players_face_right()
+    public void ThePhoneFillsTheViewWithTheFriendsBubblesLeftAndThePlayersFaceRight()
     {
         using var window = new MainSceneInWindow();
         var host = window.Host;

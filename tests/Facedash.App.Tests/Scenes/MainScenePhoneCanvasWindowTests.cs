@@ -5,7 +5,7 @@ namespace Facedash.App.Tests.Scenes;
 public sealed class MainScenePhoneCanvasWindowTests
 {
     [DisplayFact]
-    public void The_phone_screen_is_drawn_into_its_texture_once_and_not_again_while_the_ball_rolls_towards_it()
+    public void ThePhoneScreenIsDrawnIntoItsTextureOnceAndNotAgainWhileTheBallRollsTowardsIt()
     {
         using var window = new MainSceneInWindow();
         var host = window.Host;

@@ -19,7 +19,7 @@ public sealed class MainSceneSoundTests
     [Theory]
     [InlineData("clear", new[] { "se_pow_1", "decision1", "quick transitions (1)", "se_quizright_2" }, new[] { "incorrect1", "bgm_gameover_1" })]
     [InlineData("fail", new[] { "se_pow_1", "incorrect1", "quick transitions (1)", "bgm_gameover_1" }, new[] { "se_quizright_2" })]
-    public void An_attempt_bounces_passes_its_gates_leaps_and_ends_with_its_result_sound_over_music(string plan, string[] heard, string[] notHeard)
+    public void AnAttemptBouncesPassesItsGatesLeapsAndEndsWithItsResultSoundOverMusic(string plan, string[] heard, string[] notHeard)
     {
         using var host = new HeadlessHost(new EngineOptions { Seed = 3 });
         var recorder = new AnalyticsRecorder();

@@ -12,7 +12,7 @@ namespace Facedash.App.Tests.Scenes;
 public sealed class ResultScreensWindowTests
 {
     [DisplayFact]
-    public void Both_screens_show_the_asked_and_the_sent_face_and_the_game_over_rings_what_differs()
+    public void BothScreensShowTheAskedAndTheSentFaceAndTheGameOverRingsWhatDiffers()
     {
         using var window = new MainSceneInWindow();
         var host = window.Host;

@@ -23,7 +23,7 @@ public class FaceArtContentTests
 
     [Theory]
     [MemberData(nameof(Sprites))]
-    public void Sprite_is_a_transparent_square_with_content(string relativePath)
+    public void SpriteIsATransparentSquareWithContent(string relativePath)
     {
         ImageResult image = Load(relativePath + ".png");
         AssertTransparentSquareWithContent(image, relativePath);
@@ -33,7 +33,7 @@ public class FaceArtContentTests
     [InlineData("Sprites/Chat/Good")]
     [InlineData("Sprites/Chat/Bad")]
     [InlineData("Sprites/Ink")]
-    public void Picture_folder_holds_three_or_more_distinct_transparent_squares(string folder)
+    public void PictureFolderHoldsThreeOrMoreDistinctTransparentSquares(string folder)
     {
         List<(string Name, ImageResult Image)> images = LoadFolder(folder);
 
@@ -44,7 +44,7 @@ public class FaceArtContentTests
     }
 
     [Fact]
-    public void Ink_blots_are_white_so_they_take_the_tint()
+    public void InkBlotsAreWhiteSoTheyTakeTheTint()
     {
         foreach ((string name, ImageResult image) in LoadFolder("Sprites/Ink"))
         {
@@ -61,7 +61,7 @@ public class FaceArtContentTests
     [Theory]
     [InlineData("Sprites/Eyes", true)]
     [InlineData("Sprites/Mouths", false)]
-    public void Face_parts_sit_in_their_half_of_one_face_in_dark_ink_with_a_white_rim(string folder, bool upperHalf)
+    public void FacePartsSitInTheirHalfOfOneFaceInDarkInkWithAWhiteRim(string folder, bool upperHalf)
     {
         List<(string Name, ImageResult Image)> parts = LoadFolder(folder);
 
@@ -98,7 +98,7 @@ public class FaceArtContentTests
     }
 
     [Fact]
-    public void Road_texture_is_an_opaque_checker_between_darker_edge_bands()
+    public void RoadTextureIsAnOpaqueCheckerBetweenDarkerEdgeBands()
     {
         ImageResult road = Load("Textures/road.png");
 

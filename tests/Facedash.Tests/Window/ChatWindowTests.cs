@@ -20,7 +20,7 @@ public sealed class ChatWindowTests(WindowHostFixture window) : IClassFixture<Wi
     private const float FieldOfView = 40f;
 
     [DisplayFact]
-    public void The_phone_shows_the_friends_bubbles_on_the_left_and_the_players_sticker_on_the_right()
+    public void ThePhoneShowsTheFriendsBubblesOnTheLeftAndThePlayersStickerOnTheRight()
     {
         var host = window.Host;
         var sprites = SpriteCatalog.Current;

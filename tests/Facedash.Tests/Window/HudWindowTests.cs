@@ -12,7 +12,7 @@ namespace Facedash.Tests.Window;
 public sealed class HudWindowTests(WindowHostFixture window) : IClassFixture<WindowHostFixture>
 {
     [DisplayFact]
-    public void The_hud_draws_its_pill_counter_card_face_gauge_and_tutorial()
+    public void TheHudDrawsItsPillCounterCardFaceGaugeAndTutorial()
     {
         var host = window.Host;
         host.Context.Scenes.Registry.Register("HUD check", _ =>

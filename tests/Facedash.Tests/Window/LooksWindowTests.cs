@@ -12,7 +12,7 @@ namespace Facedash.Tests.Window;
 public sealed class LooksWindowTests(WindowHostFixture window) : IClassFixture<WindowHostFixture>
 {
     [DisplayFact]
-    public void A_coin_facing_the_camera_shows_a_gold_face_and_rim_never_brown()
+    public void ACoinFacingTheCameraShowsAGoldFaceAndRimNeverBrown()
     {
         var host = window.Host;
         Camera camera = null!;

@@ -14,7 +14,7 @@ namespace Facedash.Tests.Window;
 public sealed class ResultScreenWindowTests(WindowHostFixture window) : IClassFixture<WindowHostFixture>
 {
     [DisplayFact]
-    public void The_clear_screen_shows_its_gold_title_and_confetti_over_the_view()
+    public void TheClearScreenShowsItsGoldTitleAndConfettiOverTheView()
     {
         ResultScreen? screen = null;
         var image = Shoot("result-clear.png", "Clear check", status =>
@@ -28,7 +28,7 @@ public sealed class ResultScreenWindowTests(WindowHostFixture window) : IClassFi
     }
 
     [DisplayFact]
-    public void The_game_over_screen_shows_its_red_title_under_a_darker_veil()
+    public void TheGameOverScreenShowsItsRedTitleUnderADarkerVeil()
     {
         var image = Shoot("result-game-over.png", "Game over check", status => ResultScreenBuilder.BuildGameOver(status).Canvas.SetActive(true), afterFrames: 2, then: null, frames: 40);
 
@@ -37,7 +37,7 @@ public sealed class ResultScreenWindowTests(WindowHostFixture window) : IClassFi
     }
 
     [DisplayFact]
-    public void The_ready_pose_shows_the_target_card_big_in_the_middle()
+    public void TheReadyPoseShowsTheTargetCardBigInTheMiddle()
     {
         var image = Shoot("ready-pose.png", "Ready check", status =>
         {

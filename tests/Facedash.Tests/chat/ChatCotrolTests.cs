@@ -27,7 +27,7 @@ public sealed class ChatCotrolTests : IDisposable
     private ScrollRect Scroll => _chat._scrollRect!;
 
     [Fact]
-    public void The_level_phone_is_a_world_canvas_whose_list_sits_in_a_scroll_view()
+    public void TheLevelPhoneIsAWorldCanvasWhoseListSitsInAScrollView()
     {
         var canvas = _chat.GetComponentInChildren<Canvas>()!;
         Assert.Equal(RenderMode.WorldSpace, canvas.RenderMode);
@@ -43,7 +43,7 @@ public sealed class ChatCotrolTests : IDisposable
     }
 
     [Fact]
-    public void The_phone_leans_back_on_a_stand_that_reaches_down_to_the_road()
+    public void ThePhoneLeansBackOnAStandThatReachesDownToTheRoad()
     {
         // The test level's road is flat at height 0 and runs along +z.
         var phone = _chat.Transform;
@@ -58,7 +58,7 @@ public sealed class ChatCotrolTests : IDisposable
     }
 
     [Fact]
-    public void Bubbles_are_appended_in_order_as_the_last_children_of_the_list()
+    public void BubblesAreAppendedInOrderAsTheLastChildrenOfTheList()
     {
         var picture = _sprites.GoodPictures[0];
         _chat.AddTalk("Hi!", ChatTalkType.OTHER);
@@ -75,7 +75,7 @@ public sealed class ChatCotrolTests : IDisposable
     }
 
     [Fact]
-    public void A_copied_object_is_shown_in_its_bubble_and_the_hidden_original_stays_hidden_where_it_was()
+    public void ACopiedObjectIsShownInItsBubbleAndTheHiddenOriginalStaysHiddenWhereItWas()
     {
         var holder = new GameObject("Faces").AddComponent<RectTransform>();
         var original = new GameObject("Face").AddComponent<RectTransform>();
@@ -94,7 +94,7 @@ public sealed class ChatCotrolTests : IDisposable
     }
 
     [Fact]
-    public void Friend_bubbles_sit_on_the_left_and_the_players_on_the_right()
+    public void FriendBubblesSitOnTheLeftAndThePlayersOnTheRight()
     {
         _chat.AddTalk("Hi!", ChatTalkType.OTHER);
         _chat.AddTalk("Hi!", ChatTalkType.MINE);
@@ -111,7 +111,7 @@ public sealed class ChatCotrolTests : IDisposable
     }
 
     [Fact]
-    public void The_list_scrolls_to_its_end_after_the_delay_over_the_scroll_duration()
+    public void TheListScrollsToItsEndAfterTheDelayOverTheScrollDuration()
     {
         Fill(8);
         _host.RunFrames(30);
@@ -131,7 +131,7 @@ public sealed class ChatCotrolTests : IDisposable
     }
 
     [Fact]
-    public void A_bubble_added_while_the_list_scrolls_stops_that_scroll_and_starts_its_own()
+    public void ABubbleAddedWhileTheListScrollsStopsThatScrollAndStartsItsOwn()
     {
         Fill(8);
         _host.RunFrames(30);

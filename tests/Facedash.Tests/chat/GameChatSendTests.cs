@@ -42,7 +42,7 @@ public sealed class GameChatSendTests : IDisposable
         bubble._frameSprite!.Color == bubble._mineColor ? ChatTalkType.MINE : ChatTalkType.OTHER;
 
     [Fact]
-    public void The_lines_come_in_order_at_their_times()
+    public void TheLinesComeInOrderAtTheirTimes()
     {
         var (lines, end) = Run(GameResult.GAME_CLEAR);
 
@@ -69,7 +69,7 @@ public sealed class GameChatSendTests : IDisposable
     }
 
     [Fact]
-    public void The_chat_camera_follows_and_looks_at_the_phone_and_is_the_one_switched_on()
+    public void TheChatCameraFollowsAndLooksAtThePhoneAndIsTheOneSwitchedOn()
     {
         _rig.Host.RunFrames(1);
         Assert.True(_rig.RunCamera.Enabled);
@@ -82,7 +82,7 @@ public sealed class GameChatSendTests : IDisposable
     }
 
     [Fact]
-    public void The_heads_up_display_goes_at_once_and_stays_hidden()
+    public void TheHeadsUpDisplayGoesAtOnceAndStaysHidden()
     {
         _ = _rig.Chat.ChatAsync(CancellationToken.None, GameResult.GAME_CLEAR);
         Assert.False(_rig.Hud.ActiveSelf);
@@ -100,7 +100,7 @@ public sealed class GameChatSendTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Answers))]
-    public void The_friend_answers_a_clear_with_praise_and_a_good_picture_and_anything_else_with_a_boo_and_a_bad_one(GameResult result, string answer, string folder)
+    public void TheFriendAnswersAClearWithPraiseAndAGoodPictureAndAnythingElseWithABooAndABadOne(GameResult result, string answer, string folder)
     {
         var (lines, _) = Run(result);
 
@@ -110,7 +110,7 @@ public sealed class GameChatSendTests : IDisposable
     }
 
     [Fact]
-    public void With_one_good_picture_every_clear_shows_that_picture()
+    public void WithOneGoodPictureEveryClearShowsThatPicture()
     {
         var only = _rig.Sprites.GoodPictures[1].Texture;
         _rig.Chat._goodEmojiTextures = [only];
@@ -123,7 +123,7 @@ public sealed class GameChatSendTests : IDisposable
     }
 
     [Fact]
-    public void The_pictures_are_drawn_from_the_engines_seeded_random_source()
+    public void ThePicturesAreDrawnFromTheEnginesSeededRandomSource()
     {
         List<string> Picks()
         {
@@ -137,7 +137,7 @@ public sealed class GameChatSendTests : IDisposable
     }
 
     [Fact]
-    public void Without_pictures_the_answer_is_its_words_alone_and_the_chat_still_ends()
+    public void WithoutPicturesTheAnswerIsItsWordsAloneAndTheChatStillEnds()
     {
         _rig.Chat._badEmojiTextures = [];
         using var log = new LogCapture();
@@ -149,7 +149,7 @@ public sealed class GameChatSendTests : IDisposable
     }
 
     [Fact]
-    public void The_players_message_is_the_balls_face_as_it_was_at_the_goal_shown_after_the_last_jump()
+    public void ThePlayersMessageIsTheBallsFaceAsItWasAtTheGoalShownAfterTheLastJump()
     {
         // The last gates of the run changed the colour and the eyes.
         _rig.BallFace.ApplyData(new EmojiData(EmojiColor.GREEN, null, null));
@@ -171,7 +171,7 @@ public sealed class GameChatSendTests : IDisposable
     }
 
     [Fact]
-    public void A_hidden_face_view_is_visible_in_its_bubble_with_the_face_it_shows()
+    public void AHiddenFaceViewIsVisibleInItsBubbleWithTheFaceItShows()
     {
         var task = _rig.Chat.ChatAsync(CancellationToken.None, GameResult.GAME_CLEAR).AsTask();
         _rig.Host.RunUntil(() => _rig.Bubbles.Count == 3, MaxFrames);
@@ -186,7 +186,7 @@ public sealed class GameChatSendTests : IDisposable
     }
 
     [Fact]
-    public void Cancelling_stops_the_exchange_where_it_is_without_an_error()
+    public void CancellingStopsTheExchangeWhereItIsWithoutAnError()
     {
         using var cancel = new CancellationTokenSource();
         using var log = new LogCapture();
@@ -203,7 +203,7 @@ public sealed class GameChatSendTests : IDisposable
     }
 
     [Fact]
-    public void Bind_takes_the_levels_chat_view()
+    public void BindTakesTheLevelsChatView()
     {
         var chat = new Platform.Objects.GameObject("Other Chat").AddComponent<GameChatSend>();
         chat.Bind(_rig.Level);

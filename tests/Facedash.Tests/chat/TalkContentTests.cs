@@ -30,7 +30,7 @@ public sealed class TalkContentTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Speakers))]
-    public void The_speaker_sets_the_frame_tint_the_text_alignment_and_the_side(ChatTalkType type, TextAnchor alignment, string tint)
+    public void TheSpeakerSetsTheFrameTintTheTextAlignmentAndTheSide(ChatTalkType type, TextAnchor alignment, string tint)
     {
         _talk.Initialize("Hi!", type);
 
@@ -40,7 +40,7 @@ public sealed class TalkContentTests : IDisposable
     }
 
     [Fact]
-    public void The_text_keeps_its_colour_readable_on_either_frame()
+    public void TheTextKeepsItsColourReadableOnEitherFrame()
     {
         _talk.Initialize("Hi!", ChatTalkType.MINE);
         Assert.Equal(Palette.PlayerText, _talk._talkText!.Color);
@@ -50,7 +50,7 @@ public sealed class TalkContentTests : IDisposable
     }
 
     [Fact]
-    public void Each_kind_of_message_shows_its_own_graphic_and_hides_the_others()
+    public void EachKindOfMessageShowsItsOwnGraphicAndHidesTheOthers()
     {
         var texture = new Texture2D(4, 4) { Name = "picture" };
         var sprite = Sprite.Create(new Texture2D(4, 4) { Name = "sprite" });
@@ -69,7 +69,7 @@ public sealed class TalkContentTests : IDisposable
     }
 
     [Fact]
-    public void A_hidden_scene_object_sits_shown_at_the_frames_origin_unrotated_at_unit_scale()
+    public void AHiddenSceneObjectSitsShownAtTheFramesOriginUnrotatedAtUnitScale()
     {
         var sticker = new GameObject("Sticker").AddComponent<RectTransform>();
         sticker.Position = new Vector3(5f, 6f, 7f);
@@ -90,7 +90,7 @@ public sealed class TalkContentTests : IDisposable
     }
 
     [Fact]
-    public void The_frame_wraps_a_long_text_at_its_readable_width_and_hugs_a_short_one()
+    public void TheFrameWrapsALongTextAtItsReadableWidthAndHugsAShortOne()
     {
         var size = _talk._frameSprite!.GetComponent<TalkBubbleSize>()!;
         _talk.Initialize("Hi!", ChatTalkType.OTHER);

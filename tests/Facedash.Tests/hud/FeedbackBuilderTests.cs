@@ -37,7 +37,7 @@ public sealed class FeedbackBuilderTests : IDisposable
     }
 
     [Fact]
-    public void Each_coin_floats_its_value_into_the_bumped_counter_and_the_pops_are_reused_in_turn()
+    public void EachCoinFloatsItsValueIntoTheBumpedCounterAndThePopsAreReusedInTurn()
     {
         var pop = _hud.GetComponent<CoinPop>()!;
         var labels = pop._pops;
@@ -74,7 +74,7 @@ public sealed class FeedbackBuilderTests : IDisposable
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void Taking_a_gate_pops_its_tick_or_its_cross_for_a_moment(bool correct)
+    public void TakingAGatePopsItsTickOrItsCrossForAMoment(bool correct)
     {
         var gate = _hud.GetComponent<GatePop>()!;
         _contact.OnTriggerProc(Item<EmojiWall>(wall => wall.isCorrect = correct));
@@ -91,7 +91,7 @@ public sealed class FeedbackBuilderTests : IDisposable
     [InlineData(50, 0f)]
     [InlineData(75, 0.5f)]
     [InlineData(100, 1f)]
-    public void The_streaks_show_from_half_fever_growing_to_full(int fever, float intensity)
+    public void TheStreaksShowFromHalfFeverGrowingToFull(int fever, float intensity)
     {
         var lines = _hud.GetComponent<SpeedLines>()!;
         var layer = lines._group!.GameObject;

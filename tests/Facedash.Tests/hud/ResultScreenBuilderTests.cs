@@ -41,7 +41,7 @@ public sealed class ResultScreenBuilderTests : IDisposable
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void A_screen_is_built_hidden_as_an_overlay_above_the_hud_and_silent(bool clear)
+    public void AScreenIsBuiltHiddenAsAnOverlayAboveTheHudAndSilent(bool clear)
     {
         var screen = Build(clear, _status);
         _host.RunFrames(3);
@@ -62,7 +62,7 @@ public sealed class ResultScreenBuilderTests : IDisposable
     [Theory]
     [InlineData(true, "CLEAR!", "se_quizright_2")]
     [InlineData(false, "SO CLOSE!", "bgm_gameover_1")]
-    public void Shown_a_screen_reads_its_title_the_one_based_level_and_tap_to_continue_and_plays_its_sound(bool clear, string title, string clip)
+    public void ShownAScreenReadsItsTitleTheOneBasedLevelAndTapToContinueAndPlaysItsSound(bool clear, string title, string clip)
     {
         var screen = Build(clear, _status);
 
@@ -81,7 +81,7 @@ public sealed class ResultScreenBuilderTests : IDisposable
     }
 
     [Fact]
-    public void The_level_follows_the_status()
+    public void TheLevelFollowsTheStatus()
     {
         var screen = ResultScreenBuilder.BuildGameOver(_status);
         screen.Canvas.SetActive(true);
@@ -93,7 +93,7 @@ public sealed class ResultScreenBuilderTests : IDisposable
     }
 
     [Fact]
-    public void Tap_to_continue_pulses_its_alpha_between_four_tenths_and_one_about_once_a_second()
+    public void TapToContinuePulsesItsAlphaBetweenFourTenthsAndOneAboutOnceASecond()
     {
         var screen = ResultScreenBuilder.BuildClear(_status);
         screen.Canvas.SetActive(true);
@@ -119,7 +119,7 @@ public sealed class ResultScreenBuilderTests : IDisposable
     }
 
     [Fact]
-    public void The_title_pops_in_overshooting_when_the_screen_comes_up()
+    public void TheTitlePopsInOvershootingWhenTheScreenComesUp()
     {
         var screen = ResultScreenBuilder.BuildClear(_status);
         var title = screen.Canvas.Transform.Find("Title")!;
@@ -138,7 +138,7 @@ public sealed class ResultScreenBuilderTests : IDisposable
     }
 
     [Fact]
-    public void Playing_the_confetti_rains_paper_of_every_colour_in_front_of_the_main_camera()
+    public void PlayingTheConfettiRainsPaperOfEveryColourInFrontOfTheMainCamera()
     {
         var eye = new GameObject("Main Camera") { Tag = Platform.Cameras.Camera.MainCameraTag };
         eye.AddComponent<Platform.Cameras.Camera>();
@@ -158,7 +158,7 @@ public sealed class ResultScreenBuilderTests : IDisposable
     }
 
     [Fact]
-    public void On_the_screen_the_confetti_bursts_from_the_bottom_corners_when_the_particles_start_and_settles_away()
+    public void OnTheScreenTheConfettiBurstsFromTheBottomCornersWhenTheParticlesStartAndSettlesAway()
     {
         var screen = ResultScreenBuilder.BuildClear(_status);
         screen.Canvas.SetActive(true);
@@ -209,7 +209,7 @@ public sealed class ResultScreenBuilderTests : IDisposable
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void The_asked_and_the_sent_face_show_side_by_side_on_the_card_and_tap_to_continue_sits_clear_below_it(bool clear)
+    public void TheAskedAndTheSentFaceShowSideBySideOnTheCardAndTapToContinueSitsClearBelowIt(bool clear)
     {
         var asked = Face("Asked", EmojiColor.RED, "heart", "grin");
         var sent = Face("Sent", EmojiColor.BLUE, "star", "grin");
@@ -243,7 +243,7 @@ public sealed class ResultScreenBuilderTests : IDisposable
     [InlineData("heart", "frown", EmojiColor.RED, false, true, false)]
     [InlineData("heart", "grin", EmojiColor.YELLOW, false, false, true)]
     [InlineData("wink", "smile", EmojiColor.GREEN, true, true, true)]
-    public void A_game_over_rings_each_part_of_the_sent_face_that_differs_and_no_other(string eye, string mouth, EmojiColor color, bool eyeRing, bool mouthRing, bool bodyRing)
+    public void AGameOverRingsEachPartOfTheSentFaceThatDiffersAndNoOther(string eye, string mouth, EmojiColor color, bool eyeRing, bool mouthRing, bool bodyRing)
     {
         var asked = Face("Asked", EmojiColor.RED, "heart", "grin");
         var sent = Face("Sent", EmojiColor.BLUE, "round", "flat");
@@ -261,7 +261,7 @@ public sealed class ResultScreenBuilderTests : IDisposable
     }
 
     [Fact]
-    public void A_clear_counts_the_attempts_coins_up_from_nothing_each_time_it_shows_and_the_game_over_has_no_count()
+    public void AClearCountsTheAttemptsCoinsUpFromNothingEachTimeItShowsAndTheGameOverHasNoCount()
     {
         _status.CurrentCoin.Value = 12;
         var screen = ResultScreenBuilder.BuildClear(_status);

@@ -26,7 +26,7 @@ public sealed class MusicTests : IDisposable
     }
 
     [Fact]
-    public void A_reload_with_the_loop_already_playing_keeps_it_going_from_where_it_was()
+    public void AReloadWithTheLoopAlreadyPlayingKeepsItGoingFromWhereItWas()
     {
         var player = Load("Music/bright_loop");
         _host.RunFrames(120);
@@ -43,7 +43,7 @@ public sealed class MusicTests : IDisposable
     }
 
     [Fact]
-    public void Another_loop_fades_in_quietly_while_the_old_one_fades_out()
+    public void AnotherLoopFadesInQuietlyWhileTheOldOneFadesOut()
     {
         var bright = Load("Music/bright_loop");
         _host.RunFrames(120);
@@ -60,14 +60,14 @@ public sealed class MusicTests : IDisposable
     }
 
     [Fact]
-    public void Without_any_loop_in_the_content_there_is_no_music_and_no_error()
+    public void WithoutAnyLoopInTheContentThereIsNoMusicAndNoError()
     {
         Assert.Null(SoundBuilder.AddMusic(["Music/none"]));
         Assert.Null(AudioManager.Instance.AudioBgmPlayers);
     }
 
     [Fact]
-    public void The_main_scene_picks_between_the_two_shipped_loops()
+    public void TheMainScenePicksBetweenTheTwoShippedLoops()
     {
         var heard = new HashSet<string>();
         for (var i = 0; i < 12; i++)

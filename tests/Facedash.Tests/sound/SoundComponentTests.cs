@@ -69,7 +69,7 @@ public sealed class SoundComponentTests : IDisposable
     }
 
     [Fact]
-    public void The_ball_stays_silent_while_held_and_pops_softly_at_every_landing()
+    public void TheBallStaysSilentWhileHeldAndPopsSoftlyAtEveryLanding()
     {
         Wait(2f);
         Assert.Empty(Playing());
@@ -87,7 +87,7 @@ public sealed class SoundComponentTests : IDisposable
     [Theory]
     [InlineData(true, "decision1")]
     [InlineData(false, "incorrect1")]
-    public void A_gate_sounds_a_rising_confirm_when_it_matches_and_a_buzzer_when_it_leads_away(bool matching, string clip)
+    public void AGateSoundsARisingConfirmWhenItMatchesAndABuzzerWhenItLeadsAway(bool matching, string clip)
     {
         var gate = Gate(matching);
         _stop.isStop.Value = false;
@@ -100,7 +100,7 @@ public sealed class SoundComponentTests : IDisposable
     }
 
     [Fact]
-    public void A_gate_the_ball_ignores_within_its_hit_span_makes_no_sound()
+    public void AGateTheBallIgnoresWithinItsHitSpanMakesNoSound()
     {
         var first = Gate(matching: true);
         var second = Gate(matching: false);
@@ -116,7 +116,7 @@ public sealed class SoundComponentTests : IDisposable
     }
 
     [Fact]
-    public void A_coin_chimes_and_nothing_sounds_for_contacts_while_the_ball_is_stopped()
+    public void ACoinChimesAndNothingSoundsForContactsWhileTheBallIsStopped()
     {
         _jump.Enabled = false;
         Touch(Coin());
@@ -131,7 +131,7 @@ public sealed class SoundComponentTests : IDisposable
     }
 
     [Fact]
-    public void The_last_jump_whooshes_through_an_effect_the_scene_registers()
+    public void TheLastJumpWhooshesThroughAnEffectTheSceneRegisters()
     {
         _ = _jump.LastJumpAsync(CancellationToken.None);
 
@@ -139,7 +139,7 @@ public sealed class SoundComponentTests : IDisposable
     }
 
     [Fact]
-    public void Every_name_the_game_plays_is_registered_and_loads()
+    public void EveryNameTheGamePlaysIsRegisteredAndLoads()
     {
         var names = new[] { GameSounds.Bounce, GameSounds.Coin, GameSounds.MatchingGate, GameSounds.MismatchingGate, GameSounds.LastJump, GameSounds.Clear, GameSounds.GameOver };
         var unregistered = new List<string>();
@@ -155,7 +155,7 @@ public sealed class SoundComponentTests : IDisposable
     }
 
     [Fact]
-    public void On_the_real_ball_the_sounds_sit_on_its_jump_and_its_trigger()
+    public void OnTheRealBallTheSoundsSitOnItsJumpAndItsTrigger()
     {
         var ball = EngineObject.Instantiate(BallTemplate.Get());
         SoundBuilder.AddBallSounds(ball);

@@ -14,7 +14,7 @@ public sealed class AuthoringHelperTests : IDisposable
     public void Dispose() => _host.Dispose();
 
     [Fact]
-    public void Parse_picks_among_the_templates_each_character_binds_with_their_weights()
+    public void ParsePicksAmongTheTemplatesEachCharacterBindsWithTheirWeights()
     {
         var t1 = new GameObject("T1");
         var t2 = new GameObject("T2");
@@ -37,7 +37,7 @@ public sealed class AuthoringHelperTests : IDisposable
     }
 
     [Fact]
-    public void A_character_repeated_in_one_binding_doubles_its_weight()
+    public void ACharacterRepeatedInOneBindingDoublesItsWeight()
     {
         var t1 = new GameObject("T1");
         var t2 = new GameObject("T2");
@@ -58,7 +58,7 @@ public sealed class AuthoringHelperTests : IDisposable
     }
 
     [Fact]
-    public void PathFinder_lays_each_child_at_its_distance_to_the_right_at_its_own_height()
+    public void PathFinderLaysEachChildAtItsDistanceToTheRightAtItsOwnHeight()
     {
         var path = new GameObject("Path").AddComponent<SmoothPath>();
         path.SetWaypoints([new PathWaypoint(new Vector3(0f, 5f, 0f)), new PathWaypoint(new Vector3(0f, 5f, 100f))]);
@@ -73,7 +73,7 @@ public sealed class AuthoringHelperTests : IDisposable
     }
 
     [Fact]
-    public void PathFinder_without_a_path_says_what_it_needs()
+    public void PathFinderWithoutAPathSaysWhatItNeeds()
     {
         var holder = new GameObject("Items").AddComponent<PathFinder>();
 
@@ -86,7 +86,7 @@ public sealed class AuthoringHelperTests : IDisposable
     [Theory]
     [InlineData(1.5f, 3.0f)]
     [InlineData(0f, 0f)]
-    public void DestroyObject_removes_its_object_about_twice_its_delay_after_start(float delay, float expectedSeconds)
+    public void DestroyObjectRemovesItsObjectAboutTwiceItsDelayAfterStart(float delay, float expectedSeconds)
     {
         var doomed = new GameObject("Doomed");
         var destroyer = doomed.AddComponent<DestroyObject>();
@@ -99,7 +99,7 @@ public sealed class AuthoringHelperTests : IDisposable
     }
 
     [Fact]
-    public void DestroyObject_by_name_removes_that_object_and_a_missing_name_is_reported_once()
+    public void DestroyObjectByNameRemovesThatObjectAndAMissingNameIsReportedOnce()
     {
         var target = new GameObject("Banner");
         var destroyer = new GameObject("Timer").AddComponent<DestroyObject>();
@@ -117,7 +117,7 @@ public sealed class AuthoringHelperTests : IDisposable
     }
 
     [Fact]
-    public void TSVDataLoader_keeps_a_copy_of_the_layout_text_when_edited()
+    public void TSVDataLoaderKeepsACopyOfTheLayoutTextWhenEdited()
     {
         var loader = new GameObject("Loader").AddComponent<TSVDataLoader>();
         loader._tsvText = new TextAsset("layout", "a\tb\nc\td");

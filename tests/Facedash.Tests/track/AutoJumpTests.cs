@@ -53,7 +53,7 @@ public sealed class AutoJumpTests : IDisposable
     }
 
     [Fact]
-    public void The_rise_follows_one_minus_cubed_and_the_fall_cubed_over_the_whole_quarter_second()
+    public void TheRiseFollowsOneMinusCubedAndTheFallCubedOverTheWholeQuarterSecond()
     {
         _host.FrameTime = 1f / 80f;
         var samples = Record(60);
@@ -82,7 +82,7 @@ public sealed class AutoJumpTests : IDisposable
     }
 
     [Fact]
-    public void A_bounce_lasts_its_tweens_plus_the_frames_between_the_steps_and_lands_with_a_burst_and_a_splash()
+    public void ABounceLastsItsTweensPlusTheFramesBetweenTheStepsAndLandsWithABurstAndASplash()
     {
         _host.RunFrames(1);
         var before = _jump.Landings;
@@ -98,7 +98,7 @@ public sealed class AutoJumpTests : IDisposable
     }
 
     [Fact]
-    public void The_landing_is_coloured_like_the_ball_and_a_colourless_ball_leaves_white()
+    public void TheLandingIsColouredLikeTheBallAndAColourlessBallLeavesWhite()
     {
         _face._emojiData = TestSprites.Face(EmojiColor.NONE, "round", "smile");
         _host.RunUntil(() => _jump.Landings > 0, 120);
@@ -111,7 +111,7 @@ public sealed class AutoJumpTests : IDisposable
     }
 
     [Fact]
-    public void Twenty_landings_reuse_a_few_splashes_and_a_reused_one_shows_the_new_face()
+    public void TwentyLandingsReuseAFewSplashesAndAReusedOneShowsTheNewFace()
     {
         var seen = new HashSet<LiquidInk>(ReferenceEqualityComparer.Instance);
         void Land(int landings)
@@ -154,7 +154,7 @@ public sealed class AutoJumpTests : IDisposable
     [Theory]
     [InlineData(0f)]
     [InlineData(5f)]
-    public void The_splash_lies_flat_just_above_the_road_under_the_ball(float roadHeight)
+    public void TheSplashLiesFlatJustAboveTheRoadUnderTheBall(float roadHeight)
     {
         _steer.Transform.Position = new Vector3(2f, roadHeight, 7f);
         _host.RunUntil(() => _jump.Landings > 0, 120);
@@ -167,7 +167,7 @@ public sealed class AutoJumpTests : IDisposable
     }
 
     [Fact]
-    public void With_the_stop_flag_up_from_the_start_the_ball_waits_and_rises_once_it_drops()
+    public void WithTheStopFlagUpFromTheStartTheBallWaitsAndRisesOnceItDrops()
     {
         _stop.isStop.Value = true;
         var waiting = Record(60);
@@ -179,7 +179,7 @@ public sealed class AutoJumpTests : IDisposable
     }
 
     [Fact]
-    public void Stopping_mid_bounce_lands_restores_the_shape_and_then_waits()
+    public void StoppingMidBounceLandsRestoresTheShapeAndThenWaits()
     {
         _host.RunFrames(10);
         _stop.isStop.Value = true;
@@ -192,7 +192,7 @@ public sealed class AutoJumpTests : IDisposable
     }
 
     [Fact]
-    public async Task The_last_jump_vanishes_the_ball_at_its_top_after_one_jump_speed()
+    public async Task TheLastJumpVanishesTheBallAtItsTopAfterOneJumpSpeed()
     {
         _jump._jumpSpeed = 0.4f;
         _stop.isStop.Value = true;
@@ -213,7 +213,7 @@ public sealed class AutoJumpTests : IDisposable
     }
 
     [Fact]
-    public void Cancelling_the_last_jump_keeps_the_ball_and_stops_the_leap_where_it_is()
+    public void CancellingTheLastJumpKeepsTheBallAndStopsTheLeapWhereItIs()
     {
         _stop.isStop.Value = true;
         _host.RunFrames(1);

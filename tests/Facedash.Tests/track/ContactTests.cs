@@ -62,7 +62,7 @@ public sealed class ContactTests : IDisposable
     private int Effects(string name) => EngineObject.FindObjectsByType<Transform>().Count(t => t.GameObject.Name == name + "(Clone)" && t.Parent is null);
 
     [Fact]
-    public void A_coin_adds_its_coins_and_fever_and_leaves_a_sparkle_where_it_was()
+    public void ACoinAddsItsCoinsAndFeverAndLeavesASparkleWhereItWas()
     {
         var coin = Coin(value: 1, speed: 10);
         _status.CurrentCoin.Value = 4;
@@ -81,7 +81,7 @@ public sealed class ContactTests : IDisposable
     }
 
     [Fact]
-    public void A_gate_within_the_first_second_after_the_scene_loaded_is_not_taken()
+    public void AGateWithinTheFirstSecondAfterTheSceneLoadedIsNotTaken()
     {
         var gate = Gate(GateKind.Eye, TestSprites.Face(EmojiColor.NONE, "heart", null));
         Wait(0.5f);
@@ -96,7 +96,7 @@ public sealed class ContactTests : IDisposable
     }
 
     [Fact]
-    public void A_second_gate_within_the_hit_span_changes_nothing_spawns_nothing_and_stays_whole()
+    public void ASecondGateWithinTheHitSpanChangesNothingSpawnsNothingAndStaysWhole()
     {
         var first = Gate(GateKind.Eye, TestSprites.Face(EmojiColor.NONE, "heart", null));
         var second = Gate(GateKind.Mouth, TestSprites.Face(EmojiColor.NONE, null, "frown"));
@@ -119,7 +119,7 @@ public sealed class ContactTests : IDisposable
     }
 
     [Fact]
-    public void A_taken_gate_touched_again_repeats_its_effect_and_break_but_not_its_face()
+    public void ATakenGateTouchedAgainRepeatsItsEffectAndBreakButNotItsFace()
     {
         var gate = Gate(GateKind.Eye, TestSprites.Face(EmojiColor.NONE, "heart", null));
         gate.SetRamp(TestSprites.Face(EmojiColor.YELLOW, "heart", "smile"));
@@ -144,7 +144,7 @@ public sealed class ContactTests : IDisposable
     }
 
     [Fact]
-    public void The_stop_flag_suppresses_the_whole_procedure()
+    public void TheStopFlagSuppressesTheWholeProcedure()
     {
         var coin = Coin(value: 1, speed: 10);
         var gate = Gate(GateKind.Color, TestSprites.Face(EmojiColor.BLUE, null, null));
@@ -168,7 +168,7 @@ public sealed class ContactTests : IDisposable
     }
 
     [Fact]
-    public void The_goal_fires_once_however_often_it_is_touched()
+    public void TheGoalFiresOnceHoweverOftenItIsTouched()
     {
         var goal = EngineObject.Instantiate(GoalTemplate.Get()).GetComponent<Goal>()!;
         var goals = 0;
@@ -184,7 +184,7 @@ public sealed class ContactTests : IDisposable
     }
 
     [Fact]
-    public void An_object_without_capabilities_changes_nothing()
+    public void AnObjectWithoutCapabilitiesChangesNothing()
     {
         var plain = new GameObject("Rock").AddComponent<BoxCollider>();
         Wait(1.5f);
@@ -197,7 +197,7 @@ public sealed class ContactTests : IDisposable
     }
 
     [Fact]
-    public void Contacts_arrive_through_the_physics_trigger()
+    public void ContactsArriveThroughThePhysicsTrigger()
     {
         var coin = Coin(value: 2, speed: 5);
         coin.Transform.Position = new Vector3(0f, 0f, 0.3f);
@@ -215,7 +215,7 @@ public sealed class ContactTests : IDisposable
     [InlineData(GateKind.Eye, "NONE", "star", null, false)]
     [InlineData(GateKind.Mouth, "NONE", null, "frown", false)]
     [InlineData(GateKind.Mouth, "NONE", null, "smile", true)]
-    public void The_ramp_is_green_for_a_part_of_the_target_and_red_otherwise(GateKind kind, string color, string? eye, string? mouth, bool correct)
+    public void TheRampIsGreenForAPartOfTheTargetAndRedOtherwise(GateKind kind, string color, string? eye, string? mouth, bool correct)
     {
         var gate = Gate(kind, TestSprites.Face(Enum.Parse<EmojiColor>(color), eye, mouth));
         _host.RunFrames(1);
@@ -231,7 +231,7 @@ public sealed class ContactTests : IDisposable
     }
 
     [Fact]
-    public void A_gate_without_a_mouth_counts_as_matching_a_target_without_one()
+    public void AGateWithoutAMouthCountsAsMatchingATargetWithoutOne()
     {
         var gate = Gate(GateKind.Eye, TestSprites.Face(EmojiColor.NONE, "star", null));
         gate.SetRamp(TestSprites.Face(EmojiColor.RED, "heart", null));
@@ -239,7 +239,7 @@ public sealed class ContactTests : IDisposable
     }
 
     [Fact]
-    public void A_matching_gate_leaves_the_success_effect_and_a_leading_away_one_the_failure_effect()
+    public void AMatchingGateLeavesTheSuccessEffectAndALeadingAwayOneTheFailureEffect()
     {
         var match = Gate(GateKind.Color, TestSprites.Face(EmojiColor.RED, null, null));
         var away = Gate(GateKind.Mouth, TestSprites.Face(EmojiColor.NONE, null, "frown"));
@@ -259,7 +259,7 @@ public sealed class ContactTests : IDisposable
     }
 
     [Fact]
-    public void A_colour_gate_shows_its_colour_board_and_tinted_ink_and_an_eye_gate_its_eye_on_the_net()
+    public void AColourGateShowsItsColourBoardAndTintedInkAndAnEyeGateItsEyeOnTheNet()
     {
         var color = Gate(GateKind.Color, TestSprites.Face(EmojiColor.GREEN, null, null));
         var eye = Gate(GateKind.Eye, TestSprites.Face(EmojiColor.NONE, "wink", null));
@@ -282,7 +282,7 @@ public sealed class ContactTests : IDisposable
     }
 
     [Fact]
-    public void A_gates_distance_is_its_placement_before_and_after_its_start()
+    public void AGatesDistanceIsItsPlacementBeforeAndAfterItsStart()
     {
         var gate = Gate(GateKind.Eye, TestSprites.Face(EmojiColor.NONE, "heart", null), distance: 42f);
         Assert.Equal(42f, gate.Distance);

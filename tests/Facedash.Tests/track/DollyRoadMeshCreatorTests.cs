@@ -32,7 +32,7 @@ public sealed class DollyRoadMeshCreatorTests : IDisposable
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void Three_waypoints_at_resolution_twenty_give_120_vertices_and_118_triangles(bool looped)
+    public void ThreeWaypointsAtResolutionTwentyGive120VerticesAnd118Triangles(bool looped)
     {
         var (creator, _) = Road(4f, looped, new(0, 0, 0), new(0, 0, 20), new(10, 0, 40));
         _host.RunFrames(1);
@@ -47,7 +47,7 @@ public sealed class DollyRoadMeshCreatorTests : IDisposable
     }
 
     [Fact]
-    public void The_holder_is_a_sibling_at_the_parents_origin_and_draws_the_road_material()
+    public void TheHolderIsASiblingAtTheParentsOriginAndDrawsTheRoadMaterial()
     {
         var (creator, _) = Road(4f, false, new(0, 0, 0), new(0, 0, 30));
         var material = new Material("Standard");
@@ -62,7 +62,7 @@ public sealed class DollyRoadMeshCreatorTests : IDisposable
     }
 
     [Fact]
-    public void Edges_lie_half_the_width_either_side_of_a_straight_path_and_normals_point_up()
+    public void EdgesLieHalfTheWidthEitherSideOfAStraightPathAndNormalsPointUp()
     {
         var (creator, path) = Road(4f, false, new(0, 0, 0), new(0, 0, 50));
         _host.RunFrames(1);
@@ -80,7 +80,7 @@ public sealed class DollyRoadMeshCreatorTests : IDisposable
     }
 
     [Fact]
-    public void The_last_segment_of_an_open_path_collapses_onto_its_end()
+    public void TheLastSegmentOfAnOpenPathCollapsesOntoItsEnd()
     {
         var (creator, _) = Road(4f, false, new(0, 0, 0), new(0, 0, 50));
         _host.RunFrames(1);
@@ -93,7 +93,7 @@ public sealed class DollyRoadMeshCreatorTests : IDisposable
     }
 
     [Fact]
-    public void Texture_runs_across_the_width_and_repeats_along_the_length()
+    public void TextureRunsAcrossTheWidthAndRepeatsAlongTheLength()
     {
         var (creator, path) = Road(4f, false, new(0, 0, 0), new(0, 0, 50));
         creator._textureRepeat = new Vector2(2f, 0.5f);
@@ -110,7 +110,7 @@ public sealed class DollyRoadMeshCreatorTests : IDisposable
     }
 
     [Fact]
-    public void In_play_the_road_is_built_once_and_reuses_its_mesh()
+    public void InPlayTheRoadIsBuiltOnceAndReusesItsMesh()
     {
         var (creator, path) = Road(4f, false, new(0, 0, 0), new(0, 0, 50));
         _host.RunFrames(1);
@@ -127,7 +127,7 @@ public sealed class DollyRoadMeshCreatorTests : IDisposable
     }
 
     [Fact]
-    public void The_dirty_check_reports_a_length_change_once()
+    public void TheDirtyCheckReportsALengthChangeOnce()
     {
         var (creator, path) = Road(4f, false, new(0, 0, 0), new(0, 0, 50));
 
@@ -140,7 +140,7 @@ public sealed class DollyRoadMeshCreatorTests : IDisposable
     }
 
     [Fact]
-    public void A_path_edit_that_keeps_the_length_still_counts_as_a_change()
+    public void APathEditThatKeepsTheLengthStillCountsAsAChange()
     {
         var (creator, path) = Road(4f, false, new(0, 0, 0), new(0, 0, 50));
         Assert.True(creator.IsDirty());
@@ -152,7 +152,7 @@ public sealed class DollyRoadMeshCreatorTests : IDisposable
     }
 
     [Fact]
-    public void A_creator_without_a_path_says_so()
+    public void ACreatorWithoutAPathSaysSo()
     {
         var creator = new GameObject("Road").AddComponent<DollyRoadMeshCreator>();
         var error = Assert.Throws<InvalidOperationException>(creator.Generate);

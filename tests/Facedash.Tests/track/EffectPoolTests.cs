@@ -15,7 +15,7 @@ public sealed class EffectPoolTests : IDisposable
     public void Dispose() => _host.Dispose();
 
     [Fact]
-    public void A_copy_goes_away_after_its_lifetime_and_comes_back_for_the_same_template_playing_again()
+    public void ACopyGoesAwayAfterItsLifetimeAndComesBackForTheSameTemplatePlayingAgain()
     {
         var template = EffectTemplates.LandingBurst();
         var first = EffectPool.Spawn(template, new Vector3(1f, 0f, 2f), Quaternion.Identity, 0.5f);
@@ -39,7 +39,7 @@ public sealed class EffectPoolTests : IDisposable
     }
 
     [Fact]
-    public void Copies_of_different_templates_are_not_mixed_and_a_destroyed_copy_is_replaced()
+    public void CopiesOfDifferentTemplatesAreNotMixedAndADestroyedCopyIsReplaced()
     {
         var burst = EffectPool.Spawn(EffectTemplates.LandingBurst(), Vector3.Zero, Quaternion.Identity, 0.1f);
         _host.RunFrames(10);
@@ -56,7 +56,7 @@ public sealed class EffectPoolTests : IDisposable
     [InlineData(GateKind.Color)]
     [InlineData(GateKind.Eye)]
     [InlineData(GateKind.Mouth)]
-    public void A_taken_gate_of_each_kind_bursts_apart_and_is_gone_two_seconds_later(GateKind kind)
+    public void ATakenGateOfEachKindBurstsApartAndIsGoneTwoSecondsLater(GateKind kind)
     {
         var gate = EngineObject.Instantiate(GateTemplate.Get(kind)).GetComponent<EmojiWall>()!;
         gate._emojiData = kind switch

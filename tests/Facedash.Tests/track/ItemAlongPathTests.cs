@@ -13,7 +13,7 @@ public sealed class ItemAlongPathTests : IDisposable
     public void Dispose() => _host.Dispose();
 
     [Fact]
-    public void Placing_the_items_puts_each_at_its_recorded_place()
+    public void PlacingTheItemsPutsEachAtItsRecordedPlace()
     {
         var level = TrackRig.StraightLevel(100f);
         var coin = EngineObject.Instantiate(CoinTemplate.Get(), level.Transform);
@@ -28,7 +28,7 @@ public sealed class ItemAlongPathTests : IDisposable
     }
 
     [Fact]
-    public void Authoring_commands_step_the_placement_and_a_second_placement_starts_at_the_first()
+    public void AuthoringCommandsStepThePlacementAndASecondPlacementStartsAtTheFirst()
     {
         var item = new GameObject("Item").AddComponent<ItemAlongPath>();
         item.m_PositionZ = 12f;

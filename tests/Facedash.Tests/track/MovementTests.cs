@@ -17,7 +17,7 @@ public sealed class MovementTests : IDisposable
     [InlineData(50, 15f)]
     [InlineData(100, 20f)]
     [InlineData(250, 20f)]
-    public void The_fever_sets_the_speed_between_min_and_max(int fever, float speed)
+    public void TheFeverSetsTheSpeedBetweenMinAndMax(int fever, float speed)
     {
         var status = TrackRig.Status();
         status.FeverPower.Value = fever;
@@ -31,7 +31,7 @@ public sealed class MovementTests : IDisposable
     }
 
     [Fact]
-    public void Past_the_end_of_an_open_path_the_ball_stays_at_the_end_and_progress_exceeds_one()
+    public void PastTheEndOfAnOpenPathTheBallStaysAtTheEndAndProgressExceedsOne()
     {
         var (mover, _) = TrackRig.Mover(TrackRig.StraightLevel(100f), TrackRig.Status(), min: 0f, max: 0f);
         _host.RunFrames(1);
@@ -43,7 +43,7 @@ public sealed class MovementTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_level_the_ball_counts_but_progress_is_an_error_that_says_so()
+    public void WithoutALevelTheBallCountsButProgressIsAnErrorThatSaysSo()
     {
         var (mover, _) = TrackRig.Mover(null, TrackRig.Status());
         _host.RunFrames(10);
@@ -55,7 +55,7 @@ public sealed class MovementTests : IDisposable
     }
 
     [Fact]
-    public void While_the_stop_flag_is_up_neither_distance_nor_steering_moves_but_the_drag_is_followed()
+    public void WhileTheStopFlagIsUpNeitherDistanceNorSteeringMovesButTheDragIsFollowed()
     {
         var (mover, stop) = TrackRig.Mover(TrackRig.StraightLevel(), TrackRig.Status());
         var slide = mover.GameObject.AddComponent<SlideControl>();
@@ -86,7 +86,7 @@ public sealed class MovementTests : IDisposable
     [Theory]
     [InlineData(60, 0.3187)]
     [InlineData(30, 0.5358)]
-    public void Steering_closes_the_same_share_of_the_gap_per_tenth_of_a_second_at_any_frame_rate(int fps, double k)
+    public void SteeringClosesTheSameShareOfTheGapPerTenthOfASecondAtAnyFrameRate(int fps, double k)
     {
         _host.FrameTime = 1f / fps;
         var (horizontal, slide) = Steering(width: 6f, normalized: 1f);
@@ -105,7 +105,7 @@ public sealed class MovementTests : IDisposable
     [InlineData(0.5f, 0f)]
     [InlineData(0f, -3f)]
     [InlineData(1f, 3f)]
-    public void The_steering_value_names_a_place_across_the_width(float normalized, float x)
+    public void TheSteeringValueNamesAPlaceAcrossTheWidth(float normalized, float x)
     {
         var (horizontal, _) = Steering(width: 6f, normalized: normalized);
         horizontal.Transform.LocalPosition = new Vector3(0.7f, 0.25f, 1.5f);
@@ -119,7 +119,7 @@ public sealed class MovementTests : IDisposable
     [Theory]
     [InlineData(25f, 0.25f)]
     [InlineData(120f, 1.2f)]
-    public void The_progress_bar_stretches_along_x_only_and_is_not_clamped(float distance, float scaleX)
+    public void TheProgressBarStretchesAlongXOnlyAndIsNotClamped(float distance, float scaleX)
     {
         var (mover, stop) = TrackRig.Mover(TrackRig.StraightLevel(100f), TrackRig.Status());
         stop.isStop.Value = true;

@@ -28,7 +28,7 @@ public sealed class RagdollSwapperTests : IDisposable
     }
 
     [Fact]
-    public void A_bone_takes_the_pose_of_the_first_target_child_whose_name_contains_its_name()
+    public void ABoneTakesThePoseOfTheFirstTargetChildWhoseNameContainsItsName()
     {
         var hips = Bone("Hips", null, Vector3.Zero);
         var spine = Bone("Spine", hips, new Vector3(0f, 1f, 0f));
@@ -48,7 +48,7 @@ public sealed class RagdollSwapperTests : IDisposable
     }
 
     [Fact]
-    public void Matching_is_by_case_sensitive_substring_and_goes_down_the_whole_hierarchy()
+    public void MatchingIsByCaseSensitiveSubstringAndGoesDownTheWholeHierarchy()
     {
         var hips = Bone("Hips", null, Vector3.Zero);
         var spine = Bone("Spine", hips, new Vector3(0f, 1f, 0f));
@@ -65,7 +65,7 @@ public sealed class RagdollSwapperTests : IDisposable
     }
 
     [Fact]
-    public void Two_siblings_of_one_name_end_the_copy_with_an_error()
+    public void TwoSiblingsOfOneNameEndTheCopyWithAnError()
     {
         var hips = Bone("Hips", null, Vector3.Zero);
         Bone("Arm", hips, Vector3.One);
@@ -78,7 +78,7 @@ public sealed class RagdollSwapperTests : IDisposable
     }
 
     [Fact]
-    public void Run_replaces_each_target_by_a_posed_ragdoll_that_flies_off()
+    public void RunReplacesEachTargetByAPosedRagdollThatFliesOff()
     {
         var template = Character("Ragdoll", Vector3.Zero, withBody: true);
         var targets = new[] { Character("Runner A", new Vector3(3f, 0f, 0f)), Character("Runner B", new Vector3(-3f, 0f, 4f)) };

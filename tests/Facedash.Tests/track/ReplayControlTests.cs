@@ -13,7 +13,7 @@ public sealed class ReplayControlTests : IDisposable
     public void Dispose() => _host.Dispose();
 
     [Fact]
-    public void Recording_keeps_the_start_value_and_then_each_change_with_its_distance()
+    public void RecordingKeepsTheStartValueAndThenEachChangeWithItsDistance()
     {
         var rig = Rig.Make(recording: true, replay: false, startValue: 0.5f);
         rig.Record.recordAction.Add(new PlayRecord.RecordObject(99f, 0.1f));
@@ -34,7 +34,7 @@ public sealed class ReplayControlTests : IDisposable
     }
 
     [Fact]
-    public void A_drag_pushing_past_the_end_adds_nothing_while_the_value_stays_at_the_end()
+    public void ADragPushingPastTheEndAddsNothingWhileTheValueStaysAtTheEnd()
     {
         var rig = Rig.Make(recording: true, replay: false, startValue: 0.9f);
         _host.Input.PressPointer(new Vector2(100f, 100f));
@@ -54,7 +54,7 @@ public sealed class ReplayControlTests : IDisposable
     [InlineData(0.2f, 0.5f)]
     [InlineData(12.3f, 0.5f)]
     [InlineData(12.31f, 0.6f)]
-    public void A_record_is_taken_once_the_ball_is_strictly_past_its_distance(float distance, float expected)
+    public void ARecordIsTakenOnceTheBallIsStrictlyPastItsDistance(float distance, float expected)
     {
         var rig = Rig.Make(recording: false, replay: true, records: [(0f, 0.5f), (12.3f, 0.6f)]);
 
@@ -70,7 +70,7 @@ public sealed class ReplayControlTests : IDisposable
     }
 
     [Fact]
-    public void Records_within_one_frames_travel_arrive_on_successive_frames()
+    public void RecordsWithinOneFramesTravelArriveOnSuccessiveFrames()
     {
         var rig = Rig.Make(recording: false, replay: true, records: [(10f, 0.2f), (10.1f, 0.4f), (10.2f, 0.6f)]);
         rig.Mover.MoveDistance = 9.9f;
@@ -82,7 +82,7 @@ public sealed class ReplayControlTests : IDisposable
     }
 
     [Fact]
-    public void Recording_and_replaying_both_set_replays_and_records_nothing()
+    public void RecordingAndReplayingBothSetReplaysAndRecordsNothing()
     {
         var rig = Rig.Make(recording: true, replay: true, startValue: 0.5f, records: [(0f, 1f)]);
         _host.Input.PressPointer(new Vector2(100f, 100f));
@@ -96,7 +96,7 @@ public sealed class ReplayControlTests : IDisposable
     }
 
     [Fact]
-    public void An_empty_replay_holds_steering_value_zero_throughout()
+    public void AnEmptyReplayHoldsSteeringValueZeroThroughout()
     {
         var rig = Rig.Make(recording: false, replay: true, startValue: 1f);
         _host.RunFrames(120);
@@ -108,7 +108,7 @@ public sealed class ReplayControlTests : IDisposable
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void Without_a_running_replay_the_players_drags_steer(bool withReplayControl)
+    public void WithoutARunningReplayThePlayersDragsSteer(bool withReplayControl)
     {
         var rig = Rig.Make(recording: false, replay: false, startValue: 1f, records: [(0f, 0f)]);
         if (!withReplayControl)
@@ -122,7 +122,7 @@ public sealed class ReplayControlTests : IDisposable
     }
 
     [Fact]
-    public void A_recorded_run_replayed_steers_the_ball_along_the_same_line()
+    public void ARecordedRunReplayedSteersTheBallAlongTheSameLine()
     {
         var record = new PlayRecord();
         var recording = Rig.Make(recording: true, replay: false, startValue: 0.5f, record: record);
@@ -154,7 +154,7 @@ public sealed class ReplayControlTests : IDisposable
     }
 
     [Fact]
-    public void Recording_without_a_record_to_keep_it_in_is_an_error_naming_the_control()
+    public void RecordingWithoutARecordToKeepItInIsAnErrorNamingTheControl()
     {
         var rig = Rig.Make(recording: true, replay: false);
         rig.Replay._recordObject = null;
@@ -169,7 +169,7 @@ public sealed class ReplayControlTests : IDisposable
     }
 
     [Fact]
-    public void Copies_of_a_ball_share_its_play_record()
+    public void CopiesOfABallShareItsPlayRecord()
     {
         var rig = Rig.Make(recording: true, replay: false);
 

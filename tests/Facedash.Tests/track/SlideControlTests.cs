@@ -41,7 +41,7 @@ public sealed class SlideControlTests : IDisposable
     [InlineData(0.5f, 200f, 0f, SlideControl.Direction.Vertical, 0.5f)] // a sideways drag does not steer a vertical control
     [InlineData(0.5f, 0f, 30f, SlideControl.Direction.Vertical, 0.8f)]
     [InlineData(0.5f, 0f, 0f, SlideControl.Direction.Horizontal, 0.5f)] // a press without travel
-    public void A_drag_moves_the_value_by_the_pointers_travel(float start, float dx, float dy, SlideControl.Direction direction, float expected)
+    public void ADragMovesTheValueByThePointersTravel(float start, float dx, float dy, SlideControl.Direction direction, float expected)
     {
         var slide = Slide(start, direction: direction);
         Drag(new Vector2(300f, 400f), new Vector2(300f + dx, 400f + dy));
@@ -51,7 +51,7 @@ public sealed class SlideControlTests : IDisposable
     }
 
     [Fact]
-    public void Steering_is_relative_to_where_the_finger_lands_and_stays_after_release()
+    public void SteeringIsRelativeToWhereTheFingerLandsAndStaysAfterRelease()
     {
         var slide = Slide(0.5f);
         Drag(new Vector2(100f, 100f), new Vector2(110f, 100f));
@@ -66,7 +66,7 @@ public sealed class SlideControlTests : IDisposable
     }
 
     [Fact]
-    public void Pushing_on_past_the_clamp_keeps_the_value_and_notifies_nobody_again()
+    public void PushingOnPastTheClampKeepsTheValueAndNotifiesNobodyAgain()
     {
         var slide = Slide(0.9f);
         var changes = new List<float>();
@@ -77,7 +77,7 @@ public sealed class SlideControlTests : IDisposable
     }
 
     [Fact]
-    public void The_raw_value_spans_the_limit()
+    public void TheRawValueSpansTheLimit()
     {
         var slide = Slide(0.25f, sensitivity: 0.1f, limit: 4f);
         Assert.Equal(1f, slide.value, 4);
@@ -87,7 +87,7 @@ public sealed class SlideControlTests : IDisposable
     }
 
     [Fact]
-    public void A_limit_of_zero_is_refused_instead_of_steering_to_nan()
+    public void ALimitOfZeroIsRefusedInsteadOfSteeringToNan()
     {
         var slide = new GameObject("Steering").AddComponent<SlideControl>();
         slide.limit = 0f;

@@ -25,7 +25,7 @@ public sealed class SpinnerTests : IDisposable
     }
 
     [Fact]
-    public void A_coin_out_of_view_holds_still_and_shows_the_seen_coins_angle_once_in_view()
+    public void ACoinOutOfViewHoldsStillAndShowsTheSeenCoinsAngleOnceInView()
     {
         var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
         var seen = Coin(new Vector3(0f, 0f, 8f));
@@ -46,7 +46,7 @@ public sealed class SpinnerTests : IDisposable
     }
 
     [Fact]
-    public void A_switched_off_spinner_keeps_the_angle_it_reached_and_turns_on_from_there()
+    public void ASwitchedOffSpinnerKeepsTheAngleItReachedAndTurnsOnFromThere()
     {
         new GameObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
         var spin = Coin(new Vector3(0f, 0f, -400f));
@@ -69,7 +69,7 @@ public sealed class SpinnerTests : IDisposable
     }
 
     [Fact]
-    public void A_coin_holds_still_in_frames_nobody_draws_and_is_drawn_at_the_clocks_angle()
+    public void ACoinHoldsStillInFramesNobodyDrawsAndIsDrawnAtTheClocksAngle()
     {
         new GameObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
         var spin = Coin(new Vector3(0f, 0f, 8f));

@@ -16,7 +16,7 @@ public sealed class TemplateContentTests : IDisposable
     public void Dispose() => _host.Dispose();
 
     [Fact]
-    public void Templates_are_made_once_per_engine_and_found_by_name()
+    public void TemplatesAreMadeOncePerEngineAndFoundByName()
     {
         var ball = BallTemplate.Get();
         Assert.Same(ball, BallTemplate.Get());
@@ -27,7 +27,7 @@ public sealed class TemplateContentTests : IDisposable
     }
 
     [Fact]
-    public void The_ball_has_its_stop_flag_movement_steering_contacts_jump_and_face()
+    public void TheBallHasItsStopFlagMovementSteeringContactsJumpAndFace()
     {
         var ball = EngineObject.Instantiate(BallTemplate.Get());
         _host.RunFrames(1);
@@ -61,7 +61,7 @@ public sealed class TemplateContentTests : IDisposable
     [InlineData(GateKind.Color)]
     [InlineData(GateKind.Eye)]
     [InlineData(GateKind.Mouth)]
-    public void Every_gate_has_a_trigger_sign_boards_a_net_ink_a_ramp_of_two_colours_effects_and_a_break(GateKind kind)
+    public void EveryGateHasATriggerSignBoardsANetInkARampOfTwoColoursEffectsAndABreak(GateKind kind)
     {
         var wall = EngineObject.Instantiate(GateTemplate.Get(kind)).GetComponent<EmojiWall>()!;
 
@@ -86,7 +86,7 @@ public sealed class TemplateContentTests : IDisposable
     }
 
     [Fact]
-    public void The_gate_kinds_show_the_same_painted_ramps_board_swatch_and_letters_painted_once()
+    public void TheGateKindsShowTheSamePaintedRampsBoardSwatchAndLettersPaintedOnce()
     {
         var walls = new[] { GateKind.Color, GateKind.Eye, GateKind.Mouth }.Select(kind => GateTemplate.Get(kind).GetComponent<EmojiWall>()!).ToArray();
         var first = walls[0];
@@ -111,7 +111,7 @@ public sealed class TemplateContentTests : IDisposable
     [InlineData(EmojiColor.GREEN, 24, 64)]
     [InlineData(EmojiColor.YELLOW, 64, 40)]
     [InlineData(EmojiColor.BLUE, 89, 45)]
-    public void A_colour_gate_puts_its_colours_own_letter_in_ink_on_the_swatch(EmojiColor color, int inkX, int inkY)
+    public void AColourGatePutsItsColoursOwnLetterInInkOnTheSwatch(EmojiColor color, int inkX, int inkY)
     {
         var gate = EngineObject.Instantiate(GateTemplate.Get(GateKind.Color));
         var wall = gate.GetComponent<EmojiWall>()!;
@@ -148,7 +148,7 @@ public sealed class TemplateContentTests : IDisposable
     private static bool IsInk(Platform.Mathematics.Color c) => c.a > 0.5f && c.r < 0.4f;
 
     [Fact]
-    public void The_coin_spins_a_gold_disc_and_sparkles_and_the_goal_has_its_arch_and_trigger()
+    public void TheCoinSpinsAGoldDiscAndSparklesAndTheGoalHasItsArchAndTrigger()
     {
         var coin = EngineObject.Instantiate(CoinTemplate.Get());
         var disc = coin.GetComponentInChildren<MeshRenderer>()!.Transform;
@@ -170,7 +170,7 @@ public sealed class TemplateContentTests : IDisposable
     }
 
     [Fact]
-    public void The_road_repeats_its_tile_once_across_and_every_two_widths_along()
+    public void TheRoadRepeatsItsTileOnceAcrossAndEveryTwoWidthsAlong()
     {
         var level = TrackRig.StraightLevel(60f);
         var road = RoadTemplate.Build(level.CurrentPath!, 8f);

@@ -18,7 +18,7 @@ public sealed class TemplateSceneTests : IDisposable
     public void Dispose() => _host.Dispose();
 
     [Fact]
-    public void The_ball_collects_a_coin_takes_a_gates_eye_and_reaches_the_goal_once()
+    public void TheBallCollectsACoinTakesAGatesEyeAndReachesTheGoalOnce()
     {
         using var log = new LogCapture();
         var status = TrackRig.Status();
@@ -60,7 +60,7 @@ public sealed class TemplateSceneTests : IDisposable
     }
 
     [Fact]
-    public void Steady_bouncing_reuses_its_landing_bursts()
+    public void SteadyBouncingReusesItsLandingBursts()
     {
         var level = TrackRig.StraightLevel(2000f);
         var ball = EngineObject.Instantiate(BallTemplate.Get());
@@ -76,7 +76,7 @@ public sealed class TemplateSceneTests : IDisposable
     }
 
     [Fact]
-    public void A_character_is_swapped_for_the_ragdoll_template_in_its_pose()
+    public void ACharacterIsSwappedForTheRagdollTemplateInItsPose()
     {
         var runner = RagdollTemplate.BuildCharacter("Runner", Platform.Mathematics.Color.red);
         runner.Transform.Position = new Vector3(1f, 0f, 5f);

@@ -17,7 +17,7 @@ public sealed class LoopingVoiceTests : IDisposable
     public void Dispose() => _host.Dispose();
 
     [Fact]
-    public void A_looping_clip_is_started_once_as_a_looping_voice_and_never_restarted_at_its_end()
+    public void ALoopingClipIsStartedOnceAsALoopingVoiceAndNeverRestartedAtItsEnd()
     {
         var source = Source(1f);
         source.Loop = true;
@@ -31,7 +31,7 @@ public sealed class LoopingVoiceTests : IDisposable
     }
 
     [Fact]
-    public void Start_offsets_reach_the_device_with_the_loop_flag()
+    public void StartOffsetsReachTheDeviceWithTheLoopFlag()
     {
         var source = Source(2f);
         source.Loop = true;
@@ -46,7 +46,7 @@ public sealed class LoopingVoiceTests : IDisposable
     }
 
     [Fact]
-    public void Loop_set_while_a_plain_voice_plays_restarts_it_once_looping_and_cleared_loop_stops_it_at_the_end()
+    public void LoopSetWhileAPlainVoicePlaysRestartsItOnceLoopingAndClearedLoopStopsItAtTheEnd()
     {
         var source = Source(1f);
         source.Play();

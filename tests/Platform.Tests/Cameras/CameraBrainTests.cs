@@ -31,7 +31,7 @@ public sealed class CameraBrainTests : IDisposable
     [InlineData(60, 5f)]
     [InlineData(30, 1.5625f)]
     [InlineData(120, 10f)]
-    public void A_two_second_blend_follows_ease_in_out(int frames, float expectedX)
+    public void ATwoSecondBlendFollowsEaseInOut(int frames, float expectedX)
     {
         var brain = MainCamera();
         var a = Virtual("a", Vector3.Zero);
@@ -47,7 +47,7 @@ public sealed class CameraBrainTests : IDisposable
     }
 
     [Fact]
-    public void A_blend_away_from_a_disabled_camera_goes_on_from_where_that_camera_follows_its_target()
+    public void ABlendAwayFromADisabledCameraGoesOnFromWhereThatCameraFollowsItsTarget()
     {
         var brain = MainCamera();
         var target = new GameObject("ball");
@@ -70,7 +70,7 @@ public sealed class CameraBrainTests : IDisposable
     }
 
     [Fact]
-    public void Priority_wins_over_enabling_order_and_a_set_pair_blend_time_is_used()
+    public void PriorityWinsOverEnablingOrderAndASetPairBlendTimeIsUsed()
     {
         var brain = MainCamera();
         var high = Virtual("high", Vector3.Zero, priority: 20);
@@ -87,7 +87,7 @@ public sealed class CameraBrainTests : IDisposable
     }
 
     [Fact]
-    public void Follow_keeps_the_offset_and_look_at_turns_towards_the_target()
+    public void FollowKeepsTheOffsetAndLookAtTurnsTowardsTheTarget()
     {
         var brain = MainCamera();
         var target = new GameObject("ball");
@@ -104,7 +104,7 @@ public sealed class CameraBrainTests : IDisposable
     }
 
     [Fact]
-    public void World_points_project_to_the_screen_with_x_right_and_y_up()
+    public void WorldPointsProjectToTheScreenWithXRightAndYUp()
     {
         var camera = new GameObject("cam").AddComponent<Camera>();
         var centre = camera.WorldToScreenPoint(new Vector3(0f, 0f, 10f));

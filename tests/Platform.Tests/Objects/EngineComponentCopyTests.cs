@@ -16,7 +16,7 @@ public sealed class EngineComponentCopyTests : IDisposable
     public void Dispose() => _host.Dispose();
 
     [Fact]
-    public void Meshes_materials_sprites_and_particle_colours_are_shared_by_the_copy()
+    public void MeshesMaterialsSpritesAndParticleColoursAreSharedByTheCopy()
     {
         var mesh = PrimitiveMeshes.Cube();
         var material = new Material("Standard");
@@ -50,7 +50,7 @@ public sealed class EngineComponentCopyTests : IDisposable
     }
 
     [Fact]
-    public void A_copied_renderer_makes_its_own_material_apart_from_the_original()
+    public void ACopiedRendererMakesItsOwnMaterialApartFromTheOriginal()
     {
         var material = new Material("Standard");
         var original = new GameObject("Item").AddComponent<MeshRenderer>();
@@ -64,7 +64,7 @@ public sealed class EngineComponentCopyTests : IDisposable
     }
 
     [Fact]
-    public void A_jointed_character_keeps_its_root_bone_inside_the_copy_and_bodies_keep_their_mass()
+    public void AJointedCharacterKeepsItsRootBoneInsideTheCopyAndBodiesKeepTheirMass()
     {
         var character = new GameObject("Character");
         var hips = new GameObject("Hips");
@@ -83,7 +83,7 @@ public sealed class EngineComponentCopyTests : IDisposable
     }
 
     [Fact]
-    public void Asset_fields_of_game_components_are_shared()
+    public void AssetFieldsOfGameComponentsAreShared()
     {
         var holder = new GameObject("Holder").AddComponent<AssetHolder>();
         holder.material = new Material("Unlit");

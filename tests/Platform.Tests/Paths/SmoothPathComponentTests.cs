@@ -21,7 +21,7 @@ public sealed class SmoothPathComponentTests : IDisposable
     }
 
     [Fact]
-    public void A_straight_path_along_z_has_its_extent_as_length_and_faces_z_in_world_space()
+    public void AStraightPathAlongZHasItsExtentAsLengthAndFacesZInWorldSpace()
     {
         var path = Straight();
         path.Transform.Position = new Vector3(5f, 1f, 0f);
@@ -37,7 +37,7 @@ public sealed class SmoothPathComponentTests : IDisposable
     [InlineData(false, -5f, 0f)]
     [InlineData(false, 25f, 20f)]
     [InlineData(true, 25f, 25f)]
-    public void Distances_clamp_on_open_paths_and_wrap_on_loops(bool looped, float distance, float expected)
+    public void DistancesClampOnOpenPathsAndWrapOnLoops(bool looped, float distance, float expected)
     {
         var path = Straight(looped);
         var length = path.PathLength;
@@ -47,7 +47,7 @@ public sealed class SmoothPathComponentTests : IDisposable
     }
 
     [Fact]
-    public void Copies_carry_the_waypoints_and_rotated_paths_turn_their_tangents()
+    public void CopiesCarryTheWaypointsAndRotatedPathsTurnTheirTangents()
     {
         var path = Straight();
         path.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
@@ -58,7 +58,7 @@ public sealed class SmoothPathComponentTests : IDisposable
     }
 
     [Fact]
-    public void Waypoints_edited_in_place_reach_the_length_and_the_version()
+    public void WaypointsEditedInPlaceReachTheLengthAndTheVersion()
     {
         var path = Straight();
         Assert.Equal(20f, path.PathLength, 1e-2f);
@@ -77,7 +77,7 @@ public sealed class SmoothPathComponentTests : IDisposable
     }
 
     [Fact]
-    public void A_doubled_waypoint_is_refused_naming_the_object_and_the_index()
+    public void ADoubledWaypointIsRefusedNamingTheObjectAndTheIndex()
     {
         var path = Straight();
         var error = Assert.Throws<InvalidWaypointException>(

@@ -7,7 +7,7 @@ namespace Platform.Tests.Paths;
 public class SmoothPathCurveChangeTests
 {
     [Fact]
-    public void Replacing_the_waypoints_rebuilds_the_length()
+    public void ReplacingTheWaypointsRebuildsTheLength()
     {
         var path = AlongZ(0f, 10f);
         Assert.Equal(10f, path.PathLength, 4);
@@ -19,7 +19,7 @@ public class SmoothPathCurveChangeTests
     }
 
     [Fact]
-    public void Setting_one_waypoint_rebuilds_the_curve()
+    public void SettingOneWaypointRebuildsTheCurve()
     {
         var path = AlongZ(0f, 10f, 20f);
         _ = path.PathLength;
@@ -31,7 +31,7 @@ public class SmoothPathCurveChangeTests
     }
 
     [Fact]
-    public void Looping_adds_the_closing_segment()
+    public void LoopingAddsTheClosingSegment()
     {
         var path = AlongZ(0f, 10f, 20f);
         Assert.Equal(20f, path.PathLength, 3);
@@ -44,7 +44,7 @@ public class SmoothPathCurveChangeTests
     }
 
     [Fact]
-    public void Resolution_sets_the_sampling_of_the_distance_table()
+    public void ResolutionSetsTheSamplingOfTheDistanceTable()
     {
         var path = Square();
         var coarse = path.PathLength;
@@ -56,7 +56,7 @@ public class SmoothPathCurveChangeTests
     }
 
     [Fact]
-    public void The_curve_keeps_its_own_copy_of_the_waypoints()
+    public void TheCurveKeepsItsOwnCopyOfTheWaypoints()
     {
         var source = new[] { new PathWaypoint(Vector3.Zero), new PathWaypoint(new Vector3(0f, 0f, 10f)) };
         var path = new SmoothPathCurve(source);
@@ -70,7 +70,7 @@ public class SmoothPathCurveChangeTests
     [Theory]
     [InlineData(0)]
     [InlineData(-3)]
-    public void Resolution_below_one_is_rejected(int resolution)
+    public void ResolutionBelowOneIsRejected(int resolution)
     {
         var path = new SmoothPathCurve();
 
@@ -82,7 +82,7 @@ public class SmoothPathCurveChangeTests
     [Theory]
     [InlineData(-1)]
     [InlineData(2)]
-    public void Setting_a_missing_waypoint_names_the_index(int index)
+    public void SettingAMissingWaypointNamesTheIndex(int index)
     {
         var path = AlongZ(0f, 10f);
 
@@ -91,13 +91,13 @@ public class SmoothPathCurveChangeTests
     }
 
     [Fact]
-    public void Null_waypoints_are_rejected()
+    public void NullWaypointsAreRejected()
     {
         Assert.Throws<ArgumentNullException>(() => new SmoothPathCurve().Waypoints = null!);
     }
 
     [Fact]
-    public void Every_change_raises_the_version_and_reading_does_not()
+    public void EveryChangeRaisesTheVersionAndReadingDoesNot()
     {
         var path = AlongZ(0f, 10f, 20f);
         var versions = new List<int> { path.Version };

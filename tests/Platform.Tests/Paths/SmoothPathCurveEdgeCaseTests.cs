@@ -31,7 +31,7 @@ public class SmoothPathCurveEdgeCaseTests
 
     [Theory]
     [MemberData(nameof(DegenerateShapes))]
-    public void Paths_without_extent_have_zero_length_and_stay_finite(Vector3[] positions, bool looped)
+    public void PathsWithoutExtentHaveZeroLengthAndStayFinite(Vector3[] positions, bool looped)
     {
         var path = Through(looped, positions);
         var expected = positions.Length == 0 ? Vector3.Zero : positions[0];
@@ -54,7 +54,7 @@ public class SmoothPathCurveEdgeCaseTests
 
     [Theory]
     [MemberData(nameof(DoubledWaypoints))]
-    public void Doubled_or_non_finite_waypoints_are_refused_naming_the_index(Vector3[] positions, bool looped, int index)
+    public void DoubledOrNonFiniteWaypointsAreRefusedNamingTheIndex(Vector3[] positions, bool looped, int index)
     {
         var error = Assert.Throws<InvalidWaypointException>(() => Through(looped, positions));
 
@@ -63,7 +63,7 @@ public class SmoothPathCurveEdgeCaseTests
     }
 
     [Fact]
-    public void A_doubled_waypoint_never_runs_the_path_backwards()
+    public void ADoubledWaypointNeverRunsThePathBackwards()
     {
         // Accepted, 0 → 0 → 10 was 11.92 long and started out along −z.
         Assert.Throws<InvalidWaypointException>(() => AlongZ(0f, 0f, 10f));
@@ -75,7 +75,7 @@ public class SmoothPathCurveEdgeCaseTests
     }
 
     [Fact]
-    public void Waypoints_closer_than_the_minimum_are_refused_and_the_minimum_itself_is_accepted()
+    public void WaypointsCloserThanTheMinimumAreRefusedAndTheMinimumItselfIsAccepted()
     {
         // Accepted, 0 → 1e-5 → 10 ran its start backwards as a doubled waypoint does.
         var error = Assert.Throws<InvalidWaypointException>(() => AlongZ(0f, 1e-5f, 10f));
@@ -86,7 +86,7 @@ public class SmoothPathCurveEdgeCaseTests
     }
 
     [Fact]
-    public void Looping_a_path_whose_ends_meet_is_refused_and_leaves_it_open()
+    public void LoopingAPathWhoseEndsMeetIsRefusedAndLeavesItOpen()
     {
         var path = Through(false, Vector3.Zero, new Vector3(0f, 0f, 10f), new Vector3(5f, 0f, 5f), Vector3.Zero);
 
@@ -97,7 +97,7 @@ public class SmoothPathCurveEdgeCaseTests
     }
 
     [Fact]
-    public void Two_point_loop_runs_there_and_back_with_a_direction_at_the_turns()
+    public void TwoPointLoopRunsThereAndBackWithADirectionAtTheTurns()
     {
         var path = Through(true, Vector3.Zero, new Vector3(0f, 0f, 10f));
 
@@ -108,7 +108,7 @@ public class SmoothPathCurveEdgeCaseTests
     }
 
     [Fact]
-    public void Very_short_segment_keeps_distances_monotonic_and_finite()
+    public void VeryShortSegmentKeepsDistancesMonotonicAndFinite()
     {
         // The shortest segment a path accepts.
         var path = AlongZ(0f, 10f, 10f + SmoothPathCurve.MinWaypointDistance, 20f);
@@ -131,7 +131,7 @@ public class SmoothPathCurveEdgeCaseTests
     }
 
     [Fact]
-    public void Vertical_path_still_has_an_orientation()
+    public void VerticalPathStillHasAnOrientation()
     {
         var path = Through(false, Vector3.Zero, new Vector3(0f, 10f, 0f));
         var rotation = path.EvaluateOrientation(0.5f);

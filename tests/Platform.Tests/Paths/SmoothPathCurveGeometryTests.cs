@@ -16,7 +16,7 @@ public class SmoothPathCurveGeometryTests
 
     [Theory]
     [MemberData(nameof(StraightPaths))]
-    public void Straight_path_along_z_has_its_extent_as_length_and_faces_forward(float[] zs)
+    public void StraightPathAlongZHasItsExtentAsLengthAndFacesForward(float[] zs)
     {
         var path = AlongZ(zs);
 
@@ -31,7 +31,7 @@ public class SmoothPathCurveGeometryTests
     }
 
     [Fact]
-    public void Straight_path_places_a_distance_at_that_far_along_z()
+    public void StraightPathPlacesADistanceAtThatFarAlongZ()
     {
         var path = AlongZ(0f, 10f, 20f, 30f);
 
@@ -43,7 +43,7 @@ public class SmoothPathCurveGeometryTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void Curve_passes_through_every_waypoint(bool looped)
+    public void CurvePassesThroughEveryWaypoint(bool looped)
     {
         var path = Winding();
         path.Looped = looped;
@@ -57,7 +57,7 @@ public class SmoothPathCurveGeometryTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void Direction_is_continuous_across_every_waypoint(bool looped)
+    public void DirectionIsContinuousAcrossEveryWaypoint(bool looped)
     {
         var path = Winding();
         path.Looped = looped;
@@ -76,7 +76,7 @@ public class SmoothPathCurveGeometryTests
     [InlineData(1.5f)]
     [InlineData(2.9f)]
     [InlineData(3.7f)]
-    public void Orientation_points_along_the_tangent_and_keeps_right_level(float pos)
+    public void OrientationPointsAlongTheTangentAndKeepsRightLevel(float pos)
     {
         var path = Winding();
         var rotation = path.EvaluateOrientation(pos);
@@ -93,7 +93,7 @@ public class SmoothPathCurveGeometryTests
     }
 
     [Fact]
-    public void Tangent_matches_the_direction_of_the_positions()
+    public void TangentMatchesTheDirectionOfThePositions()
     {
         var path = Winding();
 
@@ -105,7 +105,7 @@ public class SmoothPathCurveGeometryTests
     }
 
     [Fact]
-    public void Looped_square_length_matches_its_smooth_perimeter()
+    public void LoopedSquareLengthMatchesItsSmoothPerimeter()
     {
         var path = Square();
 
@@ -118,7 +118,7 @@ public class SmoothPathCurveGeometryTests
     [InlineData(1.5f, 11.875f, 5f)]
     [InlineData(2.5f, 5f, 11.875f)]
     [InlineData(3.5f, -1.875f, 5f)]
-    public void Looped_square_bulges_out_symmetrically_between_corners(float pos, float x, float z)
+    public void LoopedSquareBulgesOutSymmetricallyBetweenCorners(float pos, float x, float z)
     {
         Close(new Vector3(x, 0f, z), Square().EvaluatePosition(pos));
     }
@@ -127,7 +127,7 @@ public class SmoothPathCurveGeometryTests
     [Theory]
     [InlineData(0.5f, 5.9375f, -0.9375f)]
     [InlineData(1.5f, 10.9375f, 4.0625f)]
-    public void Open_corner_follows_the_natural_spline(float pos, float x, float z)
+    public void OpenCornerFollowsTheNaturalSpline(float pos, float x, float z)
     {
         var path = Through(false, Vector3.Zero, new Vector3(10f, 0f, 0f), new Vector3(10f, 0f, 10f));
 
@@ -135,7 +135,7 @@ public class SmoothPathCurveGeometryTests
     }
 
     [Fact]
-    public void Looped_square_is_continuous_across_the_seam()
+    public void LoopedSquareIsContinuousAcrossTheSeam()
     {
         var path = Square();
         var end = path.MaxPos;

@@ -18,7 +18,7 @@ public class SmoothPathCurveRollTests
     [InlineData(0.25f, 22.5f)]
     [InlineData(0.5f, 45f)]
     [InlineData(1f, 90f)]
-    public void Roll_is_interpolated_between_waypoints_about_the_direction_of_travel(float pos, float expectedRoll)
+    public void RollIsInterpolatedBetweenWaypointsAboutTheDirectionOfTravel(float pos, float expectedRoll)
     {
         var rotation = StraightWithRoll(Vector3.UnitZ, 0f, 90f).EvaluateOrientation(pos);
         var radians = expectedRoll * Mathx.Deg2Rad;
@@ -28,7 +28,7 @@ public class SmoothPathCurveRollTests
     }
 
     [Fact]
-    public void Roll_turns_about_the_path_not_about_world_forward()
+    public void RollTurnsAboutThePathNotAboutWorldForward()
     {
         var rotation = StraightWithRoll(Vector3.UnitX, 90f, 90f).EvaluateOrientation(0.5f);
 
@@ -37,7 +37,7 @@ public class SmoothPathCurveRollTests
     }
 
     [Fact]
-    public void Roll_is_smooth_through_a_middle_waypoint()
+    public void RollIsSmoothThroughAMiddleWaypoint()
     {
         var path = new SmoothPathCurve(
         [
@@ -51,7 +51,7 @@ public class SmoothPathCurveRollTests
     }
 
     [Fact]
-    public void Single_waypoint_keeps_its_roll()
+    public void SingleWaypointKeepsItsRoll()
     {
         var path = new SmoothPathCurve([new PathWaypoint(new Vector3(1f, 2f, 3f), 45f)]);
 

@@ -13,7 +13,7 @@ public class SmoothPathCurveUnitsTests
     [InlineData(true, 1, 0f, 1f)]
     [InlineData(false, 0, 0f, 0f)]
     [InlineData(true, 0, 0f, 0f)]
-    public void Range_in_path_units_depends_on_looping(bool looped, int count, float min, float max)
+    public void RangeInPathUnitsDependsOnLooping(bool looped, int count, float min, float max)
     {
         var path = Through(looped, Enumerable.Range(0, count).Select(i => new Vector3(i, 0f, i * 3f)).ToArray());
 
@@ -28,7 +28,7 @@ public class SmoothPathCurveUnitsTests
     [InlineData(3f, 3f)]
     [InlineData(3.5f, 3f)]
     [InlineData(100f, 3f)]
-    public void Open_path_clamps_path_units(float pos, float expected)
+    public void OpenPathClampsPathUnits(float pos, float expected)
     {
         Assert.Equal(expected, AlongZ(0f, 10f, 20f, 30f).StandardizePos(pos), 5);
     }
@@ -42,7 +42,7 @@ public class SmoothPathCurveUnitsTests
     [InlineData(4.5f, 0.5f)]
     [InlineData(9.25f, 1.25f)]
     [InlineData(-1e-7f, 0f)]
-    public void Looped_path_wraps_path_units(float pos, float expected)
+    public void LoopedPathWrapsPathUnits(float pos, float expected)
     {
         Assert.Equal(expected, Square().StandardizePos(pos), 5);
     }
@@ -56,7 +56,7 @@ public class SmoothPathCurveUnitsTests
     [InlineData(PathPositionUnits.Normalized, 0.4f, 0.4f)]
     [InlineData(PathPositionUnits.Normalized, 1f, 1f)]
     [InlineData(PathPositionUnits.Normalized, 2f, 1f)]
-    public void Open_path_clamps_distance_and_normalised_units(PathPositionUnits units, float pos, float expected)
+    public void OpenPathClampsDistanceAndNormalisedUnits(PathPositionUnits units, float pos, float expected)
     {
         Assert.Equal(expected, AlongZ(0f, 10f, 20f, 30f).StandardizeUnit(pos, units), 3);
     }
@@ -69,7 +69,7 @@ public class SmoothPathCurveUnitsTests
     [InlineData(1f, 0f)]
     [InlineData(1.25f, 0.25f)]
     [InlineData(3.5f, 0.5f)]
-    public void Looped_path_wraps_distance_and_normalised_units(float fractionOfLength, float expectedFraction)
+    public void LoopedPathWrapsDistanceAndNormalisedUnits(float fractionOfLength, float expectedFraction)
     {
         var path = Square();
         var length = path.PathLength;
@@ -79,7 +79,7 @@ public class SmoothPathCurveUnitsTests
     }
 
     [Fact]
-    public void Looped_path_places_length_plus_three_as_three()
+    public void LoopedPathPlacesLengthPlusThreeAsThree()
     {
         var path = Square();
 
@@ -92,7 +92,7 @@ public class SmoothPathCurveUnitsTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void Distance_at_each_waypoint_is_the_cumulative_sampled_length(bool looped)
+    public void DistanceAtEachWaypointIsTheCumulativeSampledLength(bool looped)
     {
         var path = Winding();
         path.Looped = looped;
@@ -110,7 +110,7 @@ public class SmoothPathCurveUnitsTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void Normalised_and_distance_round_trip(bool looped)
+    public void NormalisedAndDistanceRoundTrip(bool looped)
     {
         var path = Winding();
         path.Looped = looped;
@@ -126,7 +126,7 @@ public class SmoothPathCurveUnitsTests
     }
 
     [Fact]
-    public void Path_units_round_trip_through_distance()
+    public void PathUnitsRoundTripThroughDistance()
     {
         var path = Winding();
 
@@ -138,7 +138,7 @@ public class SmoothPathCurveUnitsTests
     }
 
     [Fact]
-    public void Open_path_end_is_normalised_one_and_the_full_length()
+    public void OpenPathEndIsNormalisedOneAndTheFullLength()
     {
         var path = Winding();
 
@@ -152,7 +152,7 @@ public class SmoothPathCurveUnitsTests
     [InlineData(PathPositionUnits.PathUnits)]
     [InlineData(PathPositionUnits.Distance)]
     [InlineData(PathPositionUnits.Normalized)]
-    public void Evaluation_at_a_unit_goes_through_its_path_units(PathPositionUnits units)
+    public void EvaluationAtAUnitGoesThroughItsPathUnits(PathPositionUnits units)
     {
         var path = Winding();
         var pos = path.MaxUnit(units) * 0.4f;
@@ -164,7 +164,7 @@ public class SmoothPathCurveUnitsTests
     }
 
     [Fact]
-    public void Unknown_units_are_rejected_with_their_value()
+    public void UnknownUnitsAreRejectedWithTheirValue()
     {
         var path = Winding();
 

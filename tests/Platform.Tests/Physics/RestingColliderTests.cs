@@ -17,7 +17,7 @@ public sealed class RestingColliderTests : IDisposable
     private static PhysicsWorld World => Engine.Current.Get<PhysicsWorld>();
 
     [Fact]
-    public void Still_triggers_far_from_the_ball_cost_no_checks_and_each_is_met_when_the_ball_arrives()
+    public void StillTriggersFarFromTheBallCostNoChecksAndEachIsMetWhenTheBallArrives()
     {
         for (var i = 0; i < 500; i++)
         {
@@ -49,7 +49,7 @@ public sealed class RestingColliderTests : IDisposable
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void A_resting_trigger_moved_by_its_own_or_a_parent_transform_is_met_where_it_went(bool byParent)
+    public void ARestingTriggerMovedByItsOwnOrAParentTransformIsMetWhereItWent(bool byParent)
     {
         var parent = new GameObject("Parent");
         var item = Trigger("item", new Vector3(30f, 0f, 30f));
@@ -74,7 +74,7 @@ public sealed class RestingColliderTests : IDisposable
     }
 
     [Fact]
-    public void A_resting_trigger_grown_under_the_ball_is_met()
+    public void ARestingTriggerGrownUnderTheBallIsMet()
     {
         var item = Trigger("item", new Vector3(0f, 0f, 1.4f));
         var (_, log) = Ball(Vector3.Zero);
@@ -89,7 +89,7 @@ public sealed class RestingColliderTests : IDisposable
     }
 
     [Fact]
-    public void A_resting_collider_under_a_new_body_moves_with_it()
+    public void ARestingColliderUnderANewBodyMovesWithIt()
     {
         var item = Trigger("item", new Vector3(0f, 0f, 20f));
         item.GetComponent<SphereCollider>()!.IsTrigger = false;
@@ -112,7 +112,7 @@ public sealed class RestingColliderTests : IDisposable
     }
 
     [Fact]
-    public void Colliders_switched_on_and_off_at_random_are_met_exactly_while_on()
+    public void CollidersSwitchedOnAndOffAtRandomAreMetExactlyWhileOn()
     {
         var random = new Random(7);
         var items = Enumerable.Range(0, 200).Select(i => Trigger($"item{i}", new Vector3((i % 5) - 2f, 0f, (i / 5) * 2f))).ToArray();

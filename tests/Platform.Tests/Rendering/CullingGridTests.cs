@@ -9,7 +9,7 @@ public sealed class CullingGridTests
     private static readonly ViewFrustum View = ViewFrustum.Perspective(Vector3.Zero, Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY, 60f, 1f, 0.3f, 100f);
 
     [Fact]
-    public void Items_out_of_view_are_left_out_and_counted_and_those_in_view_gathered()
+    public void ItemsOutOfViewAreLeftOutAndCountedAndThoseInViewGathered()
     {
         var grid = new CullingGrid<Item>();
         var ahead = new Item();
@@ -25,7 +25,7 @@ public sealed class CullingGridTests
     }
 
     [Fact]
-    public void Adding_removing_and_moving_at_random_keeps_exactly_the_live_items_each_in_its_cell()
+    public void AddingRemovingAndMovingAtRandomKeepsExactlyTheLiveItemsEachInItsCell()
     {
         var random = new Random(11);
         var grid = new CullingGrid<Item>();
@@ -63,7 +63,7 @@ public sealed class CullingGridTests
     }
 
     [Fact]
-    public void A_cell_emptied_starts_its_box_over()
+    public void ACellEmptiedStartsItsBoxOver()
     {
         var grid = new CullingGrid<Item>();
         var tall = new Item();

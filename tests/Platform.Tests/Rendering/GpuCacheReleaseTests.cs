@@ -23,7 +23,7 @@ public sealed class GpuCacheReleaseTests
     }
 
     [Fact]
-    public void Meshes_no_longer_referenced_lose_their_gpu_copy_at_the_next_sweep()
+    public void MeshesNoLongerReferencedLoseTheirGpuCopyAtTheNextSweep()
     {
         var uploader = new CountingUploader();
         var cache = new MeshUploadCache<int>(uploader);
@@ -53,7 +53,7 @@ public sealed class GpuCacheReleaseTests
     }
 
     [Fact]
-    public void A_released_mesh_uploads_again_and_a_changed_one_goes_through_the_uploaders_refill()
+    public void AReleasedMeshUploadsAgainAndAChangedOneGoesThroughTheUploadersRefill()
     {
         var uploader = new CountingUploader();
         var cache = new MeshUploadCache<int>(uploader);

@@ -15,7 +15,7 @@ public sealed class MaterialAndTextureTests : IDisposable
     public void Dispose() => _host.Dispose();
 
     [Fact]
-    public void Material_gives_the_renderer_its_own_copy_and_leaves_the_shared_one_alone()
+    public void MaterialGivesTheRendererItsOwnCopyAndLeavesTheSharedOneAlone()
     {
         var shared = new Material("Standard") { Color = Color.red };
         var a = new GameObject("a").AddComponent<MeshRenderer>();
@@ -32,7 +32,7 @@ public sealed class MaterialAndTextureTests : IDisposable
     }
 
     [Fact]
-    public void Shared_material_lists_are_copies_until_written_back()
+    public void SharedMaterialListsAreCopiesUntilWrittenBack()
     {
         var renderer = new GameObject("r").AddComponent<MeshRenderer>();
         var first = new Material("Standard");
@@ -49,7 +49,7 @@ public sealed class MaterialAndTextureTests : IDisposable
     }
 
     [Fact]
-    public void Unknown_shader_names_are_refused_with_the_known_ones()
+    public void UnknownShaderNamesAreRefusedWithTheKnownOnes()
     {
         var error = Assert.Throws<ArgumentException>(() => new Material("Nope/Shader"));
         Assert.Contains("Sprites/Default", error.Message);
@@ -58,7 +58,7 @@ public sealed class MaterialAndTextureTests : IDisposable
     }
 
     [Fact]
-    public void Decoded_images_keep_the_bottom_row_first()
+    public void DecodedImagesKeepTheBottomRowFirst()
     {
         // 1×2 PNG: top pixel red, bottom pixel blue.
         byte[] rgba = [255, 0, 0, 255, 0, 0, 255, 255];
@@ -74,7 +74,7 @@ public sealed class MaterialAndTextureTests : IDisposable
     }
 
     [Fact]
-    public void Sprites_must_lie_inside_their_texture()
+    public void SpritesMustLieInsideTheirTexture()
     {
         var texture = new Texture2D(64, 32);
         var sprite = Sprite.Create(texture, new Rect(0, 0, 32, 32), new Vector2(0.5f, 0f), 32f);

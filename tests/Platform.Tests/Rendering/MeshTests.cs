@@ -16,7 +16,7 @@ public sealed class MeshTests
     }
 
     [Fact]
-    public void A_changed_mesh_uploads_once_however_often_it_is_drawn()
+    public void AChangedMeshUploadsOnceHoweverOftenItIsDrawn()
     {
         var uploader = new CountingUploader();
         var cache = new MeshUploadCache<int>(uploader);
@@ -46,7 +46,7 @@ public sealed class MeshTests
     }
 
     [Fact]
-    public void Quads_become_two_triangles_each_and_normals_face_the_viewer_of_clockwise_faces()
+    public void QuadsBecomeTwoTrianglesEachAndNormalsFaceTheViewerOfClockwiseFaces()
     {
         var mesh = new Mesh();
         mesh.SetVertices([new(-1, -1, 0), new(-1, 1, 0), new(1, 1, 0), new(1, -1, 0)]);
@@ -62,7 +62,7 @@ public sealed class MeshTests
     [InlineData(new[] { 0, 1 }, MeshTopology.Triangles)]
     [InlineData(new[] { 0, 1, 2 }, MeshTopology.Quads)]
     [InlineData(new[] { 0, 1, 9 }, MeshTopology.Triangles)]
-    public void Bad_index_lists_are_refused(int[] indices, MeshTopology topology)
+    public void BadIndexListsAreRefused(int[] indices, MeshTopology topology)
     {
         var mesh = new Mesh("bad");
         mesh.SetVertices([Vector3.Zero, Vector3.UnitX, Vector3.UnitY, Vector3.One]);
@@ -71,7 +71,7 @@ public sealed class MeshTests
     }
 
     [Fact]
-    public void Primitive_meshes_are_closed_and_unit_sized()
+    public void PrimitiveMeshesAreClosedAndUnitSized()
     {
         foreach (var mesh in new[] { PrimitiveMeshes.Cube(), PrimitiveMeshes.Sphere(), PrimitiveMeshes.Cylinder() })
         {
@@ -82,7 +82,7 @@ public sealed class MeshTests
     }
 
     [Fact]
-    public void Vertices_are_copied_in_even_when_the_buffer_is_reused()
+    public void VerticesAreCopiedInEvenWhenTheBufferIsReused()
     {
         var mesh = new Mesh();
         var source = new List<Vector3> { new(1, 0, 0), new(2, 0, 0) };

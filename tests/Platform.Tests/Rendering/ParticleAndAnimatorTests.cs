@@ -14,7 +14,7 @@ public sealed class ParticleAndAnimatorTests : IDisposable
     public void Dispose() => _host.Dispose();
 
     [Fact]
-    public void A_burst_plays_on_creation_falls_under_gravity_and_dies_after_its_lifetime()
+    public void ABurstPlaysOnCreationFallsUnderGravityAndDiesAfterItsLifetime()
     {
         var particles = new GameObject("burst").AddComponent<ParticleSystem>();
         particles.BurstCount = 20;
@@ -39,7 +39,7 @@ public sealed class ParticleAndAnimatorTests : IDisposable
     [InlineData("play")]
     [InlineData("emit")]
     [InlineData("switched off and on")]
-    public void A_spent_burst_leaves_the_frames_updates_and_comes_back_to_simulate_when_played(string how)
+    public void ASpentBurstLeavesTheFramesUpdatesAndComesBackToSimulateWhenPlayed(string how)
     {
         var particles = new GameObject("burst").AddComponent<ParticleSystem>();
         particles.BurstCount = 5;
@@ -77,7 +77,7 @@ public sealed class ParticleAndAnimatorTests : IDisposable
     }
 
     [Fact]
-    public void A_steady_emitter_out_of_view_waits_and_shows_a_running_stream_once_seen()
+    public void ASteadyEmitterOutOfViewWaitsAndShowsARunningStreamOnceSeen()
     {
         var camera = new GameObject("Main Camera") { Tag = Platform.Cameras.Camera.MainCameraTag }.AddComponent<Platform.Cameras.Camera>();
         camera.FarClipPlane = 1000f;
@@ -129,7 +129,7 @@ public sealed class ParticleAndAnimatorTests : IDisposable
     }
 
     [Fact]
-    public void A_named_trigger_starts_its_clip_which_runs_to_the_end()
+    public void ANamedTriggerStartsItsClipWhichRunsToTheEnd()
     {
         var gate = new GameObject("gate");
         var part = new GameObject("part");

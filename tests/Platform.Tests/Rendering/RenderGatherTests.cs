@@ -20,7 +20,7 @@ public sealed class RenderGatherTests : IDisposable
     private static RenderSystem Renders => Engine.Current.Get<RenderSystem>();
 
     [Fact]
-    public void A_renderer_far_away_is_not_handed_out_until_it_moves_into_view()
+    public void ARendererFarAwayIsNotHandedOutUntilItMovesIntoView()
     {
         var near = Box("near", new Vector3(0f, 0f, 20f));
         var far = Box("far", new Vector3(0f, 0f, 3000f));
@@ -40,7 +40,7 @@ public sealed class RenderGatherTests : IDisposable
     }
 
     [Fact]
-    public void Renderers_switched_on_and_off_at_random_are_handed_out_exactly_while_on_and_in_view()
+    public void RenderersSwitchedOnAndOffAtRandomAreHandedOutExactlyWhileOnAndInView()
     {
         var random = new Random(5);
         var boxes = Enumerable.Range(0, 150)
@@ -70,7 +70,7 @@ public sealed class RenderGatherTests : IDisposable
     }
 
     [Fact]
-    public void A_renderer_whose_mesh_changes_or_is_replaced_is_filed_by_its_new_box()
+    public void ARendererWhoseMeshChangesOrIsReplacedIsFiledByItsNewBox()
     {
         var box = Box("box", new Vector3(0f, 0f, -40f));
         Assert.Empty(Gather(out _));
@@ -86,7 +86,7 @@ public sealed class RenderGatherTests : IDisposable
     }
 
     [Fact]
-    public void Particle_systems_are_handed_out_every_time_wherever_they_are()
+    public void ParticleSystemsAreHandedOutEveryTimeWhereverTheyAre()
     {
         var sparks = new GameObject("sparks");
         sparks.Transform.Position = new Vector3(0f, 0f, 5000f);

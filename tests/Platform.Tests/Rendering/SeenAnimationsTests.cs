@@ -24,7 +24,7 @@ public sealed class SeenAnimationsTests : IDisposable
     }
 
     [Fact]
-    public void Only_items_the_main_camera_sees_are_posed_and_one_brought_into_view_is_posed_from_the_clock()
+    public void OnlyItemsTheMainCameraSeesArePosedAndOneBroughtIntoViewIsPosedFromTheClock()
     {
         var camera = Camera();
         var near = Bob.At(new Vector3(0f, 0f, 10f));
@@ -42,7 +42,7 @@ public sealed class SeenAnimationsTests : IDisposable
     }
 
     [Fact]
-    public void An_item_that_moves_into_view_is_posed_there_and_one_switched_off_no_more()
+    public void AnItemThatMovesIntoViewIsPosedThereAndOneSwitchedOffNoMore()
     {
         Camera();
         var mover = Bob.At(new Vector3(0f, 0f, -500f));
@@ -58,7 +58,7 @@ public sealed class SeenAnimationsTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_camera_every_item_is_posed()
+    public void WithoutACameraEveryItemIsPosed()
     {
         var far = Bob.At(new Vector3(0f, 0f, 5000f));
         _host.RunFrames(4);
@@ -66,7 +66,7 @@ public sealed class SeenAnimationsTests : IDisposable
     }
 
     [Fact]
-    public void Items_beyond_the_fog_are_not_seen()
+    public void ItemsBeyondTheFogAreNotSeen()
     {
         Camera();
         _host.Context.Get<RenderSystem>().Environment.Fog = true;
@@ -77,7 +77,7 @@ public sealed class SeenAnimationsTests : IDisposable
     }
 
     [Fact]
-    public void Frames_nobody_draws_pose_nothing_and_the_next_drawn_frame_shows_the_clock_now()
+    public void FramesNobodyDrawsPoseNothingAndTheNextDrawnFrameShowsTheClockNow()
     {
         Camera();
         var mover = Bob.At(new Vector3(0f, 0f, -500f));

@@ -14,7 +14,7 @@ public sealed class SpriteSortAndMaskTests : IDisposable
     public void Dispose() => _host.Dispose();
 
     [Fact]
-    public void Each_splash_is_cut_by_its_own_mask_not_by_the_first_one_found()
+    public void EachSplashIsCutByItsOwnMaskNotByTheFirstOneFound()
     {
         var (inkA, maskA) = Splash("A", -2f);
         var (inkB, maskB) = Splash("B", 2f);
@@ -28,7 +28,7 @@ public sealed class SpriteSortAndMaskTests : IDisposable
     }
 
     [Fact]
-    public void Six_sprites_under_six_equally_related_masks_are_each_cut_by_the_mask_over_them()
+    public void SixSpritesUnderSixEquallyRelatedMasksAreEachCutByTheMaskOverThem()
     {
         var root = new GameObject("Six splashes");
         var texture = new Texture2D(100, 100);
@@ -59,7 +59,7 @@ public sealed class SpriteSortAndMaskTests : IDisposable
     }
 
     [Fact]
-    public void More_overlapping_masks_than_the_program_takes_keep_the_first_ones_and_say_so_once()
+    public void MoreOverlappingMasksThanTheProgramTakesKeepTheFirstOnesAndSaySoOnce()
     {
         var root = new GameObject("Crowd");
         var texture = new Texture2D(100, 100);
@@ -92,7 +92,7 @@ public sealed class SpriteSortAndMaskTests : IDisposable
     }
 
     [Fact]
-    public void A_sprite_without_a_related_mask_is_cut_by_all_unrelated_ones_and_masks_without_sprite_are_ignored()
+    public void ASpriteWithoutARelatedMaskIsCutByAllUnrelatedOnesAndMasksWithoutSpriteAreIgnored()
     {
         var (_, maskA) = Splash("A", -2f);
         var (_, maskB) = Splash("B", 2f);
@@ -118,7 +118,7 @@ public sealed class SpriteSortAndMaskTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Orders))]
-    public void Transparent_items_sort_by_layer_and_order_before_distance(int layerX, int orderX, int layerY, int orderY, float distanceX, float distanceY, string first)
+    public void TransparentItemsSortByLayerAndOrderBeforeDistance(int layerX, int orderX, int layerY, int orderY, float distanceX, float distanceY, string first)
     {
         var material = new Material("Sprites/Default");
         var x = new GameObject("x").AddComponent<SpriteRenderer>();

@@ -5,7 +5,7 @@ namespace Platform.Tests.Rendering;
 public sealed class TextMeasureTests
 {
     [Fact]
-    public void Inter_is_shipped_and_measured_without_a_window()
+    public void InterIsShippedAndMeasuredWithoutAWindow()
     {
         Assert.True(File.Exists(Path.Combine(TextRenderer.FontDirectory, TextRenderer.RegularFile)));
         Assert.True(File.Exists(Path.Combine(TextRenderer.FontDirectory, TextRenderer.BoldFile)));

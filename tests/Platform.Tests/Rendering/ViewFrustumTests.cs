@@ -19,13 +19,13 @@ public sealed class ViewFrustumTests
     [InlineData(0f, -9f, 10f, 1f, false)] // below
     [InlineData(0f, 7f, 10f, 1f, false)] // above
     [InlineData(0f, 0f, 0.1f, 0.1f, false)] // small, in front of the near plane
-    public void Boxes_wholly_outside_one_plane_are_culled_and_the_rest_kept(float x, float y, float z, float size, bool visible)
+    public void BoxesWhollyOutsideOnePlaneAreCulledAndTheRestKept(float x, float y, float z, float size, bool visible)
     {
         Assert.Equal(visible, Frustum.Intersects(new Bounds(new Vector3(x, y, z), new Vector3(size))));
     }
 
     [Fact]
-    public void The_frustum_follows_the_camera_basis()
+    public void TheFrustumFollowsTheCameraBasis()
     {
         // Looking along -x from (10, 0, 0): the origin is ahead, (20, 0, 0) behind.
         var frustum = ViewFrustum.Perspective(new Vector3(10f, 0f, 0f), -Vector3.UnitX, Vector3.UnitZ, Vector3.UnitY, 60f, 0.5625f, 0.3f, 100f);

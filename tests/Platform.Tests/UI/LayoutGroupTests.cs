@@ -120,7 +120,7 @@ public sealed class LayoutGroupTests : UiFixture
     [InlineData("alone", false)]
     [InlineData("fitted", true)]
     [InlineData("in a list", true)]
-    public void A_label_whose_text_moves_nothing_else_is_laid_out_alone(string where, bool sizesOthers)
+    public void ALabelWhoseTextMovesNothingElseIsLaidOutAlone(string where, bool sizesOthers)
     {
         var canvas = MakeCanvas("canvas");
         var (list, _) = MakeList(TextAnchor.UpperLeft);
@@ -156,7 +156,7 @@ public sealed class LayoutGroupTests : UiFixture
     }
 
     [Fact]
-    public void A_label_changed_while_switched_off_shows_its_new_text_when_switched_on()
+    public void ALabelChangedWhileSwitchedOffShowsItsNewTextWhenSwitchedOn()
     {
         var canvas = MakeCanvas("canvas");
         var rect = MakeRect("counter", canvas.Transform, new(0f), new(0f), new(0f, 1f), new(200f, 30f), new(0f, 1000f));

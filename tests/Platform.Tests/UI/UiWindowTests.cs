@@ -21,7 +21,7 @@ public sealed class UiWindowTests
     private static readonly Color Panel = new(0.97f, 0.97f, 0.97f);
 
     [DisplayFact]
-    public void The_ui_draws_crisply_letterboxed_at_two_window_sizes()
+    public void TheUiDrawsCrisplyLetterboxedAtTwoWindowSizes()
     {
         var tall = Path.Combine(AppContext.BaseDirectory, "ui-window-540x960.png");
         var wide = Path.Combine(AppContext.BaseDirectory, "ui-window-1000x700.png");

@@ -27,7 +27,7 @@ public sealed class WorldCanvasTargetTests
 
     [Theory]
     [MemberData(nameof(Changes))]
-    public void The_texture_is_stale_exactly_when_the_commands_would_draw_something_else(string change, bool stale)
+    public void TheTextureIsStaleExactlyWhenTheCommandsWouldDrawSomethingElse(string change, bool stale)
     {
         var target = new WorldCanvasTarget(default);
         var drawn = Commands("Hi there");

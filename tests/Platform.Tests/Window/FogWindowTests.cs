@@ -20,7 +20,7 @@ public sealed class FogWindowTests(WindowHostFixture window) : IClassFixture<Win
     private const float FogEnd = 120f;
 
     [DisplayFact]
-    public void Every_kind_of_world_item_takes_the_fog_colour_by_the_same_curve()
+    public void EveryKindOfWorldItemTakesTheFogColourByTheSameCurve()
     {
         var host = window.Host;
         var env = host.Context.Get<RenderSystem>().Environment;

@@ -18,7 +18,7 @@ public sealed class FullScreenWindowTests(WindowHostFixture window) : IClassFixt
     private static readonly Color CornerColor = new(1f, 0.1f, 0.8f);
 
     [DisplayFact]
-    public void F11_fills_the_monitor_with_the_letterboxed_view_and_F11_again_gives_the_window_back()
+    public void F11FillsTheMonitorWithTheLetterboxedViewAndF11AgainGivesTheWindowBack()
     {
         var host = window.Host;
         LoadScene(host, "Full screen", () =>

@@ -17,7 +17,7 @@ public sealed class FxaaWindowTests(WindowHostFixture window) : IClassFixture<Wi
     private static readonly Color BoxColor = new(0.1f, 0.1f, 0.3f);
 
     [DisplayFact]
-    public void The_pass_blends_a_hard_slanted_edge_keeps_one_texture_and_shows_in_the_capture()
+    public void ThePassBlendsAHardSlantedEdgeKeepsOneTextureAndShowsInTheCapture()
     {
         var host = window.Host;
         var was = host.PostAntiAliasing;

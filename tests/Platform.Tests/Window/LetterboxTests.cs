@@ -9,7 +9,7 @@ public sealed class LetterboxTests
     [InlineData(540, 960, 0, 0, 540, 960)]
     [InlineData(1920, 1080, 656, 0, 608, 1080)]
     [InlineData(540, 1200, 0, 120, 540, 960)]
-    public void The_portrait_view_is_centred_with_bars_on_the_long_sides(int w, int h, int x, int y, int vw, int vh) =>
+    public void ThePortraitViewIsCentredWithBarsOnTheLongSides(int w, int h, int x, int y, int vw, int vh) =>
         Assert.Equal((x, y, vw, vh), Letterbox.Fit(w, h));
 
     [Theory]
@@ -18,7 +18,7 @@ public sealed class LetterboxTests
     [InlineData(1080, 1920, 0f, 1920f, 0f, 0f)] // the view's lower-left corner is the origin
     [InlineData(1920, 1080, 656f, 0f, 0f, 960f)] // bars at the sides: the view starts after the left bar
     [InlineData(1920, 1080, 600f, 540f, -49.737f, 480f)] // over the left bar: outside the view, to its left
-    public void A_window_point_counts_in_the_game_views_own_pixels(int w, int h, float px, float py, float vx, float vy)
+    public void AWindowPointCountsInTheGameViewsOwnPixels(int w, int h, float px, float py, float vx, float vy)
     {
         var point = Letterbox.ToView(new Vector2(px, py), Letterbox.Fit(w, h), (540, 960));
         Assert.Equal(vx, point.X, 2);
@@ -30,7 +30,7 @@ public sealed class LetterboxTests
     [InlineData(1080, 1920)]
     [InlineData(1920, 1080)]
     [InlineData(301, 997)]
-    public void A_drag_across_the_same_share_of_the_view_travels_as_far_in_any_window(int w, int h)
+    public void ADragAcrossTheSameShareOfTheViewTravelsAsFarInAnyWindow(int w, int h)
     {
         var view = Letterbox.Fit(w, h);
         var from = Letterbox.ToView(new Vector2(view.X + view.Width * 0.25f, view.Y + view.Height * 0.5f), view, (540, 960));
@@ -39,6 +39,6 @@ public sealed class LetterboxTests
     }
 
     [Fact]
-    public void A_window_without_a_view_points_nowhere() =>
+    public void AWindowWithoutAViewPointsNowhere() =>
         Assert.Equal(Vector2.Zero, Letterbox.ToView(new Vector2(10f, 10f), Letterbox.Fit(0, 0), (540, 960)));
 }

@@ -20,7 +20,7 @@ public sealed class RenderWindowTests(WindowHostFixture window) : IClassFixture<
     private static readonly Color StampColor = new(1f, 0.85f, 0.1f);
 
     [DisplayFact]
-    public void Two_masked_splashes_side_by_side_are_both_drawn_each_cut_by_its_own_mask()
+    public void TwoMaskedSplashesSideBySideAreBothDrawnEachCutByItsOwnMask()
     {
         var host = window.Host;
         Camera camera = null!;
@@ -43,7 +43,7 @@ public sealed class RenderWindowTests(WindowHostFixture window) : IClassFixture<
     }
 
     [DisplayFact]
-    public void A_stamp_of_order_1_stays_visible_over_its_ink_of_order_0_though_it_lies_farther_away()
+    public void AStampOfOrder1StaysVisibleOverItsInkOfOrder0ThoughItLiesFartherAway()
     {
         var host = window.Host;
         Camera camera = null!;
@@ -64,7 +64,7 @@ public sealed class RenderWindowTests(WindowHostFixture window) : IClassFixture<
     }
 
     [DisplayFact]
-    public void Meshes_and_textures_made_and_dropped_over_200_attempts_leave_no_gpu_copies_behind()
+    public void MeshesAndTexturesMadeAndDroppedOver200AttemptsLeaveNoGpuCopiesBehind()
     {
         var host = window.Host;
         LoadScene(host, "Gpu churn", () => PlainCamera());
@@ -82,7 +82,7 @@ public sealed class RenderWindowTests(WindowHostFixture window) : IClassFixture<
     }
 
     [DisplayFact]
-    public void A_world_canvas_holds_one_render_texture_while_it_lives_and_a_mesh_one_gpu_mesh()
+    public void AWorldCanvasHoldsOneRenderTextureWhileItLivesAndAMeshOneGpuMesh()
     {
         var host = window.Host;
         LoadScene(host, "Gpu counts empty", () => PlainCamera());
@@ -121,7 +121,7 @@ public sealed class RenderWindowTests(WindowHostFixture window) : IClassFixture<
     }
 
     [DisplayFact]
-    public void A_world_canvas_texture_is_drawn_again_only_on_frames_where_its_content_changed()
+    public void AWorldCanvasTextureIsDrawnAgainOnlyOnFramesWhereItsContentChanged()
     {
         var host = window.Host;
         Camera camera = null!;
@@ -180,7 +180,7 @@ public sealed class RenderWindowTests(WindowHostFixture window) : IClassFixture<
     }
 
     [DisplayFact]
-    public void A_capture_records_the_next_frame_drawn_and_no_other()
+    public void ACaptureRecordsTheNextFrameDrawnAndNoOther()
     {
         var host = window.Host;
         Image worldFill = null!;
@@ -239,7 +239,7 @@ public sealed class RenderWindowTests(WindowHostFixture window) : IClassFixture<
     }
 
     [DisplayFact]
-    public void Renderers_outside_the_view_are_culled_and_the_rest_drawn()
+    public void RenderersOutsideTheViewAreCulledAndTheRestDrawn()
     {
         var host = window.Host;
         LoadScene(host, "Culling", () =>
@@ -260,7 +260,7 @@ public sealed class RenderWindowTests(WindowHostFixture window) : IClassFixture<
     }
 
     [DisplayFact]
-    public void Objects_sharing_mesh_and_material_go_out_in_one_call_and_each_is_drawn_where_it_stands()
+    public void ObjectsSharingMeshAndMaterialGoOutInOneCallAndEachIsDrawnWhereItStands()
     {
         var host = window.Host;
         Camera camera = null!;
@@ -295,7 +295,7 @@ public sealed class RenderWindowTests(WindowHostFixture window) : IClassFixture<
     }
 
     [DisplayFact]
-    public void A_moving_camera_uploads_nothing_again_and_a_changed_mesh_uploads_once()
+    public void AMovingCameraUploadsNothingAgainAndAChangedMeshUploadsOnce()
     {
         var host = window.Host;
         Camera camera = null!;

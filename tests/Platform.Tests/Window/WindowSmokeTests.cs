@@ -25,7 +25,7 @@ public sealed class WindowSmokeTests(WindowHostFixture window) : IClassFixture<W
     private IDisposable? _label;
 
     [DisplayFact]
-    public void The_test_scene_draws_sky_road_walls_ball_particles_and_text()
+    public void TheTestSceneDrawsSkyRoadWallsBallParticlesAndText()
     {
         var host = window.Host;
         Camera camera = null!;
@@ -48,7 +48,7 @@ public sealed class WindowSmokeTests(WindowHostFixture window) : IClassFixture<W
     }
 
     [DisplayFact]
-    public void A_masked_sprite_shows_the_background_outside_the_mask_shape()
+    public void AMaskedSpriteShowsTheBackgroundOutsideTheMaskShape()
     {
         var host = window.Host;
         Camera camera = null!;
@@ -83,7 +83,7 @@ public sealed class WindowSmokeTests(WindowHostFixture window) : IClassFixture<W
     }
 
     [DisplayFact]
-    public void A_jointed_character_shows_its_colour_where_its_root_bone_projects()
+    public void AJointedCharacterShowsItsColourWhereItsRootBoneProjects()
     {
         var host = window.Host;
         Camera camera = null!;

@@ -9,7 +9,7 @@ namespace Platform.Tests.Window;
 public sealed class WindowStartupTests(WindowHostFixture window) : IClassFixture<WindowHostFixture>
 {
     [DisplayFact]
-    public void No_glyph_of_a_font_atlas_overlaps_another_and_raylib_warns_of_no_font()
+    public void NoGlyphOfAFontAtlasOverlapsAnotherAndRaylibWarnsOfNoFont()
     {
         _ = window.Host;
         foreach (var weight in new[] { FontWeight.Regular, FontWeight.Bold })

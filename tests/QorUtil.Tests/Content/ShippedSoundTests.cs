@@ -44,7 +44,7 @@ public class ShippedSoundTests
 
     [Theory]
     [MemberData(nameof(SoundPaths))]
-    public void Sound_ships_as_clean_mono_pcm(string resourcePath, double maxSeconds)
+    public void SoundShipsAsCleanMonoPcm(string resourcePath, double maxSeconds)
     {
         string file = Path.Combine(AppContext.BaseDirectory, "Content", resourcePath + ".wav");
         Assert.True(File.Exists(file), $"missing {file}");
@@ -65,7 +65,7 @@ public class ShippedSoundTests
     }
 
     [Fact]
-    public void Paths_with_spaces_and_ampersand_survive_the_copy()
+    public void PathsWithSpacesAndAmpersandSurviveTheCopy()
     {
         string folder = Path.Combine(AppContext.BaseDirectory, "Content", "SOUND");
         string[] names = Directory.GetFiles(folder).Select(Path.GetFileName).ToArray()!;
