@@ -26,6 +26,16 @@ public static class WindowShots
         return Color.FromBytes(image.Data[i], image.Data[i + 1], image.Data[i + 2]);
     }
 
+    /// <summary>
+    /// The pixel at (<paramref name="x"/>, <paramref name="y"/>) of the 1080×1920 reference layout (top-left origin),
+    /// scaled into the window's game view.
+    /// </summary>
+    public static Color ReferencePixel(ImageResult image, WindowHost host, float x, float y)
+    {
+        var view = host.View;
+        return Pixel(image, view.X + (int)(x / 1080f * view.Width), view.Y + (int)(y / 1920f * view.Height));
+    }
+
     /// <summary>The screenshot's pixel where <paramref name="camera"/> shows <paramref name="world"/>.</summary>
     public static Color PixelAt(ImageResult image, WindowHost host, Camera camera, Vector3 world)
     {

@@ -29,15 +29,7 @@ public sealed class SettingsPanelWindowTests
         Assert.Equal(0f, Time.TimeScale);
         var image = WindowShots.Take(host, "settings-open.png");
 
-        // Reference pixels (1080×1920, from the top left) to window pixels.
-        Color At(ImageResult shot, float x, float y)
-        {
-            var view = host.View;
-            var px = view.X + (int)(x / 1080f * view.Width);
-            var py = view.Y + (int)(y / 1920f * view.Height);
-            var i = (py * shot.Width + px) * 4;
-            return Color.FromBytes(shot.Data[i], shot.Data[i + 1], shot.Data[i + 2]);
-        }
+        Color At(ImageResult shot, float x, float y) => WindowShots.ReferencePixel(shot, host, x, y);
 
         var card = At(image, 140f, 450f);
         Assert.True(card.r > 0.97f && card.g > 0.97f && card.b > 0.97f, $"The card is not white beside its title: {card}.");

@@ -57,14 +57,11 @@ public sealed class ChatWindowTests(WindowHostFixture window) : IClassFixture<Wi
         host.LoadScene("Chat check");
         host.Run(host.FramesRun + 60);
 
-        var shot = Path.Combine(AppContext.BaseDirectory, "chat-window.png");
-        File.Delete(shot);
-        host.SaveScreenshot(shot);
-        var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
+        var image = WindowShots.Take(host, "chat-window.png");
         var view = host.View;
 
         // The player's blue bubble lies in the right half of the view, the friend's white ones in the left.
-        var (blueLeft, blueRight) = Count(image, view, color => IsNear(Palette.PlayerBubble, color, 0.08f));
+        var (blueLeft, blueRight) = Count(image, view, color => WindowShots.IsNear(Palette.PlayerBubble, color, 0.08f));
         Assert.True(blueRight > 1000 && blueRight > 20 * blueLeft, $"Blue pixels: {blueLeft} left, {blueRight} right.");
         Assert.Equal(0f, chat._scrollRect!.VerticalNormalizedPosition, 2);
     }
@@ -77,8 +74,7 @@ public sealed class ChatWindowTests(WindowHostFixture window) : IClassFixture<Wi
         {
             for (var x = view.X; x < view.X + view.Width; x += 2)
             {
-                var i = (y * image.Width + x) * 4;
-                if (match(Color.FromBytes(image.Data[i], image.Data[i + 1], image.Data[i + 2])))
+                if (match(WindowShots.Pixel(image, x, y)))
                 {
                     if (x < view.X + view.Width / 2)
                     {
@@ -94,7 +90,4 @@ public sealed class ChatWindowTests(WindowHostFixture window) : IClassFixture<Wi
 
         return (left, right);
     }
-
-    private static bool IsNear(Color a, Color b, float tolerance) =>
-        MathF.Abs(a.r - b.r) < tolerance && MathF.Abs(a.g - b.g) < tolerance && MathF.Abs(a.b - b.b) < tolerance;
 }

@@ -29,20 +29,8 @@ public sealed class HudWindowTests(WindowHostFixture window) : IClassFixture<Win
         host.LoadScene("HUD check");
         host.Run(host.FramesRun + 20);
 
-        var shot = Path.Combine(AppContext.BaseDirectory, "hud-window.png");
-        File.Delete(shot);
-        host.SaveScreenshot(shot);
-        var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
-
-        // Reference pixels (1080×1920, from the top-left) to window pixels.
-        Color At(float x, float y)
-        {
-            var view = host.View;
-            var px = view.X + (int)(x / 1080f * view.Width);
-            var py = view.Y + (int)(y / 1920f * view.Height);
-            var i = (py * image.Width + px) * 4;
-            return Color.FromBytes(image.Data[i], image.Data[i + 1], image.Data[i + 2]);
-        }
+        var image = WindowShots.Take(host, "hud-window.png");
+        Color At(float x, float y) => WindowShots.ReferencePixel(image, host, x, y);
 
         AssertNear(Palette.HudCard, At(52f, 72f), "the card's corner");
         AssertNear(Palette.BodyBlue, At(80f, 170f), "the face's blue body at the left of the card");
@@ -50,17 +38,14 @@ public sealed class HudWindowTests(WindowHostFixture window) : IClassFixture<Win
         AssertNear(Over(Palette.HudPill, skyAtTop), At(420f, 115f), "the level pill");
         AssertNear(Over(Palette.HudPill, skyAtTop), At(1010f, 115f), "the coin counter");
         AssertNear(Palette.FeverFill, At(60f, 1200f), "the fever fill near the gauge's foot");
-        Assert.False(IsNear(Palette.FeverFill, At(60f, 700f), 0.15f), "the fever gauge is only half full");
+        Assert.False(WindowShots.IsNear(Palette.FeverFill, At(60f, 700f), 0.15f), "the fever gauge is only half full");
         AssertNear(Palette.ProgressFill, At(300f, 202f), "the progress fill's left half");
         AssertNear(Over(Palette.TutorialPanel, At(1000f, 1700f)), At(200f, 1700f), "the tutorial panel");
     }
 
     private static void AssertNear(Color expected, Color actual, string what) =>
-        Assert.True(IsNear(expected, actual, 0.1f), $"Expected {what} near {expected}, found {actual}.");
+        Assert.True(WindowShots.IsNear(expected, actual, 0.1f), $"Expected {what} near {expected}, found {actual}.");
 
     /// <summary>A translucent colour drawn over the sky beside it.</summary>
     private static Color Over(Color color, Color sky) => Color.Lerp(sky, color with { a = 1f }, color.a);
-
-    private static bool IsNear(Color a, Color b, float tolerance) =>
-        MathF.Abs(a.r - b.r) < tolerance && MathF.Abs(a.g - b.g) < tolerance && MathF.Abs(a.b - b.b) < tolerance;
 }

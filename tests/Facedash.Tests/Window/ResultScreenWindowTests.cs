@@ -74,21 +74,10 @@ public sealed class ResultScreenWindowTests(WindowHostFixture window) : IClassFi
         then?.Invoke();
         host.Run(host.FramesRun + frames);
 
-        var shot = Path.Combine(AppContext.BaseDirectory, file);
-        File.Delete(shot);
-        host.SaveScreenshot(shot);
-        return ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
+        return WindowShots.Take(host, file);
     }
 
-    // Reference pixels (1080×1920, from the top-left) to window pixels.
-    private Color At(ImageResult image, float x, float y)
-    {
-        var view = window.Host.View;
-        var px = view.X + (int)(x / 1080f * view.Width);
-        var py = view.Y + (int)(y / 1920f * view.Height);
-        var i = (py * image.Width + px) * 4;
-        return Color.FromBytes(image.Data[i], image.Data[i + 1], image.Data[i + 2]);
-    }
+    private Color At(ImageResult image, float x, float y) => WindowShots.ReferencePixel(image, window.Host, x, y);
 
     private int CountIn(ImageResult image, float left, float top, float right, float bottom, Func<Color, bool> test)
     {
@@ -130,8 +119,7 @@ public sealed class ResultScreenWindowTests(WindowHostFixture window) : IClassFi
         return max > 0.5f && max - min > 0.45f && !(c.b > c.r && c.b > c.g && c.r < 0.45f && c.g > 0.5f);
     }
 
-    private static bool IsNear(Color expected, Color actual) =>
-        MathF.Abs(expected.r - actual.r) < 0.12f && MathF.Abs(expected.g - actual.g) < 0.12f && MathF.Abs(expected.b - actual.b) < 0.12f;
+    private static bool IsNear(Color expected, Color actual) => WindowShots.IsNear(expected, actual, 0.12f);
 
     private static void AssertNear(Color expected, Color actual, string what) =>
         Assert.True(IsNear(expected, actual), $"Expected {what} near {expected}, found {actual}.");

@@ -201,13 +201,7 @@ public sealed class UiWindowTests
     private static void AssertColour(Color expected, Color actual, string what) =>
         Assert.True(Near(expected, actual), $"Expected {expected} at {what}, found {actual}.");
 
-    private static bool Near(Color a, Color b) => MathF.Abs(a.r - b.r) < 0.1f && MathF.Abs(a.g - b.g) < 0.1f && MathF.Abs(a.b - b.b) < 0.1f;
+    private static bool Near(Color a, Color b) => WindowShots.IsNear(a, b, 0.1f);
 
-    private static Color Pixel(ImageResult image, int x, int y)
-    {
-        x = Math.Clamp(x, 0, image.Width - 1);
-        y = Math.Clamp(y, 0, image.Height - 1);
-        var i = (y * image.Width + x) * 4;
-        return Color.FromBytes(image.Data[i], image.Data[i + 1], image.Data[i + 2]);
-    }
+    private static Color Pixel(ImageResult image, int x, int y) => WindowShots.Pixel(image, x, y);
 }

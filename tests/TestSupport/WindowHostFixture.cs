@@ -1,16 +1,17 @@
 using Platform.Core;
 using Platform.Window;
 
-namespace Platform.Tests.Window;
+namespace Facedash.TestSupport;
 
 /// <summary>
-/// The one window of the test process: Raylib cannot reliably open a window twice, so every window test
-/// shares this host and loads its own scene into it. Opened on first use, so skipped tests never open it.
+/// The window of the window tests: Raylib cannot reliably open a window twice, so the tests of a class
+/// share this host and load their own scenes into it. Opened on first use, so skipped tests never open it.
 /// </summary>
 public sealed class WindowHostFixture : IDisposable
 {
     private WindowHost? _host;
 
+    // Content comes from the test assembly's Content folder; F12 shots stay out of the working directory.
     public WindowHost Host => _host ??= new WindowHost(
         new EngineOptions { Seed = 3 },
         new WindowHostOptions { Resizable = false, ScreenshotDirectory = Path.Combine(Path.GetTempPath(), "facedash-window-tests") });
