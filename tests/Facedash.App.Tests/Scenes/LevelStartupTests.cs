@@ -7,25 +7,11 @@ namespace Facedash.App.Tests.Scenes;
 public sealed class LevelStartupTests : IDisposable
 {
     private readonly TestContent _content = new();
-    private readonly List<string> _errors = new();
-    private readonly IDisposable _log;
-
-    public LevelStartupTests()
-    {
-        Engine.Logger.WriteToConsole = false;
-        _log = Engine.Logger.Subscribe(entry =>
-        {
-            if (entry.Level == LogLevel.Error)
-            {
-                _errors.Add(entry.Message);
-            }
-        });
-    }
+    private readonly LogCapture _log = new();
 
     public void Dispose()
     {
         _log.Dispose();
-        Engine.Logger.WriteToConsole = true;
         _content.Dispose();
     }
 
@@ -37,7 +23,7 @@ public sealed class LevelStartupTests : IDisposable
         using var host = new HeadlessHost(new EngineOptions { ContentDirectory = _content.Directory });
 
         Assert.True(FacedashApp.LevelsCanBePlayed());
-        Assert.Equal(["Level left out: levels/02-typo.json: items[3] (gate): unknown eye \"sleepyy\""], _errors);
+        Assert.Equal(["Level left out: levels/02-typo.json: items[3] (gate): unknown eye \"sleepyy\""], _log.Errors);
     }
 
     [Fact]
@@ -47,7 +33,7 @@ public sealed class LevelStartupTests : IDisposable
         using var host = new HeadlessHost(new EngineOptions { ContentDirectory = _content.Directory });
 
         Assert.False(FacedashApp.LevelsCanBePlayed());
-        var error = Assert.Single(_errors, error => !error.StartsWith("Level left out", StringComparison.Ordinal));
+        var error = Assert.Single(_log.Errors, error => !error.StartsWith("Level left out", StringComparison.Ordinal));
         Assert.StartsWith("levels/01-only.json: title: broken JSON at line 1", error);
     }
 }

@@ -13,19 +13,11 @@ public sealed class LiquidInkTests : IDisposable
 {
     private readonly HeadlessHost _host = new(new EngineOptions { Seed = 11 });
     private readonly Sprite[] _blots = [TestSprites.Get("blot-1")!, TestSprites.Get("blot-2")!, TestSprites.Get("blot-3")!];
-    private readonly List<LogEntry> _log = new();
-    private readonly IDisposable _logSubscription;
-
-    public LiquidInkTests()
-    {
-        Engine.Logger.WriteToConsole = false;
-        _logSubscription = Engine.Logger.Subscribe(_log.Add);
-    }
+    private readonly LogCapture _log = new();
 
     public void Dispose()
     {
-        _logSubscription.Dispose();
-        Engine.Logger.WriteToConsole = true;
+        _log.Dispose();
         _host.Dispose();
     }
 
@@ -143,7 +135,7 @@ public sealed class LiquidInkTests : IDisposable
 
         _host.RunFrames(1);
 
-        Assert.Contains(_log, entry => entry.Level == LogLevel.Error && entry.Message.Contains("no blot shapes") && entry.Message.Contains("'Ink'"));
+        Assert.Contains(_log.Entries, entry => entry.Level == LogLevel.Error && entry.Message.Contains("no blot shapes") && entry.Message.Contains("'Ink'"));
     }
 
     private static void RandomSourceReseed(int seed) => RandomSource.InitState(seed);

@@ -10,26 +10,13 @@ public sealed class LevelCatalogTests : IDisposable
     private static readonly string ShippedSchema = Path.Combine(AppContext.BaseDirectory, "Content", LevelCatalog.Folder, "level.schema.json");
 
     private readonly string _content = Path.Combine(Path.GetTempPath(), "facedash-levels-" + Guid.NewGuid().ToString("N"));
-    private readonly List<string> _errors = new();
-    private readonly IDisposable _log;
+    private readonly LogCapture _log = new();
 
-    public LevelCatalogTests()
-    {
-        Directory.CreateDirectory(Path.Combine(_content, "levels"));
-        Engine.Logger.WriteToConsole = false;
-        _log = Engine.Logger.Subscribe(entry =>
-        {
-            if (entry.Level == LogLevel.Error)
-            {
-                _errors.Add(entry.Message);
-            }
-        });
-    }
+    public LevelCatalogTests() => Directory.CreateDirectory(Path.Combine(_content, "levels"));
 
     public void Dispose()
     {
         _log.Dispose();
-        Engine.Logger.WriteToConsole = true;
         Directory.Delete(_content, recursive: true);
     }
 
@@ -62,7 +49,7 @@ public sealed class LevelCatalogTests : IDisposable
         var refused = Assert.Single(catalog.Refused);
         Assert.StartsWith(message, refused.Message);
         Assert.Equal("levels/02-bad.json", refused.File);
-        Assert.True(_errors.Count(error => error == "Level left out: " + refused.Message) == 1, $"{fault}: expected one log line, got: {string.Join(" | ", _errors)}");
+        Assert.True(_log.Errors.Count(error => error == "Level left out: " + refused.Message) == 1, $"{fault}: expected one log line, got: {string.Join(" | ", _log.Errors)}");
     }
 
     [Fact]
@@ -84,7 +71,7 @@ public sealed class LevelCatalogTests : IDisposable
         Assert.Equal([Environment.CurrentManagedThreadId], made);
         Assert.Equal(Enumerable.Range(1, 24).Where(i => i % 3 != 0).Select(i => $"{i:00}-level"), catalog.Levels.Select(level => level.Name));
         Assert.Equal(Enumerable.Range(1, 24).Where(i => i % 3 == 0).Select(i => $"levels/{i:00}-level.json"), catalog.Refused.Select(error => error.File));
-        Assert.Equal(catalog.Refused.Select(error => "Level left out: " + error.Message), _errors);
+        Assert.Equal(catalog.Refused.Select(error => "Level left out: " + error.Message), _log.Errors);
     }
 
     [Fact]
@@ -97,7 +84,7 @@ public sealed class LevelCatalogTests : IDisposable
         Assert.Equal("levels/01-only.json: items[3] (gate): unknown mouth \"grinn\"", error.Message);
 
         // Whoever stops on it reports it; logged here as well, it showed twice.
-        Assert.Empty(_errors);
+        Assert.Empty(_log.Errors);
     }
 
     [Fact]
@@ -112,7 +99,7 @@ public sealed class LevelCatalogTests : IDisposable
 
         var shown = folder.Replace(Path.DirectorySeparatorChar, '/');
         Assert.Equal([shown + "/02-staircase.json"], catalog.Levels.Select(level => level.File));
-        Assert.Equal([$"Level left out: {shown}/01-tower.json: items[1] (gate): m_PositionY 30 puts it out of the ball's reach: its opening spans 30 to 33 above the road, and the ball rolls through at 0.5"], _errors);
+        Assert.Equal([$"Level left out: {shown}/01-tower.json: items[1] (gate): m_PositionY 30 puts it out of the ball's reach: its opening spans 30 to 33 above the road, and the ball rolls through at 0.5"], _log.Errors);
     }
 
     [Theory]
@@ -129,7 +116,7 @@ public sealed class LevelCatalogTests : IDisposable
 
         Assert.Equal(["01-first"], catalog.Levels.Select(level => level.Name));
         Assert.Empty(catalog.Refused);
-        Assert.Empty(_errors);
+        Assert.Empty(_log.Errors);
     }
 
     [Fact]
@@ -166,7 +153,7 @@ public sealed class LevelCatalogTests : IDisposable
         Assert.StartsWith("No level can be played:", error.Message);
         Assert.Contains("levels/01-a.json: broken JSON", error.Message);
         Assert.Contains("levels/02-b.json: roadWidth: must be a positive number, not -2", error.Message);
-        Assert.Empty(_errors);
+        Assert.Empty(_log.Errors);
     }
 
     [Fact]

@@ -9,25 +9,11 @@ namespace Facedash.Tests.track;
 public sealed class StageLoaderTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
-    private readonly List<string> _errors = new();
-    private readonly IDisposable _log;
-
-    public StageLoaderTests()
-    {
-        Engine.Logger.WriteToConsole = false;
-        _log = Engine.Logger.Subscribe(entry =>
-        {
-            if (entry.Level == LogLevel.Error)
-            {
-                _errors.Add(entry.Message);
-            }
-        });
-    }
+    private readonly LogCapture _log = new();
 
     public void Dispose()
     {
         _log.Dispose();
-        Engine.Logger.WriteToConsole = true;
         _host.Dispose();
     }
 
@@ -124,7 +110,7 @@ public sealed class StageLoaderTests : IDisposable
     {
         Load(() => new GameObject("Stage").AddComponent<StageLoader>());
 
-        Assert.Contains(_errors, error => error.Contains("StageLoader on 'Stage' has no level templates to choose from."));
+        Assert.Contains(_log.Errors, error => error.Contains("StageLoader on 'Stage' has no level templates to choose from."));
     }
 
     private static Platform.Scenes.Scene? SceneOf(Component component) => component.GameObject.Scene;

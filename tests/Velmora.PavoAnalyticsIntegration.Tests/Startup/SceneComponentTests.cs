@@ -10,19 +10,13 @@ public sealed class SceneComponentTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
     private readonly AnalyticsRecorder _recorder = new();
-    private readonly List<LogEntry> _log = new();
-    private readonly IDisposable _logSubscription;
+    private readonly LogCapture _log = new();
 
-    public SceneComponentTests()
-    {
-        PublisherAnalytics.Current.AddSink(_recorder);
-        Engine.Logger.WriteToConsole = false;
-        _logSubscription = Engine.Logger.Subscribe(_log.Add);
-    }
+    public SceneComponentTests() => PublisherAnalytics.Current.AddSink(_recorder);
 
     public void Dispose()
     {
-        _logSubscription.Dispose();
+        _log.Dispose();
         _host.Dispose();
     }
 
@@ -52,7 +46,7 @@ public sealed class SceneComponentTests : IDisposable
         _host.RunFrames(600);
 
         Assert.DoesNotContain(_recorder.Events, e => e.Name == AnalyticsEvent.LevelCompleteName);
-        Assert.DoesNotContain(_log, entry => entry.Level == LogLevel.Error);
+        Assert.DoesNotContain(_log.Entries, entry => entry.Level == LogLevel.Error);
     }
 
     [Fact]
@@ -65,7 +59,7 @@ public sealed class SceneComponentTests : IDisposable
 
         _host.RunFrames(1);
 
-        var errors = _log.Where(entry => entry.Level == LogLevel.Error).Select(entry => entry.Message).ToList();
+        var errors = _log.Errors;
         Assert.Equal(2, errors.Count);
         Assert.StartsWith("[SimpleAnalyticsInitializer] Exception:", errors[0], StringComparison.Ordinal);
         Assert.StartsWith("[SendPhase1ProgressEvent] Exception:", errors[1], StringComparison.Ordinal);
