@@ -35,7 +35,7 @@ public sealed class DrawListTests : UiFixture
         Screen.SetResolution(540, 960);
         var top = MakeCanvas("top", sortingOrder: 2);
         var bottom = MakeCanvas("bottom", sortingOrder: 1);
-        var image = MakeRect("image", top.Transform, new(0f), new(0f), new(0f), new(200f, 100f), new(100f, 50f));
+        var image = UiRects.Child("image", top.Transform, new(0f), new(0f), new(0f), new(200f, 100f), new(100f, 50f));
         image.GameObject.AddComponent<Image>().Color = Color.red;
         MakeCentred("back", bottom.Transform, new(10f, 10f)).GameObject.AddComponent<Image>();
 
@@ -53,9 +53,9 @@ public sealed class DrawListTests : UiFixture
     public void MasksClipTheirSubtreeAndRestoreTheOuterClip()
     {
         var canvas = MakeCanvas("canvas");
-        var outer = MakeRect("outer", canvas.Transform, new(0f), new(0f), new(0f), new(500f, 500f), new(100f, 100f));
+        var outer = UiRects.Child("outer", canvas.Transform, new(0f), new(0f), new(0f), new(500f, 500f), new(100f, 100f));
         outer.GameObject.AddComponent<RectMask2D>();
-        var inner = MakeRect("inner", outer, new(0f), new(0f), new(0f), new(300f, 800f), new(400f, 0f));
+        var inner = UiRects.Child("inner", outer, new(0f), new(0f), new(0f), new(300f, 800f), new(400f, 0f));
         inner.GameObject.AddComponent<RectMask2D>();
         MakeCentred("leaf", inner, new(10f, 10f)).GameObject.AddComponent<Image>();
 
@@ -79,11 +79,11 @@ public sealed class DrawListTests : UiFixture
     {
         var canvas = MakeCanvas("canvas");
         var texture = new Texture2D(64, 64);
-        var sliced = MakeRect("sliced", canvas.Transform, new(0f), new(0f), new(0f), new(200f, 100f), Vector2.Zero);
+        var sliced = UiRects.Child("sliced", canvas.Transform, new(0f), new(0f), new(0f), new(200f, 100f), Vector2.Zero);
         var slicedImage = sliced.GameObject.AddComponent<Image>();
         slicedImage.Sprite = Sprite.Create(texture, new Rect(0f, 0f, 64f, 64f), new Vector2(0.5f), 100f, new Vector4(16f));
         slicedImage.Type = ImageType.Sliced;
-        var fitted = MakeRect("fitted", canvas.Transform, new(0f), new(0f), new(0f), new(200f, 100f), new(0f, 500f));
+        var fitted = UiRects.Child("fitted", canvas.Transform, new(0f), new(0f), new(0f), new(200f, 100f), new(0f, 500f));
         var fittedImage = fitted.GameObject.AddComponent<Image>();
         fittedImage.Sprite = Sprite.Create(texture);
         fittedImage.PreserveAspect = true;
@@ -106,7 +106,7 @@ public sealed class DrawListTests : UiFixture
     public void TextLinesAreAlignedInTheirRect(TextAnchor alignment, float lineLeft, float firstTop)
     {
         var canvas = MakeCanvas("canvas");
-        var rect = MakeRect("label", canvas.Transform, new(0f), new(0f), new(0f, 1f), new(400f, 200f), new(0f, 1000f));
+        var rect = UiRects.Child("label", canvas.Transform, new(0f), new(0f), new(0f, 1f), new(400f, 200f), new(0f, 1000f));
         var label = rect.GameObject.AddComponent<TextLabel>();
         label.FontSize = 20;
         label.Alignment = alignment;
@@ -153,7 +153,7 @@ public sealed class DrawListTests : UiFixture
         world.RectTransform.SizeDelta = new Vector2(400f, 300f);
         world.RectTransform.LocalScale = new Vector3(0.01f);
         world.RectTransform.LocalPosition = new Vector3(3f, 0f, 5f);
-        MakeRect("fill", world.Transform, Vector2.Zero, Vector2.One, new(0.5f), Vector2.Zero).GameObject.AddComponent<Image>();
+        UiRects.Child("fill", world.Transform, Vector2.Zero, Vector2.One, new(0.5f), Vector2.Zero).GameObject.AddComponent<Image>();
         Host.RunFrames(1);
 
         screen.GameObject.SetActive(false);

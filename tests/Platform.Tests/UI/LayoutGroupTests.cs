@@ -11,7 +11,7 @@ public sealed class LayoutGroupTests : UiFixture
     private (RectTransform List, VerticalLayoutGroup Group) MakeList(TextAnchor alignment)
     {
         var canvas = MakeCanvas("canvas");
-        var list = MakeRect("list", canvas.Transform, new(0f), new(0f), new(0f, 1f), new(600f, 800f), new(100f, 1500f));
+        var list = UiRects.Child("list", canvas.Transform, new(0f), new(0f), new(0f, 1f), new(600f, 800f), new(100f, 1500f));
         var group = list.GameObject.AddComponent<VerticalLayoutGroup>();
         group.Padding = new RectOffset(10, 20, 30, 0);
         group.Spacing = 5f;
@@ -77,7 +77,7 @@ public sealed class LayoutGroupTests : UiFixture
     public void HorizontalRowPlacesChildrenLeftToRightAlignedDown()
     {
         var canvas = MakeCanvas("canvas");
-        var row = MakeRect("row", canvas.Transform, new(0f), new(0f), new(0f), new(500f, 100f), new(0f, 0f));
+        var row = UiRects.Child("row", canvas.Transform, new(0f), new(0f), new(0f), new(500f, 100f), new(0f, 0f));
         var group = row.GameObject.AddComponent<HorizontalLayoutGroup>();
         group.Spacing = 10f;
         group.ChildAlignment = TextAnchor.LowerLeft;
@@ -96,7 +96,7 @@ public sealed class LayoutGroupTests : UiFixture
     public void AFittedLabelGrowsWithItsWrappedText()
     {
         var canvas = MakeCanvas("canvas");
-        var rect = MakeRect("label", canvas.Transform, new(0f), new(0f), new(0f, 1f), new(200f, 10f), new(0f, 1000f));
+        var rect = UiRects.Child("label", canvas.Transform, new(0f), new(0f), new(0f, 1f), new(200f, 10f), new(0f, 1000f));
         var label = rect.GameObject.AddComponent<TextLabel>();
         label.FontSize = 20;
         rect.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
@@ -125,7 +125,7 @@ public sealed class LayoutGroupTests : UiFixture
         var canvas = MakeCanvas("canvas");
         var (list, _) = MakeList(TextAnchor.UpperLeft);
         var parent = where == "in a list" ? list.Transform : canvas.Transform;
-        var rect = MakeRect("counter", parent, new(0f), new(0f), new(0f, 1f), new(200f, 30f), new(0f, 1000f));
+        var rect = UiRects.Child("counter", parent, new(0f), new(0f), new(0f, 1f), new(200f, 30f), new(0f, 1000f));
         var label = rect.GameObject.AddComponent<TextLabel>();
         label.FontSize = 20;
         if (where == "fitted")
@@ -159,7 +159,7 @@ public sealed class LayoutGroupTests : UiFixture
     public void ALabelChangedWhileSwitchedOffShowsItsNewTextWhenSwitchedOn()
     {
         var canvas = MakeCanvas("canvas");
-        var rect = MakeRect("counter", canvas.Transform, new(0f), new(0f), new(0f, 1f), new(200f, 30f), new(0f, 1000f));
+        var rect = UiRects.Child("counter", canvas.Transform, new(0f), new(0f), new(0f, 1f), new(200f, 30f), new(0f, 1000f));
         var label = rect.GameObject.AddComponent<TextLabel>();
         label.FontSize = 20;
         label.Text = "1";

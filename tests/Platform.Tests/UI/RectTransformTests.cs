@@ -36,7 +36,7 @@ public sealed class RectTransformTests : UiFixture
         Rect expectedRect, Vector2 expectedMin, Vector2 expectedMax)
     {
         _ = name;
-        var child = MakeRect("child", MakeParent(), anchorMin, anchorMax, pivot, sizeDelta, anchoredPosition);
+        var child = UiRects.Child("child", MakeParent(), anchorMin, anchorMax, pivot, sizeDelta, anchoredPosition);
 
         Assert.Equal(expectedRect, child.Rect);
         var (min, max) = WorldBounds(child);
@@ -48,7 +48,7 @@ public sealed class RectTransformTests : UiFixture
     [Fact]
     public void OffsetsSetTheCornersRelativeToTheAnchorsAndReadBack()
     {
-        var child = MakeRect("child", MakeParent(), new(0f), new(1f), new(0.5f), Vector2.Zero);
+        var child = UiRects.Child("child", MakeParent(), new(0f), new(1f), new(0.5f), Vector2.Zero);
 
         child.OffsetMin = new Vector2(10f, 20f);
         child.OffsetMax = new Vector2(-30f, -40f);
@@ -65,8 +65,8 @@ public sealed class RectTransformTests : UiFixture
     public void ResizingTheParentKeepsAnchoredPositionsAndStretchesStretchedChildren()
     {
         var parent = MakeParent();
-        var corner = MakeRect("corner", parent, new(1f), new(1f), new(1f), new(50f, 50f), new(-10f, -10f));
-        var fill = MakeRect("fill", parent, new(0f), new(1f), new(0.5f), new(-20f, -20f));
+        var corner = UiRects.Child("corner", parent, new(1f), new(1f), new(1f), new(50f, 50f), new(-10f, -10f));
+        var fill = UiRects.Child("fill", parent, new(0f), new(1f), new(0.5f), new(-20f, -20f));
         WorldBounds(corner);
 
         parent.SizeDelta = new Vector2(800f, 600f);
@@ -81,8 +81,8 @@ public sealed class RectTransformTests : UiFixture
     [Fact]
     public void SetParentEitherKeepsTheWorldPlacementOrTheLocalValues()
     {
-        var left = MakeRect("left", MakeParent(), new(0f, 0.5f), new(0f, 0.5f), new(0.5f), new(100f, 100f), new(50f, 0f));
-        var right = MakeRect("right", left.Parent!, new(1f, 0.5f), new(1f, 0.5f), new(0.5f), new(100f, 100f), new(-50f, 0f));
+        var left = UiRects.Child("left", MakeParent(), new(0f, 0.5f), new(0f, 0.5f), new(0.5f), new(100f, 100f), new(50f, 0f));
+        var right = UiRects.Child("right", left.Parent!, new(1f, 0.5f), new(1f, 0.5f), new(0.5f), new(100f, 100f), new(-50f, 0f));
         var movedKeepingWorld = MakeCentred("a", left, new(10f, 10f), new(5f, 5f));
         var movedKeepingLocal = MakeCentred("b", left, new(10f, 10f), new(5f, 5f));
         var worldBefore = WorldBounds(movedKeepingWorld);
@@ -118,7 +118,7 @@ public sealed class RectTransformTests : UiFixture
     public void ScreenPointToLocalPointInRectangleInvertsThePlacement()
     {
         var canvas = MakeCanvas("canvas");
-        var rect = MakeRect("r", canvas.Transform, new(0f), new(0f), new(0f), new(200f, 100f), new(100f, 300f));
+        var rect = UiRects.Child("r", canvas.Transform, new(0f), new(0f), new(0f), new(200f, 100f), new(100f, 300f));
         rect.LocalScale = new Vector3(2f, 2f, 1f);
 
         Assert.True(RectTransformUtility.ScreenPointToLocalPointInRectangle(rect, new Vector2(140f, 320f), out var local));

@@ -15,7 +15,7 @@ public sealed class ScrollRectTests : UiFixture
         var viewport = MakeCentred("viewport", canvas.Transform, new(400f, 300f));
         viewport.GameObject.AddComponent<Image>();
         viewport.GameObject.AddComponent<RectMask2D>();
-        var content = MakeRect("content", viewport, new(0f, 1f), new(1f, 1f), new(0.5f, 1f), new(0f, 0f));
+        var content = UiRects.Child("content", viewport, new(0f, 1f), new(1f, 1f), new(0.5f, 1f), new(0f, 0f));
         content.GameObject.AddComponent<VerticalLayoutGroup>();
         content.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
         var scroll = viewport.GameObject.AddComponent<ScrollRect>();

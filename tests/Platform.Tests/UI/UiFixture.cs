@@ -35,28 +35,9 @@ public abstract class UiFixture : IDisposable
         return canvas;
     }
 
-    protected static RectTransform MakeRect(
-        string name,
-        Transform parent,
-        Vector2 anchorMin,
-        Vector2 anchorMax,
-        Vector2 pivot,
-        Vector2 sizeDelta,
-        Vector2 anchoredPosition = default)
-    {
-        var rect = new GameObject(name).AddComponent<RectTransform>();
-        rect.SetParent(parent, worldPositionStays: false);
-        rect.AnchorMin = anchorMin;
-        rect.AnchorMax = anchorMax;
-        rect.Pivot = pivot;
-        rect.SizeDelta = sizeDelta;
-        rect.AnchoredPosition = anchoredPosition;
-        return rect;
-    }
-
     /// <summary>A centred point-anchored rect at a screen-space offset from the parent's centre.</summary>
     protected static RectTransform MakeCentred(string name, Transform parent, Vector2 size, Vector2 position = default) =>
-        MakeRect(name, parent, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), size, position);
+        UiRects.Child(name, parent, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), size, position);
 
     protected static Button MakeButton(string name, Transform parent, Vector2 size, Vector2 position = default)
     {

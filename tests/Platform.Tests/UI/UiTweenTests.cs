@@ -13,7 +13,7 @@ public sealed class UiTweenTests : UiFixture
     {
         var canvas = MakeCanvas("canvas");
         var viewport = MakeCentred("viewport", canvas.Transform, new(400f, 300f));
-        var content = MakeRect("content", viewport, new(0f, 1f), new(1f, 1f), new(0.5f, 1f), new(0f, 1000f));
+        var content = UiRects.Child("content", viewport, new(0f, 1f), new(1f, 1f), new(0.5f, 1f), new(0f, 1000f));
         var scroll = viewport.GameObject.AddComponent<ScrollRect>();
         scroll.Content = content;
         scroll.Horizontal = false;

@@ -69,24 +69,24 @@ public sealed class UiWindowTests
         canvasObject.AddComponent<GraphicRaycaster>();
         var canvas = (RectTransform)canvasObject.Transform;
 
-        var panel = Child("panel", canvas, new(0f, 1f), new(1f, 1f), new(0.5f, 1f), new(0f, 300f), Vector2.Zero);
+        var panel = UiRects.Child("panel", canvas, new(0f, 1f), new(1f, 1f), new(0.5f, 1f), new(0f, 300f), Vector2.Zero);
         panel.GameObject.AddComponent<Image>().Color = Panel;
-        var label = Child("label", panel, Vector2.Zero, Vector2.One, new(0.5f), new(-80f, -80f), Vector2.Zero).GameObject.AddComponent<TextLabel>();
+        var label = UiRects.Child("label", panel, Vector2.Zero, Vector2.One, new(0.5f), new(-80f, -80f), Vector2.Zero).GameObject.AddComponent<TextLabel>();
         label.Text = "Level 12\nScore 3400";
         label.FontSize = 96;
         label.Color = Color.black;
 
-        Child("image", canvas, new(0.5f), new(0.5f), new(0.5f), new(300f, 300f), new(0f, 500f)).GameObject.AddComponent<Image>().Color = ImageColor;
+        UiRects.Child("image", canvas, new(0.5f), new(0.5f), new(0.5f), new(300f, 300f), new(0f, 500f)).GameObject.AddComponent<Image>().Color = ImageColor;
 
-        var viewport = Child("viewport", canvas, new(0.5f), new(0.5f), new(0.5f), new(800f, 800f), new(0f, -300f));
+        var viewport = UiRects.Child("viewport", canvas, new(0.5f), new(0.5f), new(0.5f), new(800f, 800f), new(0f, -300f));
         viewport.GameObject.AddComponent<Image>().Color = Color.white;
         viewport.GameObject.AddComponent<RectMask2D>();
-        var content = Child("content", viewport, new(0f, 1f), new(1f, 1f), new(0.5f, 1f), Vector2.Zero, Vector2.Zero);
+        var content = UiRects.Child("content", viewport, new(0f, 1f), new(1f, 1f), new(0.5f, 1f), Vector2.Zero, Vector2.Zero);
         content.GameObject.AddComponent<VerticalLayoutGroup>().ChildControlWidth = true;
         content.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
         for (var i = 0; i < 16; i++)
         {
-            Child($"item{i}", content, new(0.5f), new(0.5f), new(0.5f), new(800f, 200f), Vector2.Zero).GameObject.AddComponent<Image>().Color = i % 2 == 0 ? EvenItem : OddItem;
+            UiRects.Child($"item{i}", content, new(0.5f), new(0.5f), new(0.5f), new(800f, 200f), Vector2.Zero).GameObject.AddComponent<Image>().Color = i % 2 == 0 ? EvenItem : OddItem;
         }
 
         var scroll = viewport.GameObject.AddComponent<ScrollRect>();
@@ -112,8 +112,8 @@ public sealed class UiWindowTests
         root.LocalPosition = new Vector3(0f, 0f, 5f);
 
         // Lower-left quarter magenta, right half cyan, upper-left empty: a mirrored or flipped texture would show.
-        Child("left", root, Vector2.Zero, new(0.5f, 0.5f), new(0.5f), Vector2.Zero, Vector2.Zero).GameObject.AddComponent<Image>().Color = Color.magenta;
-        Child("right", root, new(0.5f, 0f), Vector2.One, new(0.5f), Vector2.Zero, Vector2.Zero).GameObject.AddComponent<Image>().Color = Color.cyan;
+        UiRects.Child("left", root, Vector2.Zero, new(0.5f, 0.5f), new(0.5f), Vector2.Zero, Vector2.Zero).GameObject.AddComponent<Image>().Color = Color.magenta;
+        UiRects.Child("right", root, new(0.5f, 0f), Vector2.One, new(0.5f), Vector2.Zero, Vector2.Zero).GameObject.AddComponent<Image>().Color = Color.cyan;
         return camera;
     }
 
@@ -130,18 +130,6 @@ public sealed class UiWindowTests
         AssertColour(Color.cyan, right, $"the world canvas's right half in {path}");
         var empty = Pixel(image, view.X + (int)(upperLeft.X * scale), view.Y + view.Height - (int)(upperLeft.Y * scale));
         Assert.False(Near(empty, Color.magenta) || Near(empty, Color.cyan), $"The world canvas's empty quarter shows {empty} in {path}.");
-    }
-
-    private static RectTransform Child(string name, RectTransform parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 size, Vector2 position)
-    {
-        var rect = new GameObject(name).AddComponent<RectTransform>();
-        rect.SetParent(parent, worldPositionStays: false);
-        rect.AnchorMin = anchorMin;
-        rect.AnchorMax = anchorMax;
-        rect.Pivot = pivot;
-        rect.SizeDelta = size;
-        rect.AnchoredPosition = position;
-        return rect;
     }
 
     private static void CheckShot(string path, (int X, int Y, int Width, int Height) view)

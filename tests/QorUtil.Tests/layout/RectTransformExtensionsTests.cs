@@ -94,17 +94,8 @@ public sealed class RectTransformExtensionsTests : IDisposable
         Assert.Equal("Parent cannot find.", entry.Message);
     }
 
-    private RectTransform Child(Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 sizeDelta, Vector2 anchoredPosition)
-    {
-        var rect = new GameObject("child").AddComponent<RectTransform>();
-        rect.SetParent(_parent, worldPositionStays: false);
-        rect.AnchorMin = anchorMin;
-        rect.AnchorMax = anchorMax;
-        rect.Pivot = pivot;
-        rect.SizeDelta = sizeDelta;
-        rect.AnchoredPosition = anchoredPosition;
-        return rect;
-    }
+    private RectTransform Child(Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 sizeDelta, Vector2 anchoredPosition) =>
+        UiRects.Child("child", _parent, anchorMin, anchorMax, pivot, sizeDelta, anchoredPosition);
 
     private static Vector3[] Corners(RectTransform rect)
     {
