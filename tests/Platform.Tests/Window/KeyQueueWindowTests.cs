@@ -14,7 +14,7 @@ public sealed class KeyQueueWindowTests(WindowHostFixture window) : IClassFixtur
     // F12 takes a screenshot, which draws a frame of its own and so polls the window's events once more:
     // a key that came in with the frame's own poll, just before, must still reach the game.
     [PointerDriverFact]
-    public void An_escape_typed_in_the_frame_that_takes_a_screenshot_reaches_the_next_frame()
+    public void AnEscapeTypedInTheFrameThatTakesAScreenshotReachesTheNextFrame()
     {
         var host = window.Host;
         KeyProbe probe = null!;
