@@ -60,17 +60,20 @@ internal sealed class GameRun : IDisposable
 
     /// <summary>A headless run of the bot on <paramref name="plan"/>, its log kept off the terminal; the levels from <paramref name="levelsDirectory"/> when given.</summary>
     public static GameRun Headless(BotPlan plan, int seed = 1, string? levelsDirectory = null) =>
-        Open(plan, seed, directory => new HeadlessHost(Options(directory, seed)), levelsDirectory);
+        Open(plan, seed, options => new HeadlessHost(options), levelsDirectory);
 
-    /// <summary>A run of the bot on <paramref name="plan"/> with <paramref name="host"/> made in the run's data directory.</summary>
-    public static GameRun Open(BotPlan plan, int seed, Func<string, Host> host, string? levelsDirectory = null)
+    /// <summary>
+    /// A run of the bot on <paramref name="plan"/> with <paramref name="host"/> made from the run's options: its own
+    /// data directory and <paramref name="seed"/>.
+    /// </summary>
+    public static GameRun Open(BotPlan plan, int seed, Func<EngineOptions, Host> host, string? levelsDirectory = null)
     {
         Engine.Logger.WriteToConsole = false;
         var directory = Path.Combine(Path.GetTempPath(), "facedash-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(directory);
         try
         {
-            return new GameRun(host(directory), directory, plan, levelsDirectory);
+            return new GameRun(host(Options(directory, seed)), directory, plan, levelsDirectory);
         }
         catch
         {
@@ -80,7 +83,7 @@ internal sealed class GameRun : IDisposable
     }
 
     // A bot run never pauses, whatever the window's focus does.
-    public static EngineOptions Options(string directory, int seed) => new() { DataDirectory = directory, Seed = seed, PlayerPause = false };
+    private static EngineOptions Options(string directory, int seed) => new() { DataDirectory = directory, Seed = seed, PlayerPause = false };
 
     /// <summary>A plan of <paramref name="attempts"/> moves going round <paramref name="cycle"/>.</summary>
     public static BotPlan Cycle(string cycle, int attempts)

@@ -39,7 +39,7 @@ internal static class SoakHarness
         try
         {
             run = window
-                ? GameRun.Open(plan, seed, directory => new WindowHost(GameRun.Options(directory, seed), new WindowHostOptions { Title = "soak" }))
+                ? GameRun.Open(plan, seed, options => new WindowHost(options, new WindowHostOptions { Title = "soak" }))
                 : GameRun.Headless(plan, seed);
         }
         catch (DisplayUnavailableException exception)

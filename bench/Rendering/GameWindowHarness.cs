@@ -63,8 +63,8 @@ public static class GameWindowHarness
         GameRun run;
         try
         {
-            run = GameRun.Open(GameRun.Cycle(plan, 1000), seed, directory => new WindowHost(
-                GameRun.Options(directory, seed),
+            run = GameRun.Open(GameRun.Cycle(plan, 1000), seed, options => new WindowHost(
+                options,
                 new WindowHostOptions { Width = 540, Height = 960, Resizable = false, Title = "window" }), levels);
         }
         catch (DisplayUnavailableException exception)

@@ -128,14 +128,10 @@ public sealed class ChatCotrol : Component
     }
 
     private TalkContent Template() =>
-        _talkContentTemplate.IsPresent()
-            ? _talkContentTemplate
-            : throw new InvalidOperationException($"The chat view '{Name}' has no bubble template.");
+        this.Require(_talkContentTemplate);
 
     private Transform Container() =>
-        _talkContainer.IsPresent()
-            ? _talkContainer
-            : throw new InvalidOperationException($"The chat view '{Name}' has no container for its bubbles.");
+        this.Require(_talkContainer);
 
     private void ScrollToEnd()
     {

@@ -91,14 +91,14 @@ public sealed class GameChatSend : Component, ILevelDataBind
         await Frame.Delay(RequestDelayMs, DelayKind.Scaled, ct);
         chat.AddTalk(Request, ChatTalkType.OTHER);
         await Frame.Delay(TargetDelayMs, DelayKind.Scaled, ct);
-        chat.AddTalkTemplate(Required(_targetEmoji, nameof(_targetEmoji)), ChatTalkType.OTHER);
+        chat.AddTalkTemplate(this.Require(_targetEmoji), ChatTalkType.OTHER);
         await Frame.Delay(JumpDelayMs, DelayKind.Scaled, ct);
         if (_autoJump.IsPresent())
         {
             await _autoJump.LastJumpAsync(ct).ConfigureAwait(false);
         }
 
-        chat.AddTalkTemplate(Required(_currenEmoji, nameof(_currenEmoji)), ChatTalkType.MINE);
+        chat.AddTalkTemplate(this.Require(_currenEmoji), ChatTalkType.MINE);
         await Frame.Delay(AnswerDelayMs, DelayKind.Scaled, ct);
         var clear = gameResult == GameResult.GAME_CLEAR;
         chat.AddTalk(clear ? Praise : Boo, ChatTalkType.OTHER);
@@ -125,8 +125,5 @@ public sealed class GameChatSend : Component, ILevelDataBind
     }
 
     private ChatCotrol ChatView() =>
-        _chatControl.IsPresent() ? _chatControl : throw new InvalidOperationException($"The chat on '{Name}' has no chat view: the loaded level has none, or it was not bound.");
-
-    private GameObject Required(GameObject? face, string field) =>
-        face.IsPresent() ? face : throw new InvalidOperationException($"The chat on '{Name}' has no {field} to copy into the chat.");
+        this.Require(_chatControl);
 }

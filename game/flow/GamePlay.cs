@@ -29,11 +29,11 @@ public sealed class GamePlay : Component, IGamePlay
     [AsyncMethodBuilder(typeof(PoolingAsyncValueTaskMethodBuilder<>))]
     public async ValueTask<GameResult> Show(CancellationToken ct)
     {
-        var bike = Required(playerBike, nameof(playerBike));
-        var stop = Required(_stopComponent, nameof(_stopComponent));
-        var switcher = Required(_switcher, nameof(_switcher));
-        var current = Required(_currentEmojiData, nameof(_currentEmojiData));
-        var target = Required(_targetEmojiData, nameof(_targetEmojiData));
+        var bike = this.Require(playerBike);
+        var stop = this.Require(_stopComponent);
+        var switcher = this.Require(_switcher);
+        var current = this.Require(_currentEmojiData);
+        var target = this.Require(_targetEmojiData);
 
         switcher.ChangeCamera(_runCamera);
         stop.isStop.Value = false;
@@ -60,8 +60,4 @@ public sealed class GamePlay : Component, IGamePlay
             await Frame.NextFrame();
         }
     }
-
-    private T Required<T>(T? part, string field)
-        where T : EngineObject =>
-        part.OrNull() ?? throw new InvalidOperationException($"{nameof(GamePlay)} on '{Name}' has nothing in {field}.");
 }

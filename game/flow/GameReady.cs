@@ -28,8 +28,7 @@ public sealed class GameReady : Component, IGamePlay
     [AsyncMethodBuilder(typeof(PoolingAsyncValueTaskMethodBuilder<>))]
     public async ValueTask<GameResult> Show(CancellationToken ct)
     {
-        var panel = _tutorialPanel.OrNull()
-            ?? throw new InvalidOperationException($"{nameof(GameReady)} on '{Name}' has no tutorial panel to show.");
+        var panel = this.Require(_tutorialPanel);
         var element = _transformNormalize.OrNull()
             ?? throw new InvalidOperationException($"{nameof(GameReady)} on '{Name}' has no element to move to its second pose.");
 

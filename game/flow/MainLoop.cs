@@ -167,16 +167,12 @@ public sealed class MainLoop : Component
 
     private AttemptPhases ScenePhases()
     {
-        var chat = Required(_gameChatSend, nameof(_gameChatSend));
+        var chat = this.Require(_gameChatSend);
         return new AttemptPhases(
-            Required(gameReady, nameof(gameReady)),
-            Required(gamePlay, nameof(gamePlay)),
+            this.Require(gameReady),
+            this.Require(gamePlay),
             chat.ChatAsync,
-            Required(gameOverResult, nameof(gameOverResult)),
-            Required(gameClearResult, nameof(gameClearResult)));
+            this.Require(gameOverResult),
+            this.Require(gameClearResult));
     }
-
-    private T Required<T>(T? phase, string field)
-        where T : Component =>
-        phase.OrNull() ?? throw new InvalidOperationException($"{nameof(MainLoop)} on '{Name}' has nothing in {field}.");
 }

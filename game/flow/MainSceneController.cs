@@ -52,8 +52,8 @@ public sealed class MainSceneController : Component
 
     private async Task<PrototypeGameResult> ExampleGameLoopTask(CancellationToken ct)
     {
-        var clear = Required(_clearButton, "clear").OnClickAsObservable().Select(_ => PrototypeGameResult.Clear);
-        var failed = Required(_failedButton, "fail").OnClickAsObservable().Select(_ => PrototypeGameResult.Failed);
+        var clear = this.Require(_clearButton).OnClickAsObservable().Select(_ => PrototypeGameResult.Clear);
+        var failed = this.Require(_failedButton).OnClickAsObservable().Select(_ => PrototypeGameResult.Failed);
         return await clear.Merge(failed).FirstAsync(ct);
     }
 
@@ -70,7 +70,4 @@ public sealed class MainSceneController : Component
         Log.Info(string.Format(CultureInfo.InvariantCulture, "Level {0} Failed..", levelIndex + 1));
         return Task.CompletedTask;
     }
-
-    private Button Required(Button? button, string which) =>
-        button.OrNull() ?? throw new InvalidOperationException($"{nameof(MainSceneController)} on '{Name}' has no {which} button.");
 }

@@ -22,8 +22,7 @@ public sealed class PlayerBike : Component
     {
         _isStop = GetComponentInParent<IStop>()
             ?? throw new InvalidOperationException($"{nameof(PlayerBike)} on '{Name}' finds no stop flag on its object or above.");
-        var contacts = collisionControl.OrNull()
-            ?? throw new InvalidOperationException($"{nameof(PlayerBike)} on '{Name}' has no contact handler to watch for the goal.");
+        var contacts = this.Require(collisionControl);
 
         // The flag goes up before anything else hears of the goal, so a gate touched after it changes nothing.
         contacts.IsGoalAsObservable.Subscribe(_ =>

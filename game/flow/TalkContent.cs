@@ -42,19 +42,19 @@ public sealed class TalkContent : Component
 
     public void Initialize(string text, ChatTalkType type)
     {
-        Required(_talkText, nameof(_talkText)).Text = text;
+        this.Require(_talkText).Text = text;
         SetActive(_talkText, type);
     }
 
     public void Initialize(Sprite sprite, ChatTalkType type)
     {
-        Required(_spriteImage, nameof(_spriteImage)).Sprite = sprite;
+        this.Require(_spriteImage).Sprite = sprite;
         SetActive(_spriteImage, type);
     }
 
     public void Initialize(Texture2D texture, ChatTalkType type)
     {
-        Required(_rawImage, nameof(_rawImage)).Texture = texture;
+        this.Require(_rawImage).Texture = texture;
         SetActive(_rawImage, type);
     }
 
@@ -62,7 +62,7 @@ public sealed class TalkContent : Component
     public void Initialize(GameObject content, ChatTalkType type)
     {
         ArgumentNullException.ThrowIfNull(content);
-        var frame = Required(_frameSprite, nameof(_frameSprite));
+        var frame = this.Require(_frameSprite);
         var transform = content.Transform;
         transform.SetPositionAndRotation(Vector3.Zero, Quaternion.Identity);
         transform.LocalScale = Vector3.One;
@@ -103,8 +103,4 @@ public sealed class TalkContent : Component
             graphic.GameObject.SetActive(ReferenceEquals(graphic, target));
         }
     }
-
-    private T Required<T>(T? part, string field)
-        where T : EngineObject =>
-        part.IsPresent() ? part : throw new InvalidOperationException($"The chat bubble '{Name}' has no {field} to show its content in.");
 }

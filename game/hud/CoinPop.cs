@@ -57,7 +57,7 @@ public sealed class CoinPop : Component
             _pops[i].GameObject.SetActive(false);
         }
 
-        var status = _statusData.OrNull() ?? throw new InvalidOperationException($"CoinPop on '{Name}' has no StatusData to follow.");
+        var status = this.Require(_statusData);
         _last = status.CurrentCoin.Value;
         status.CurrentCoin.Subscribe(this, static (coins, self) => self.OnCoins(coins)).AddTo(this);
     }

@@ -23,11 +23,11 @@ public sealed class FaceDifferenceMarks : Component
     [SerializeField]
     internal GameObject? _bodyRing;
 
-    public GameObject EyeRing => Required(_eyeRing, nameof(_eyeRing));
+    public GameObject EyeRing => this.Require(_eyeRing);
 
-    public GameObject MouthRing => Required(_mouthRing, nameof(_mouthRing));
+    public GameObject MouthRing => this.Require(_mouthRing);
 
-    public GameObject BodyRing => Required(_bodyRing, nameof(_bodyRing));
+    public GameObject BodyRing => this.Require(_bodyRing);
 
     protected override void OnEnable()
     {
@@ -48,7 +48,4 @@ public sealed class FaceDifferenceMarks : Component
             ring.SetActive(differs);
         }
     }
-
-    private GameObject Required(GameObject? ring, string field) =>
-        ring.OrNull() ?? throw new InvalidOperationException($"{nameof(FaceDifferenceMarks)} on '{Name}' has nothing in {field}.");
 }

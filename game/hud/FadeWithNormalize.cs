@@ -22,10 +22,8 @@ public sealed class FadeWithNormalize : Component
 
     protected override void Start()
     {
-        if (_normalize.IsAbsent() || _group.IsAbsent())
-        {
-            throw new InvalidOperationException($"FadeWithNormalize on '{Name}' needs a normaliser and a canvas group.");
-        }
+        this.Require(_normalize);
+        this.Require(_group);
 
         _normalize.NormalizeTime.Subscribe(Apply).AddTo(this);
     }

@@ -55,47 +55,43 @@ public sealed class GameHud : Component
     [SerializeField]
     internal TutorialPanel? _tutorial;
 
-    public Canvas Canvas => Required(_canvas);
+    public Canvas Canvas => this.Require(_canvas);
 
-    public StatusUI StatusUI => Required(_statusUI);
+    public StatusUI StatusUI => this.Require(_statusUI);
 
-    public RectTransform LevelPill => Required(_levelPill);
+    public RectTransform LevelPill => this.Require(_levelPill);
 
     /// <summary>The level number beside "LEVEL" (1-based).</summary>
-    public TextLabel LevelLabel => Required(_levelLabel);
+    public TextLabel LevelLabel => this.Require(_levelLabel);
 
-    public RectTransform CoinCounter => Required(_coinCounter);
+    public RectTransform CoinCounter => this.Require(_coinCounter);
 
-    public Image CoinIcon => Required(_coinIcon);
+    public Image CoinIcon => this.Require(_coinIcon);
 
-    public TextLabel CoinLabel => Required(_coinLabel);
+    public TextLabel CoinLabel => this.Require(_coinLabel);
 
-    public Image ProgressBarTrack => Required(_progressBarTrack);
+    public Image ProgressBarTrack => this.Require(_progressBarTrack);
 
     /// <summary>The run's progress bar fill: pivot at its left end, so an x scale of 0..1 fills it from the left.</summary>
-    public Image ProgressBarFill => Required(_progressBarFill);
+    public Image ProgressBarFill => this.Require(_progressBarFill);
 
-    public RectTransform TargetCard => Required(_targetCard);
+    public RectTransform TargetCard => this.Require(_targetCard);
 
     /// <summary>The target face on the card, following the target holder.</summary>
-    public EmojiView TargetView => Required(_targetView);
+    public EmojiView TargetView => this.Require(_targetView);
 
     /// <summary>
     /// The ready-phase element: a holder over the whole screen that hands its value on to the target card, whose
     /// poses are 0 = big in the middle of the screen ("Make this face!"), where every attempt starts, and 1 = its
     /// corner of the HUD. Its object carries a <see cref="CanvasGroup"/>; scaling it pops the card in.
     /// </summary>
-    public RectTransformNormalize TargetCardNormalize => Required(_targetCardNormalize);
+    public RectTransformNormalize TargetCardNormalize => this.Require(_targetCardNormalize);
 
-    public Image FeverTrack => Required(_feverTrack);
+    public Image FeverTrack => this.Require(_feverTrack);
 
-    public Image FeverFill => Required(_feverFill);
+    public Image FeverFill => this.Require(_feverFill);
 
     /// <summary>The fever fill's normaliser: 0 = empty, 1 = full, growing from the bottom.</summary>
-    public TransformNormalize FeverGauge => Required(_feverGauge);
+    public TransformNormalize FeverGauge => this.Require(_feverGauge);
 
-    public TutorialPanel Tutorial => Required(_tutorial);
-
-    private T Required<T>(T? piece)
-        where T : EngineObject => piece.OrNull() ?? throw new InvalidOperationException($"The HUD on '{Name}' has lost its {typeof(T).Name}.");
-}
+    public TutorialPanel Tutorial => this.Require(_tutorial);}

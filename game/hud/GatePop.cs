@@ -31,13 +31,13 @@ public sealed class GatePop : Component
     private CanvasGroup? _group;
     private float _age;
 
-    public GameObject Tick => _tick.OrNull() ?? throw new InvalidOperationException($"GatePop on '{Name}' has no tick.");
+    public GameObject Tick => this.Require(_tick);
 
-    public GameObject Cross => _cross.OrNull() ?? throw new InvalidOperationException($"GatePop on '{Name}' has no cross.");
+    public GameObject Cross => this.Require(_cross);
 
     protected override void Start()
     {
-        var collision = _collision.OrNull() ?? throw new InvalidOperationException($"GatePop on '{Name}' has no ball contact to follow.");
+        var collision = this.Require(_collision);
         collision.FaceTakenAsObservable.Subscribe(this, static (item, self) => self.OnGate(item)).AddTo(this);
     }
 

@@ -30,10 +30,8 @@ public sealed class LevelText : Component
 
     protected override void Start()
     {
-        if (_statusData.IsAbsent() || _label.IsAbsent())
-        {
-            throw new InvalidOperationException($"LevelText on '{Name}' needs a status and a label.");
-        }
+        this.Require(_statusData);
+        this.Require(_label);
 
         if (!_following)
         {

@@ -13,10 +13,7 @@ public sealed class LevelWindowTitle : Component
 
     protected override void Start()
     {
-        if (_statusData.IsAbsent())
-        {
-            throw new InvalidOperationException($"LevelWindowTitle on '{Name}' needs a status.");
-        }
+        this.Require(_statusData);
 
         _statusData.CurrentLevel.Subscribe(static index => Application.Title = WindowTitles.ForLevel(index + 1)).AddTo(this);
     }

@@ -33,19 +33,16 @@ public sealed class PauseCard : Component
     [SerializeField]
     internal float popSeconds = 0.25f;
 
-    public GameObject Card => _card.OrNull() ?? throw new InvalidOperationException($"PauseCard on '{Name}' has no card.");
+    public GameObject Card => this.Require(_card);
 
     /// <summary>The countdown's number, shown while the resume counts down.</summary>
-    public GameObject Countdown => _countdown.OrNull() ?? throw new InvalidOperationException($"PauseCard on '{Name}' has no countdown.");
+    public GameObject Countdown => this.Require(_countdown);
 
-    public StrokedLabel CountdownLabel => _countdownLabel.OrNull() ?? throw new InvalidOperationException($"PauseCard on '{Name}' has no countdown label.");
+    public StrokedLabel CountdownLabel => this.Require(_countdownLabel);
 
     protected override void Start()
     {
-        if (_card.IsAbsent())
-        {
-            throw new InvalidOperationException($"PauseCard on '{Name}' has no card to show.");
-        }
+        this.Require(_card);
 
         GamePause.ReasonsChanged.Subscribe(this, static (_, self) => self.Show()).AddTo(this);
         Show();

@@ -30,15 +30,8 @@ public sealed class SettingsPanel : Component
     /// <summary>How much one press of Left / Right changes a volume.</summary>
     public const float VolumeStep = 0.1f;
 
-    private const float StickThreshold = 0.5f;
-
     private static readonly KeyCode[] ToggleKeys = [KeyCode.O, KeyCode.GamepadSelect];
     private static readonly KeyCode[] CloseKeys = [KeyCode.Escape, KeyCode.GamepadEast];
-    private static readonly KeyCode[] ActivateKeys = [KeyCode.Return, KeyCode.KeypadEnter, KeyCode.Space, KeyCode.GamepadSouth];
-    private static readonly KeyCode[] UpKeys = [KeyCode.UpArrow, KeyCode.W, KeyCode.GamepadDpadUp];
-    private static readonly KeyCode[] DownKeys = [KeyCode.DownArrow, KeyCode.S, KeyCode.GamepadDpadDown];
-    private static readonly KeyCode[] LeftKeys = [KeyCode.LeftArrow, KeyCode.A, KeyCode.GamepadDpadLeft];
-    private static readonly KeyCode[] RightKeys = [KeyCode.RightArrow, KeyCode.D, KeyCode.GamepadDpadRight];
 
     [SerializeField]
     internal SoundSettings? _sound;
@@ -71,26 +64,24 @@ public sealed class SettingsPanel : Component
     internal GameObject?[] _focusFrames = [];
 
     private readonly ReactiveProperty<bool> _isOpen = new(false);
-    private readonly ReactiveProperty<int> _focus = new(MuteRow);
-    private readonly HeldRepeat _vertical = new();
-    private readonly HeldRepeat _horizontal = new();
+    private readonly KeyboardFocusRing _rows = new(RowCount);
     private bool _closeRequested;
     private bool _holdsPause;
 
     public ReadOnlyReactiveProperty<bool> IsOpen => _isOpen;
 
     /// <summary>The row that keys act on (<see cref="MuteRow"/> … <see cref="DoneRow"/>).</summary>
-    public ReadOnlyReactiveProperty<int> Focus => _focus;
+    public ReadOnlyReactiveProperty<int> Focus => _rows.Focus;
 
-    public Button Gear => Required(_gear);
+    public Button Gear => this.Require(_gear);
 
-    public ToggleSwitch MuteSwitch => Required(_mute);
+    public ToggleSwitch MuteSwitch => this.Require(_mute);
 
-    public VolumeSlider MusicSlider => Required(_music);
+    public VolumeSlider MusicSlider => this.Require(_music);
 
-    public VolumeSlider EffectsSlider => Required(_effects);
+    public VolumeSlider EffectsSlider => this.Require(_effects);
 
-    public Button DoneButton => Required(_done);
+    public Button DoneButton => this.Require(_done);
 
     public void Open()
     {
@@ -100,9 +91,7 @@ public sealed class SettingsPanel : Component
         }
 
         _closeRequested = false;
-        _vertical.Reset();
-        _horizontal.Reset();
-        _focus.Value = MuteRow;
+        _rows.Reset(MuteRow);
         HoldPause();
         _panel?.SetActive(true);
         _isOpen.Value = true;
@@ -138,11 +127,11 @@ public sealed class SettingsPanel : Component
 
     protected override void Start()
     {
-        var sound = _sound.OrNull() ?? throw new InvalidOperationException($"The settings panel on '{Name}' has no sound settings.");
+        var sound = this.Require(_sound);
         _gear?.OnClick.AddListener(Toggle);
         _done?.OnClick.AddListener(Close);
         Bind(sound);
-        _focus.Subscribe(this, static (row, self) => self.ShowFocus(row)).AddTo(this);
+        _rows.Focus.Subscribe(this, static (row, self) => self.ShowFocus(row)).AddTo(this);
         GamePause.ReasonsChanged.Subscribe(this, static (_, self) => self.ShowGear()).AddTo(this);
         if (_hudShown.IsPresent())
         {
@@ -157,7 +146,7 @@ public sealed class SettingsPanel : Component
     {
         if (!_isOpen.Value)
         {
-            if (AnyDown(ToggleKeys))
+            if (KeyboardFocusRing.AnyDown(ToggleKeys))
             {
                 Open();
             }
@@ -167,31 +156,19 @@ public sealed class SettingsPanel : Component
 
         // Closing waits for the end of the frame, so that nothing else this frame takes the key that closed it
         // (Escape, above all, which would otherwise abandon the attempt).
-        if (AnyDown(CloseKeys) || AnyDown(ToggleKeys))
+        if (KeyboardFocusRing.AnyDown(CloseKeys) || KeyboardFocusRing.AnyDown(ToggleKeys))
         {
             _closeRequested = true;
             return;
         }
 
-        var delta = Time.UnscaledDeltaTime;
-        var move = _vertical.Next(VerticalDirection(), delta);
-        if (Input.GetKeyDown(KeyCode.Tab))
+        var step = _rows.Read(Time.UnscaledDeltaTime);
+        if (step.Change != 0)
         {
-            move = Input.GetKey(KeyCode.LeftShift) || Input.GetKey(KeyCode.RightShift) ? -1 : 1;
+            Change(step.Change);
         }
 
-        if (move != 0)
-        {
-            _focus.Value = (_focus.Value + move + RowCount) % RowCount;
-        }
-
-        var change = _horizontal.Next(HorizontalDirection(), delta);
-        if (change != 0)
-        {
-            Change(change);
-        }
-
-        if (AnyDown(ActivateKeys))
+        if (step.Activate)
         {
             Activate();
         }
@@ -210,50 +187,7 @@ public sealed class SettingsPanel : Component
     {
         ReleasePause();
         _isOpen.Dispose();
-        _focus.Dispose();
-    }
-
-    private static bool AnyDown(KeyCode[] keys)
-    {
-        foreach (var key in keys)
-        {
-            if (Input.GetKeyDown(key))
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
-
-    private static bool AnyHeld(KeyCode[] keys)
-    {
-        foreach (var key in keys)
-        {
-            if (Input.GetKey(key))
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
-
-    // Down the rows is +1; the stick's y grows upwards.
-    private static int VerticalDirection()
-    {
-        var stick = Input.GamepadLeftStick.Y;
-        var down = AnyHeld(DownKeys) || stick <= -StickThreshold;
-        var up = AnyHeld(UpKeys) || stick >= StickThreshold;
-        return (down ? 1 : 0) - (up ? 1 : 0);
-    }
-
-    private static int HorizontalDirection()
-    {
-        var stick = Input.GamepadLeftStick.X;
-        var right = AnyHeld(RightKeys) || stick >= StickThreshold;
-        var left = AnyHeld(LeftKeys) || stick <= -StickThreshold;
-        return (right ? 1 : 0) - (left ? 1 : 0);
+        _rows.Dispose();
     }
 
     private void Bind(SoundSettings sound)
@@ -263,7 +197,7 @@ public sealed class SettingsPanel : Component
             var mute = _mute;
             sound.IsMute.Subscribe(mute, static (on, toggle) => toggle.IsOn.Value = on).AddTo(this);
             mute.IsOn.Subscribe(sound, static (on, settings) => settings.IsMute.Value = on).AddTo(this);
-            mute.Pressed.Subscribe(this, static (_, self) => self._focus.Value = MuteRow).AddTo(this);
+            mute.Pressed.Subscribe(this, static (_, self) => self._rows.FocusOn(MuteRow)).AddTo(this);
         }
 
         BindSlider(_music, sound.BgmVolume, MusicRow);
@@ -279,12 +213,12 @@ public sealed class SettingsPanel : Component
 
         volume.Subscribe(slider, static (value, s) => s.Value.Value = value).AddTo(this);
         slider.Value.Subscribe(volume, static (value, v) => v.Value = SoundSettings.Sane(value)).AddTo(this);
-        slider.Pressed.Subscribe((self: this, row), static (_, state) => state.self._focus.Value = state.row).AddTo(this);
+        slider.Pressed.Subscribe((self: this, row), static (_, state) => state.self._rows.FocusOn(state.row)).AddTo(this);
     }
 
     private void Change(int direction)
     {
-        switch (_focus.Value)
+        switch (_rows.Focus.CurrentValue)
         {
             case MuteRow when _mute.IsPresent():
                 _mute.IsOn.Value = direction > 0;
@@ -300,7 +234,7 @@ public sealed class SettingsPanel : Component
 
     private void Activate()
     {
-        switch (_focus.Value)
+        switch (_rows.Focus.CurrentValue)
         {
             case MuteRow when _mute.IsPresent():
                 _mute.Flip();
@@ -329,9 +263,6 @@ public sealed class SettingsPanel : Component
             _focusFrames[i]?.SetActive(i == row);
         }
     }
-
-    private T Required<T>(T? piece)
-        where T : EngineObject => piece.OrNull() ?? throw new InvalidOperationException($"The settings panel on '{Name}' has lost its {typeof(T).Name}.");
 
     private void HoldPause()
     {

@@ -44,7 +44,7 @@ public sealed class SpeedLines : Component
 
     protected override void Start()
     {
-        var status = _statusData.OrNull() ?? throw new InvalidOperationException($"SpeedLines on '{Name}' has no StatusData to follow.");
+        var status = this.Require(_statusData);
         status.SpeedMag.Subscribe(this, static (fever, self) => self._fever = fever).AddTo(this);
         Apply();
     }

@@ -33,7 +33,7 @@ public sealed class VolumeSlider : Component, IPointerDownHandler, IInitializePo
     public ReactiveProperty<float> Value = new(0.5f);
 
     /// <summary>The bar the value runs along, left (0) to right (1).</summary>
-    public RectTransform Bar => _bar.OrNull() ?? throw new InvalidOperationException($"The slider '{Name}' has lost its bar.");
+    public RectTransform Bar => this.Require(_bar);
 
     private readonly Subject<Unit> _pressed = new();
 

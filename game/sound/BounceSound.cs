@@ -16,7 +16,7 @@ public sealed class BounceSound : Component
 
     protected override void Start()
     {
-        var jump = _autoJump.OrNull() ?? GetComponent<AutoJump>() ?? throw new InvalidOperationException($"BounceSound on '{Name}' has no AutoJump to listen to.");
+        var jump = this.Require(_autoJump.OrNull() ?? GetComponent<AutoJump>(), nameof(_autoJump));
         jump.LandedAsObservable.Subscribe(this, static (_, self) => AudioManager.Instance.PlayRegistSE(self.seName, false)).AddTo(this);
     }
 }

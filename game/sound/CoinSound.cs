@@ -16,7 +16,7 @@ public sealed class CoinSound : Component
 
     protected override void Start()
     {
-        var contacts = _collisionControl.OrNull() ?? GetComponent<CollisionControl>() ?? throw new InvalidOperationException($"CoinSound on '{Name}' has no CollisionControl to listen to.");
+        var contacts = this.Require(_collisionControl.OrNull() ?? GetComponent<CollisionControl>(), nameof(_collisionControl));
 
         contacts.CoinTakenAsObservable.Subscribe(this, static (_, self) => AudioManager.Instance.PlayRegistSE(self.seName, false)).AddTo(this);
     }

@@ -19,7 +19,7 @@ public sealed class GateSound : Component
 
     protected override void Start()
     {
-        var contacts = _collisionControl.OrNull() ?? GetComponent<CollisionControl>() ?? throw new InvalidOperationException($"GateSound on '{Name}' has no CollisionControl to listen to.");
+        var contacts = this.Require(_collisionControl.OrNull() ?? GetComponent<CollisionControl>(), nameof(_collisionControl));
         contacts.FaceTakenAsObservable.Subscribe(this, static (item, self) => self.Play(item)).AddTo(this);
     }
 

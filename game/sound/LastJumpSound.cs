@@ -16,7 +16,7 @@ public sealed class LastJumpSound : Component
 
     protected override void Start()
     {
-        var jump = _autoJump.OrNull() ?? GetComponent<AutoJump>() ?? throw new InvalidOperationException($"LastJumpSound on '{Name}' has no AutoJump to listen to.");
+        var jump = this.Require(_autoJump.OrNull() ?? GetComponent<AutoJump>(), nameof(_autoJump));
         jump.LastJumpAsObservable.Subscribe(this, static (_, self) => AudioManager.Instance.PlayRegistSE(self.seName, false)).AddTo(this);
     }
 }

@@ -30,7 +30,7 @@ public sealed class StatusUI : Component
 
     protected override void Start()
     {
-        var status = _statusData.OrNull() ?? throw new InvalidOperationException($"StatusUI on '{Name}' has no StatusData to show.");
+        var status = this.Require(_statusData);
         status.CurrentCoin.Subscribe(ShowCoins).AddTo(this);
         status.SpeedMag.Subscribe(ShowFever).AddTo(this);
         status.CurrentLevel.Select(static index => index + 1).Subscribe(ShowLevel).AddTo(this);

@@ -3,7 +3,7 @@ using Platform.Objects;
 namespace Facedash;
 
 /// <summary>A coin on the track: adds <see cref="value"/> coins and <see cref="speedValue"/> fever, then leaves a sparkle and goes.</summary>
-public sealed class Coin : Component, ICoinValue, ISpeedValue, IDestroy
+public sealed class Coin : Component, ICoinValue, ISpeedValue, IDestroy, IPooledEffectSource
 {
     internal const float EffectSeconds = 3f;
 
@@ -19,6 +19,10 @@ public sealed class Coin : Component, ICoinValue, ISpeedValue, IDestroy
     int ICoinValue.Value => value;
 
     int ISpeedValue.Value => speedValue;
+
+    bool IPooledEffectSource.ChangesFace => false;
+
+    void IPooledEffectSource.AddEffectTemplates(List<GameObject?> templates) => templates.Add(_coinGetParticleTemplate);
 
     public void Destroy()
     {

@@ -86,7 +86,7 @@ public sealed class DollyRoadMeshCreator : Component
 
     internal void Generate()
     {
-        var path = smoothPath.OrNull() ?? throw new InvalidOperationException($"DollyRoadMeshCreator on '{Name}' has no smooth path to lay the road along.");
+        var path = this.Require(smoothPath);
         PrepareHolder();
         if (roadMaterial is not null)
         {

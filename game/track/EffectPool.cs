@@ -1,5 +1,4 @@
 using System.Numerics;
-using Platform.Core;
 using Platform.Objects;
 using Platform.Rendering;
 using Platform.Timing;
@@ -11,17 +10,11 @@ namespace Facedash;
 /// is put away inactive instead of destroyed and handed out again for the same template, so that steady play
 /// makes no garbage. The pool is a scene object and goes with its scene; a new scene's pool, made while the
 /// scene loads (<see cref="Prepare"/>), starts with as many put-away copies of each template as the pools
-/// before it had out at once, so play after the first attempt copies nothing.
+/// before it had out at once (kept in the context's <see cref="EffectPoolMemory"/>), so play after the first
+/// attempt copies nothing.
 /// </summary>
 public sealed class EffectPool : Component
 {
-    private static EffectPool? _current;
-    private static EngineContext? _currentContext;
-
-    // Most copies of each template out at once in this engine's pools so far.
-    private static readonly Dictionary<GameObject, int> MostOut = new(ReferenceEqualityComparer.Instance);
-    private static EngineContext? _mostOutContext;
-
     private readonly Dictionary<GameObject, Stack<Instance>> _free = new(ReferenceEqualityComparer.Instance);
     private readonly List<Instance> _live = new(16);
     private readonly List<Instance> _restart = new(16);
@@ -48,14 +41,13 @@ public sealed class EffectPool : Component
     {
         get
         {
-            var context = Engine.Current;
-            if (_current.IsAbsent() || !ReferenceEquals(_currentContext, context))
+            var memory = EffectPoolMemory.Current;
+            if (memory.Pool.IsAbsent())
             {
-                _current = new GameObject("Effect Pool").AddComponent<EffectPool>();
-                _currentContext = context;
+                memory.Pool = new GameObject("Effect Pool").AddComponent<EffectPool>();
             }
 
-            return _current;
+            return memory.Pool;
         }
     }
 
@@ -81,17 +73,21 @@ public sealed class EffectPool : Component
         ArgumentNullException.ThrowIfNull(level);
         var pool = Current;
         var needed = new Dictionary<GameObject, int>(ReferenceEqualityComparer.Instance);
-        foreach (var coin in level.GetComponentsInChildren<Coin>(includeInactive: true))
-        {
-            Count(needed, coin._coinGetParticleTemplate);
-        }
-
         var faceChange = ball.IsPresent() ? ball.GetComponentInChildren<RollingControl>(includeInactive: true)?.ps.OrNull()?.GameObject : null;
-        foreach (var wall in level.GetComponentsInChildren<EmojiWall>(includeInactive: true))
+        var templates = new List<GameObject?>(4);
+        foreach (var source in level.GetComponentsInChildren<IPooledEffectSource>(includeInactive: true))
         {
-            Count(needed, wall._successParticleTemplate);
-            Count(needed, wall._failParticleTemplate);
-            Count(needed, faceChange);
+            templates.Clear();
+            source.AddEffectTemplates(templates);
+            foreach (var template in templates)
+            {
+                Count(needed, template);
+            }
+
+            if (source.ChangesFace)
+            {
+                Count(needed, faceChange);
+            }
         }
 
         foreach (var (template, count) in needed)
@@ -110,28 +106,9 @@ public sealed class EffectPool : Component
 
     protected override void Awake()
     {
-        var context = Engine.Current;
-        if (!ReferenceEquals(_mostOutContext, context))
+        foreach (var (template, count) in EffectPoolMemory.Current.LiveMostOut())
         {
-            MostOut.Clear();
-            _mostOutContext = context;
-        }
-
-        foreach (var (template, count) in MostOut)
-        {
-            if (template.IsPresent())
-            {
-                MakeAhead(template, count);
-            }
-        }
-
-        // Templates of a finished scene are gone with it: no use counting for them.
-        foreach (var template in MostOut.Keys)
-        {
-            if (template.IsAbsent())
-            {
-                MostOut.Remove(template);
-            }
+            MakeAhead(template, count);
         }
     }
 
@@ -153,7 +130,8 @@ public sealed class EffectPool : Component
     public static void Return(GameObject copy)
     {
         ArgumentNullException.ThrowIfNull(copy);
-        if (_current.IsPresent() && ReferenceEquals(_currentContext, Engine.Current) && _current.PutAway(copy))
+        var pool = EffectPoolMemory.Current.Pool;
+        if (pool.IsPresent() && pool.PutAway(copy))
         {
             return;
         }
@@ -226,10 +204,7 @@ public sealed class EffectPool : Component
             }
         }
 
-        if (!MostOut.TryGetValue(template, out var most) || count > most)
-        {
-            MostOut[template] = count;
-        }
+        EffectPoolMemory.Current.NoteOut(template, count);
     }
 
     private GameObject Take(GameObject template, Vector3 position, Quaternion rotation, float lifetime)

@@ -15,10 +15,7 @@ public sealed class EmojiDataLoader : Component, ILevelDataBind
     public void Bind(LevelData levelData)
     {
         ArgumentNullException.ThrowIfNull(levelData);
-        Holder(_currentEmojiDataBind, nameof(_currentEmojiDataBind)).ApplyData(levelData.StartEmoji);
-        Holder(_targetEmojiDataBind, nameof(_targetEmojiDataBind)).ApplyData(levelData.TargetEmoji);
+        this.Require(_currentEmojiDataBind).ApplyData(levelData.StartEmoji);
+        this.Require(_targetEmojiDataBind).ApplyData(levelData.TargetEmoji);
     }
-
-    private EmojiDataBind Holder(EmojiDataBind? holder, string field) =>
-        holder.IsPresent() ? holder : throw new InvalidOperationException($"{nameof(EmojiDataLoader)} on '{Name}' has no face holder in {field}.");
 }

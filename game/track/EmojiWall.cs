@@ -8,7 +8,7 @@ namespace Facedash;
 /// shows that part on its sign board, tells by its ramp whether the part matches the level's target, and
 /// bursts apart once taken.
 /// </summary>
-public sealed class EmojiWall : Component, IEmojiDataValue, IDestroy, IParticle
+public sealed class EmojiWall : Component, IEmojiDataValue, IDestroy, IParticle, IPooledEffectSource
 {
     internal const float BreakSeconds = 2f;
 
@@ -84,6 +84,15 @@ public sealed class EmojiWall : Component, IEmojiDataValue, IDestroy, IParticle
     public IEmojiData Face => _emojiData;
 
     public GameObject? ParticleTemplate => !isAlreadyRef ? null : isCorrect ? _successParticleTemplate : _failParticleTemplate;
+
+    // The ball sets off its face-change burst at each gate it passes.
+    bool IPooledEffectSource.ChangesFace => true;
+
+    void IPooledEffectSource.AddEffectTemplates(List<GameObject?> templates)
+    {
+        templates.Add(_successParticleTemplate);
+        templates.Add(_failParticleTemplate);
+    }
 
     protected override void Start()
     {

@@ -126,5 +126,5 @@ public sealed class LevelData : Component
     }
 
     private SmoothPath Path =>
-        _pathBase.IsPresent() ? _pathBase : throw new InvalidOperationException($"Level '{Name}' has no path.");
+        this.Require(_pathBase);
 }

@@ -24,7 +24,7 @@ public sealed class RagdollSwapper : Component
 
     public void Run(Vector3 addForce)
     {
-        var template = _ragdollTemplate.OrNull() ?? throw new InvalidOperationException($"RagdollSwapper on '{Name}' has no ragdoll template.");
+        var template = this.Require(_ragdollTemplate);
         foreach (var target in _swapTargets)
         {
             if (target.IsAbsent())

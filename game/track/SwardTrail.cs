@@ -42,7 +42,7 @@ public class SwardTrail : Component
 
     protected override void Start()
     {
-        var filter = meshFilter ?? throw new InvalidOperationException($"SwardTrail on '{Name}' has no mesh filter.");
+        var filter = this.Require(meshFilter);
         var n = positions.Length;
         var length = trailLength;
         if (n < 2)

@@ -123,8 +123,6 @@ public abstract class Renderer : Component, IIndexedItem, ICullable, ITransformW
     /// <summary>Its box may have changed: looked at every frame until filed again.</summary>
     internal void Refile() => FiledIn?.Unfile(this);
 
-    internal ReadOnlySpan<Material> MaterialSpan => _sharedMaterials;
-
     /// <summary>World-space box around what is drawn.</summary>
     public abstract Bounds Bounds { get; }
 

@@ -30,8 +30,6 @@ public sealed class Tweener<T> : Tween
     /// <summary>Rounds each written component to a whole number.</summary>
     public bool IsSnapping { get; internal set; }
 
-    internal bool CanSnap => _snap is not null;
-
     /// <summary>Starts from <paramref name="startValue"/> instead of the value at the start, and writes it at once.</summary>
     public Tweener<T> From(T startValue)
     {

@@ -6,7 +6,7 @@ namespace QorUtil;
 /// <summary>
 /// Lenient parsing of strings from tables, settings and web responses: text that does not parse (or no text
 /// at all) yields the given default, or none for the nullable forms. Numbers and dates follow the current culture,
-/// and the ASCII signs "-" and "+" are taken in every culture. Data files are read with <see cref="InvariantUtil"/>.
+/// and the ASCII signs "-" and "+" are taken in every culture. Text that must read the same in every language goes through <see cref="InvariantUtil"/>.
 /// </summary>
 public static class CommonUtil
 {

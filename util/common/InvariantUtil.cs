@@ -3,8 +3,9 @@ using System.Globalization;
 namespace QorUtil;
 
 /// <summary>
-/// The lenient parsing of <see cref="CommonUtil"/> in the invariant culture, for data files (level files, TSV
-/// tables, settings): what a file says must not depend on the player's language. "." is the decimal point,
+/// The lenient parsing of <see cref="CommonUtil"/> in the invariant culture, for text whose meaning must not
+/// depend on the player's language, such as values a program writes for itself and reads back. (The game's own
+/// files, its levels and its settings, are JSON, which is culture-free by itself.) "." is the decimal point,
 /// "-" the minus, and "," groups thousands; bools are integers (0 is false) or "true"/"false" in any letter case.
 /// </summary>
 public static class InvariantUtil

@@ -14,7 +14,7 @@ public sealed class GraphicRaycaster : Component
 
     public Canvas? Canvas => GameObject.GetComponent<Canvas>();
 
-    /// <summary>Appends this canvas's hits, unsorted; <see cref="EventSystem.RaycastAll"/> orders them.</summary>
+    /// <summary>Appends this canvas's hits, unsorted; <see cref="EventSystem.RaycastAll(Vector2, List{RaycastResult})"/> orders them.</summary>
     public void Raycast(Vector2 screenPoint, List<RaycastResult> results)
     {
         var depth = 0;

@@ -52,6 +52,76 @@ public sealed class EffectPoolTests : IDisposable
         Assert.False(again.IsDestroyed);
     }
 
+    [Fact]
+    public void A_levels_coins_and_gates_get_their_effects_made_ahead_with_the_balls_face_change_for_each_gate()
+    {
+        var level = new GameObject("Level");
+        for (var i = 0; i < 3; i++)
+        {
+            Child(level, "Coin").AddComponent<Coin>()._coinGetParticleTemplate = EffectTemplates.CoinSparkle();
+        }
+
+        for (var i = 0; i < 2; i++)
+        {
+            var wall = Child(level, "Gate").AddComponent<EmojiWall>();
+            wall._successParticleTemplate = EffectTemplates.GateSuccess();
+            wall._failParticleTemplate = EffectTemplates.GateFail();
+        }
+
+        Child(level, "Plain Coin").AddComponent<Coin>();
+        var ball = EngineObject.Instantiate(BallTemplate.Get());
+        var faceChange = ball.GetComponentInChildren<RollingControl>(includeInactive: true)!.ps!.GameObject;
+
+        EffectPool.PrepareFor(level, ball);
+
+        Assert.Equal(0, EffectPool.Current.LiveCount);
+        Assert.Equal(3 + 2 + 2 + 2, EffectPool.Current.FreeCount);
+        foreach (var template in new[] { EffectTemplates.CoinSparkle(), EffectTemplates.GateSuccess(), EffectTemplates.GateFail(), faceChange })
+        {
+            var copy = EffectPool.Spawn(template, Vector3.Zero, Quaternion.Identity, 1f);
+            Assert.NotSame(template, copy);
+        }
+
+        Assert.Equal(3 + 2 + 2 + 2 - 4, EffectPool.Current.FreeCount);
+    }
+
+    [Fact]
+    public void A_new_scenes_pool_starts_with_as_many_copies_as_were_out_at_once_and_a_new_engine_with_none()
+    {
+        _host.Context.Scenes.Registry.Register("First", _ => new GameObject("First Root"));
+        _host.Context.Scenes.Registry.Register("Second", _ => new GameObject("Second Root"));
+        _host.LoadScene("First");
+        var template = EffectTemplates.LandingBurst();
+        for (var i = 0; i < 3; i++)
+        {
+            EffectPool.Spawn(template, Vector3.Zero, Quaternion.Identity, 0.1f);
+        }
+
+        var firstPool = EffectPool.Current;
+        _host.RunFrames(30);
+        EffectPool.Spawn(template, Vector3.Zero, Quaternion.Identity, 0.1f);
+
+        _host.LoadScene("Second");
+        Assert.True(firstPool.IsDestroyed);
+        EffectPool.Prepare();
+
+        Assert.NotSame(firstPool, EffectPool.Current);
+        Assert.Equal(0, EffectPool.Current.LiveCount);
+        Assert.Equal(3, EffectPool.Current.FreeCount);
+
+        _host.Dispose();
+        using var fresh = new HeadlessHost();
+        EffectPool.Spawn(EffectTemplates.LandingBurst(), Vector3.Zero, Quaternion.Identity, 0.1f);
+        Assert.Equal(0, EffectPool.Current.FreeCount);
+    }
+
+    private static GameObject Child(GameObject parent, string name)
+    {
+        var child = new GameObject(name);
+        child.Transform.SetParent(parent.Transform, false);
+        return child;
+    }
+
     [Theory]
     [InlineData(GateKind.Color)]
     [InlineData(GateKind.Eye)]
