@@ -1,7 +1,6 @@
 using System.Numerics;
 using Platform.Core;
 using Platform.Loop;
-using Platform.Objects;
 using Platform.Timing;
 
 namespace Platform.Physics;
