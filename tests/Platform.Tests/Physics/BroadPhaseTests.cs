@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Platform.Core;
 using Platform.Hosting;
@@ -65,6 +66,45 @@ public sealed class BroadPhaseTests : IDisposable
         Assert.Equal(2, world.SweepAxis);
         Assert.True(maxChecks < items * 4, $"{maxChecks} bounds checks for {items} colliders in one step");
         Assert.Contains("TriggerEnter:item1", log.Entries);
+    }
+
+    [Theory]
+    [InlineData('x')]
+    [InlineData('z')]
+    public void ContactsWithRestingCollidersComeInTheOrderOfOneSweepOverAll(char direction)
+    {
+        var along = direction == 'x' ? Vector3.UnitX : Vector3.UnitZ;
+        var across = direction == 'x' ? Vector3.UnitZ : Vector3.UnitX;
+        for (var i = 0; i < 8; i++)
+        {
+            var item = new GameObject($"item{i}");
+            item.Transform.Position = along * i;
+            var box = item.AddComponent<BoxCollider>();
+            box.IsTrigger = true;
+            box.Size = across + Vector3.UnitY + (along * 1.6f);
+        }
+
+        // Two still bodies over the row: some items start before the ball on the axis, the block and the rest after it.
+        var ball = new GameObject("Ball");
+        ball.Transform.Position = along * 3.5f;
+        ball.AddComponent<SphereCollider>().Radius = 2f;
+        ball.AddComponent<Rigidbody>().IsKinematic = true;
+        var log = ball.AddComponent<ContactLog>();
+        var block = new GameObject("Block");
+        block.Transform.Position = along * 5f;
+        block.AddComponent<BoxCollider>().Size = across + Vector3.UnitY + (along * 3f);
+        block.AddComponent<Rigidbody>().IsKinematic = true;
+        var world = Engine.Current.Get<PhysicsWorld>();
+        string[] met = ["Trigger{0}:item1", "Trigger{0}:item2", "Trigger{0}:item3", "Trigger{0}:item4", "Collision{0}:Block", "Trigger{0}:item5", "Trigger{0}:item6"];
+
+        // All in the sweep in the first step; after it the items rest in the grid and are met through it.
+        world.Simulate(0.02f);
+        Assert.Equal(met.Select(m => string.Format(CultureInfo.InvariantCulture, m, "Enter")), log.Entries);
+        Assert.Equal(8, world.RestingCount);
+
+        log.Entries.Clear();
+        world.Simulate(0.02f);
+        Assert.Equal(met.Select(m => string.Format(CultureInfo.InvariantCulture, m, "Stay")), log.Entries);
     }
 
     /// <summary>A ball moved 0.2 u <paramref name="along"/> each step from <paramref name="from"/>; its contacts, and the most bounds checks of a step.</summary>
