@@ -53,7 +53,7 @@ public sealed class EffectPoolTests : IDisposable
     }
 
     [Fact]
-    public void A_levels_coins_and_gates_get_their_effects_made_ahead_with_the_balls_face_change_for_each_gate()
+    public void ALevelsCoinsAndGatesGetTheirEffectsMadeAheadWithTheBallsFaceChangeForEachGate()
     {
         var level = new GameObject("Level");
         for (var i = 0; i < 3; i++)
@@ -86,7 +86,7 @@ public sealed class EffectPoolTests : IDisposable
     }
 
     [Fact]
-    public void A_new_scenes_pool_starts_with_as_many_copies_as_were_out_at_once_and_a_new_engine_with_none()
+    public void ANewScenesPoolStartsWithAsManyCopiesAsWereOutAtOnceAndANewEngineWithNone()
     {
         _host.Context.Scenes.Registry.Register("First", _ => new GameObject("First Root"));
         _host.Context.Scenes.Registry.Register("Second", _ => new GameObject("Second Root"));
