@@ -1,3 +1,4 @@
+using Facedash.Shared;
 using System.Numerics;
 using Platform.Objects;
 using Platform.Rendering;

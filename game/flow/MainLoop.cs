@@ -1,5 +1,5 @@
-using Facedash.Hud;
 using Facedash.Levels;
+using Facedash.Shared;
 using Platform.Analytics;
 using Platform.Core;
 using Platform.Input;
@@ -52,7 +52,7 @@ public sealed class MainLoop : Component
     protected override void Update()
     {
         // While the settings panel is open, Escape is the panel's: it closes the panel, and the attempt goes on.
-        if (Input.GetKeyDown(KeyCode.Escape) && !GamePause.IsHeldFor(SettingsPanel.PauseReason))
+        if (Input.GetKeyDown(KeyCode.Escape) && !GamePause.IsHeldFor(PauseReasons.Settings))
         {
             Abandon();
         }

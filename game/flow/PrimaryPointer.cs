@@ -1,4 +1,4 @@
-using Facedash.Hud;
+using Facedash.Shared;
 using Platform.Tasks;
 
 namespace Facedash.MainLoop;

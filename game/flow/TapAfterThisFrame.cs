@@ -1,5 +1,5 @@
+using Facedash.Shared;
 using System.Runtime.CompilerServices;
-using Facedash.Hud;
 using Platform.Tasks;
 using Platform.Timing;
 

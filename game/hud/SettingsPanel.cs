@@ -1,4 +1,5 @@
 using Facedash.MainLoop;
+using Facedash.Shared;
 using Platform.Input;
 using Platform.Objects;
 using Platform.Timing;
@@ -18,9 +19,6 @@ namespace Facedash.Hud;
 /// </summary>
 public sealed class SettingsPanel : Component
 {
-    /// <summary>The pause reason held while the panel is open.</summary>
-    public const string PauseReason = "settings";
-
     public const int MuteRow = 0;
     public const int MusicRow = 1;
     public const int EffectsRow = 2;
@@ -338,7 +336,7 @@ public sealed class SettingsPanel : Component
         if (!_holdsPause)
         {
             _holdsPause = true;
-            GamePause.Hold(PauseReason);
+            GamePause.Hold(PauseReasons.Settings);
         }
     }
 
@@ -347,7 +345,7 @@ public sealed class SettingsPanel : Component
         if (_holdsPause)
         {
             _holdsPause = false;
-            GamePause.Release(PauseReason);
+            GamePause.Release(PauseReasons.Settings);
         }
     }
 }

@@ -1,3 +1,4 @@
+using Facedash.Shared;
 using System.Numerics;
 using Platform.Mathematics;
 using Platform.Objects;

@@ -1,3 +1,4 @@
+using Facedash.Shared;
 using System.Collections;
 using System.Numerics;
 using System.Runtime.CompilerServices;

@@ -1,3 +1,4 @@
+using Facedash.Shared;
 using System.Numerics;
 using Facedash.Templates;
 using Facedash.Tests.Support;

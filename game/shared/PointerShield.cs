@@ -4,7 +4,7 @@ using Platform.Input;
 using Platform.Objects;
 using Platform.UI;
 
-namespace Facedash.Hud;
+namespace Facedash.Shared;
 
 /// <summary>
 /// Marks UI whose presses belong to the UI alone: a press that lands on a ray-cast target under a shield

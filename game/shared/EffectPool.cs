@@ -4,7 +4,7 @@ using Platform.Objects;
 using Platform.Rendering;
 using Platform.Timing;
 
-namespace Facedash;
+namespace Facedash.Shared;
 
 /// <summary>
 /// Short-lived copies of effect templates (bursts, sparkles) for the current scene. A copy whose time is up

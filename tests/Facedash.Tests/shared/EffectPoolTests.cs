@@ -1,3 +1,4 @@
+using Facedash.Shared;
 using System.Numerics;
 using Facedash.Templates;
 using Facedash.Tests.Support;
@@ -5,7 +6,7 @@ using Platform.Hosting;
 using Platform.Objects;
 using Platform.Rendering;
 
-namespace Facedash.Tests.track;
+namespace Facedash.Tests.shared;
 
 [Collection("Engine")]
 public sealed class EffectPoolTests : IDisposable
