@@ -1,4 +1,5 @@
 using Facedash.App.Boot;
+using Facedash.Scenes;
 using Facedash.App.CommandLine;
 using Facedash.App.Replay;
 using Facedash.App.Session;

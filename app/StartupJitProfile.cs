@@ -1,6 +1,6 @@
 using System.Reflection;
 using System.Runtime;
-using Facedash.App.Boot;
+using Facedash.Scenes;
 using Platform.Hosting;
 using Platform.Scenes;
 using Platform.Tasks;

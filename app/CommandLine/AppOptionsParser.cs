@@ -1,5 +1,5 @@
 using System.Globalization;
-using Facedash.App.Boot;
+using Facedash.Scenes;
 using Facedash.App.Bot;
 
 namespace Facedash.App.CommandLine;

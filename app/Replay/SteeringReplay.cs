@@ -1,4 +1,4 @@
-using Facedash.App.Boot;
+using Facedash.Scenes;
 using Facedash.App.Session;
 using Facedash.Replay;
 using R3;

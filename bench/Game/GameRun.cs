@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using Facedash.App;
-using Facedash.App.Boot;
+using Facedash.Scenes;
 using Facedash.App.Bot;
 using Facedash.App.CommandLine;
 using Facedash.App.Session;

@@ -7,7 +7,7 @@ namespace Facedash.MainLoop;
 public sealed class GameClearResult : Component, IGamePlay
 {
     [SerializeField]
-    internal GameObject? _gameClearCanvas;
+    public GameObject? _gameClearCanvas;
 
     [SerializeField]
     internal ParticleSystem? _gameClearParticle;

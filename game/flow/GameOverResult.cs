@@ -6,7 +6,7 @@ namespace Facedash.MainLoop;
 public sealed class GameOverResult : Component, IGamePlay
 {
     [SerializeField]
-    internal GameObject? _gameOverCanvas;
+    public GameObject? _gameOverCanvas;
 
     private readonly TapAfterThisFrame _tap = new();
 

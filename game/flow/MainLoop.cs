@@ -25,10 +25,10 @@ public sealed class MainLoop : Component
     internal GamePlay? gamePlay;
 
     [SerializeField]
-    internal GameOverResult? gameOverResult;
+    public GameOverResult? gameOverResult;
 
     [SerializeField]
-    internal GameClearResult? gameClearResult;
+    public GameClearResult? gameClearResult;
 
     [SerializeField]
     internal GameChatSend? _gameChatSend;

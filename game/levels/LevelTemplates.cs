@@ -1,3 +1,4 @@
+using Facedash.Scenes;
 using System.Collections;
 using Platform.Core;
 using Platform.Objects;

@@ -1,4 +1,5 @@
 using Facedash.App.Boot;
+using Facedash.Scenes;
 using Platform.Assets;
 using Platform.Core;
 using Platform.Hosting;

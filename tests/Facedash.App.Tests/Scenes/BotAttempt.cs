@@ -1,4 +1,4 @@
-using Facedash.App.Boot;
+using Facedash.Scenes;
 using Facedash.App.Bot;
 using Facedash.App.Replay;
 using Facedash.App.Session;

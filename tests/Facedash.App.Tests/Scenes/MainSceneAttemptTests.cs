@@ -1,5 +1,5 @@
 using System.Numerics;
-using Facedash.App.Boot;
+using Facedash.Scenes;
 using Facedash.Levels;
 using Platform.Analytics;
 using Platform.Cameras;

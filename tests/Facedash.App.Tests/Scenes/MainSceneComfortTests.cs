@@ -1,6 +1,6 @@
 using Facedash.Shared;
 using System.Numerics;
-using Facedash.App.Boot;
+using Facedash.Scenes;
 using Facedash.Hud;
 using Facedash.MainLoop;
 using Platform.Core;

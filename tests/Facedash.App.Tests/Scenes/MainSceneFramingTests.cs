@@ -1,5 +1,5 @@
 using System.Numerics;
-using Facedash.App.Boot;
+using Facedash.Scenes;
 using Facedash.App.Bot;
 using Platform.Cameras;
 using Platform.Core;

@@ -1,4 +1,4 @@
-using Facedash.App.Boot;
+using Facedash.Scenes;
 using Facedash.Levels;
 using Platform.Core;
 using Platform.Hosting;

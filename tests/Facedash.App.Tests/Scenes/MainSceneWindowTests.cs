@@ -1,5 +1,5 @@
 using System.Numerics;
-using Facedash.App.Boot;
+using Facedash.Scenes;
 using Facedash.Hud;
 using Facedash.Levels;
 using Platform.Cameras;

@@ -1,5 +1,6 @@
+using Facedash.Flow;
 using System.Numerics;
-using Facedash.Templates;
+using Facedash.Scenes.Templates;
 using Platform.Hosting;
 using Platform.Mathematics;
 using Platform.Objects;

@@ -1,4 +1,5 @@
 using Facedash.Hud;
+using Facedash.Scenes;
 using Platform.Hosting;
 using Platform.Objects;
 using Platform.Physics;

@@ -1,3 +1,4 @@
+using Facedash.Scenes;
 using System.Numerics;
 using Facedash.Hud;
 using Facedash.Tests.Support;

@@ -1,6 +1,7 @@
+using Facedash.Scenes;
 using System.Numerics;
 using Facedash.Hud;
-using Facedash.Templates;
+using Facedash.Scenes.Templates;
 using Platform.Audio;
 using Platform.Hosting;
 using Platform.Mathematics;

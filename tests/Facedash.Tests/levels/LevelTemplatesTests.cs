@@ -1,4 +1,5 @@
 using Facedash.Levels;
+using Facedash.Scenes;
 using Facedash.Tests.Support;
 using Platform.Hosting;
 using Platform.Objects;

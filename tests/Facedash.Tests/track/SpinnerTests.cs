@@ -1,5 +1,6 @@
+using Facedash.Track;
 using System.Numerics;
-using Facedash.Templates;
+using Facedash.Scenes.Templates;
 using Platform.Cameras;
 using Platform.Hosting;
 using Platform.Loop;

@@ -1,6 +1,6 @@
 using Facedash.Shared;
 using System.Numerics;
-using Facedash.Templates;
+using Facedash.Scenes.Templates;
 using Facedash.Tests.Support;
 using Platform.Hosting;
 using Platform.Objects;

@@ -1,5 +1,5 @@
 using Facedash;
-using Facedash.App.Boot;
+using Facedash.Scenes;
 using Facedash.App.Bot;
 using Facedash.Levels;
 using Platform.Core;
