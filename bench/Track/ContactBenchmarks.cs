@@ -1,3 +1,4 @@
+using Facedash.Emoji;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Facedash.Scenes.Templates;

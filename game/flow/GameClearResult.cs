@@ -1,3 +1,4 @@
+using Facedash.Flow;
 using Platform.Objects;
 using Platform.Rendering;
 

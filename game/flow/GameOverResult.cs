@@ -1,3 +1,4 @@
+using Facedash.Flow;
 using Platform.Objects;
 
 namespace Facedash.MainLoop;

@@ -1,3 +1,4 @@
+using Facedash.Flow;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Platform.Objects;

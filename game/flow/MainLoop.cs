@@ -1,3 +1,4 @@
+using Facedash.Flow;
 using Facedash.Levels;
 using Facedash.Shared;
 using Platform.Analytics;

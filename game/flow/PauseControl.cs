@@ -7,7 +7,7 @@ using QorUtil;
 using Platform.Reactive;
 using R3;
 
-namespace Facedash.MainLoop;
+namespace Facedash.Flow;
 
 /// <summary>
 /// The player's pause: P (or the gamepad's start button) pauses, the window losing the focus pauses, and

@@ -1,7 +1,7 @@
 using Facedash.Shared;
 using Platform.Timing;
 
-namespace Facedash.MainLoop;
+namespace Facedash.Flow;
 
 /// <summary>Whether one of the player's reasons holds the pause (the "Paused" card's pause).</summary>
 public static class PlayerPause

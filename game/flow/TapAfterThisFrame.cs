@@ -1,9 +1,10 @@
+using Facedash.MainLoop;
 using Facedash.Shared;
 using System.Runtime.CompilerServices;
 using Platform.Tasks;
 using Platform.Timing;
 
-namespace Facedash.MainLoop;
+namespace Facedash.Flow;
 
 /// <summary>
 /// Waits for the first frame after the one the wait began in in which the pointer went down: a press made in

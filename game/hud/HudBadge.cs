@@ -1,3 +1,4 @@
+using Facedash.Emoji;
 using System.Numerics;
 using Platform.Mathematics;
 using Platform.UI;

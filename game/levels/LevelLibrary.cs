@@ -1,3 +1,4 @@
+using Facedash.Emoji;
 using Facedash.Scenes.Templates;
 using Platform.Assets;
 using Platform.Core;

@@ -1,3 +1,4 @@
+using Facedash.Emoji;
 using Facedash.Scenes;
 using System.Collections;
 using Platform.Core;

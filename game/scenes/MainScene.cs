@@ -1,3 +1,4 @@
+using Facedash.Flow;
 using Facedash.Shared;
 using Facedash.Track;
 using System.Numerics;

@@ -1,3 +1,4 @@
+using Facedash.Emoji;
 using Facedash.Flow;
 using System.Numerics;
 using Facedash.Hud;

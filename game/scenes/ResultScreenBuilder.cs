@@ -1,3 +1,4 @@
+using Facedash.Emoji;
 using Facedash.Hud;
 using System.Globalization;
 using System.Numerics;

@@ -1,4 +1,5 @@
 using Facedash.Shared;
+using Facedash.Track;
 using System.Collections;
 using System.Numerics;
 using System.Runtime.CompilerServices;

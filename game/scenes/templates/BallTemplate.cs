@@ -1,3 +1,4 @@
+using Facedash.Emoji;
 using Facedash.Track;
 using System.Numerics;
 using Platform.Mathematics;

@@ -1,3 +1,4 @@
+using Facedash.Flow;
 using Facedash.Hud;
 using Facedash.MainLoop;
 using Facedash.Shared;

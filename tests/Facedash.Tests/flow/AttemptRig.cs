@@ -1,3 +1,4 @@
+using Facedash.Flow;
 using System.Runtime.CompilerServices;
 using System.Text.Json.Nodes;
 using Facedash.MainLoop;

@@ -1,3 +1,4 @@
+using Facedash.Emoji;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Facedash.Levels;

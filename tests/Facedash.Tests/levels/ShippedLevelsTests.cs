@@ -1,3 +1,4 @@
+using Facedash.Emoji;
 using Facedash.Levels;
 using Platform.Hosting;
 
