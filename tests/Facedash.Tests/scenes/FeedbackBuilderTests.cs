@@ -5,7 +5,7 @@ using Platform.Objects;
 using Platform.Physics;
 using Platform.UI;
 
-namespace Facedash.Tests.hud;
+namespace Facedash.Tests.scenes;
 
 /// <summary>The run's feedback on the HUD: coin pops, the gate's tick or cross, the fever's streaks.</summary>
 [Collection("Engine")]

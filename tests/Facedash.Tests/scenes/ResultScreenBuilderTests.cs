@@ -11,7 +11,7 @@ using Platform.Rendering;
 using Platform.UI;
 using QorUtil;
 
-namespace Facedash.Tests.hud;
+namespace Facedash.Tests.scenes;
 
 [Collection("Engine")]
 public sealed class ResultScreenBuilderTests : IDisposable

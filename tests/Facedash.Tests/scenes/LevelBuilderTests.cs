@@ -1,11 +1,12 @@
 using Facedash.Emoji;
 using Facedash.Scenes;
+using Facedash.Tests.levels;
 using System.Numerics;
 using Facedash.Levels;
 using Platform.Hosting;
 using Platform.Objects;
 
-namespace Facedash.Tests.levels;
+namespace Facedash.Tests.scenes;
 
 [Collection("Engine")]
 public sealed class LevelBuilderTests : IDisposable

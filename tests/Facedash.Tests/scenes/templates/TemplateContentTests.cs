@@ -1,3 +1,4 @@
+using Facedash.Tests.track;
 using Facedash.Track;
 using System.Numerics;
 using Facedash.Scenes.Templates;
@@ -6,7 +7,7 @@ using Platform.Objects;
 using Platform.Physics;
 using Platform.Rendering;
 
-namespace Facedash.Tests.track;
+namespace Facedash.Tests.scenes.templates;
 
 /// <summary>What each template carries, as a level builder relies on it.</summary>
 [Collection("Engine")]

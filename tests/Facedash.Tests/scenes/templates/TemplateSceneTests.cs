@@ -1,5 +1,6 @@
 using Facedash.Emoji;
 using Facedash.Shared;
+using Facedash.Tests.track;
 using System.Numerics;
 using Facedash.Scenes.Templates;
 using Facedash.Tests.Support;
@@ -9,7 +10,7 @@ using Platform.Physics;
 using Platform.Rendering;
 using R3;
 
-namespace Facedash.Tests.track;
+namespace Facedash.Tests.scenes.templates;
 
 /// <summary>The templates put together: a ball running down a short level through a gate, a coin and the goal.</summary>
 [Collection("Engine")]
