@@ -1,5 +1,4 @@
 using Facedash.Flow;
-using Facedash.MainLoop;
 using Platform.Objects;
 using Platform.Timing;
 using Platform.Reactive;

@@ -1,5 +1,4 @@
 using Facedash.Flow;
-using Facedash.MainLoop;
 using Facedash.Shared;
 using Platform.Input;
 using Platform.Objects;

@@ -1,4 +1,3 @@
-using Facedash.Hud;
 using Platform.Objects;
 using Platform.Reactive;
 using R3;

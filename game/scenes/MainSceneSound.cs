@@ -1,4 +1,3 @@
-using Facedash.Sound;
 using Platform.Objects;
 
 namespace Facedash.Scenes;

@@ -1,4 +1,4 @@
-using Facedash.Flow;
+using Facedash.Chat;
 using System.Numerics;
 using Facedash.Hud;
 using Platform.Mathematics;

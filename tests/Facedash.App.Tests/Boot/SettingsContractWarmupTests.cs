@@ -1,5 +1,4 @@
 using Facedash.App.Boot;
-using Facedash.Scenes;
 using Platform.Assets;
 using Platform.Core;
 using Platform.Hosting;

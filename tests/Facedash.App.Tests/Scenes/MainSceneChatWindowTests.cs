@@ -1,4 +1,3 @@
-using Facedash.Scenes;
 using Facedash.MainLoop;
 using Platform.Cameras;
 using Platform.Core;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Facedash.Scenes;
-using Facedash.Hud;
 using Facedash.Levels;
 using Platform.Cameras;
 using Platform.Core;

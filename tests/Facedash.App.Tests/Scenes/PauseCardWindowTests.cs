@@ -1,6 +1,5 @@
 using Facedash.Flow;
 using Facedash.Hud;
-using Facedash.MainLoop;
 using Facedash.Shared;
 using Platform.Mathematics;
 using Platform.Objects;

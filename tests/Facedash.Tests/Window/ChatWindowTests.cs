@@ -2,7 +2,6 @@ using Facedash.Emoji;
 using Facedash.Scenes;
 using System.Numerics;
 using Facedash.ChatSystem;
-using Facedash.Levels;
 using Facedash.Tests.levels;
 using Platform.Cameras;
 using Platform.Mathematics;

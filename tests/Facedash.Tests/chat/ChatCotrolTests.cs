@@ -2,7 +2,6 @@ using Facedash.Emoji;
 using Facedash.Scenes;
 using System.Numerics;
 using Facedash.ChatSystem;
-using Facedash.Levels;
 using Facedash.Scenes.Templates;
 using Platform.Hosting;
 using Platform.Objects;

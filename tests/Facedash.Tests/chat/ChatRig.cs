@@ -1,6 +1,5 @@
 using Facedash.ChatSystem;
 using Facedash.Emoji;
-using Facedash.Levels;
 using Facedash.Scenes;
 using Facedash.Tests.levels;
 using Platform.Hosting;

@@ -2,7 +2,6 @@ using Facedash.Emoji;
 using Facedash.Scenes;
 using System.Numerics;
 using Facedash.ChatSystem;
-using Facedash.Hud;
 using Facedash.MainLoop;
 using Facedash.Tests.Support;
 using Platform.Cameras;

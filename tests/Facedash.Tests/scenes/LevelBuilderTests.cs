@@ -2,7 +2,6 @@ using Facedash.Emoji;
 using Facedash.Scenes;
 using Facedash.Tests.levels;
 using System.Numerics;
-using Facedash.Levels;
 using Platform.Hosting;
 using Platform.Objects;
 

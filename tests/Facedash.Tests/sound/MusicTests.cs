@@ -1,5 +1,4 @@
 using Facedash.Scenes;
-using Facedash.Sound;
 using Platform.Audio;
 using Platform.Hosting;
 using QorUtil;

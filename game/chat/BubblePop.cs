@@ -2,7 +2,7 @@ using System.Numerics;
 using Platform.Objects;
 using Platform.Tweens;
 
-namespace Facedash.Flow;
+namespace Facedash.Chat;
 
 /// <summary>Pops a new chat bubble in: it grows from a little smaller with a slight overshoot, so each message catches the eye.</summary>
 public sealed class BubblePop : Component

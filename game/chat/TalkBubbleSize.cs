@@ -2,7 +2,7 @@ using System.Numerics;
 using Platform.Objects;
 using Platform.UI;
 
-namespace Facedash.Flow;
+namespace Facedash.Chat;
 
 /// <summary>
 /// The preferred size of a chat bubble's frame: its text wrapped at a readable width, or the size of its
