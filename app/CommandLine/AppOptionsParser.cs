@@ -1,6 +1,6 @@
 using System.Globalization;
-using Facedash.Scenes;
 using Facedash.App.Bot;
+using Facedash.Scenes;
 
 namespace Facedash.App.CommandLine;
 

@@ -1,6 +1,6 @@
-using Facedash.Scenes;
 using Facedash.App.Bot;
 using Facedash.App.Replay;
+using Facedash.Scenes;
 using Platform.Input;
 
 namespace Facedash.App.Session;

@@ -1,7 +1,7 @@
-using Facedash.Emoji;
-using Facedash.Scenes;
 using BenchmarkDotNet.Attributes;
+using Facedash.Emoji;
 using Facedash.Levels;
+using Facedash.Scenes;
 using Platform.Core;
 using Platform.Hosting;
 using Platform.Objects;

@@ -1,6 +1,6 @@
-using Facedash.Emoji;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using Facedash.Emoji;
 using Facedash.Scenes.Templates;
 using Platform.Core;
 using Platform.Hosting;

@@ -1,8 +1,8 @@
-using Facedash.Emoji;
-using Facedash.Scenes;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using Facedash.Emoji;
 using Facedash.Hud;
+using Facedash.Scenes;
 using Platform.Core;
 using Platform.Hosting;
 using Platform.Objects;

@@ -1,6 +1,6 @@
+using System.Runtime.CompilerServices;
 using Facedash.MainLoop;
 using Facedash.Shared;
-using System.Runtime.CompilerServices;
 using Platform.Tasks;
 using Platform.Timing;
 

@@ -1,6 +1,6 @@
+using System.Collections;
 using Facedash.Emoji;
 using Facedash.Scenes;
-using System.Collections;
 using Platform.Core;
 using Platform.Objects;
 

@@ -1,8 +1,8 @@
-using Facedash.Emoji;
-using Facedash.Levels;
 using System.Numerics;
 using Facedash.ChatSystem;
+using Facedash.Emoji;
 using Facedash.Hud;
+using Facedash.Levels;
 using Facedash.Scenes.Templates;
 using Platform.Mathematics;
 using Platform.Objects;

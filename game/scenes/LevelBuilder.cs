@@ -1,6 +1,6 @@
+using System.Numerics;
 using Facedash.Emoji;
 using Facedash.Levels;
-using System.Numerics;
 using Facedash.Scenes.Templates;
 using Platform.Objects;
 using Platform.Paths;

@@ -1,11 +1,11 @@
-using Facedash.Flow;
-using Facedash.Shared;
-using Facedash.Track;
 using System.Numerics;
+using Facedash.Flow;
 using Facedash.Hud;
 using Facedash.Levels;
 using Facedash.MainLoop;
 using Facedash.Scenes.Templates;
+using Facedash.Shared;
+using Facedash.Track;
 using Platform.Cameras;
 using Platform.Core;
 using Platform.Input;

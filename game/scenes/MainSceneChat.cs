@@ -1,6 +1,6 @@
+using System.Numerics;
 using Facedash.Emoji;
 using Facedash.Flow;
-using System.Numerics;
 using Facedash.Hud;
 using Facedash.MainLoop;
 using Platform.Cameras;

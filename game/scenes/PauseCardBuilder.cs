@@ -1,5 +1,5 @@
-using Facedash.Hud;
 using System.Numerics;
+using Facedash.Hud;
 using Platform.Mathematics;
 using Platform.Objects;
 using Platform.UI;

@@ -1,9 +1,9 @@
-using Facedash.Emoji;
-using Facedash.Hud;
 using System.Globalization;
 using System.Numerics;
-using Facedash.Sound;
+using Facedash.Emoji;
+using Facedash.Hud;
 using Facedash.Scenes.Templates;
+using Facedash.Sound;
 using Platform.Mathematics;
 using Platform.Objects;
 using Platform.Rendering;

@@ -1,7 +1,7 @@
+using System.Numerics;
 using Facedash.Emoji;
 using Facedash.Hud;
 using Facedash.Shared;
-using System.Numerics;
 using Platform.Mathematics;
 using Platform.Objects;
 using Platform.Rendering;

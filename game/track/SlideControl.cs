@@ -1,5 +1,5 @@
-using Facedash.Shared;
 using System.Numerics;
+using Facedash.Shared;
 using Platform.Input;
 using Platform.Objects;
 using R3;

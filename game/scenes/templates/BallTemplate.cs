@@ -1,6 +1,6 @@
+using System.Numerics;
 using Facedash.Emoji;
 using Facedash.Track;
-using System.Numerics;
 using Platform.Mathematics;
 using Platform.Objects;
 using Platform.Physics;

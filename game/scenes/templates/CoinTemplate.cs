@@ -1,5 +1,5 @@
-using Facedash.Track;
 using System.Numerics;
+using Facedash.Track;
 using Platform.Mathematics;
 using Platform.Objects;
 using Platform.Physics;

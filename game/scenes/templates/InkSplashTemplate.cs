@@ -1,5 +1,5 @@
-using Facedash.Emoji;
 using System.Numerics;
+using Facedash.Emoji;
 using Platform.Mathematics;
 using Platform.Objects;
 using Platform.Rendering;

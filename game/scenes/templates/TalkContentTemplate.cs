@@ -1,5 +1,5 @@
-using Facedash.Chat;
 using System.Numerics;
+using Facedash.Chat;
 using Facedash.Hud;
 using Platform.Mathematics;
 using Platform.Objects;

@@ -1,6 +1,6 @@
-using Facedash.Scenes;
 using Facedash.App.Bot;
 using Facedash.App.CommandLine;
+using Facedash.Scenes;
 
 namespace Facedash.App.Tests.CommandLine;
 

@@ -1,7 +1,7 @@
-using Facedash.Emoji;
 using System.Numerics;
-using Facedash.Scenes;
+using Facedash.Emoji;
 using Facedash.Levels;
+using Facedash.Scenes;
 using Platform.Cameras;
 using Platform.Core;
 using Platform.Hosting;

@@ -1,8 +1,8 @@
-using Facedash.Shared;
 using System.Numerics;
-using Facedash.Scenes;
 using Facedash.Hud;
 using Facedash.MainLoop;
+using Facedash.Scenes;
+using Facedash.Shared;
 using Platform.Core;
 using Platform.Hosting;
 using Platform.Input;

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Facedash.Scenes;
 using Facedash.App.Bot;
+using Facedash.Scenes;
 using Platform.Cameras;
 using Platform.Core;
 using Platform.Hosting;

@@ -1,6 +1,6 @@
-using Facedash.Scenes;
 using Facedash.App.Bot;
 using Facedash.App.CommandLine;
+using Facedash.Scenes;
 using Platform.Core;
 using Platform.Hosting;
 using Platform.Scenes;

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Facedash.Scenes;
 using Facedash.Hud;
+using Facedash.Scenes;
 using Platform.Audio;
 using Platform.Core;
 using Platform.Hosting;

@@ -1,7 +1,7 @@
-using Facedash.Emoji;
-using Facedash.Scenes;
 using System.Numerics;
 using Facedash.ChatSystem;
+using Facedash.Emoji;
+using Facedash.Scenes;
 using Facedash.Tests.levels;
 using Platform.Cameras;
 using Platform.Mathematics;

@@ -1,7 +1,7 @@
-using Facedash.Emoji;
-using Facedash.Scenes;
 using System.Numerics;
+using Facedash.Emoji;
 using Facedash.Hud;
+using Facedash.Scenes;
 using Platform.Mathematics;
 using Platform.Objects;
 using Platform.Window;

@@ -1,8 +1,8 @@
-using Facedash.Emoji;
-using Facedash.Scenes;
 using System.Numerics;
 using Facedash.ChatSystem;
+using Facedash.Emoji;
 using Facedash.MainLoop;
+using Facedash.Scenes;
 using Facedash.Tests.Support;
 using Platform.Cameras;
 using Platform.Hosting;

@@ -1,5 +1,5 @@
-using Facedash.Chat;
 using System.Numerics;
+using Facedash.Chat;
 using Facedash.Scenes.Templates;
 using Platform.Hosting;
 using Platform.Mathematics;

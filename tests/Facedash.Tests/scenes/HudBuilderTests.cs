@@ -1,7 +1,7 @@
-using Facedash.Emoji;
-using Facedash.Scenes;
 using System.Numerics;
+using Facedash.Emoji;
 using Facedash.Hud;
+using Facedash.Scenes;
 using Facedash.Tests.Support;
 using Platform.Core;
 using Platform.Hosting;

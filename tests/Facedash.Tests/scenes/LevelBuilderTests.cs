@@ -1,7 +1,7 @@
+using System.Numerics;
 using Facedash.Emoji;
 using Facedash.Scenes;
 using Facedash.Tests.levels;
-using System.Numerics;
 using Platform.Hosting;
 using Platform.Objects;
 

@@ -1,7 +1,7 @@
-using Facedash.Emoji;
-using Facedash.Scenes;
 using System.Numerics;
+using Facedash.Emoji;
 using Facedash.Hud;
+using Facedash.Scenes;
 using Facedash.Scenes.Templates;
 using Platform.Audio;
 using Platform.Hosting;

@@ -1,6 +1,6 @@
-using Facedash.Shared;
 using System.Numerics;
 using Facedash.Scenes.Templates;
+using Facedash.Shared;
 using Facedash.Tests.Support;
 using Platform.Hosting;
 using Platform.Objects;

@@ -1,6 +1,6 @@
 using Facedash.Scenes;
-using Facedash.Sound;
 using Facedash.Scenes.Templates;
+using Facedash.Sound;
 using Facedash.Tests.Support;
 using Platform.Audio;
 using Platform.Hosting;

@@ -1,6 +1,6 @@
-using Facedash.Track;
 using System.Numerics;
 using Facedash.Scenes.Templates;
+using Facedash.Track;
 using Platform.Cameras;
 using Platform.Hosting;
 using Platform.Loop;

@@ -1,7 +1,7 @@
-using Facedash.Tests.track;
-using Facedash.Track;
 using System.Numerics;
 using Facedash.Scenes.Templates;
+using Facedash.Tests.track;
+using Facedash.Track;
 using Platform.Hosting;
 using Platform.Objects;
 using Platform.Physics;

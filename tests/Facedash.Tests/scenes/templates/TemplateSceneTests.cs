@@ -1,9 +1,9 @@
-using Facedash.Emoji;
-using Facedash.Shared;
-using Facedash.Tests.track;
 using System.Numerics;
+using Facedash.Emoji;
 using Facedash.Scenes.Templates;
+using Facedash.Shared;
 using Facedash.Tests.Support;
+using Facedash.Tests.track;
 using Platform.Hosting;
 using Platform.Objects;
 using Platform.Physics;

@@ -1,6 +1,6 @@
 using System.Security.Cryptography;
 
-namespace Facedash.App.Boot;
+namespace Facedash.App.Startup;
 
 /// <summary>
 /// A first launch hashes the machine's id for the ad SDK in a start-up hook on the main thread, and the first hash

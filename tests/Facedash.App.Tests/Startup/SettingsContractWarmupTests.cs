@@ -1,11 +1,11 @@
-using Facedash.App.Boot;
+using Facedash.App.Startup;
 using Platform.Assets;
 using Platform.Core;
 using Platform.Hosting;
 using Platform.Objects;
 using Velmora.PavoAnalyticsIntegration;
 
-namespace Facedash.App.Tests.Boot;
+namespace Facedash.App.Tests.Startup;
 
 [Collection("Engine")]
 public sealed class SettingsContractWarmupTests : IDisposable

@@ -5,7 +5,7 @@ using Platform.Hosting;
 using Platform.Scenes;
 using Platform.Tasks;
 
-namespace Facedash.App;
+namespace Facedash.App.Startup;
 
 /// <summary>
 /// Most of a plain build's start-up is the JIT compiling, one method after another on the main thread, what the

@@ -2,7 +2,7 @@ using System.Reflection;
 using Platform.Assets;
 using Platform.Persistence;
 
-namespace Facedash.App.Boot;
+namespace Facedash.App.Startup;
 
 /// <summary>
 /// The start-up hooks read the shipped settings assets on the main thread, and the first read of each builds its
