@@ -3,7 +3,7 @@ using Platform.Audio;
 using Platform.Hosting;
 using QorUtil;
 
-namespace Facedash.Tests.sound;
+namespace Facedash.Tests.scenes;
 
 /// <summary>The scene's music across reloads: the same loop plays on untouched, another one cross-fades in.</summary>
 [Collection("Engine")]
