@@ -1,8 +1,9 @@
-using Facedash.App.Boot;
 using Facedash.App.CommandLine;
 using Facedash.App.Replay;
 using Facedash.App.Session;
+using Facedash.App.Startup;
 using Facedash.Levels;
+using Facedash.Scenes;
 using Platform.Hosting;
 using Platform.Input;
 using Platform.Window;

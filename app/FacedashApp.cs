@@ -1,5 +1,6 @@
 using Facedash.App.CommandLine;
 using Facedash.App.Session;
+using Facedash.App.Startup;
 using Facedash.Levels;
 using Platform.Core;
 using Platform.Hosting;

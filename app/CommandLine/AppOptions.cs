@@ -1,4 +1,5 @@
 using Facedash.App.Bot;
+using Facedash.Scenes;
 
 namespace Facedash.App.CommandLine;
 
@@ -41,5 +42,5 @@ public sealed record AppOptions
     public string? ReplayPath { get; init; }
 
     /// <summary>The scene the boot scene opens: the main scene, or the two-button prototype.</summary>
-    public string Scene { get; init; } = Boot.AppScenes.Main;
+    public string Scene { get; init; } = AppScenes.Main;
 }

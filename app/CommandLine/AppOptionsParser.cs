@@ -1,6 +1,6 @@
 using System.Globalization;
-using Facedash.App.Boot;
 using Facedash.App.Bot;
+using Facedash.Scenes;
 
 namespace Facedash.App.CommandLine;
 

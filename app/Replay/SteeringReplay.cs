@@ -1,6 +1,6 @@
-using Facedash.App.Boot;
 using Facedash.App.Session;
 using Facedash.Replay;
+using Facedash.Scenes;
 using R3;
 
 namespace Facedash.App.Replay;

@@ -1,6 +1,6 @@
-using Facedash.App.Boot;
 using Facedash.App.Bot;
 using Facedash.App.Replay;
+using Facedash.Scenes;
 using Platform.Input;
 
 namespace Facedash.App.Session;

@@ -1,9 +1,9 @@
 using System.Diagnostics;
 using Facedash.App;
-using Facedash.App.Boot;
 using Facedash.App.Bot;
 using Facedash.App.CommandLine;
 using Facedash.App.Session;
+using Facedash.Scenes;
 using AttemptLoop = Facedash.MainLoop.MainLoop;
 using Platform.Core;
 using Platform.Hosting;

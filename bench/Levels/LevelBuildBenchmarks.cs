@@ -1,5 +1,7 @@
 using BenchmarkDotNet.Attributes;
+using Facedash.Emoji;
 using Facedash.Levels;
+using Facedash.Scenes;
 using Platform.Core;
 using Platform.Hosting;
 using Platform.Objects;

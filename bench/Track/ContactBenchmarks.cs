@@ -1,6 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Facedash.Templates;
+using Facedash.Emoji;
+using Facedash.Scenes.Templates;
 using Platform.Core;
 using Platform.Hosting;
 using Platform.Objects;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Facedash.Templates;
+using Facedash.Scenes.Templates;
 using Platform.Cameras;
 using Platform.Core;
 using Platform.Hosting;

@@ -1,6 +1,8 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using Facedash.Emoji;
 using Facedash.Hud;
+using Facedash.Scenes;
 using Platform.Core;
 using Platform.Hosting;
 using Platform.Objects;

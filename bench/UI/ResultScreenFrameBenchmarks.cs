@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Facedash.Hud;
+using Facedash.Scenes;
 using Platform.Cameras;
 using Platform.Core;
 using Platform.Hosting;

@@ -1,3 +1,4 @@
+using Facedash.Emoji;
 using Platform.Objects;
 using Platform.Rendering;
 

@@ -1,7 +1,7 @@
 using Platform.Objects;
 using Platform.UI;
 
-namespace Facedash;
+namespace Facedash.Emoji;
 
 /// <summary>The immediate form shared by the face views: set parts go to present images, the rest stays.</summary>
 internal static class EmojiImages

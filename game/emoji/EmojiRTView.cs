@@ -1,3 +1,4 @@
+using Facedash.Emoji;
 using Platform.Mathematics;
 using Platform.Objects;
 using Platform.Reactive;

@@ -1,3 +1,5 @@
+using Facedash.Emoji;
+
 namespace Facedash;
 
 /// <summary>Whether two faces look the same.</summary>

@@ -1,3 +1,4 @@
+using Facedash.Shared;
 using Platform.Core;
 using Platform.Mathematics;
 using Platform.Objects;

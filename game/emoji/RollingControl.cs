@@ -1,4 +1,6 @@
 using System.Numerics;
+using Facedash.Emoji;
+using Facedash.Shared;
 using Platform.Objects;
 using Platform.Rendering;
 using Platform.Tweens;

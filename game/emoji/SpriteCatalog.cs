@@ -2,7 +2,7 @@ using Platform.Assets;
 using Platform.Core;
 using Platform.Rendering;
 
-namespace Facedash;
+namespace Facedash.Emoji;
 
 /// <summary>
 /// The game's sprites by name, read from PNG files under Sprites/ of the content folder: eye and

@@ -1,7 +1,7 @@
 using System.Runtime.ExceptionServices;
 using Platform.Rendering;
 
-namespace Facedash;
+namespace Facedash.Emoji;
 
 /// <summary>
 /// Reads and decodes sprite image files on worker threads. The textures are CPU images only (the renderer

@@ -1,7 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using Platform.Rendering;
 
-namespace Facedash;
+namespace Facedash.Emoji;
 
 /// <summary>How faces treat their part sprites: shared assets, absent when unset.</summary>
 public static class SpriteReference

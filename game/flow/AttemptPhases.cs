@@ -1,4 +1,6 @@
-namespace Facedash.MainLoop;
+using Facedash.MainLoop;
+
+namespace Facedash.Flow;
 
 /// <summary>The steps one attempt awaits, in order; the main loop takes them from its scene references unless given these.</summary>
 internal sealed record AttemptPhases(

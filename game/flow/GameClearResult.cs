@@ -1,3 +1,4 @@
+using Facedash.Flow;
 using Platform.Objects;
 using Platform.Rendering;
 
@@ -7,7 +8,7 @@ namespace Facedash.MainLoop;
 public sealed class GameClearResult : Component, IGamePlay
 {
     [SerializeField]
-    internal GameObject? _gameClearCanvas;
+    public GameObject? _gameClearCanvas;
 
     [SerializeField]
     internal ParticleSystem? _gameClearParticle;

@@ -1,3 +1,4 @@
+using Facedash.Flow;
 using Platform.Objects;
 
 namespace Facedash.MainLoop;
@@ -6,7 +7,7 @@ namespace Facedash.MainLoop;
 public sealed class GameOverResult : Component, IGamePlay
 {
     [SerializeField]
-    internal GameObject? _gameOverCanvas;
+    public GameObject? _gameOverCanvas;
 
     private readonly TapAfterThisFrame _tap = new();
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using Facedash.Flow;
 using Platform.Objects;
 using Platform.Tasks;
 using Platform.Tweens;

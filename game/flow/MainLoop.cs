@@ -1,5 +1,6 @@
-using Facedash.Hud;
+using Facedash.Flow;
 using Facedash.Levels;
+using Facedash.Shared;
 using Platform.Analytics;
 using Platform.Core;
 using Platform.Input;
@@ -25,10 +26,10 @@ public sealed class MainLoop : Component
     internal GamePlay? gamePlay;
 
     [SerializeField]
-    internal GameOverResult? gameOverResult;
+    public GameOverResult? gameOverResult;
 
     [SerializeField]
-    internal GameClearResult? gameClearResult;
+    public GameClearResult? gameClearResult;
 
     [SerializeField]
     internal GameChatSend? _gameChatSend;
@@ -52,7 +53,7 @@ public sealed class MainLoop : Component
     protected override void Update()
     {
         // While the settings panel is open, Escape is the panel's: it closes the panel, and the attempt goes on.
-        if (Input.GetKeyDown(KeyCode.Escape) && !GamePause.IsHeldFor(SettingsPanel.PauseReason))
+        if (Input.GetKeyDown(KeyCode.Escape) && !GamePause.IsHeldFor(PauseReasons.Settings))
         {
             Abandon();
         }

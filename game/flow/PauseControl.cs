@@ -1,3 +1,4 @@
+using Facedash.Shared;
 using Platform.Core;
 using Platform.Input;
 using Platform.Objects;
@@ -6,7 +7,7 @@ using QorUtil;
 using Platform.Reactive;
 using R3;
 
-namespace Facedash.MainLoop;
+namespace Facedash.Flow;
 
 /// <summary>
 /// The player's pause: P (or the gamepad's start button) pauses, the window losing the focus pauses, and
@@ -61,15 +62,15 @@ public sealed class PauseControl : Component
             }
             else
             {
-                GamePause.Hold(PlayerPause.KeyReason);
-                GamePause.Release(PlayerPause.CountdownReason);
+                GamePause.Hold(PauseReasons.Key);
+                GamePause.Release(PauseReasons.Countdown);
             }
         }
         else if ((PlayerPause.IsHeld || PlayerPause.IsCountingDown) && Input.GetKeyDown(KeyCode.Escape))
         {
             PlayerPause.Resume();
         }
-        else if (PlayerPause.IsHeld && !GamePause.IsHeldFor(PlayerPause.SettingsReason) && (Input.BlockedPointerDown || WentDown(ResumeKeys)))
+        else if (PlayerPause.IsHeld && !GamePause.IsHeldFor(PauseReasons.Settings) && (Input.BlockedPointerDown || WentDown(ResumeKeys)))
         {
             StartCountdown();
         }
@@ -83,9 +84,9 @@ public sealed class PauseControl : Component
     public void StartCountdown()
     {
         _countdownLeft = CountdownSeconds;
-        GamePause.Hold(PlayerPause.CountdownReason);
-        GamePause.Release(PlayerPause.KeyReason);
-        GamePause.Release(PlayerPause.FocusReason);
+        GamePause.Hold(PauseReasons.Countdown);
+        GamePause.Release(PauseReasons.Key);
+        GamePause.Release(PauseReasons.Focus);
         ShowCountdown();
     }
 
@@ -94,7 +95,7 @@ public sealed class PauseControl : Component
         _countdownLeft -= Time.UnscaledDeltaTime;
         if (_countdownLeft <= 0f)
         {
-            GamePause.Release(PlayerPause.CountdownReason);
+            GamePause.Release(PauseReasons.Countdown);
         }
 
         ShowCountdown();
@@ -113,7 +114,7 @@ public sealed class PauseControl : Component
         }
 
         // A countdown left running would hold the next attempt's pause for ever.
-        GamePause.Release(PlayerPause.CountdownReason);
+        GamePause.Release(PauseReasons.Countdown);
         _countdown.Dispose();
     }
 
@@ -122,8 +123,8 @@ public sealed class PauseControl : Component
     {
         if (!focused)
         {
-            GamePause.Hold(PlayerPause.FocusReason);
-            GamePause.Release(PlayerPause.CountdownReason);
+            GamePause.Hold(PauseReasons.Focus);
+            GamePause.Release(PauseReasons.Countdown);
         }
     }
 
@@ -132,7 +133,7 @@ public sealed class PauseControl : Component
     private void Apply()
     {
         var held = PlayerPause.IsHeld;
-        Input.BlockPointer = (held || PlayerPause.IsCountingDown) && !GamePause.IsHeldFor(PlayerPause.SettingsReason);
+        Input.BlockPointer = (held || PlayerPause.IsCountingDown) && !GamePause.IsHeldFor(PauseReasons.Settings);
         AudioManager.Instance.IsMusicDucked = held;
         ShowCountdown();
     }

@@ -1,3 +1,4 @@
+using Facedash.Track;
 using Platform.Objects;
 using Platform.Reactive;
 using R3;

@@ -1,7 +1,7 @@
-using Facedash.Hud;
+using Facedash.Shared;
 using Platform.Tasks;
 
-namespace Facedash.MainLoop;
+namespace Facedash.Flow;
 
 /// <summary>
 /// Waits for a tap of the primary pointer (mouse button 0, which a touch also presses). A press on shielded UI

@@ -1,9 +1,10 @@
 using System.Runtime.CompilerServices;
-using Facedash.Hud;
+using Facedash.MainLoop;
+using Facedash.Shared;
 using Platform.Tasks;
 using Platform.Timing;
 
-namespace Facedash.MainLoop;
+namespace Facedash.Flow;
 
 /// <summary>
 /// Waits for the first frame after the one the wait began in in which the pointer went down: a press made in

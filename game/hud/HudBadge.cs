@@ -1,4 +1,5 @@
 using System.Numerics;
+using Facedash.Emoji;
 using Platform.Mathematics;
 using Platform.UI;
 

@@ -1,4 +1,4 @@
-using Facedash.MainLoop;
+using Facedash.Flow;
 using Platform.Objects;
 using Platform.Timing;
 using Platform.Reactive;

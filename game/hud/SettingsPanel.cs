@@ -1,4 +1,5 @@
-using Facedash.MainLoop;
+using Facedash.Flow;
+using Facedash.Shared;
 using Platform.Input;
 using Platform.Objects;
 using Platform.Timing;
@@ -18,9 +19,6 @@ namespace Facedash.Hud;
 /// </summary>
 public sealed class SettingsPanel : Component
 {
-    /// <summary>The pause reason held while the panel is open.</summary>
-    public const string PauseReason = "settings";
-
     public const int MuteRow = 0;
     public const int MusicRow = 1;
     public const int EffectsRow = 2;
@@ -269,7 +267,7 @@ public sealed class SettingsPanel : Component
         if (!_holdsPause)
         {
             _holdsPause = true;
-            GamePause.Hold(PauseReason);
+            GamePause.Hold(PauseReasons.Settings);
         }
     }
 
@@ -278,7 +276,7 @@ public sealed class SettingsPanel : Component
         if (_holdsPause)
         {
             _holdsPause = false;
-            GamePause.Release(PauseReason);
+            GamePause.Release(PauseReasons.Settings);
         }
     }
 }

@@ -1,4 +1,5 @@
-using Facedash.Templates;
+using Facedash.Emoji;
+using Facedash.Scenes.Templates;
 using Platform.Assets;
 using Platform.Core;
 using Platform.Objects;
@@ -57,7 +58,7 @@ public sealed class LevelLibrary
     }
 
     /// <summary>The limits of the ball that plays the levels: its fastest speed, its pause between face contacts and what it touches.</summary>
-    internal static LevelRules RulesOf(GameObject ball)
+    public static LevelRules RulesOf(GameObject ball)
     {
         var mover = ball.GetComponent<MoveDollyPathControl>() ?? throw new InvalidOperationException($"'{ball.Name}' has no {nameof(MoveDollyPathControl)}.");
         var contact = ball.GetComponentInChildren<CollisionControl>(includeInactive: true) ?? throw new InvalidOperationException($"'{ball.Name}' has no {nameof(CollisionControl)}.");

@@ -1,4 +1,4 @@
-using Facedash.Templates;
+using Facedash.Scenes.Templates;
 
 namespace Facedash.Levels;
 

@@ -1,4 +1,6 @@
 using System.Collections;
+using Facedash.Emoji;
+using Facedash.Scenes;
 using Platform.Core;
 using Platform.Objects;
 

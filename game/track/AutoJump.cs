@@ -1,6 +1,8 @@
 using System.Collections;
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using Facedash.Shared;
+using Facedash.Track;
 using Platform.Iterators;
 using Platform.Mathematics;
 using Platform.Objects;

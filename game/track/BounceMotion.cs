@@ -4,7 +4,7 @@ using Platform.Objects;
 using Platform.Timing;
 using Platform.Tweens;
 
-namespace Facedash;
+namespace Facedash.Track;
 
 /// <summary>
 /// One step of the bounce as a frame-iterator wait: the transform's local height and scale run from where

@@ -1,3 +1,4 @@
+using Facedash.Shared;
 using Platform.Objects;
 
 namespace Facedash;

@@ -2,7 +2,7 @@ using Platform.Objects;
 using Platform.Timing;
 using R3;
 
-namespace Facedash;
+namespace Facedash.Track;
 
 /// <summary>
 /// Makes sure every run ends. A ball whose distance along the path has passed the goal's reaches the

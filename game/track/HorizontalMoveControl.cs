@@ -15,11 +15,11 @@ public sealed class HorizontalMoveControl : Component
     internal SlideControl? _slideControl;
 
     [SerializeField]
-    internal ReplayControl? _replayControl;
+    public ReplayControl? _replayControl;
 
     /// <summary>Full sideways travel in the parent's units: from −width/2 to +width/2.</summary>
     [SerializeField]
-    internal float _width = 6f;
+    public float _width = 6f;
 
     private IStop? _isStop;
 

@@ -14,16 +14,16 @@ public sealed class ReplayControl : Component
     public bool isRecording;
 
     [SerializeField]
-    internal bool _isReplay;
+    public bool _isReplay;
 
     [SerializeField]
-    internal PlayRecord? _recordObject;
+    public PlayRecord? _recordObject;
 
     [SerializeField]
-    internal MoveDollyPathControl? _moveDollyPath;
+    public MoveDollyPathControl? _moveDollyPath;
 
     [SerializeField]
-    internal SlideControl? _slideControl;
+    public SlideControl? _slideControl;
 
     internal float normalizeValue;
     internal int recodeIndex;

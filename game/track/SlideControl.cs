@@ -1,5 +1,5 @@
 using System.Numerics;
-using Facedash.Hud;
+using Facedash.Shared;
 using Platform.Input;
 using Platform.Objects;
 using R3;
@@ -21,11 +21,11 @@ public sealed class SlideControl : Component
 
     /// <summary>Steering units per screen pixel of drag.</summary>
     [SerializeField]
-    internal float sensitivity = 0.004f;
+    public float sensitivity = 0.004f;
 
     /// <summary>Upper end of the raw steering range; must be positive.</summary>
     [SerializeField]
-    internal float limit = 1f;
+    public float limit = 1f;
 
     [SerializeField]
     internal Direction _direction = Direction.Horizontal;

@@ -1,6 +1,6 @@
-using Facedash.App.Boot;
 using Facedash.App.Bot;
 using Facedash.App.CommandLine;
+using Facedash.Scenes;
 
 namespace Facedash.App.Tests.CommandLine;
 

@@ -1,7 +1,7 @@
-using Facedash.App.Boot;
 using Facedash.App.Bot;
 using Facedash.App.Replay;
 using Facedash.App.Session;
+using Facedash.Scenes;
 using Platform.Analytics;
 using Platform.Core;
 using Platform.Hosting;

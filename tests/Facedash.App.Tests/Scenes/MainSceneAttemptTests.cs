@@ -1,6 +1,6 @@
 using System.Numerics;
-using Facedash.App.Boot;
 using Facedash.Levels;
+using Facedash.Scenes;
 using Platform.Analytics;
 using Platform.Cameras;
 using Platform.Core;

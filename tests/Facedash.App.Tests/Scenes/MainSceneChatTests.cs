@@ -1,6 +1,7 @@
 using System.Numerics;
-using Facedash.App.Boot;
+using Facedash.Emoji;
 using Facedash.Levels;
+using Facedash.Scenes;
 using Platform.Cameras;
 using Platform.Core;
 using Platform.Hosting;

@@ -1,4 +1,3 @@
-using Facedash.App.Boot;
 using Facedash.MainLoop;
 using Platform.Cameras;
 using Platform.Core;

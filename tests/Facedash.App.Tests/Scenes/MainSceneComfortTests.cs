@@ -1,7 +1,8 @@
 using System.Numerics;
-using Facedash.App.Boot;
 using Facedash.Hud;
 using Facedash.MainLoop;
+using Facedash.Scenes;
+using Facedash.Shared;
 using Platform.Core;
 using Platform.Hosting;
 using Platform.Input;
@@ -148,7 +149,7 @@ public sealed class MainSceneComfortTests : IDisposable
         host.Input.TapKey(KeyCode.P);
         host.RunFrames(2);
 
-        Assert.True(GamePause.IsHeldFor(PlayerPause.KeyReason));
+        Assert.True(GamePause.IsHeldFor(PauseReasons.Key));
         Assert.Equal(0f, Time.TimeScale);
         Assert.True(PauseCard(host).ActiveSelf);
         Assert.Equal(AudioManager.DuckedDecibels, DuckVolume());

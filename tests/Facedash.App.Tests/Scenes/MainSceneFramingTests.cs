@@ -1,6 +1,6 @@
 using System.Numerics;
-using Facedash.App.Boot;
 using Facedash.App.Bot;
+using Facedash.Scenes;
 using Platform.Cameras;
 using Platform.Core;
 using Platform.Hosting;

@@ -1,4 +1,4 @@
-using Facedash.App.Boot;
+using Facedash.Scenes;
 using Platform.Core;
 using Platform.Window;
 

@@ -1,5 +1,5 @@
-using Facedash.App.Boot;
 using Facedash.Levels;
+using Facedash.Scenes;
 using Platform.Core;
 using Platform.Hosting;
 using Platform.Objects;

@@ -1,6 +1,6 @@
-using Facedash.App.Boot;
 using Facedash.App.Bot;
 using Facedash.App.Session;
+using Facedash.Scenes;
 using Platform.Analytics;
 using Platform.Audio;
 using Platform.Core;

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Facedash.App.Boot;
-using Facedash.Hud;
 using Facedash.Levels;
+using Facedash.Scenes;
 using Platform.Cameras;
 using Platform.Core;
 using Platform.Mathematics;

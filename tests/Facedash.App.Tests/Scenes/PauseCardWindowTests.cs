@@ -1,5 +1,6 @@
+using Facedash.Flow;
 using Facedash.Hud;
-using Facedash.MainLoop;
+using Facedash.Shared;
 using Platform.Mathematics;
 using Platform.Objects;
 using Platform.Timing;
@@ -20,7 +21,7 @@ public sealed class PauseCardWindowTests
         host.Step();
         var before = WindowShots.Take(host, "main-ready-before-pause.png");
 
-        GamePause.Hold(PlayerPause.KeyReason);
+        GamePause.Hold(PauseReasons.Key);
         for (var frame = 0; frame < 40; frame++)
         {
             host.Step();
@@ -46,7 +47,7 @@ public sealed class PauseCardWindowTests
     {
         using var window = new MainSceneInWindow();
         var host = window.Host;
-        GamePause.Hold(PlayerPause.KeyReason);
+        GamePause.Hold(PauseReasons.Key);
         for (var frame = 0; frame < 10; frame++)
         {
             host.Step();

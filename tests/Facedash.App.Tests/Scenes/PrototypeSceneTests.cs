@@ -1,6 +1,6 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
-using Facedash.App.Boot;
+using Facedash.Scenes;
 using Platform.Core;
 using Platform.Hosting;
 using Platform.Objects;

@@ -1,3 +1,4 @@
+using Facedash.Emoji;
 using Facedash.Hud;
 using Facedash.MainLoop;
 using Platform.Mathematics;

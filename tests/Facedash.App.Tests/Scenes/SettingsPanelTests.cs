@@ -1,6 +1,6 @@
 using System.Numerics;
-using Facedash.App.Boot;
 using Facedash.Hud;
+using Facedash.Scenes;
 using Platform.Audio;
 using Platform.Core;
 using Platform.Hosting;

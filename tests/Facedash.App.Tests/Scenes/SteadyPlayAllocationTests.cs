@@ -1,7 +1,7 @@
-using Facedash.App.Boot;
 using Facedash.App.Bot;
 using Facedash.App.Session;
 using Facedash.MainLoop;
+using Facedash.Scenes;
 using Platform.Core;
 using Platform.Hosting;
 using Platform.Objects;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Facedash.ChatSystem;
-using Facedash.Levels;
+using Facedash.Emoji;
+using Facedash.Scenes;
 using Facedash.Tests.levels;
 using Platform.Cameras;
 using Platform.Mathematics;

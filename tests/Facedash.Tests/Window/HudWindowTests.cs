@@ -1,5 +1,7 @@
 using System.Numerics;
+using Facedash.Emoji;
 using Facedash.Hud;
+using Facedash.Scenes;
 using Platform.Mathematics;
 using Platform.Objects;
 using Platform.Window;

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Facedash.Emoji;
 using Facedash.Hud;
+using Facedash.Scenes;
 using Platform.Cameras;
 using Platform.Mathematics;
 using Platform.Objects;

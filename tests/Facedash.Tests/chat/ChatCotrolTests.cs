@@ -1,7 +1,8 @@
 using System.Numerics;
 using Facedash.ChatSystem;
-using Facedash.Levels;
-using Facedash.Templates;
+using Facedash.Emoji;
+using Facedash.Scenes;
+using Facedash.Scenes.Templates;
 using Platform.Hosting;
 using Platform.Objects;
 using Platform.Rendering;

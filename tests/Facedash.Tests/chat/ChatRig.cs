@@ -1,5 +1,6 @@
 using Facedash.ChatSystem;
-using Facedash.Levels;
+using Facedash.Emoji;
+using Facedash.Scenes;
 using Facedash.Tests.levels;
 using Platform.Hosting;
 using Platform.Objects;

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Facedash.ChatSystem;
-using Facedash.Hud;
+using Facedash.Emoji;
 using Facedash.MainLoop;
+using Facedash.Scenes;
 using Facedash.Tests.Support;
 using Platform.Cameras;
 using Platform.Hosting;

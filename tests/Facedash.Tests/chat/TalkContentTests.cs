@@ -1,5 +1,6 @@
 using System.Numerics;
-using Facedash.Templates;
+using Facedash.Chat;
+using Facedash.Scenes.Templates;
 using Platform.Hosting;
 using Platform.Mathematics;
 using Platform.Objects;

@@ -1,3 +1,4 @@
+using Facedash.Emoji;
 using Facedash.Tests.Support;
 using Platform.Core;
 using Platform.Hosting;

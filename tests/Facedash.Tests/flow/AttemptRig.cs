@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using System.Text.Json.Nodes;
+using Facedash.Flow;
 using Facedash.MainLoop;
 using Platform.Analytics;
 using Platform.Core;

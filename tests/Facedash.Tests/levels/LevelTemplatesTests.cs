@@ -1,4 +1,6 @@
+using Facedash.Emoji;
 using Facedash.Levels;
+using Facedash.Scenes;
 using Facedash.Tests.Support;
 using Platform.Hosting;
 using Platform.Objects;

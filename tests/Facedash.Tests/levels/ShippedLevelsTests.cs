@@ -1,3 +1,4 @@
+using Facedash.Emoji;
 using Facedash.Levels;
 using Platform.Hosting;
 
@@ -26,7 +27,7 @@ public sealed class ShippedLevelsTests : IDisposable
     [Fact]
     public void TheRulesComeFromTheBallThatPlaysTheLevels()
     {
-        var ball = Facedash.Templates.BallTemplate.Get();
+        var ball = Facedash.Scenes.Templates.BallTemplate.Get();
         var rules = LevelLibrary.RulesOf(ball);
 
         Assert.Equal(MinSpeed, ball.GetComponent<MoveDollyPathControl>()!.minSpeed);

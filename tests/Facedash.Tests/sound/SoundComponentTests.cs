@@ -1,5 +1,6 @@
+using Facedash.Scenes;
+using Facedash.Scenes.Templates;
 using Facedash.Sound;
-using Facedash.Templates;
 using Facedash.Tests.Support;
 using Platform.Audio;
 using Platform.Hosting;

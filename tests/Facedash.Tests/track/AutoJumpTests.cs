@@ -1,5 +1,5 @@
 using System.Numerics;
-using Facedash.Templates;
+using Facedash.Scenes.Templates;
 using Facedash.Tests.Support;
 using Platform.Hosting;
 using Platform.Mathematics;

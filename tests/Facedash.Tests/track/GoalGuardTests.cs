@@ -1,4 +1,5 @@
 using Facedash.MainLoop;
+using Facedash.Track;
 using Platform.Cameras;
 using Platform.Hosting;
 using Platform.Objects;

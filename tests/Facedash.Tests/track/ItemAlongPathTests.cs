@@ -1,5 +1,5 @@
 using System.Numerics;
-using Facedash.Templates;
+using Facedash.Scenes.Templates;
 using Platform.Hosting;
 using Platform.Objects;
 

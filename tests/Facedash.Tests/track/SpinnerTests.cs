@@ -1,5 +1,6 @@
 using System.Numerics;
-using Facedash.Templates;
+using Facedash.Scenes.Templates;
+using Facedash.Track;
 using Platform.Cameras;
 using Platform.Hosting;
 using Platform.Loop;

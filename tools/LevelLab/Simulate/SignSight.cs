@@ -1,6 +1,6 @@
 using System.Numerics;
 using Facedash;
-using Facedash.Templates;
+using Facedash.Scenes.Templates;
 using Platform.Cameras;
 using Platform.Paths;
 

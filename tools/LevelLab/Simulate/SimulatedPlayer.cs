@@ -1,7 +1,7 @@
 using Facedash;
 using Facedash.App.Bot;
 using Facedash.Levels;
-using Facedash.Templates;
+using Facedash.Scenes.Templates;
 using Platform.Cameras;
 using Platform.Objects;
 using Platform.Reactive;

@@ -1,7 +1,7 @@
 using Facedash;
-using Facedash.App.Boot;
 using Facedash.App.Bot;
 using Facedash.Levels;
+using Facedash.Scenes;
 using Platform.Core;
 using Platform.Hosting;
 using Platform.Objects;

@@ -1,9 +1,0 @@
-namespace Facedash.Templates;
-
-/// <summary>Which one face part a gate sets.</summary>
-public enum GateKind
-{
-    Color,
-    Eye,
-    Mouth,
-}
