@@ -1,4 +1,5 @@
 using Facedash.Emoji;
+using Facedash.Shared;
 using Platform.Objects;
 using Platform.Rendering;
 

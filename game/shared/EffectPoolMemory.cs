@@ -1,7 +1,7 @@
 using Platform.Core;
 using Platform.Objects;
 
-namespace Facedash;
+namespace Facedash.Shared;
 
 /// <summary>
 /// What the effect pools of one engine context keep across scenes: the current scene's pool and the most copies of

@@ -1,6 +1,6 @@
 using Platform.Objects;
 
-namespace Facedash;
+namespace Facedash.Shared;
 
 /// <summary>
 /// An item on the track that sets off pooled effects when the ball meets it, so that a level's pool can make the
