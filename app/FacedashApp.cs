@@ -2,6 +2,7 @@ using Facedash.App.CommandLine;
 using Facedash.App.Session;
 using Facedash.App.Startup;
 using Facedash.Levels;
+using Facedash.Scenes;
 using Platform.Core;
 using Platform.Hosting;
 using Platform.Persistence;

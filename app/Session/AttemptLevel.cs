@@ -1,4 +1,5 @@
 using Facedash.Levels;
+using Facedash.Scenes;
 
 namespace Facedash.App.Session;
 

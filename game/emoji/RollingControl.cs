@@ -11,7 +11,7 @@ namespace Facedash;
 /// The ball's face-change effect: a particle burst at the ball for every change, and the newly set
 /// eye or mouth part swelling onto the ball's overlay.
 /// </summary>
-public sealed class RollingControl : Component
+public sealed class RollingControl : Component, IFaceChangeEffect
 {
     private const float EffectLifetime = 3f;
     private const float SwellSeconds = 1f;
@@ -24,6 +24,8 @@ public sealed class RollingControl : Component
 
     [SerializeField]
     internal MeshRenderer? _overrideEmojiRenderer;
+
+    GameObject? IFaceChangeEffect.FaceChangeTemplate => ps.OrNull()?.GameObject;
 
     protected override void Start()
     {

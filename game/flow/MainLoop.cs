@@ -37,6 +37,12 @@ public sealed class MainLoop : Component
     /// <summary>Stand-ins for the scene's phases (tests); null takes the references above.</summary>
     internal AttemptPhases? phases;
 
+    /// <summary>
+    /// Builds, behind the reload's cover, the level template a persisted level index selects; the scene that
+    /// builds this loop gives it (null: the next scene builds its level when it asks for it).
+    /// </summary>
+    internal Action<int>? prepareLevel;
+
     private CancellationTokenSource? _attempt;
     private bool _reloadStarted;
 
@@ -144,9 +150,9 @@ public sealed class MainLoop : Component
     // every scene load otherwise, a file write in the swap's frame), then a collection of the young
     // generations (where this attempt's garbage is; the old one is collected in the background), so that
     // none of them lands in the frame that swaps the scenes.
-    private static async ValueTask PrepareNextAttempt()
+    private async ValueTask PrepareNextAttempt()
     {
-        LevelLibrary.Current.Templates.Prepare(LevelProgressSaveData.index);
+        prepareLevel?.Invoke(LevelProgressSaveData.index);
         SavePreferences();
         await Frame.NextFrame();
         GC.Collect(1, GCCollectionMode.Forced, blocking: true);

@@ -1,4 +1,4 @@
-using Facedash.Scenes.Templates;
+using Facedash.Track;
 
 namespace Facedash.Levels;
 
@@ -24,7 +24,7 @@ public sealed record LevelRules
     public float RowDepth { get; init; } = 4f;
 
     /// <summary>The ball's diameter: its centre steers from the road's edge less half of it to the other.</summary>
-    public float BallDiameter { get; init; } = BallTemplate.Diameter;
+    public float BallDiameter { get; init; } = ItemSizes.BallDiameter;
 
     /// <summary>Radius of the ball's contact sphere.</summary>
     public float BallContactRadius { get; init; } = 0.55f;
@@ -33,16 +33,16 @@ public sealed record LevelRules
     public float BallContactHeight { get; init; } = 0.5f;
 
     /// <summary>Width of a gate's frame: gates of one row nearer than this side by side stand in each other.</summary>
-    public float GateWidth { get; init; } = GateTemplate.Width;
+    public float GateWidth { get; init; } = ItemSizes.GateWidth;
 
     /// <summary>Width of a gate's contact box, centred on the gate.</summary>
-    public float GateContactWidth { get; init; } = GateTemplate.ContactWidth;
+    public float GateContactWidth { get; init; } = ItemSizes.GateContactWidth;
 
     /// <summary>Height of a gate's contact box, up from the gate's foot.</summary>
-    public float GateContactHeight { get; init; } = GateTemplate.Height;
+    public float GateContactHeight { get; init; } = ItemSizes.GateHeight;
 
     /// <summary>Depth of a gate's contact box along the path.</summary>
-    public float GateContactDepth { get; init; } = GateTemplate.ContactDepth;
+    public float GateContactDepth { get; init; } = ItemSizes.GateContactDepth;
 
     /// <summary>Sideways room beyond the ball's diameter between two gates of one row, so that a player can take either alone.</summary>
     public float ChoiceMargin { get; init; } = 0.5f;

@@ -311,6 +311,9 @@ public static class MainScene
         loop.gameClearResult = clear;
         loop.gameOverResult = over;
         loop._gameChatSend = chat;
+        loop.prepareLevel = PrepareLevel;
         return loop;
     }
+
+    private static void PrepareLevel(int levelIndex) => LevelLibrary.Current.Templates.Prepare(levelIndex);
 }

@@ -73,7 +73,7 @@ public sealed class EffectPool : Component
         ArgumentNullException.ThrowIfNull(level);
         var pool = Current;
         var needed = new Dictionary<GameObject, int>(ReferenceEqualityComparer.Instance);
-        var faceChange = ball.IsPresent() ? ball.GetComponentInChildren<RollingControl>(includeInactive: true)?.ps.OrNull()?.GameObject : null;
+        var faceChange = ball.IsPresent() ? ball.GetComponentInChildren<IFaceChangeEffect>(includeInactive: true)?.FaceChangeTemplate : null;
         var templates = new List<GameObject?>(4);
         foreach (var source in level.GetComponentsInChildren<IPooledEffectSource>(includeInactive: true))
         {

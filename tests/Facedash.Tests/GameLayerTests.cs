@@ -24,22 +24,6 @@ public sealed partial class GameLayerTests
         "scenes",
     ];
 
-    /// <summary>Uses that still run downwards-up, each with what keeps it there.</summary>
-    private static readonly (string File, string Type)[] KnownBackEdges =
-    [
-        // The pool fills itself ahead from the effect templates of a level's items and the ball's face change.
-        ("shared/EffectPool.cs", "Coin"),
-        ("shared/EffectPool.cs", "EmojiWall"),
-        ("shared/EffectPool.cs", "RollingControl"),
-        // The level library builds the level templates on demand and checks the files against the ball's and
-        // gates' sizes, which their templates define.
-        ("levels/LevelLibrary.cs", "BallTemplate"),
-        ("levels/LevelLibrary.cs", "GateTemplate"),
-        ("levels/LevelRules.cs", "BallTemplate"),
-        ("levels/LevelRules.cs", "GateTemplate"),
-        ("levels/LevelTemplates.cs", "LevelBuilder"),
-    ];
-
     // Words after which a type name is a use, not the name of a member being declared.
     private static readonly HashSet<string> Keywords =
     [
@@ -77,7 +61,7 @@ public sealed partial class GameLayerTests
             var rank = Array.IndexOf(Layers, file.Layer);
             foreach (var type in UsedTypeNames(file.Code).Order(StringComparer.Ordinal))
             {
-                if (owners.TryGetValue(type, out var owner) && Array.IndexOf(Layers, owner) > rank && !KnownBackEdges.Contains((file.Path, type)))
+                if (owners.TryGetValue(type, out var owner) && Array.IndexOf(Layers, owner) > rank)
                 {
                     backEdges.Add($"game/{file.Path} ({Show(file.Layer)}) uses {type} from {Show(owner)}");
                 }

@@ -27,7 +27,7 @@ public static class BallTemplate
 {
     public const string Name = "Ball";
 
-    public const float Diameter = 1f;
+    public const float Diameter = ItemSizes.BallDiameter;
 
     /// <summary>The face picture's size on the ball, in ball diameters: large enough that the eyes read at run distance.</summary>
     public const float FaceScale = 1.22f;

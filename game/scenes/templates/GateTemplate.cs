@@ -18,19 +18,19 @@ namespace Facedash.Scenes.Templates;
 public static class GateTemplate
 {
     /// <summary>Width of the opening; three gates side by side need about three times this much road.</summary>
-    public const float Width = 2.3f;
+    public const float Width = ItemSizes.GateWidth;
 
     /// <summary>Centre-to-centre distance of gates in one row.</summary>
     public const float Spacing = 2.7f;
 
     /// <summary>Height of the opening, and of the contact box up from the gate's foot.</summary>
-    public const float Height = 3f;
+    public const float Height = ItemSizes.GateHeight;
 
     /// <summary>Width of the contact box: a little narrower than the opening, so that a ball grazing a post does not count.</summary>
-    public const float ContactWidth = Width - 0.2f;
+    public const float ContactWidth = ItemSizes.GateContactWidth;
 
     /// <summary>Depth of the contact box along the path.</summary>
-    public const float ContactDepth = 0.6f;
+    public const float ContactDepth = ItemSizes.GateContactDepth;
 
     private const float BoardSize = 2.15f;
     private const float RampLength = 2.6f;

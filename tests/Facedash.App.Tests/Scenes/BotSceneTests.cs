@@ -1,6 +1,7 @@
 using Facedash.App.Bot;
 using Facedash.App.Replay;
 using Facedash.Levels;
+using Facedash.Scenes;
 using Platform.Analytics;
 
 namespace Facedash.App.Tests.Scenes;

@@ -1,5 +1,6 @@
 using Facedash.Emoji;
 using Facedash.Levels;
+using Facedash.Scenes;
 using Platform.Hosting;
 
 namespace Facedash.Tests.levels;

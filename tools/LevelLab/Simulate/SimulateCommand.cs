@@ -1,4 +1,5 @@
 using Facedash.Levels;
+using Facedash.Scenes;
 using Platform.Core;
 using Platform.Hosting;
 

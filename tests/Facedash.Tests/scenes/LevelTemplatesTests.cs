@@ -1,11 +1,12 @@
 using Facedash.Emoji;
 using Facedash.Levels;
 using Facedash.Scenes;
+using Facedash.Tests.levels;
 using Facedash.Tests.Support;
 using Platform.Hosting;
 using Platform.Objects;
 
-namespace Facedash.Tests.levels;
+namespace Facedash.Tests.scenes;
 
 [Collection("Engine")]
 public sealed class LevelTemplatesTests : IDisposable

@@ -1,11 +1,12 @@
 using Facedash.Emoji;
+using Facedash.Levels;
 using Facedash.Scenes.Templates;
 using Platform.Assets;
 using Platform.Core;
 using Platform.Objects;
 using Platform.Physics;
 
-namespace Facedash.Levels;
+namespace Facedash.Scenes;
 
 /// <summary>
 /// The levels of the engine context: the catalogue of the content folder's level files, read on first

@@ -1,10 +1,10 @@
 using System.Collections;
 using Facedash.Emoji;
-using Facedash.Scenes;
+using Facedash.Levels;
 using Platform.Core;
 using Platform.Objects;
 
-namespace Facedash.Levels;
+namespace Facedash.Scenes;
 
 /// <summary>
 /// The level templates in play order, each built the first time it is asked for (and again if it has been
