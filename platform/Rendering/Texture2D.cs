@@ -69,6 +69,13 @@ public sealed class Texture2D
         ImageResult image;
         try
         {
+            if (PngRgbaDecoder.TryDecode(encoded, out var width, out var height, out var pixels))
+            {
+                (Width, Height, _pixels) = (width, height, pixels);
+                Apply();
+                return;
+            }
+
             image = ImageResult.FromMemory(encoded, ColorComponents.RedGreenBlueAlpha);
         }
         catch (Exception exception)
