@@ -1,3 +1,4 @@
+using Facedash.App.Boot;
 using Facedash.App.CommandLine;
 using Facedash.App.Session;
 using Facedash.Levels;
@@ -37,6 +38,7 @@ public static class FacedashApp
         }
 
         StartupJitProfile.Start();
+        LevelReadingWarmup.Start();
 
         var engineOptions = new EngineOptions
         {
