@@ -242,18 +242,17 @@ internal static class TemplateTextures
         return texture;
     }
 
-    // Every pixel is worked out on its own, so rows are painted side by side; each writes its own bytes only.
+    // Every pixel is worked out on its own, so rows are painted side by side; each writes its own bytes only. The
+    // painting waits for the pixels' first use: a headless run never draws them.
     private static Texture2D Paint(Texture2D texture, Func<int, int, Color> pixel)
     {
-        Parallel.For(0, texture.Height, y =>
+        texture.PaintOnFirstUse(painted => Parallel.For(0, painted.Height, y =>
         {
-            for (var x = 0; x < texture.Width; x++)
+            for (var x = 0; x < painted.Width; x++)
             {
-                texture.SetPixel(x, y, pixel(x, y));
+                painted.SetPixel(x, y, pixel(x, y));
             }
-        });
-
-        texture.Apply();
+        }));
         return texture;
     }
 
