@@ -13,8 +13,9 @@ internal static class PngRgbaDecoder
     private const int BytesPerPixel = 4;
     private const byte ColorTypeRgba = 6;
 
-    // Larger images are left to the general decoder, which applies its own limits.
-    private const int MaxSide = 1 << 14;
+    // Larger images (none of the game's) are left to the general decoder and its own limits, so that a header
+    // alone never makes this one set aside a huge buffer.
+    private const int MaxSide = 4096;
 
     private static ReadOnlySpan<byte> Signature => [137, 80, 78, 71, 13, 10, 26, 10];
 

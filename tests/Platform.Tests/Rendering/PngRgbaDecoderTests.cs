@@ -58,7 +58,9 @@ public sealed class PngRgbaDecoderTests
         var rgb = WritePng(Noise(4, 3, 9).Where((_, i) => i % 4 != 3).ToArray(), 4, 3, StbImageWriteSharp.ColorComponents.RedGreenBlue);
         var grey = WritePng(Noise(4, 3, 10)[..12], 4, 3, StbImageWriteSharp.ColorComponents.Grey);
 
-        foreach (var png in new[] { rgb, grey, [1, 2, 3], [] })
+        var wide = BuildPng(new byte[4097 * 4], 4097, [0], idatParts: 1);
+
+        foreach (var png in new[] { rgb, grey, wide, [1, 2, 3], [] })
         {
             Assert.False(PngRgbaDecoder.TryDecode(png, out _, out _, out _));
         }
