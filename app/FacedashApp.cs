@@ -39,6 +39,7 @@ public static class FacedashApp
         }
 
         StartupJitProfile.Start();
+        LevelReadingWarmup.Start();
 
         var engineOptions = new EngineOptions
         {

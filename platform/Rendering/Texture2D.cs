@@ -10,6 +10,7 @@ namespace Platform.Rendering;
 public sealed class Texture2D
 {
     private byte[] _pixels;
+    private Action<Texture2D>? _paint;
 
     public Texture2D(int width, int height)
     {
@@ -37,7 +38,21 @@ public sealed class Texture2D
     public int Version { get; private set; } = 1;
 
     /// <summary>RGBA bytes, bottom row first.</summary>
-    public ReadOnlySpan<byte> RawPixels => _pixels;
+    public ReadOnlySpan<byte> RawPixels
+    {
+        get
+        {
+            PaintIfPending();
+            return _pixels;
+        }
+    }
+
+    /// <summary>
+    /// Has <paramref name="paint"/> set the pixels when they are first read or changed, rather than now: a headless
+    /// run never reads the pixels of what it does not draw, and a window paints at the first upload. What it paints
+    /// counts as the texture's first content (no <see cref="Version"/> of its own).
+    /// </summary>
+    public void PaintOnFirstUse(Action<Texture2D> paint) => _paint = paint ?? throw new ArgumentNullException(nameof(paint));
 
     /// <summary>Decodes PNG, JPEG, BMP or TGA bytes into a new texture.</summary>
     public static Texture2D FromImage(byte[] encoded, string name = "Texture")
@@ -66,9 +81,17 @@ public sealed class Texture2D
     public void LoadImage(byte[] encoded)
     {
         ArgumentNullException.ThrowIfNull(encoded);
+        _paint = null;
         ImageResult image;
         try
         {
+            if (PngRgbaDecoder.TryDecode(encoded, out var width, out var height, out var pixels))
+            {
+                (Width, Height, _pixels) = (width, height, pixels);
+                Apply();
+                return;
+            }
+
             image = ImageResult.FromMemory(encoded, ColorComponents.RedGreenBlueAlpha);
         }
         catch (Exception exception)
@@ -90,6 +113,7 @@ public sealed class Texture2D
 
     public void SetPixel(int x, int y, Color color)
     {
+        PaintIfPending();
         var i = Offset(x, y);
         var (r, g, b, a) = color.ToBytes();
         _pixels[i] = r;
@@ -100,6 +124,7 @@ public sealed class Texture2D
 
     public Color GetPixel(int x, int y)
     {
+        PaintIfPending();
         var i = Offset(x, y);
         return Color.FromBytes(_pixels[i], _pixels[i + 1], _pixels[i + 2], _pixels[i + 3]);
     }
@@ -107,6 +132,7 @@ public sealed class Texture2D
     /// <summary>Fills every pixel with one colour.</summary>
     public void Fill(Color color)
     {
+        _paint = null;
         var (r, g, b, a) = color.ToBytes();
         for (var i = 0; i < _pixels.Length; i += 4)
         {
@@ -118,6 +144,16 @@ public sealed class Texture2D
     }
 
     public void Apply() => Version++;
+
+    // The painter's own pixel writes find nothing pending any more.
+    private void PaintIfPending()
+    {
+        if (_paint is { } paint)
+        {
+            _paint = null;
+            paint(this);
+        }
+    }
 
     private int Offset(int x, int y)
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform.Assets;
+using Platform.Core;
 using Platform.Mathematics;
 using Platform.Rendering;
 
@@ -242,17 +243,26 @@ internal static class TemplateTextures
         return texture;
     }
 
-    // Every pixel is worked out on its own, so rows are painted side by side; each writes its own bytes only.
+    // Every pixel is worked out on its own, so rows are painted side by side; each writes its own bytes only. A
+    // headless run never reads the pixels, so there the painting waits for a first use that does not come; a
+    // window paints at once, so that a texture first drawn in play does not paint in a play frame.
     private static Texture2D Paint(Texture2D texture, Func<int, int, Color> pixel)
     {
-        Parallel.For(0, texture.Height, y =>
+        void PaintRows(Texture2D painted) => Parallel.For(0, painted.Height, y =>
         {
-            for (var x = 0; x < texture.Width; x++)
+            for (var x = 0; x < painted.Width; x++)
             {
-                texture.SetPixel(x, y, pixel(x, y));
+                painted.SetPixel(x, y, pixel(x, y));
             }
         });
 
+        if (Engine.Current.Options.Headless)
+        {
+            texture.PaintOnFirstUse(PaintRows);
+            return texture;
+        }
+
+        PaintRows(texture);
         texture.Apply();
         return texture;
     }
