@@ -26,6 +26,13 @@ public sealed class GamePlay : Component, IGamePlay
     [SerializeField]
     internal EmojiDataBind? _targetEmojiData;
 
+    private Func<bool>? _ended;
+    private PlayerBike? _bike;
+    private CancellationToken _token;
+
+    // Made with the scene, so that a run's start makes no garbage.
+    protected override void Awake() => _ended = () => _token.IsCancellationRequested || _bike is not { } bike || bike.IsGoal || bike.RanOut;
+
     [AsyncMethodBuilder(typeof(PoolingAsyncValueTaskMethodBuilder<>))]
     public async ValueTask<GameResult> Show(CancellationToken ct)
     {
@@ -37,27 +44,30 @@ public sealed class GamePlay : Component, IGamePlay
 
         switcher.ChangeCamera(_runCamera);
         stop.isStop.Value = false;
-        while (true)
+        _bike = bike;
+        _token = ct;
+
+        // Not under the token: an abandoned run ends here, quietly, rather than with an exception in play. The
+        // condition is asked once a frame at the continuation step; this method resumes only when it holds.
+        var ended = _ended ?? throw new InvalidOperationException($"{nameof(GamePlay)} on '{Name}' was shown before it woke.");
+        if (!ended())
         {
-            if (ct.IsCancellationRequested)
-            {
-                return GameResult.NONE;
-            }
-
-            // At the goal the bike has raised the flag already, so the face is final here.
-            if (bike.IsGoal)
-            {
-                return IEmojiDataEqualer.Compare(current.EmojiData, target.EmojiData) ? GameResult.GAME_CLEAR : GameResult.GAME_OVER;
-            }
-
-            // A ball that ran out of road without reaching the goal has no face to judge: the attempt is lost.
-            if (bike.RanOut)
-            {
-                return GameResult.GAME_OVER;
-            }
-
-            // Not under the token: an abandoned run ends at the check above, quietly, rather than with an exception in play.
-            await Frame.NextFrame();
+            await Frame.WaitUntil(ended);
         }
+
+        _bike = null;
+        if (ct.IsCancellationRequested)
+        {
+            return GameResult.NONE;
+        }
+
+        // At the goal the bike has raised the flag already, so the face is final here.
+        if (bike.IsGoal)
+        {
+            return IEmojiDataEqualer.Compare(current.EmojiData, target.EmojiData) ? GameResult.GAME_CLEAR : GameResult.GAME_OVER;
+        }
+
+        // A ball that ran out of road without reaching the goal has no face to judge: the attempt is lost.
+        return GameResult.GAME_OVER;
     }
 }

@@ -114,6 +114,14 @@ public sealed class LevelData : Component
         {
             wall.SetRamp(TargetEmoji);
         }
+
+        // Sought in the scene's first frame rather than at the first ask, which comes in play: on a long level the
+        // walk over every item would land in a frame the player sees. One not there yet is still looked for then.
+        if (!_goalSought && GetComponentInChildren<Goal>() is { } goal)
+        {
+            _goal = goal;
+            _goalSought = true;
+        }
     }
 
     protected override void Update()

@@ -61,7 +61,10 @@ public class RectTransform : Transform
             if (local.X != target.X || local.Y != target.Y)
             {
                 LocalPosition = new Vector3(target, local.Z);
-                UiLayoutVersion.Bump();
+                if (MoveNeedsLayout())
+                {
+                    UiLayoutVersion.Bump();
+                }
             }
         }
     }
@@ -249,6 +252,12 @@ public class RectTransform : Transform
         var anchor = Vector2.Lerp(_anchorMin, _anchorMax, 0f) + (_anchorMax - _anchorMin) * _pivot;
         return parentRect.Min() + parentRect.Size * anchor;
     }
+
+    // Children are placed in their parent's own space, so a move changes no other rect; only a layout group
+    // above (which places its children itself) or the canvas root (which takes the screen) undoes one at the
+    // layout pass. Anything else that moves every frame (speed lines, a coin's pop) then costs no pass.
+    private bool MoveNeedsLayout() =>
+        Parent is not RectTransform parent || UiObjects.LiveComponent<LayoutGroup>(parent.GameObject) is not null;
 
     private Vector2 ParentRectSize() => Parent is RectTransform parent ? parent.Rect.Size : Vector2.Zero;
 
