@@ -8,7 +8,7 @@ public sealed class ShippedArtDecodeTests
     private static readonly string Content = Path.Combine(AppContext.BaseDirectory, "Content");
 
     [Fact]
-    public void Every_shipped_png_decodes_to_the_general_decoders_pixels()
+    public void EveryShippedPngDecodesToTheGeneralDecodersPixels()
     {
         var files = Directory.GetFiles(Content, "*.png", SearchOption.AllDirectories);
         Assert.NotEmpty(files);

@@ -29,7 +29,7 @@ public sealed class PngRgbaDecoderTests
 
     [Theory]
     [MemberData(nameof(WrittenImages))]
-    public void Rgba_pngs_decode_to_the_general_decoders_pixels(int width, int height, int seed)
+    public void RgbaPngsDecodeToTheGeneralDecodersPixels(int width, int height, int seed)
     {
         var png = WritePng(Noise(width, height, seed), width, height, StbImageWriteSharp.ColorComponents.RedGreenBlueAlpha);
 
@@ -41,7 +41,7 @@ public sealed class PngRgbaDecoderTests
 
     [Theory]
     [MemberData(nameof(FilterOrders))]
-    public void Each_filter_type_unfilters_as_the_general_decoder_does(int[] filters)
+    public void EachFilterTypeUnfiltersAsTheGeneralDecoderDoes(int[] filters)
     {
         const int width = 7;
         var rgba = Noise(width, filters.Length, filters.Sum());
@@ -53,7 +53,7 @@ public sealed class PngRgbaDecoderTests
     }
 
     [Fact]
-    public void Other_forms_are_left_to_the_general_decoder()
+    public void OtherFormsAreLeftToTheGeneralDecoder()
     {
         var rgb = WritePng(Noise(4, 3, 9).Where((_, i) => i % 4 != 3).ToArray(), 4, 3, StbImageWriteSharp.ColorComponents.RedGreenBlue);
         var grey = WritePng(Noise(4, 3, 10)[..12], 4, 3, StbImageWriteSharp.ColorComponents.Grey);
@@ -70,7 +70,7 @@ public sealed class PngRgbaDecoderTests
     }
 
     [Fact]
-    public void Damaged_rgba_pngs_are_refused_with_the_texture_named()
+    public void DamagedRgbaPngsAreRefusedWithTheTextureNamed()
     {
         var rgba = Noise(16, 16, 11);
         var whole = BuildPng(rgba, 16, Enumerable.Repeat(1, 16).ToArray(), idatParts: 1);

@@ -13,7 +13,7 @@ public sealed class TexturePaintOnFirstUseTests
 
     [Theory]
     [MemberData(nameof(FirstUses))]
-    public void The_painter_runs_once_at_the_first_use_of_the_pixels(string use)
+    public void ThePainterRunsOnceAtTheFirstUseOfThePixels(string use)
     {
         var texture = new Texture2D(3, 2);
         var runs = 0;
@@ -46,7 +46,7 @@ public sealed class TexturePaintOnFirstUseTests
     }
 
     [Fact]
-    public void Content_that_replaces_every_pixel_drops_the_pending_painter()
+    public void ContentThatReplacesEveryPixelDropsThePendingPainter()
     {
         var filled = new Texture2D(2, 2);
         filled.PaintOnFirstUse(_ => throw new InvalidOperationException("painted after a fill"));

@@ -7,12 +7,12 @@ namespace Platform.Tests.UI;
 public sealed class MovedElementLayoutTests : UiFixture
 {
     [Fact]
-    public void An_element_moved_outside_any_layout_group_shows_at_its_new_place_without_a_layout_pass()
+    public void AnElementMovedOutsideAnyLayoutGroupShowsAtItsNewPlaceWithoutALayoutPass()
     {
         var canvas = MakeCanvas("canvas");
-        var holder = MakeRect("holder", canvas.Transform, new(0f), new(0f), new(0f), new(400f, 300f), new(100f, 200f));
-        var piece = MakeRect("piece", holder, new(0f), new(0f), new(0f), new(20f, 10f), new(5f, 5f));
-        var child = MakeRect("child", piece, new(0f), new(1f), new(0f), Vector2.Zero);
+        var holder = UiRects.Child("holder", canvas.Transform, new(0f), new(0f), new(0f), new(400f, 300f), new(100f, 200f));
+        var piece = UiRects.Child("piece", holder, new(0f), new(0f), new(0f), new(20f, 10f), new(5f, 5f));
+        var child = UiRects.Child("child", piece, new(0f), new(1f), new(0f), Vector2.Zero);
         Ui.EnsureLayout();
         var full = Ui.FullLayoutPasses;
 
@@ -35,10 +35,10 @@ public sealed class MovedElementLayoutTests : UiFixture
     }
 
     [Fact]
-    public void An_element_moved_inside_a_layout_group_goes_back_to_the_place_the_group_gives_it()
+    public void AnElementMovedInsideALayoutGroupGoesBackToThePlaceTheGroupGivesIt()
     {
         var canvas = MakeCanvas("canvas");
-        var list = MakeRect("list", canvas.Transform, new(0f), new(0f), new(0f, 1f), new(600f, 800f), new(100f, 1500f));
+        var list = UiRects.Child("list", canvas.Transform, new(0f), new(0f), new(0f, 1f), new(600f, 800f), new(100f, 1500f));
         list.GameObject.AddComponent<VerticalLayoutGroup>().ChildAlignment = TextAnchor.UpperLeft;
         var item = MakeCentred("item", list, new(100f, 40f));
         Ui.EnsureLayout();
