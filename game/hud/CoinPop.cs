@@ -1,4 +1,5 @@
 using System.Numerics;
+using Facedash.Shared;
 using Platform.Objects;
 using Platform.Reactive;
 using Platform.Timing;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Facedash.Hud;
+using Facedash.Shared;
 using Platform.Mathematics;
 using Platform.Objects;
 using Platform.UI;

@@ -56,6 +56,7 @@ public static class MainScene
     {
         var levels = LevelLibrary.Current.Templates;
         ReadProgress();
+        ReserveCountTexts(SelectedLevel());
         ApplyLook();
         var brain = BuildMainCamera();
 
@@ -125,6 +126,18 @@ public static class MainScene
         var main = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         main.AddComponent<Camera>().FieldOfView = FieldOfView;
         return main.AddComponent<CameraBrain>();
+    }
+
+    // The coin counter and the result screen's count-up show every count up to the level's coins.
+    private static void ReserveCountTexts(LevelDefinition level)
+    {
+        var coins = 0;
+        foreach (var coin in level.Coins)
+        {
+            coins += Math.Max(0, coin.Value);
+        }
+
+        NumberTexts.Reserve(coins);
     }
 
     // The stage loader picks the same level from the same index; the ball's reach must fit that level's road.

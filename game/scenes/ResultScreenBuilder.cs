@@ -3,6 +3,7 @@ using System.Numerics;
 using Facedash.Emoji;
 using Facedash.Hud;
 using Facedash.Scenes.Templates;
+using Facedash.Shared;
 using Facedash.Sound;
 using Platform.Mathematics;
 using Platform.Objects;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Facedash.Shared;
 using Platform.Objects;
 using Platform.Reactive;
 using Platform.UI;
@@ -40,7 +41,7 @@ public sealed class StatusUI : Component
     {
         if (_scoreLabel.IsPresent())
         {
-            _scoreLabel.Text = coins.ToString(CultureInfo.InvariantCulture);
+            _scoreLabel.Text = NumberTexts.Of(coins);
         }
     }
 

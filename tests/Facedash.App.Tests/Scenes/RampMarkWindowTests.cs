@@ -1,6 +1,6 @@
-using Facedash.Scenes;
 using System.Numerics;
 using Facedash.Levels;
+using Facedash.Scenes;
 using Platform.Cameras;
 using Platform.Mathematics;
 using Platform.Objects;

@@ -1,7 +1,7 @@
 using System.Globalization;
-using Facedash.Hud;
+using Facedash.Shared;
 
-namespace Facedash.Tests.hud;
+namespace Facedash.Tests.shared;
 
 public sealed class NumberTextsTests
 {
@@ -33,5 +33,18 @@ public sealed class NumberTextsTests
         Assert.Same(NumberTexts.Gain(998), NumberTexts.Gain(998));
         Assert.Equal("-3", NumberTexts.Of(-3));
         Assert.Equal("+-3", NumberTexts.Gain(-3));
+    }
+
+    [Fact]
+    public void AReservedCountIsTheSameTextEveryTimeAndKeepsTheTextsMadeBefore()
+    {
+        var small = NumberTexts.Of(42);
+        NumberTexts.Reserve(20_000);
+
+        Assert.Same(small, NumberTexts.Of(42));
+        Assert.Same(NumberTexts.Of(12_345), NumberTexts.Of(12_345));
+        Assert.Same(NumberTexts.Gain(20_000), NumberTexts.Gain(20_000));
+        Assert.Equal("+20000", NumberTexts.Gain(20_000));
+        Assert.Equal("20001", NumberTexts.Of(20_001));
     }
 }
