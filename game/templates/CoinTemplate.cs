@@ -17,6 +17,28 @@ public static class CoinTemplate
 
     public static GameObject Get() => TemplateStore.Get(Name, Build);
 
+    /// <summary>
+    /// Beyond this distance (m) a coin is drawn by <see cref="FarCoin"/>: some 20 pixels across in a 960-pixel-tall
+    /// view, where a 12-sided outline lies within a third of a pixel of the round one.
+    /// </summary>
+    public const float FarCoinDistance = 30f;
+
+    // The same three rings with 12 sides instead of 28, the face and centre without the sides they show only
+    // edge-on (a hundredth of a coin's width proud of the rim): 96 triangles instead of 336. A long road holds
+    // hundreds of coins within the fog's reach, and the rasteriser pays for every triangle of each.
+    private static Mesh FarCoin()
+    {
+        var rim = PrimitiveMeshes.Cylinder(12);
+        var caps = PrimitiveMeshes.Caps(12);
+        return PrimitiveMeshes.Combine(
+            [
+                (rim, Matrix4x4.CreateScale(1f, 0.14f, 1f), Palette.CoinRim),
+                (caps, Matrix4x4.CreateScale(0.74f, 0.17f, 0.74f), Palette.Coin),
+                (caps, Matrix4x4.CreateScale(0.3f, 0.2f, 0.3f), Palette.CoinCentre),
+            ],
+            "Coin (far)");
+    }
+
     private static GameObject Build()
     {
         var root = new GameObject(Name);
@@ -34,13 +56,15 @@ public static class CoinTemplate
         disc.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
         disc.Transform.LocalScale = new Vector3(0.8f);
         var cylinder = PrimitiveMeshes.Cylinder(28);
-        disc.AddComponent<MeshFilter>().SharedMesh = PrimitiveMeshes.Combine(
+        var mesh = PrimitiveMeshes.Combine(
             [
                 (cylinder, Matrix4x4.CreateScale(1f, 0.14f, 1f), Palette.CoinRim),
                 (cylinder, Matrix4x4.CreateScale(0.74f, 0.17f, 0.74f), Palette.Coin),
                 (cylinder, Matrix4x4.CreateScale(0.3f, 0.2f, 0.3f), Palette.CoinCentre),
             ],
             "Coin");
+        mesh.SetFarMesh(FarCoin(), FarCoinDistance);
+        disc.AddComponent<MeshFilter>().SharedMesh = mesh;
         disc.AddComponent<MeshRenderer>().SharedMaterial = new Material("Standard") { Name = "Coin Gold", Glossiness = 0.8f, SelfLit = Palette.CoinSelfLit };
         return root;
     }

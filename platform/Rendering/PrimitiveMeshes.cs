@@ -154,6 +154,46 @@ public static class PrimitiveMeshes
         }
     }
 
+    /// <summary>
+    /// The two caps of <see cref="Cylinder"/> without its side: discs of diameter 1 at y = ±0.5 facing out, for
+    /// stand-ins whose side is hidden (a face set into a thicker rim).
+    /// </summary>
+    public static Mesh Caps(int segments = 16)
+    {
+        segments = Math.Max(segments, 3);
+        var vertices = new List<Vector3>();
+        var normals = new List<Vector3>();
+        var uvs = new List<Vector2>();
+        var indices = new List<int>();
+        foreach (var y in (ReadOnlySpan<float>)[0.5f, -0.5f])
+        {
+            var center = vertices.Count;
+            vertices.Add(new Vector3(0f, y, 0f));
+            normals.Add(new Vector3(0f, MathF.Sign(y), 0f));
+            uvs.Add(new Vector2(0.5f, 0.5f));
+            for (var s = 0; s <= segments; s++)
+            {
+                var phi = s / (float)segments * MathF.PI * 2f;
+                vertices.Add(new Vector3(MathF.Cos(phi) * 0.5f, y, MathF.Sin(phi) * 0.5f));
+                normals.Add(new Vector3(0f, MathF.Sign(y), 0f));
+                uvs.Add(new Vector2(0.5f + MathF.Cos(phi) * 0.5f, 0.5f + MathF.Sin(phi) * 0.5f));
+            }
+
+            for (var s = 0; s < segments; s++)
+            {
+                var a = center + 1 + s;
+                indices.AddRange(y > 0f ? [center, a + 1, a] : [center, a, a + 1]);
+            }
+        }
+
+        var mesh = new Mesh("Caps");
+        mesh.SetVertices(vertices);
+        mesh.SetNormals(normals);
+        mesh.SetUVs(0, uvs);
+        mesh.SetTriangles(indices, 0);
+        return mesh;
+    }
+
     /// <summary>A flat strip on the xz plane, facing +y: <paramref name="width"/> across x, <paramref name="length"/> along +z from 0.</summary>
     public static Mesh Strip(float width, float length, int segments, float uvRepeatPerUnit = 1f, Color? color = null)
     {
