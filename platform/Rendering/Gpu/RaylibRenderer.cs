@@ -383,7 +383,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
                 DrawSprite(sprite, item.Material);
                 break;
             case ParticleSystem particles:
-                BeginBatch();
+                BeginBatch(NearerThanFog(particles) ? _nearCanvasShader : _spriteShader);
                 DrawParticles(particles, item.Material);
                 break;
             case SkinnedMeshRenderer skinned:
@@ -481,6 +481,23 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         var start = MeshPass.FogRange(_env).X;
         return Vector3.Distance(quad.P0, _cameraPosition) <= start && Vector3.Distance(quad.P1, _cameraPosition) <= start
             && Vector3.Distance(quad.P2, _cameraPosition) <= start && Vector3.Distance(quad.P3, _cameraPosition) <= start;
+    }
+
+    // A particle's quad reaches at most half its size times √2 from its centre; particles are never masked.
+    // Sparks at the ball are nearly all of a frame's particles, and all of them nearer than the fog.
+    private bool NearerThanFog(ParticleSystem system)
+    {
+        var start = MeshPass.FogRange(_env).X;
+        var particles = system.Live;
+        for (var i = 0; i < particles.Length; i++)
+        {
+            if (Vector3.Distance(particles[i].Position, _cameraPosition) + (particles[i].Size * 0.7072f) > start)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private void DrawSprite(SpriteRenderer renderer, Material material)
