@@ -161,36 +161,15 @@ public static class PrimitiveMeshes
     public static Mesh Caps(int segments = 16)
     {
         segments = Math.Max(segments, 3);
-        var vertices = new List<Vector3>();
-        var normals = new List<Vector3>();
-        var uvs = new List<Vector2>();
-        var indices = new List<int>();
-        foreach (var y in (ReadOnlySpan<float>)[0.5f, -0.5f])
-        {
-            var center = vertices.Count;
-            vertices.Add(new Vector3(0f, y, 0f));
-            normals.Add(new Vector3(0f, MathF.Sign(y), 0f));
-            uvs.Add(new Vector2(0.5f, 0.5f));
-            for (var s = 0; s <= segments; s++)
-            {
-                var phi = s / (float)segments * MathF.PI * 2f;
-                vertices.Add(new Vector3(MathF.Cos(phi) * 0.5f, y, MathF.Sin(phi) * 0.5f));
-                normals.Add(new Vector3(0f, MathF.Sign(y), 0f));
-                uvs.Add(new Vector2(0.5f + MathF.Cos(phi) * 0.5f, 0.5f + MathF.Sin(phi) * 0.5f));
-            }
+        var cylinder = Cylinder(segments);
 
-            for (var s = 0; s < segments; s++)
-            {
-                var a = center + 1 + s;
-                indices.AddRange(y > 0f ? [center, a + 1, a] : [center, a, a + 1]);
-            }
-        }
-
+        // The cylinder lists its side first: two vertices and six indices a segment.
+        var side = (segments + 1) * 2;
         var mesh = new Mesh("Caps");
-        mesh.SetVertices(vertices);
-        mesh.SetNormals(normals);
-        mesh.SetUVs(0, uvs);
-        mesh.SetTriangles(indices, 0);
+        mesh.SetVertices(cylinder.Vertices[side..]);
+        mesh.SetNormals(cylinder.Normals[side..]);
+        mesh.SetUVs(0, cylinder.Uv[side..]);
+        mesh.SetTriangles([.. cylinder.GetTriangles(0)[(segments * 6)..].Select(i => i - side)], 0);
         return mesh;
     }
 
