@@ -254,6 +254,29 @@ public sealed class Mesh
         _bounds = Bounds.FromMinMax(min, max);
     }
 
+    /// <summary>A cheaper stand-in drawn instead of this mesh beyond <see cref="FarDistance"/> from the eye (it may have one of its own); see <see cref="DrawDetail"/>.</summary>
+    public Mesh? FarMesh { get; private set; }
+
+    /// <summary>Distance from the eye (world units) beyond which <see cref="FarMesh"/> is drawn.</summary>
+    public float FarDistance { get; private set; }
+
+    /// <summary>Draws <paramref name="far"/> instead of this mesh where this mesh is farther than <paramref name="distance"/> from the eye.</summary>
+    public void SetFarMesh(Mesh far, float distance)
+    {
+        ArgumentNullException.ThrowIfNull(far);
+        ArgumentOutOfRangeException.ThrowIfNegative(distance);
+        for (var step = far; step is not null; step = step.FarMesh)
+        {
+            if (ReferenceEquals(step, this))
+            {
+                throw new ArgumentException($"The far mesh of '{Name}' leads back to it.", nameof(far));
+            }
+        }
+
+        FarMesh = far;
+        FarDistance = distance;
+    }
+
     /// <summary>Marks the mesh changed after editing arrays in place.</summary>
     public void MarkDynamic() => Touch();
 

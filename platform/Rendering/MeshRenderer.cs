@@ -8,6 +8,9 @@ public sealed class MeshRenderer : Renderer
 {
     private MeshFilter? _filter;
 
+    /// <summary>The step of the mesh's far stand-ins the window drew last frame (see <see cref="DrawDetail.Level"/>).</summary>
+    internal int DetailLevel;
+
     internal Mesh? Mesh
     {
         get

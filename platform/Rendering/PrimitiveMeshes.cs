@@ -154,6 +154,25 @@ public static class PrimitiveMeshes
         }
     }
 
+    /// <summary>
+    /// The two caps of <see cref="Cylinder"/> without its side: discs of diameter 1 at y = ±0.5 facing out, for
+    /// stand-ins whose side is hidden (a face set into a thicker rim).
+    /// </summary>
+    public static Mesh Caps(int segments = 16)
+    {
+        segments = Math.Max(segments, 3);
+        var cylinder = Cylinder(segments);
+
+        // The cylinder lists its side first: two vertices and six indices a segment.
+        var side = (segments + 1) * 2;
+        var mesh = new Mesh("Caps");
+        mesh.SetVertices(cylinder.Vertices[side..]);
+        mesh.SetNormals(cylinder.Normals[side..]);
+        mesh.SetUVs(0, cylinder.Uv[side..]);
+        mesh.SetTriangles([.. cylinder.GetTriangles(0)[(segments * 6)..].Select(i => i - side)], 0);
+        return mesh;
+    }
+
     /// <summary>A flat strip on the xz plane, facing +y: <paramref name="width"/> across x, <paramref name="length"/> along +z from 0.</summary>
     public static Mesh Strip(float width, float length, int segments, float uvRepeatPerUnit = 1f, Color? color = null)
     {

@@ -18,6 +18,26 @@ public static class CoinTemplate
 
     public static GameObject Get() => TemplateStore.Get(Name, Build);
 
+    // A coin's stand-ins by distance (m): the sides of each, with the coin some 614/distance pixels across in a
+    // 960-pixel-tall view, so that every outline lies within 0.4 pixels of the round one.
+    private static readonly (float Distance, int Sides)[] StandIns = [(15f, 16), (30f, 12), (60f, 8)];
+
+    // The same three rings with fewer sides, the face and centre without the sides they show only edge-on (a
+    // hundredth of a coin's width proud of the rim): 128, 96 and 64 triangles against 336. A long road holds
+    // hundreds of coins within the fog's reach, and the rasteriser pays for every triangle of each.
+    private static Mesh StandIn(int sides)
+    {
+        var rim = PrimitiveMeshes.Cylinder(sides);
+        var caps = PrimitiveMeshes.Caps(sides);
+        return PrimitiveMeshes.Combine(
+            [
+                (rim, Matrix4x4.CreateScale(1f, 0.14f, 1f), Palette.CoinRim),
+                (caps, Matrix4x4.CreateScale(0.74f, 0.17f, 0.74f), Palette.Coin),
+                (caps, Matrix4x4.CreateScale(0.3f, 0.2f, 0.3f), Palette.CoinCentre),
+            ],
+            $"Coin ({sides} sides)");
+    }
+
     private static GameObject Build()
     {
         var root = new GameObject(Name);
@@ -35,13 +55,22 @@ public static class CoinTemplate
         disc.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
         disc.Transform.LocalScale = new Vector3(0.8f);
         var cylinder = PrimitiveMeshes.Cylinder(28);
-        disc.AddComponent<MeshFilter>().SharedMesh = PrimitiveMeshes.Combine(
+        var mesh = PrimitiveMeshes.Combine(
             [
                 (cylinder, Matrix4x4.CreateScale(1f, 0.14f, 1f), Palette.CoinRim),
                 (cylinder, Matrix4x4.CreateScale(0.74f, 0.17f, 0.74f), Palette.Coin),
                 (cylinder, Matrix4x4.CreateScale(0.3f, 0.2f, 0.3f), Palette.CoinCentre),
             ],
             "Coin");
+        var step = mesh;
+        foreach (var (distance, sides) in StandIns)
+        {
+            var standIn = StandIn(sides);
+            step.SetFarMesh(standIn, distance);
+            step = standIn;
+        }
+
+        disc.AddComponent<MeshFilter>().SharedMesh = mesh;
         disc.AddComponent<MeshRenderer>().SharedMaterial = new Material("Standard") { Name = "Coin Gold", Glossiness = 0.8f, SelfLit = Palette.CoinSelfLit };
         return root;
     }

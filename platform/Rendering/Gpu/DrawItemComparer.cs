@@ -1,7 +1,7 @@
 namespace Platform.Rendering.Gpu;
 
 /// <summary>
-/// Opaque: by program, texture, material and mesh, so state changes stay few and equal draws merge. Transparent: render queue, sorting layer and
+/// Opaque: by program, texture, material and mesh, so state changes stay few and equal draws merge, then near to far. Transparent: render queue, sorting layer and
 /// sorting order first, then far to near, as sprite stacks (a stamp over its ink) are authored by order.
 /// </summary>
 internal sealed class DrawItemComparer(bool backToFront) : IComparer<DrawItem>
@@ -48,6 +48,14 @@ internal sealed class DrawItemComparer(bool backToFront) : IComparer<DrawItem>
         }
 
         var byMesh = (x.Mesh?.GetHashCode() ?? 0).CompareTo(y.Mesh?.GetHashCode() ?? 0);
-        return byMesh != 0 ? byMesh : x.Submesh.CompareTo(y.Submesh);
+        if (byMesh != 0)
+        {
+            return byMesh;
+        }
+
+        // Within one call near to far: what a nearer copy hides fails the depth test before it is shaded, and a
+        // row of coins seen along a lane hides most of each coin behind the one in front.
+        var bySubmesh = x.Submesh.CompareTo(y.Submesh);
+        return bySubmesh != 0 ? bySubmesh : x.Distance.CompareTo(y.Distance);
     }
 }

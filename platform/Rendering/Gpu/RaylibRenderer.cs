@@ -54,6 +54,8 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     private Vector3 _highlightGl;
     private Matrix4x4 _viewProjection;
     private ViewFrustum _frustum;
+    private float _pixelsPerUnit;
+    private float _fullFogDistance;
     private readonly List<Renderer> _visible = new(1024);
     private RenderEnvironment _env = null!;
 
@@ -66,6 +68,9 @@ internal sealed unsafe class RaylibRenderer : IDisposable
 
     /// <summary>Renderers skipped last frame because their box was outside the view.</summary>
     public int CulledLastFrame { get; private set; }
+
+    /// <summary>Meshes in view left out last frame as too small to show (<see cref="DrawDetail.Skips"/>).</summary>
+    public int TooSmallLastFrame { get; private set; }
 
     public int MeshUploads => _meshes.UploadCount;
 
@@ -84,6 +89,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         _env = _system.Environment;
         DrawCallsLastFrame = 0;
         CulledLastFrame = 0;
+        TooSmallLastFrame = 0;
         if (++_frames % GpuResources.SweepIntervalFrames == 0)
         {
             _meshes.Sweep();
@@ -180,6 +186,8 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         var projection = Perspective(camera.FieldOfView, aspect, camera.NearClipPlane, camera.FarClipPlane);
         var view = Matrix4x4.CreateLookAt(_cameraGl, Flip(_cameraPosition + forward), Flip(_cameraUp));
         _viewProjection = view * projection;
+        _pixelsPerUnit = DrawDetail.PixelsPerUnit(ph, camera.FieldOfView);
+        _fullFogDistance = DrawDetail.FullFogDistance(_env);
         _frustum = ViewFrustum.Perspective(_cameraPosition, forward, _cameraRight, _cameraUp, camera.FieldOfView, aspect, camera.NearClipPlane, camera.FarClipPlane);
         if (_capture is not null)
         {
@@ -295,13 +303,32 @@ internal sealed unsafe class RaylibRenderer : IDisposable
 
                     var gpu = _meshes.Get(mesh);
                     var model = meshRenderer.Transform.LocalToWorldMatrix;
-                    if (!_frustum.Intersects(WorldBounds.Of(gpu.LocalBounds, model)))
+                    var box = WorldBounds.Of(gpu.LocalBounds, model);
+                    if (!_frustum.Intersects(box))
                     {
                         CulledLastFrame++;
                         break;
                     }
 
+                    if (DrawDetail.Skips(box, _cameraPosition, _pixelsPerUnit, _fullFogDistance))
+                    {
+                        TooSmallLastFrame++;
+                        break;
+                    }
+
                     var distance = Vector3.Distance(model.Translation, _cameraPosition);
+                    Mesh? drawn = null;
+                    if (mesh.FarMesh is not null)
+                    {
+                        var level = DrawDetail.Level(mesh, distance, meshRenderer.DetailLevel);
+                        meshRenderer.DetailLevel = level;
+                        if (level > 0)
+                        {
+                            mesh = drawn = DrawDetail.AtLevel(mesh, level);
+                            gpu = _meshes.Get(mesh);
+                        }
+                    }
+
                     var submeshes = Math.Min(mesh.SubMeshCount, gpu.Submeshes.Length);
                     for (var s = 0; s < submeshes; s++)
                     {
@@ -311,7 +338,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
                         }
 
                         var material = renderer.MaterialFor(s);
-                        var item = new DrawItem(renderer, gpu, s, material, distance);
+                        var item = new DrawItem(renderer, gpu, s, material, distance, drawn);
                         (material.IsTransparent ? _transparent : _opaque).Add(item);
                     }
 
@@ -349,14 +376,14 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         {
             case MeshRenderer meshRenderer:
                 BeginMeshes();
-                DrawMesh(meshRenderer.Mesh!, item.Mesh!.Submeshes[item.Submesh], item.Submesh, item.Renderer.Transform.LocalToWorldMatrix * FlipMatrix, item.Material);
+                DrawMesh(item.Drawn ?? meshRenderer.Mesh!, item.Mesh!.Submeshes[item.Submesh], item.Submesh, item.Renderer.Transform.LocalToWorldMatrix * FlipMatrix, item.Material);
                 break;
             case SpriteRenderer sprite:
                 BeginBatch();
                 DrawSprite(sprite, item.Material);
                 break;
             case ParticleSystem particles:
-                BeginBatch();
+                BeginBatch(NearerThanFog(particles) ? _nearCanvasShader : _spriteShader);
                 DrawParticles(particles, item.Material);
                 break;
             case SkinnedMeshRenderer skinned:
@@ -454,6 +481,23 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         var start = MeshPass.FogRange(_env).X;
         return Vector3.Distance(quad.P0, _cameraPosition) <= start && Vector3.Distance(quad.P1, _cameraPosition) <= start
             && Vector3.Distance(quad.P2, _cameraPosition) <= start && Vector3.Distance(quad.P3, _cameraPosition) <= start;
+    }
+
+    // A particle's quad reaches at most half its size times √2 from its centre; particles are never masked.
+    // Sparks at the ball are nearly all of a frame's particles, and all of them nearer than the fog.
+    private bool NearerThanFog(ParticleSystem system)
+    {
+        var start = MeshPass.FogRange(_env).X;
+        var particles = system.Live;
+        for (var i = 0; i < particles.Length; i++)
+        {
+            if (Vector3.Distance(particles[i].Position, _cameraPosition) + (particles[i].Size * 0.7072f) > start)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private void DrawSprite(SpriteRenderer renderer, Material material)

@@ -75,8 +75,8 @@ internal static class ShaderSources
         }
         """;
 
-    // World-space canvases nearer than the fog's start: the sprite program with neither masks (canvases
-    // have none) nor fog (nothing there is fogged), so the same pixels for less work.
+    // World-space canvases and particles nearer than the fog's start: the sprite program with neither masks
+    // (neither has any) nor fog (nothing there is fogged), so the same pixels for less work.
     public const string NearCanvasFragment = """
         #version 330
         in vec2 fragTexCoord;
