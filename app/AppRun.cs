@@ -32,10 +32,10 @@ public sealed class AppRun : IDisposable
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(options);
 
-        // Finding the start-up hooks is reflection over every type and touches nothing of the engine: it runs on a
-        // worker thread while the levels are read. So do the first-time costs the hooks would meet on the main
-        // thread: the settings assets' JSON contracts and the crypto library's loading.
-        var findingHooks = Task.Run(() => new StartupHooks(GameAssemblies.All));
+        // Finding the start-up hooks runs on a worker thread (started before the host when the app starts) while the
+        // levels are read. So do the first-time costs the hooks would meet on the main thread: the settings assets'
+        // JSON contracts and the crypto library's loading.
+        var findingHooks = StartupHookSearch.Take();
         _ = Task.Run(() => SettingsContractWarmup.Build(SettingsContractWarmup.TypesIn(GameAssemblies.All)));
         _ = Task.Run(HashingWarmup.Run);
         LevelLibrary.Current.LevelsDirectory = options.LevelsDirectory;
