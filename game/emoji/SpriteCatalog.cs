@@ -65,6 +65,16 @@ public sealed class SpriteCatalog
         return (listing.EyeNames, listing.MouthNames);
     }
 
+    /// <summary>Starts decoding the context's sprites on worker threads, unless the catalogue is read or being read.</summary>
+    public static void StartLoading()
+    {
+        var slot = Engine.Current.Get<Slot>();
+        if (slot.Catalog is null)
+        {
+            slot.Start(Resources.ContentDirectory);
+        }
+    }
+
     /// <summary>The content folder the catalogue was read from.</summary>
     public string Directory { get; }
 

@@ -183,7 +183,7 @@ public sealed class SpriteCatalogTests : IDisposable
     {
         using (new HeadlessHost(new EngineOptions { ContentDirectory = _content.Directory }))
         {
-            _ = SpriteCatalog.PartNames();
+            SpriteCatalog.StartLoading();
             var chosen = SpriteCatalog.Load(Path.Combine(AppContext.BaseDirectory, "Content"));
             SpriteCatalog.Use(chosen);
 
