@@ -2,6 +2,7 @@ using Facedash.App.CommandLine;
 using Facedash.App.Replay;
 using Facedash.App.Session;
 using Facedash.App.Startup;
+using Facedash.Emoji;
 using Facedash.Levels;
 using Facedash.Scenes;
 using Platform.Hosting;
@@ -32,10 +33,11 @@ public sealed class AppRun : IDisposable
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(options);
 
-        // Finding the start-up hooks is reflection over every type and touches nothing of the engine: it runs on a
-        // worker thread while the levels are read. So do the first-time costs the hooks would meet on the main
-        // thread: the settings assets' JSON contracts and the crypto library's loading.
-        var findingHooks = Task.Run(() => new StartupHooks(GameAssemblies.All));
+        // The sprites decode and the start-up hooks are found (a search started before the host) on worker threads
+        // while the levels are read. So are the first-time costs the hooks would meet on the main thread paid: the
+        // settings assets' JSON contracts and the crypto library's loading.
+        SpriteCatalog.StartLoading();
+        var findingHooks = StartupHookSearch.Take();
         _ = Task.Run(() => SettingsContractWarmup.Build(SettingsContractWarmup.TypesIn(GameAssemblies.All)));
         _ = Task.Run(HashingWarmup.Run);
         LevelLibrary.Current.LevelsDirectory = options.LevelsDirectory;

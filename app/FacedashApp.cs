@@ -40,6 +40,7 @@ public static class FacedashApp
 
         StartupJitProfile.Start();
         LevelReadingWarmup.Start();
+        StartupHookSearch.Start();
 
         var engineOptions = new EngineOptions
         {

@@ -23,6 +23,8 @@ internal static class StartupJitProfile
 
     private static bool _recording;
 
+    private static Task? _starting;
+
     /// <summary>Starts recording (and compiling what the last record holds) in a game run of the app.</summary>
     public static void Start()
     {
@@ -31,8 +33,13 @@ internal static class StartupJitProfile
             return;
         }
 
-        ProfileOptimization.SetProfileRoot(AppContext.BaseDirectory);
-        ProfileOptimization.StartProfile(FileName);
+        // Reading the last record and starting to compile it takes several milliseconds; a worker does that while
+        // the main thread goes on starting.
+        _starting = Task.Run(() =>
+        {
+            ProfileOptimization.SetProfileRoot(AppContext.BaseDirectory);
+            ProfileOptimization.StartProfile(FileName);
+        });
         _recording = true;
     }
 
@@ -67,7 +74,8 @@ internal static class StartupJitProfile
             await Frame.NextFrame();
         }
 
-        // No profile name stops the recording and writes what it has.
+        // No profile name stops the recording and writes what it has; the start has long ended by then.
+        await (_starting ?? Task.CompletedTask);
         ProfileOptimization.StartProfile(null!);
     }
 }

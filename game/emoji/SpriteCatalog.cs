@@ -12,15 +12,15 @@ namespace Facedash.Emoji;
 /// </summary>
 public sealed class SpriteCatalog
 {
-    private const string SpritesFolder = "Sprites";
-    private const string EyesFolder = "Eyes";
-    private const string MouthsFolder = "Mouths";
+    internal const string SpritesFolder = "Sprites";
+    internal const string EyesFolder = "Eyes";
+    internal const string MouthsFolder = "Mouths";
     private const string GoodFolder = "Chat/Good";
     private const string BadFolder = "Chat/Bad";
     private const string InkFolder = "Ink";
     private const string UiFolder = "UI";
 
-    private static readonly string[] Folders = [EyesFolder, MouthsFolder, GoodFolder, BadFolder, InkFolder, UiFolder];
+    internal static readonly string[] Folders = [EyesFolder, MouthsFolder, GoodFolder, BadFolder, InkFolder, UiFolder];
 
     private readonly Dictionary<string, Sprite> _byKey;
     private readonly Dictionary<string, Sprite> _eyes;
@@ -39,13 +39,39 @@ public sealed class SpriteCatalog
         InkBlots = byFolder[InkFolder].ToArray();
     }
 
-    /// <summary>The catalogue of the engine context, read from its content folder on first use.</summary>
+    /// <summary>The catalogue of the engine context, read from its content folder on first use (or made from the decode <see cref="PartNames"/> started).</summary>
     public static SpriteCatalog Current
     {
         get
         {
             var slot = Engine.Current.Get<Slot>();
-            return slot.Catalog ??= Load(Resources.ContentDirectory);
+            return slot.Catalog ??= slot.TakeStarted(Resources.ContentDirectory) ?? Load(Resources.ContentDirectory);
+        }
+    }
+
+    /// <summary>
+    /// The eye and mouth names of the context's catalogue. Before it is read they come from the file names alone,
+    /// and the files start decoding on worker threads, so that <see cref="Current"/> finds them decoded or under way.
+    /// </summary>
+    public static (IReadOnlyList<string> Eyes, IReadOnlyList<string> Mouths) PartNames()
+    {
+        var slot = Engine.Current.Get<Slot>();
+        if (slot.Catalog is { } catalog)
+        {
+            return (catalog.EyeNames, catalog.MouthNames);
+        }
+
+        var listing = slot.Start(Resources.ContentDirectory);
+        return (listing.EyeNames, listing.MouthNames);
+    }
+
+    /// <summary>Starts decoding the context's sprites on worker threads, unless the catalogue is read or being read.</summary>
+    public static void StartLoading()
+    {
+        var slot = Engine.Current.Get<Slot>();
+        if (slot.Catalog is null)
+        {
+            slot.Start(Resources.ContentDirectory);
         }
     }
 
@@ -68,46 +94,35 @@ public sealed class SpriteCatalog
     /// <summary>Reads every sprite folder below <paramref name="contentDirectory"/>/Sprites; a missing folder is an empty one.</summary>
     public static SpriteCatalog Load(string contentDirectory)
     {
-        ArgumentException.ThrowIfNullOrEmpty(contentDirectory);
-        var root = Path.Combine(contentDirectory, SpritesFolder);
+        var listing = SpriteListing.Read(contentDirectory);
+        return FromDecoded(listing, listing.Decode());
+    }
+
+    // The sprites are made here, on the engine's thread, in file order; a bad file failed the decode as the first bad one in that order.
+    private static SpriteCatalog FromDecoded(SpriteListing listing, Texture2D[] textures)
+    {
         var byKey = new Dictionary<string, Sprite>(StringComparer.Ordinal);
-        var byFolder = new Dictionary<string, List<Sprite>>(StringComparer.Ordinal);
-        if (!System.IO.Directory.Exists(root))
+        var byFolder = Folders.ToDictionary(folder => folder, _ => new List<Sprite>(), StringComparer.Ordinal);
+        for (var i = 0; i < listing.Files.Count; i++)
         {
-            Log.Warning($"No sprite folder at {root}: faces will show no eyes or mouths.");
-        }
-
-        var files = new List<(string Folder, string File)>();
-        foreach (var folder in Folders)
-        {
-            byFolder[folder] = new List<Sprite>();
-            var directory = Path.Combine(root, folder);
-            if (!System.IO.Directory.Exists(directory))
-            {
-                continue;
-            }
-
-            var inFolder = System.IO.Directory.GetFiles(directory, "*.png", SearchOption.TopDirectoryOnly);
-            Array.Sort(inFolder, StringComparer.Ordinal);
-            files.AddRange(inFolder.Select(file => (folder, file)));
-        }
-
-        // Decoding is most of the cost and touches nothing of the engine, so the files are decoded side by side;
-        // the sprites are made here, in file order, and a bad file is reported as the first bad one in that order.
-        var textures = SpriteFiles.Decode(files.Select(entry => (entry.File, Path.Combine(SpritesFolder, entry.Folder, Path.GetFileName(entry.File)))).ToArray());
-        for (var i = 0; i < files.Count; i++)
-        {
+            var folder = listing.Files[i].Folder;
             var sprite = Sprite.Create(textures[i], pixelsPerUnit: textures[i].Width);
             sprite.Name = textures[i].Name;
-            byFolder[files[i].Folder].Add(sprite);
-            byKey[files[i].Folder + "/" + sprite.Name] = sprite;
+            byFolder[folder].Add(sprite);
+            byKey[folder + "/" + sprite.Name] = sprite;
         }
 
-        return new SpriteCatalog(contentDirectory, byKey, byFolder);
+        return new SpriteCatalog(listing.ContentDirectory, byKey, byFolder);
     }
 
     /// <summary>Makes <paramref name="catalog"/> the current context's catalogue (tests, tools).</summary>
-    public static void Use(SpriteCatalog catalog) => Engine.Current.Get<Slot>().Catalog = catalog ?? throw new ArgumentNullException(nameof(catalog));
+    public static void Use(SpriteCatalog catalog)
+    {
+        ArgumentNullException.ThrowIfNull(catalog);
+        var slot = Engine.Current.Get<Slot>();
+        slot.Catalog = catalog;
+        slot.Forget();
+    }
 
     public bool TryGetEye(string name, out Sprite sprite) => _eyes.TryGetValue(name, out sprite!);
 
@@ -145,9 +160,42 @@ public sealed class SpriteCatalog
     private KeyNotFoundException Unknown(string part, string name, IReadOnlyList<string> known) =>
         new($"Unknown {part} sprite \"{name}\" in {Path.Combine(Directory, SpritesFolder)}; known {part}s: {(known.Count > 0 ? string.Join(", ", known) : "none")}.");
 
-    /// <summary>Holds the context's catalogue, so that a new context starts without one.</summary>
+    /// <summary>Holds the context's catalogue and a decode started ahead of it, so that a new context starts without either.</summary>
     private sealed class Slot
     {
+        private SpriteListing? _listing;
+        private Task<Texture2D[]>? _decoding;
+
         public SpriteCatalog? Catalog { get; set; }
+
+        public SpriteListing Start(string contentDirectory)
+        {
+            if (_listing is null || _listing.ContentDirectory != contentDirectory)
+            {
+                var listing = SpriteListing.Read(contentDirectory);
+                _decoding = Task.Run(listing.Decode);
+                _listing = listing;
+            }
+
+            return _listing;
+        }
+
+        /// <summary>The catalogue of the decode started for <paramref name="contentDirectory"/>, once it ends; null when none was.</summary>
+        public SpriteCatalog? TakeStarted(string contentDirectory)
+        {
+            if (_listing is not { } listing || _decoding is not { } decoding || listing.ContentDirectory != contentDirectory)
+            {
+                return null;
+            }
+
+            Forget();
+            return FromDecoded(listing, decoding.GetAwaiter().GetResult());
+        }
+
+        public void Forget()
+        {
+            _listing = null;
+            _decoding = null;
+        }
     }
 }

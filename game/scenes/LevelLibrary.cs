@@ -46,15 +46,19 @@ public sealed class LevelLibrary
 
     public static string TemplateName(LevelDefinition level) => "Level/" + level.Name;
 
-    // The sprites are decoded and the ball's template built while the level files are read.
+    // The checks need only the sprites' names and the ball's numbers, so they start as soon as the files are read,
+    // while the sprites decode on other workers; the catalogue is ready once both are done, as when the checks
+    // waited for the sprites.
     private static LevelCatalog Load(string contentDirectory, string? levelsDirectory)
     {
-        return levelsDirectory is null ? LevelCatalog.Load(contentDirectory, Validator) : LevelCatalog.LoadDirectory(levelsDirectory, Validator);
+        var catalog = levelsDirectory is null ? LevelCatalog.Load(contentDirectory, Validator) : LevelCatalog.LoadDirectory(levelsDirectory, Validator);
+        _ = SpriteCatalog.Current;
+        return catalog;
 
         static LevelValidator Validator()
         {
-            var sprites = SpriteCatalog.Current;
-            return new LevelValidator(sprites.EyeNames, sprites.MouthNames, RulesOf(BallTemplate.Get()));
+            var (eyes, mouths) = SpriteCatalog.PartNames();
+            return new LevelValidator(eyes, mouths, BallTemplate.Rules);
         }
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Facedash.Emoji;
+using Facedash.Levels;
 using Facedash.Track;
 using Platform.Mathematics;
 using Platform.Objects;
@@ -32,6 +33,36 @@ public static class BallTemplate
     /// <summary>The face picture's size on the ball, in ball diameters: large enough that the eyes read at run distance.</summary>
     public const float FaceScale = 1.22f;
 
+    public const float MinSpeed = 10f;
+
+    public const float MaxSpeed = 20f;
+
+    /// <summary>Seconds between two accepted face contacts.</summary>
+    public const float NextHitSpan = 1f;
+
+    /// <summary>Radius of the contact sphere.</summary>
+    public const float ContactRadius = Diameter * 0.55f;
+
+    /// <summary>Height of the contact sphere's centre above the road.</summary>
+    public const float ContactHeight = Diameter * 0.5f;
+
+    /// <summary>
+    /// The ball's limits the level checks respect, from the numbers it is built with: the checks need not wait for
+    /// the ball, whose face needs the decoded sprites.
+    /// </summary>
+    public static LevelRules Rules { get; } = new()
+    {
+        MaxSpeed = MaxSpeed,
+        NextHitSpan = NextHitSpan,
+        BallDiameter = Diameter,
+        BallContactRadius = ContactRadius,
+        BallContactHeight = ContactHeight,
+        GateWidth = GateTemplate.Width,
+        GateContactWidth = GateTemplate.ContactWidth,
+        GateContactHeight = GateTemplate.Height,
+        GateContactDepth = GateTemplate.ContactDepth,
+    };
+
     public static GameObject Get() => TemplateStore.Get(Name, Build);
 
     private static GameObject Build()
@@ -41,8 +72,8 @@ public static class BallTemplate
         var bind = root.AddComponent<EmojiDataBind>();
         bind._emojiData = DefaultFace();
         var mover = root.AddComponent<MoveDollyPathControl>();
-        mover.minSpeed = 10f;
-        mover.maxSpeed = 20f;
+        mover.minSpeed = MinSpeed;
+        mover.maxSpeed = MaxSpeed;
         var slide = root.AddComponent<SlideControl>();
         slide.sensitivity = 0.004f;
         slide.limit = 1f;
@@ -95,14 +126,15 @@ public static class BallTemplate
         shadowRenderer.Color = Palette.Ink with { a = 0.28f };
         shadow.AddComponent<BlobShadow>()._caster = jump.Transform;
 
-        var trigger = TemplateStore.Child(steer, "Trigger", new Vector3(0f, Diameter * 0.5f, 0f));
+        var trigger = TemplateStore.Child(steer, "Trigger", new Vector3(0f, ContactHeight, 0f));
         var sphere = trigger.AddComponent<SphereCollider>();
         sphere.IsTrigger = true;
-        sphere.Radius = Diameter * 0.55f;
+        sphere.Radius = ContactRadius;
         var kinematic = trigger.AddComponent<Rigidbody>();
         kinematic.IsKinematic = true;
         kinematic.UseGravity = false;
         var collision = trigger.AddComponent<CollisionControl>();
+        collision.nextHitSpan = NextHitSpan;
         collision._emojiView = bind;
         collision._rollingControl = rolling;
         var guard = root.AddComponent<GoalGuard>();

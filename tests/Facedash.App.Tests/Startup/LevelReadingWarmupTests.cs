@@ -13,11 +13,21 @@ public sealed class LevelReadingWarmupTests
         var level = LevelFileReader.Parse("warm-up", LevelReadingWarmup.Level);
 
         Assert.Equal(2, level.Path!.Waypoints!.Count);
-        Assert.Equal(["gate", "coin", "goal"], level.Items!.Select(item => item!.Kind));
+        Assert.Equal(["gate", "gate", "coin", "goal"], level.Items!.Select(item => item!.Kind));
         Assert.Equal("RED", level.Items![0]!.Face!.Color);
-        Assert.Equal(1, level.Items[1]!.Value);
+        Assert.Equal(1, level.Items[2]!.Value);
         Assert.Equal(14f, level.Chat!.DistanceBeyondGoal);
         Assert.Equal("flat", level.StartFace!.Mouth);
+    }
+
+    // A level the checks refuse would stop them at its first fault and leave the rest of them cold.
+    [Fact]
+    public void TheWarmUpLevelPassesEveryCheck()
+    {
+        var level = LevelReadingWarmup.Check(LevelFileReader.Parse("warm-up", LevelReadingWarmup.Level));
+
+        Assert.Equal(2, Assert.Single(level.Rows).Gates.Count);
+        Assert.NotNull(level.Goal);
     }
 
     [Fact]

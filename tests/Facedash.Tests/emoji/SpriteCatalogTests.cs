@@ -146,6 +146,53 @@ public sealed class SpriteCatalogTests : IDisposable
     }
 
     [Fact]
+    public void ThePartNamesAheadOfTheDecodeAreTheCataloguesAndItsDecodeIsTheOneUsed()
+    {
+        using (new HeadlessHost(new EngineOptions { ContentDirectory = _content.Directory }))
+        {
+            var (eyes, mouths) = SpriteCatalog.PartNames();
+            Assert.Equal(FixtureContent.Eyes, eyes);
+            Assert.Equal(FixtureContent.Mouths, mouths);
+
+            // Files written after the decode started are not in the catalogue it makes.
+            _content.WritePng("Sprites/Eyes/star", 1, 2, 3);
+            var current = SpriteCatalog.Current;
+            Assert.Equal(FixtureContent.Eyes, current.EyeNames);
+            Assert.Equal((40, 10), (current.Eye(FixtureContent.Eyes[0]).Texture.RawPixels[0], current.Eye(FixtureContent.Eyes[0]).Texture.RawPixels[1]));
+            Assert.Same(current, SpriteCatalog.Current);
+            Assert.Equal(FixtureContent.Eyes, SpriteCatalog.PartNames().Eyes);
+        }
+    }
+
+    [Fact]
+    public void ABrokenFileFoundAheadOfTheCatalogueFailsItWithTheSameMessage()
+    {
+        File.WriteAllText(Path.Combine(_content.Directory, "Sprites", "Mouths", "kiss.png"), "not a picture");
+        using (new HeadlessHost(new EngineOptions { ContentDirectory = _content.Directory }))
+        {
+            Assert.Contains("kiss", SpriteCatalog.PartNames().Mouths);
+
+            var error = Assert.Throws<InvalidDataException>(() => SpriteCatalog.Current);
+            Assert.StartsWith($"Sprite file {Path.Combine("Sprites", "Mouths", "kiss.png")} could not be read:", error.Message);
+            Assert.Throws<InvalidDataException>(() => SpriteCatalog.Current);
+        }
+    }
+
+    [Fact]
+    public void ACatalogueInUseIsNotReplacedByADecodeStartedBeforeIt()
+    {
+        using (new HeadlessHost(new EngineOptions { ContentDirectory = _content.Directory }))
+        {
+            SpriteCatalog.StartLoading();
+            var chosen = SpriteCatalog.Load(Path.Combine(AppContext.BaseDirectory, "Content"));
+            SpriteCatalog.Use(chosen);
+
+            Assert.Same(chosen, SpriteCatalog.Current);
+            Assert.Equal(chosen.EyeNames, SpriteCatalog.PartNames().Eyes);
+        }
+    }
+
+    [Fact]
     public void TheShippedArtHasEveryNamedPartPictureAndMark()
     {
         var catalog = SpriteCatalog.Load(Path.Combine(AppContext.BaseDirectory, "Content"));

@@ -38,6 +38,12 @@ public sealed class ShippedLevelsTests : IDisposable
     }
 
     [Fact]
+    public void TheChecksUseTheRulesReadFromTheBuiltBall()
+    {
+        Assert.Equal(LevelLibrary.RulesOf(Facedash.Scenes.Templates.BallTemplate.Get()), Facedash.Scenes.Templates.BallTemplate.Rules);
+    }
+
+    [Fact]
     public void TwentyFourLevelsLoadAndNoneIsLeftOut()
     {
         Assert.Empty(_catalog.Refused.Select(error => error.Message));
