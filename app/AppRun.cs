@@ -5,6 +5,7 @@ using Facedash.App.Startup;
 using Facedash.Emoji;
 using Facedash.Levels;
 using Facedash.Scenes;
+using Platform.Assets;
 using Platform.Hosting;
 using Platform.Input;
 using Platform.Window;
@@ -28,19 +29,19 @@ public sealed class AppRun : IDisposable
     public GameSession Session { get; }
 
     /// <summary>The run, with the boot scene loaded; null (after logging why) when no level can be played.</summary>
-    public static AppRun? Begin(Host host, AppOptions options)
+    /// <param name="content">The sprites and levels read ahead of the host (for <paramref name="options"/>' levels); null: they are read from here.</param>
+    public static AppRun? Begin(Host host, AppOptions options, ContentReadAhead? content = null)
     {
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(options);
 
-        // The sprites decode and the start-up hooks are found (a search started before the host) on worker threads
-        // while the levels are read. So are the first-time costs the hooks would meet on the main thread paid: the
-        // settings assets' JSON contracts and the crypto library's loading.
-        SpriteCatalog.StartLoading();
+        // The sprites decode, the levels are read and checked and the start-up hooks are found (a search started
+        // before the host) on worker threads. So are the first-time costs the hooks would meet on the main thread
+        // paid: the settings assets' JSON contracts and the crypto library's loading.
+        (content ?? ContentReadAhead.Start(Resources.ContentDirectory, options.LevelsDirectory)).HandToEngine();
         var findingHooks = StartupHookSearch.Take();
         _ = Task.Run(() => SettingsContractWarmup.Build(SettingsContractWarmup.TypesIn(GameAssemblies.All)));
         _ = Task.Run(HashingWarmup.Run);
-        LevelLibrary.Current.LevelsDirectory = options.LevelsDirectory;
         if (!FacedashApp.LevelsCanBePlayed())
         {
             return null;

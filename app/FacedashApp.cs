@@ -3,6 +3,7 @@ using Facedash.App.Session;
 using Facedash.App.Startup;
 using Facedash.Levels;
 using Facedash.Scenes;
+using Platform.Assets;
 using Platform.Core;
 using Platform.Hosting;
 using Platform.Persistence;
@@ -39,9 +40,6 @@ public static class FacedashApp
         }
 
         StartupJitProfile.Start();
-        LevelReadingWarmup.Start();
-        StartupHookSearch.Start();
-
         var engineOptions = new EngineOptions
         {
             DataDirectory = DataDirectory.Resolve(options.DataDirectory),
@@ -51,6 +49,10 @@ public static class FacedashApp
             // The bot plays on by itself: nothing may pause it, not even a window that loses the focus.
             PlayerPause = options.Bot is null ? null : false,
         };
+
+        // The sprites and levels are read while the data directory is checked and the host and its log are made.
+        var content = ContentReadAhead.Start(Resources.ContentDirectoryOf(engineOptions), options.LevelsDirectory);
+        StartupHookSearch.Start();
 
         // Checked and locked before the log is opened, so a run that cannot start (a second game on the same
         // directory among them) leaves the last logs alone. The lock is held until the process ends.
@@ -80,7 +82,7 @@ public static class FacedashApp
         {
             StartupJitProfile.StopAfterMainScene(host);
             Log.Info($"Facedash {Application.Version} starting ({(options.Headless ? "headless" : "window")}), data in '{engineOptions.DataDirectory}'.");
-            using var run = AppRun.Begin(host, options);
+            using var run = AppRun.Begin(host, options, content);
             if (run is null)
             {
                 return 1;

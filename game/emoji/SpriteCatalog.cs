@@ -115,6 +115,22 @@ public sealed class SpriteCatalog
         return new SpriteCatalog(listing.ContentDirectory, byKey, byFolder);
     }
 
+    /// <summary>
+    /// Takes a listing made, and a decode started, before the current context was (see <see cref="SpriteListing.Find"/>),
+    /// unless a catalogue is in use or the listing is of another content folder; its warning is logged now.
+    /// </summary>
+    internal static void Adopt(SpriteListing listing, Task<Texture2D[]> decoding)
+    {
+        ArgumentNullException.ThrowIfNull(listing);
+        ArgumentNullException.ThrowIfNull(decoding);
+        var slot = Engine.Current.Get<Slot>();
+        if (slot.Catalog is null && listing.ContentDirectory == Resources.ContentDirectory)
+        {
+            listing.WarnIfMissing();
+            slot.Adopt(listing, decoding);
+        }
+    }
+
     /// <summary>Makes <paramref name="catalog"/> the current context's catalogue (tests, tools).</summary>
     public static void Use(SpriteCatalog catalog)
     {
@@ -178,6 +194,12 @@ public sealed class SpriteCatalog
             }
 
             return _listing;
+        }
+
+        public void Adopt(SpriteListing listing, Task<Texture2D[]> decoding)
+        {
+            _listing = listing;
+            _decoding = decoding;
         }
 
         /// <summary>The catalogue of the decode started for <paramref name="contentDirectory"/>, once it ends; null when none was.</summary>

@@ -9,15 +9,19 @@ namespace Facedash.Emoji;
 /// </summary>
 internal sealed class SpriteListing
 {
-    private SpriteListing(string contentDirectory, IReadOnlyList<(string Folder, string File)> files)
+    private SpriteListing(string contentDirectory, string root, IReadOnlyList<(string Folder, string File)> files)
     {
         ContentDirectory = contentDirectory;
+        Root = root;
         Files = files;
         EyeNames = NamesIn(SpriteCatalog.EyesFolder);
         MouthNames = NamesIn(SpriteCatalog.MouthsFolder);
     }
 
     public string ContentDirectory { get; }
+
+    /// <summary>The sprite folder below the content folder; it may be missing.</summary>
+    public string Root { get; }
 
     /// <summary>Every file, in the folders' order and by file name within a folder.</summary>
     public IReadOnlyList<(string Folder, string File)> Files { get; }
@@ -29,13 +33,16 @@ internal sealed class SpriteListing
     /// <summary>Lists the PNG files of every sprite folder below <paramref name="contentDirectory"/>/Sprites; a missing folder is an empty one.</summary>
     public static SpriteListing Read(string contentDirectory)
     {
+        var listing = Find(contentDirectory);
+        listing.WarnIfMissing();
+        return listing;
+    }
+
+    /// <summary>As <see cref="Read"/>, but logs nothing: for a listing made before the engine's log is open.</summary>
+    public static SpriteListing Find(string contentDirectory)
+    {
         ArgumentException.ThrowIfNullOrEmpty(contentDirectory);
         var root = Path.Combine(contentDirectory, SpriteCatalog.SpritesFolder);
-        if (!Directory.Exists(root))
-        {
-            Log.Warning($"No sprite folder at {root}: faces will show no eyes or mouths.");
-        }
-
         var files = new List<(string Folder, string File)>();
         foreach (var folder in SpriteCatalog.Folders)
         {
@@ -50,7 +57,15 @@ internal sealed class SpriteListing
             files.AddRange(inFolder.Select(file => (folder, file)));
         }
 
-        return new SpriteListing(contentDirectory, files);
+        return new SpriteListing(contentDirectory, root, files);
+    }
+
+    public void WarnIfMissing()
+    {
+        if (!Directory.Exists(Root))
+        {
+            Log.Warning($"No sprite folder at {Root}: faces will show no eyes or mouths.");
+        }
     }
 
     /// <summary>Decodes every file side by side (see <see cref="SpriteFiles.Decode"/>); touches nothing of the engine.</summary>

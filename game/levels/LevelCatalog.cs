@@ -41,10 +41,16 @@ public sealed class LevelCatalog
     /// As <see cref="Load(string, LevelValidator)"/>, with the validator made by <paramref name="makeValidator"/> on
     /// this thread while the files are read and parsed on worker threads.
     /// </summary>
-    public static LevelCatalog Load(string contentDirectory, Func<LevelValidator> makeValidator)
+    public static LevelCatalog Load(string contentDirectory, Func<LevelValidator> makeValidator) => Read(contentDirectory, makeValidator).LogRefused();
+
+    /// <summary>
+    /// As <see cref="Load(string, Func{LevelValidator})"/>, but the files left out are not logged: for a read that starts
+    /// before the log is open. Call <see cref="LogRefused"/> once it is.
+    /// </summary>
+    public static LevelCatalog Read(string contentDirectory, Func<LevelValidator> makeValidator)
     {
         ArgumentNullException.ThrowIfNull(contentDirectory);
-        return Load(
+        return ReadFolder(
             Path.Combine(contentDirectory, Folder),
             file => LevelFileReader.RelativeName(contentDirectory, file),
             $"'{Folder}/' in the content folder '{contentDirectory}'",
@@ -61,17 +67,20 @@ public sealed class LevelCatalog
     }
 
     /// <summary>As <see cref="LoadDirectory(string, LevelValidator)"/>, with the validator made while the files are read.</summary>
-    public static LevelCatalog LoadDirectory(string directory, Func<LevelValidator> makeValidator)
+    public static LevelCatalog LoadDirectory(string directory, Func<LevelValidator> makeValidator) => ReadDirectory(directory, makeValidator).LogRefused();
+
+    /// <summary>As <see cref="LoadDirectory(string, Func{LevelValidator})"/>, but the files left out are not logged (see <see cref="Read"/>).</summary>
+    public static LevelCatalog ReadDirectory(string directory, Func<LevelValidator> makeValidator)
     {
         ArgumentNullException.ThrowIfNull(directory);
         var shown = directory.Replace(Path.DirectorySeparatorChar, '/').TrimEnd('/');
-        return Load(directory, file => $"{shown}/{Path.GetFileName(file)}", $"'{directory}'", makeValidator);
+        return ReadFolder(directory, file => $"{shown}/{Path.GetFileName(file)}", $"'{directory}'", makeValidator);
     }
 
     /// <summary>Whether <paramref name="file"/>, a <c>*.json</c> in a folder of levels, is a level rather than a schema.</summary>
     public static bool IsLevelFile(string file) => !file.EndsWith(SchemaSuffix, StringComparison.OrdinalIgnoreCase);
 
-    private static LevelCatalog Load(string folder, Func<string, string> nameOf, string where, Func<LevelValidator> makeValidator)
+    private static LevelCatalog ReadFolder(string folder, Func<string, string> nameOf, string where, Func<LevelValidator> makeValidator)
     {
         ArgumentNullException.ThrowIfNull(makeValidator);
         var all = Directory.Exists(folder) ? Directory.GetFiles(folder, "*.json") : [];
@@ -149,11 +158,17 @@ public sealed class LevelCatalog
                 : new InvalidOperationException($"No level can be played:{Environment.NewLine}{string.Join(Environment.NewLine, refused.Select(error => error.Message))}");
         }
 
-        foreach (var error in refused)
+        return new LevelCatalog(levels, refused);
+    }
+
+    /// <summary>Logs each file left out as an error; returns this catalogue.</summary>
+    public LevelCatalog LogRefused()
+    {
+        foreach (var error in Refused)
         {
             Log.Error($"Level left out: {error.Message}");
         }
 
-        return new LevelCatalog(levels, refused);
+        return this;
     }
 }

@@ -15,6 +15,7 @@ namespace Facedash.Scenes;
 public sealed class LevelLibrary
 {
     private LevelCatalog? _catalog;
+    private Task<LevelCatalog>? _reading;
     private LevelTemplates? _templates;
     private string? _levelsDirectory;
 
@@ -33,22 +34,54 @@ public sealed class LevelLibrary
             {
                 _levelsDirectory = value;
                 _catalog = null;
+                _reading = null;
                 _templates = null;
             }
         }
     }
 
     /// <summary>The playable levels; reading it the first time validates every file (see <see cref="LevelCatalog.Load"/>).</summary>
-    public LevelCatalog Catalog => _catalog ??= Load(Resources.ContentDirectory, _levelsDirectory);
+    public LevelCatalog Catalog => _catalog ??= TakeReading() ?? Load(Resources.ContentDirectory, _levelsDirectory);
 
     /// <summary>The level templates in play order, each built on first use.</summary>
     public LevelTemplates Templates => _templates ??= new LevelTemplates(Catalog.Levels, SpriteCatalog.Current);
+
+    /// <summary>
+    /// Reads the levels of <paramref name="levelsDirectory"/> (null: the content folder's) from now on, taking a read of
+    /// them from <paramref name="contentDirectory"/> started before this context was, when that is its content folder:
+    /// <see cref="Catalog"/> then waits for it, logs the files it left out and waits for the sprites, as a read of its
+    /// own would.
+    /// </summary>
+    internal void Adopt(string contentDirectory, string? levelsDirectory, Task<LevelCatalog> reading)
+    {
+        ArgumentNullException.ThrowIfNull(reading);
+        LevelsDirectory = levelsDirectory;
+        if (contentDirectory == Resources.ContentDirectory)
+        {
+            _catalog = null;
+            _templates = null;
+            _reading = reading;
+        }
+    }
 
     public static string TemplateName(LevelDefinition level) => "Level/" + level.Name;
 
     // The checks need only the sprites' names and the ball's numbers, so they start as soon as the files are read,
     // while the sprites decode on other workers; the catalogue is ready once both are done, as when the checks
     // waited for the sprites.
+    private LevelCatalog? TakeReading()
+    {
+        if (_reading is not { } reading)
+        {
+            return null;
+        }
+
+        _reading = null;
+        var catalog = reading.GetAwaiter().GetResult().LogRefused();
+        _ = SpriteCatalog.Current;
+        return catalog;
+    }
+
     private static LevelCatalog Load(string contentDirectory, string? levelsDirectory)
     {
         var catalog = levelsDirectory is null ? LevelCatalog.Load(contentDirectory, Validator) : LevelCatalog.LoadDirectory(levelsDirectory, Validator);

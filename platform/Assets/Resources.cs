@@ -9,8 +9,14 @@ namespace Platform.Assets;
 /// </summary>
 public static class Resources
 {
-    public static string ContentDirectory =>
-        Engine.Current.Options.ContentDirectory ?? Path.Combine(AppContext.BaseDirectory, "Content");
+    public static string ContentDirectory => ContentDirectoryOf(Engine.Current.Options);
+
+    /// <summary>The content folder a context made with <paramref name="options"/> reads from, known before the context is.</summary>
+    public static string ContentDirectoryOf(EngineOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        return options.ContentDirectory ?? Path.Combine(AppContext.BaseDirectory, "Content");
+    }
 
     /// <summary>The resource, or null when no file exists for the path.</summary>
     public static T? Load<T>(string path)
