@@ -23,13 +23,13 @@ public sealed class ContentReadAheadTests : IDisposable
     }
 
     [Fact]
-    public void TheLevelsItLeftOutAreLoggedOnceAndOnlyWhenTheEngineTakesTheRead()
+    public async Task TheLevelsItLeftOutAreLoggedOnceAndOnlyWhenTheEngineTakesTheRead()
     {
         _levels.Write("01-first.json", LevelJson.ThreeGates().ToJsonString());
         _levels.Write("02-bad.json", "{ \"title\": \"x\" \"path\": {} }");
 
         var readAhead = ContentReadAhead.Start(ShippedContent, _levels.Path);
-        readAhead.LevelsRead.Wait();
+        await readAhead.LevelsRead;
         Assert.Empty(_log.Errors);
 
         using var host = new HeadlessHost(new EngineOptions());
@@ -64,13 +64,13 @@ public sealed class ContentReadAheadTests : IDisposable
     }
 
     [Fact]
-    public void AReadOfAnotherContentFolderIsLeftAndTheEngineReadsItsOwn()
+    public async Task AReadOfAnotherContentFolderIsLeftAndTheEngineReadsItsOwn()
     {
         _levels.Write(Path.Combine(LevelCatalog.Folder, "01-only.json"), LevelJson.ThreeGates().ToJsonString());
         var readAhead = ContentReadAhead.Start(_levels.Path, levelsDirectory: null);
 
         // That folder has no sprites, so its one level names parts it lacks: a failure that must not reach the engine.
-        Assert.IsType<LevelFileException>(Assert.Throws<AggregateException>(() => readAhead.LevelsRead.Wait()).InnerException);
+        await Assert.ThrowsAsync<LevelFileException>(() => readAhead.LevelsRead);
 
         using var host = new HeadlessHost(new EngineOptions());
         readAhead.HandToEngine();
