@@ -30,13 +30,13 @@ internal sealed record AppExecutable(string Directory)
         throw new DirectoryNotFoundException($"No Facedash.slnx above '{benchDirectory.FullName}': the bench runs from its build output in the source tree.");
     }
 
-    /// <summary>The app in <paramref name="directory"/> (a published one, say).</summary>
+    /// <summary>The app in <paramref name="directory"/> (a published one, say: a native executable with no assembly beside it).</summary>
     public static AppExecutable In(string directory)
     {
         var full = Path.GetFullPath(directory);
-        return File.Exists(Path.Combine(full, Name + ".dll"))
+        return File.Exists(Path.Combine(full, Name)) || File.Exists(Path.Combine(full, Name + ".dll"))
             ? new AppExecutable(full)
-            : throw new FileNotFoundException($"No {Name}.dll in '{full}'.");
+            : throw new FileNotFoundException($"No {Name} or {Name}.dll in '{full}'.");
     }
 
     public ProcessStartInfo StartInfo(params string[] arguments)

@@ -130,12 +130,14 @@ public static class AppProcess
             }
         }
 
-        public (int ExitCode, string Output) WaitForExit()
+        public (int ExitCode, string Output) WaitForExit() => WaitForExit(TimeSpan.FromMinutes(2));
+
+        public (int ExitCode, string Output) WaitForExit(TimeSpan limit)
         {
-            if (!_process.WaitForExit(120_000))
+            if (!_process.WaitForExit(limit))
             {
                 _process.Kill(entireProcessTree: true);
-                throw new TimeoutException($"The app did not finish within two minutes. Output so far:\n{Output}");
+                throw new TimeoutException($"'{_process.StartInfo.FileName}' did not finish within {limit.TotalMinutes:0.#} minutes. Output so far:\n{Output}");
             }
 
             _process.WaitForExit();

@@ -9,8 +9,12 @@ namespace Facedash.App.Tests.EndToEnd;
 /// </summary>
 internal sealed class BotRun : IDisposable
 {
-    public BotRun()
+    private readonly Func<string[], (int ExitCode, string Output)> _run;
+
+    /// <param name="run">How the app is run (default: the built app, <see cref="AppProcess.Run(string[])"/>).</param>
+    public BotRun(Func<string[], (int ExitCode, string Output)>? run = null)
     {
+        _run = run ?? AppProcess.Run;
         DataDirectory = Path.Combine(Path.GetTempPath(), "facedash-bot-" + Guid.NewGuid().ToString("N"));
     }
 
@@ -20,7 +24,7 @@ internal sealed class BotRun : IDisposable
 
     /// <summary>Runs the app headless on this data directory; the frame limit only stops a run that went wrong.</summary>
     public (int ExitCode, string Output) Play(params string[] args) =>
-        AppProcess.Run(["--headless", "--data-dir", DataDirectory, "--frames", "200000", "--seed", "11", .. args]);
+        _run(["--headless", "--data-dir", DataDirectory, "--frames", "200000", "--seed", "11", .. args]);
 
     /// <summary>The same as <see cref="Play"/>, asserting a clean exit.</summary>
     public string PlayCleanly(params string[] args)
