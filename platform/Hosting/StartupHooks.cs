@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Runtime.ExceptionServices;
 using Platform.Core;
 
 namespace Platform.Hosting;
@@ -13,41 +14,37 @@ public sealed class StartupHooks
 
     public StartupHooks(IEnumerable<Assembly> assemblies)
     {
-        var types = assemblies.Distinct().SelectMany(SafeTypes).ToArray();
-        foreach (var type in types)
+        // Reflection over a thousand types takes tens of milliseconds (more in a native build), so the assemblies
+        // are listed and their types scanned side by side; the hooks keep the types' order all the same.
+        var listed = assemblies.Distinct().ToArray();
+        var perAssembly = new Type[listed.Length][];
+        Parallel.For(0, listed.Length, i => perAssembly[i] = SafeTypes(listed[i]).ToArray());
+        var types = perAssembly.SelectMany(list => list).ToArray();
+
+        var found = new List<(RuntimeInitializeLoadType, MethodInfo)>?[types.Length];
+        var failures = new Exception?[types.Length];
+        Parallel.For(0, types.Length, i =>
         {
-            // The closures and state machines the compiler makes (names in angle brackets) hold no hooks; skipping
-            // them and asking IsDefined before reading the mark keeps this scan short at start-up.
-            if (type.Name.StartsWith('<'))
+            try
             {
-                continue;
+                found[i] = HooksOf(types[i], types);
+            }
+            catch (Exception failure)
+            {
+                failures[i] = failure;
+            }
+        });
+
+        for (var i = 0; i < types.Length; i++)
+        {
+            if (failures[i] is { } failure)
+            {
+                ExceptionDispatchInfo.Throw(failure);
             }
 
-            foreach (var method in type.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            if (found[i] is { } hooks)
             {
-                if (!method.IsDefined(typeof(RuntimeInitializeOnLoadMethodAttribute), inherit: false))
-                {
-                    continue;
-                }
-
-                var mark = method.GetCustomAttribute<RuntimeInitializeOnLoadMethodAttribute>()!;
-
-                if (method.GetParameters().Length != 0)
-                {
-                    throw new InvalidOperationException($"Start-up hook {type.FullName}.{method.Name} must take no parameters.");
-                }
-
-                if (!type.IsGenericTypeDefinition)
-                {
-                    _hooks.Add((mark.LoadType, method));
-                    continue;
-                }
-
-                foreach (var closed in ClosedUses(type, types))
-                {
-                    var closedMethod = closed.GetMethod(method.Name, BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes)!;
-                    _hooks.Add((mark.LoadType, closedMethod));
-                }
+                _hooks.AddRange(hooks);
             }
         }
     }
@@ -74,6 +71,48 @@ public sealed class StartupHooks
                 Log.Error($"Start-up hook {method.DeclaringType?.Name}.{method.Name} failed: {failure.GetType().Name}: {failure.Message}");
             }
         }
+    }
+
+    // Null when the type declares none, which is nearly always.
+    private static List<(RuntimeInitializeLoadType, MethodInfo)>? HooksOf(Type type, Type[] types)
+    {
+        // The closures and state machines the compiler makes (names in angle brackets) hold no hooks; skipping
+        // them and asking IsDefined before reading the mark keeps this scan short at start-up.
+        if (type.Name.StartsWith('<'))
+        {
+            return null;
+        }
+
+        List<(RuntimeInitializeLoadType, MethodInfo)>? hooks = null;
+        foreach (var method in type.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+        {
+            if (!method.IsDefined(typeof(RuntimeInitializeOnLoadMethodAttribute), inherit: false))
+            {
+                continue;
+            }
+
+            var mark = method.GetCustomAttribute<RuntimeInitializeOnLoadMethodAttribute>()!;
+
+            if (method.GetParameters().Length != 0)
+            {
+                throw new InvalidOperationException($"Start-up hook {type.FullName}.{method.Name} must take no parameters.");
+            }
+
+            hooks ??= new();
+            if (!type.IsGenericTypeDefinition)
+            {
+                hooks.Add((mark.LoadType, method));
+                continue;
+            }
+
+            foreach (var closed in ClosedUses(type, types))
+            {
+                var closedMethod = closed.GetMethod(method.Name, BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes)!;
+                hooks.Add((mark.LoadType, closedMethod));
+            }
+        }
+
+        return hooks;
     }
 
     private static IEnumerable<Type> ClosedUses(Type definition, IEnumerable<Type> candidates)

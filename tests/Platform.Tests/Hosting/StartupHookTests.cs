@@ -18,6 +18,26 @@ public sealed class StartupHookTests
     }
 
     [Fact]
+    public void EverySearchFindsTheSameHooksInTheSameOrder()
+    {
+        // The types are scanned side by side; what each search finds must not depend on which worker came first.
+        string RunOrder()
+        {
+            HookLog.Lines.Clear();
+            var hooks = new StartupHooks([typeof(StartupHookTests).Assembly, typeof(StartupHooks).Assembly]);
+            hooks.Run(RuntimeInitializeLoadType.BeforeSceneLoad);
+            hooks.Run(RuntimeInitializeLoadType.AfterSceneLoad);
+            return string.Join(", ", HookLog.Lines);
+        }
+
+        var first = RunOrder();
+        for (var i = 0; i < 20; i++)
+        {
+            Assert.Equal(first, RunOrder());
+        }
+    }
+
+    [Fact]
     public void AHookOnANestedTypeIsFoundAndOneInsideALambdaIsNot()
     {
         NestedHooks.Lines.Clear();
