@@ -6,7 +6,8 @@ namespace Facedash.App.Tests.EndToEnd;
 /// The native executable the README's publish command makes, against the built app: the engine's copier, the JSON
 /// contracts and the start-up hooks work by reflection, which ahead-of-time compilation must have kept.
 /// </summary>
-public sealed class PublishedAppTests : IClassFixture<PublishedApp>
+[Collection(PublishedAppCollection.Name)]
+public sealed class PublishedAppTests
 {
     private const string Plans = "fail,clear,abandon,clear,idle,clear";
 
