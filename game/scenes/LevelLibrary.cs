@@ -66,9 +66,6 @@ public sealed class LevelLibrary
 
     public static string TemplateName(LevelDefinition level) => "Level/" + level.Name;
 
-    // The checks need only the sprites' names and the ball's numbers, so they start as soon as the files are read,
-    // while the sprites decode on other workers; the catalogue is ready once both are done, as when the checks
-    // waited for the sprites.
     private LevelCatalog? TakeReading()
     {
         if (_reading is not { } reading)
@@ -82,6 +79,9 @@ public sealed class LevelLibrary
         return catalog;
     }
 
+    // The checks need only the sprites' names and the ball's numbers, so they start as soon as the files are read,
+    // while the sprites decode on other workers; the catalogue is ready once both are done, as when the checks
+    // waited for the sprites.
     private static LevelCatalog Load(string contentDirectory, string? levelsDirectory)
     {
         var catalog = levelsDirectory is null ? LevelCatalog.Load(contentDirectory, Validator) : LevelCatalog.LoadDirectory(levelsDirectory, Validator);
